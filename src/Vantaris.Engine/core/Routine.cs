@@ -1,0 +1,203 @@
+namespace Vantaris.Engine;
+
+/// <summary>A handle on a running routine: a resumable method of a component that waits between frames.</summary>
+public sealed class Routine : IWaitable
+{
+    private enum Waiting { Nothing, Frame, GameTime, RealTime, EndOfFrame, Operation, Condition }
+
+    private readonly Stack<IEnumerator> frames = new(2);
+    private Waiting waiting;
+    private long resumeFrame;
+    private double resumeTime;
+    private IWaitable? operation;
+    private WaitUntil? condition;
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        frames.Push(body);
+    }
+
+    public Component Owner { get; }
+
+    /// <summary>False once it has finished or was stopped; anyone waiting on it is then released.</summary>
+    public bool IsRunning { get; private set; } = true;
+
+    public bool IsDone => !IsRunning;
+
+    /// <summary>Stops the routine for good; a finished one is left alone, so a stale handle stops nothing.</summary>
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        frames.Clear();
+        operation = null;
+        condition = null;
+        Owner.routines?.Remove(this);
+        Routines.Forget(this);
+    }
+
+    internal bool WaitsForEndOfFrame => waiting == Waiting.EndOfFrame;
+
+    /// <summary>True when the wait it stands in is over at this point of the frame.</summary>
+    internal bool IsDue()
+    {
+        switch (waiting)
+        {
+            case Waiting.Frame: return Time.FrameCount >= resumeFrame;
+            case Waiting.GameTime: return Time.GameTime >= resumeTime;
+            case Waiting.RealTime: return Time.RealTime >= resumeTime;
+            case Waiting.Operation: return operation!.IsDone;
+            case Waiting.Condition:
+                try
+                {
+                    return condition!.Condition() == condition.Expected;
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"[Routine] Condition of {Owner} failed!");
+                    Stop();
+                    return false;
+                }
+            case Waiting.EndOfFrame: return false;
+            default: return true;
+        }
+    }
+
+    /// <summary>Runs until the next wait, descending into nested enumerators and climbing out as they end.</summary>
+    internal void Advance()
+    {
+        while (IsRunning && frames.Count > 0)
+        {
+            var top = frames.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"[Routine] Exception in a routine of {Owner}");
+                Stop();
+                return;
+            }
+            if (!IsRunning) return;
+            if (!more)
+            {
+                frames.Pop();
+                continue;
+            }
+            if (Accept(top.Current)) return;
+        }
+        if (IsRunning) Stop();
+    }
+
+    /// <summary>Sets up the wait for a yielded value; false when there is nothing to wait for.</summary>
+    private bool Accept(object? yielded)
+    {
+        operation = null;
+        condition = null;
+        switch (yielded)
+        {
+            case null:
+                waiting = Waiting.Frame;
+                resumeFrame = Time.FrameCount + 1;
+                return true;
+            case WaitFrames f:
+                if (f.Count <= 0) return false;
+                waiting = Waiting.Frame;
+                resumeFrame = Time.FrameCount + f.Count;
+                return true;
+            case WaitSeconds s:
+                waiting = s.Scaled ? Waiting.GameTime : Waiting.RealTime;
+                resumeTime = (s.Scaled ? Time.GameTime : Time.RealTime) + s.Seconds;
+                return true;
+            case WaitUntil u:
+                waiting = Waiting.Condition;
+                condition = u;
+                return !IsDue() || !IsRunning;
+            case IEnumerator nested:
+                frames.Push(nested);
+                return false;
+            case IWaitable w:
+                if (w.IsDone) return false;
+                waiting = Waiting.Operation;
+                operation = w;
+                return true;
+            case Task task:
+                if (task.IsCompleted) return false;
+                waiting = Waiting.Operation;
+                operation = Wait.For(task);
+                return true;
+            default:
+                if (Wait.IsEndOfFrame(yielded))
+                {
+                    waiting = Waiting.EndOfFrame;
+                    return true;
+                }
+                waiting = Waiting.Frame;
+                resumeFrame = Time.FrameCount + 1;
+                return true;
+        }
+    }
+}
+
+/// <summary>Schedules every running routine: after update, and at the end of the frame for those that asked.</summary>
+public static class Routines
+{
+    private static readonly List<Routine?> running = [];
+    private static int holes;
+
+    public static int Count => running.Count - holes;
+
+    internal static Routine? Start(Component owner, IEnumerator body)
+    {
+        if (owner.destroyed || owner.owner is not { activeInHierarchy: true })
+        {
+            Log.Warning($"[Routine] Cannot start a routine on inactive {owner}");
+            return null;
+        }
+        var routine = new Routine(owner, body);
+        (owner.routines ??= []).Add(routine);
+        running.Add(routine);
+        routine.Advance();
+        return routine;
+    }
+
+    internal static void Forget(Routine routine)
+    {
+        int index = running.IndexOf(routine);
+        if (index < 0) return;
+        running[index] = null;
+        holes++;
+    }
+
+    internal static void StopAllOn(SceneObject target)
+    {
+        var list = target.components;
+        for (int i = 0; i < list.Count; i++) list[i].StopAllRoutines();
+    }
+
+    /// <summary>Resumes every routine whose wait is over; those started during this pass wait for the next.</summary>
+    internal static void Resume(bool endOfFrame)
+    {
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var routine = running[i];
+            if (routine is null || routine.WaitsForEndOfFrame != endOfFrame) continue;
+            if (endOfFrame || routine.IsDue()) routine.Advance();
+        }
+        if (holes > 0 && holes * 4 >= running.Count)
+        {
+            running.RemoveAll(static r => r is null);
+            holes = 0;
+        }
+    }
+
+    internal static void Reset()
+    {
+        running.Clear();
+        holes = 0;
+    }
+}
