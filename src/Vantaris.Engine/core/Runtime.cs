@@ -217,6 +217,7 @@ public static class Runtime
         Time.Reset();
         Rng.Reset();
         Log.Reset();
+        Fonts.Reset();
         SceneObject.ResetIds();
     }
 

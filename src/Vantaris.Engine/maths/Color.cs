@@ -15,13 +15,18 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the '#' is optional).</summary>
-    public static Color Hex(string hex)
+    public static Color Hex(string hex) =>
+        TryParseHex(hex, out var color) ? color : throw new FormatException($"Not a colour: \"{hex}\"");
+
+    public static bool TryParseHex(ReadOnlySpan<char> hex, out Color color)
     {
-        var digits = hex.AsSpan().TrimStart('#');
+        color = default;
+        var digits = hex.TrimStart('#');
         if (digits.Length is not (6 or 8) || !uint.TryParse(digits, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v))
-            throw new FormatException($"Not a colour: \"{hex}\"");
+            return false;
         if (digits.Length == 6) v = (v << 8) | 0xFF;
-        return new Color((v >> 24 & 0xFF) / 255f, (v >> 16 & 0xFF) / 255f, (v >> 8 & 0xFF) / 255f, (v & 0xFF) / 255f);
+        color = new Color((v >> 24 & 0xFF) / 255f, (v >> 16 & 0xFF) / 255f, (v >> 8 & 0xFF) / 255f, (v & 0xFF) / 255f);
+        return true;
     }
 
     public static Color Lerp(Color a, Color b, float t)
