@@ -21,7 +21,7 @@ internal static class Destruction
         {
             foreach (var c in o.components)
             {
-                if (c.awake && !c.destroyed) Runtime.Invoke(c, static c => c.OnDestroy());
+                if (c.awake && !c.destroyed) Runtime.Invoke(c, static c => c.CallOnDestroy());
             }
         }
         foreach (var o in subtree)
@@ -41,7 +41,7 @@ internal static class Destruction
         if (c.destroyed) return;
         c.StopAllRoutines();
         Disable(c);
-        if (c.awake) Runtime.Invoke(c, static c => c.OnDestroy());
+        if (c.awake) Runtime.Invoke(c, static c => c.CallOnDestroy());
         c.destroyed = true;
         c.owner?.Detach(c);
     }
@@ -51,7 +51,7 @@ internal static class Destruction
         if (!c.live) return;
         c.live = false;
         Runtime.Unregister(c);
-        Runtime.Invoke(c, static c => c.OnDisable());
+        Runtime.Invoke(c, static c => c.CallOnDisable());
     }
 
     private static void Collect(SceneObject o)

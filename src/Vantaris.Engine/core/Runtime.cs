@@ -10,9 +10,9 @@ public static class Runtime
 {
     private const int MaximumPhysicsSteps = 5;
 
-    private static readonly CallbackList updates = new(static c => c.Update(), static c => ref c.updateSlot);
-    private static readonly CallbackList lateUpdates = new(static c => c.LateUpdate(), static c => ref c.lateUpdateSlot);
-    private static readonly CallbackList fixedUpdates = new(static c => c.FixedUpdate(), static c => ref c.fixedUpdateSlot);
+    private static readonly CallbackList updates = new(static c => c.CallUpdate(), static c => ref c.updateSlot);
+    private static readonly CallbackList lateUpdates = new(static c => c.CallLateUpdate(), static c => ref c.lateUpdateSlot);
+    private static readonly CallbackList fixedUpdates = new(static c => c.CallFixedUpdate(), static c => ref c.fixedUpdateSlot);
     private static readonly List<Component> startQueue = [];
     private static readonly List<object> destroyQueue = [];
     private static readonly List<(SceneObject Target, double At)> delayedDestroys = [];
@@ -114,7 +114,7 @@ public static class Runtime
             c.startQueued = false;
             if (c.started || !c.live || c.destroyed) continue;
             c.started = true;
-            Invoke(c, static c => c.Start());
+            Invoke(c, static c => c.CallStart());
         }
         startQueue.Clear();
     }

@@ -246,7 +246,7 @@ public sealed class SceneObject : IMortal
         if (activeInHierarchy && !c.awake)
         {
             c.awake = true;
-            Runtime.Invoke(c, static c => c.Awake());
+            Runtime.Invoke(c, static c => c.CallAwake());
             if (!activeInHierarchy || c.destroyed) return;
         }
         bool shouldLive = activeInHierarchy && c.Enabled && c.awake;
@@ -255,13 +255,13 @@ public sealed class SceneObject : IMortal
         if (shouldLive)
         {
             Runtime.Register(c);
-            Runtime.Invoke(c, static c => c.OnEnable());
+            Runtime.Invoke(c, static c => c.CallOnEnable());
             if (!c.started) Runtime.QueueStart(c);
         }
         else
         {
             Runtime.Unregister(c);
-            Runtime.Invoke(c, static c => c.OnDisable());
+            Runtime.Invoke(c, static c => c.CallOnDisable());
         }
     }
 

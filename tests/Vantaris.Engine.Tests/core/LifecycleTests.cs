@@ -1,0 +1,250 @@
+namespace Vantaris.Engine.Tests.Core;
+
+public sealed class LifecycleTests : EngineTest
+{
+    private readonly List<string> journal = [];
+
+    private Probe AddProbe(SceneObject o, string label)
+    {
+        var probe = o.AddComponent<Probe>();
+        probe.Label = label;
+        probe.Journal = journal;
+        // The probe's own Awake ran before the journal was set; record it by hand for readability.
+        journal.Add($"{label}.Awake?");
+        return probe;
+    }
+
+    [Fact]
+    public void Wake_and_enable_run_inside_the_call_but_start_waits_for_the_frame()
+    {
+        var o = new SceneObject("a");
+        var probe = o.AddComponent<Probe>();
+        Assert.True(probe.IsActiveAndEnabled);
+        probe.Journal = journal;
+        probe.Label = "a";
+        Assert.Empty(journal);
+
+        Frame();
+        Assert.Equal(["a.Start", "a.Update", "a.LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void Nothing_wakes_on_an_inactive_object_or_a_template_until_it_is_active()
+    {
+        var template = SceneObject.CreateTemplate("t");
+        var onTemplate = template.AddComponent<Counter>();
+        var inactive = new SceneObject("i");
+        inactive.SetActive(false);
+        var onInactive = inactive.AddComponent<Counter>();
+        Frame();
+        Assert.Equal(0, onTemplate.Awakes);
+        Assert.Equal(0, onInactive.Awakes);
+
+        inactive.SetActive(true);
+        Assert.Equal((1, 1), (onInactive.Awakes, onInactive.Enables));
+        Assert.Equal(0, onInactive.Starts);
+        Frame();
+        Assert.Equal(1, onInactive.Starts);
+    }
+
+    [Fact]
+    public void A_copy_deactivated_straight_away_does_not_start_until_it_is_active_again()
+    {
+        var template = SceneObject.CreateTemplate("t");
+        template.AddComponent<Counter>();
+        var copy = SceneObject.Instantiate(template);
+        var counter = copy.GetComponent<Counter>()!;
+        Assert.Equal(1, counter.Awakes);
+        copy.SetActive(false);
+        Frame(3);
+        Assert.Equal(0, counter.Starts);
+        copy.SetActive(true);
+        Frame();
+        Assert.Equal(1, counter.Starts);
+        copy.SetActive(false);
+        copy.SetActive(true);
+        Frame();
+        Assert.Equal((1, 3, 2), (counter.Starts, counter.Enables, counter.Disables));
+    }
+
+    [Fact]
+    public void A_scene_wakes_whole_in_hierarchy_then_component_order_before_anything_starts()
+    {
+        Scenes.Register("s", _ =>
+        {
+            var root = new SceneObject("root");
+            var child = new SceneObject("child");
+            child.Transform.SetParent(root.Transform);
+            var second = new SceneObject("second");
+            foreach (var (o, label) in new[] { (root, "root1"), (root, "root2"), (child, "child"), (second, "second") })
+            {
+                var p = o.AddComponent<Probe>();
+                p.Label = label;
+                p.Journal = journal;
+            }
+        });
+        Scenes.LoadAsync("s");
+        Frame();
+        string[] expected =
+        [
+            "root1.Awake", "root1.OnEnable", "root2.Awake", "root2.OnEnable", "child.Awake", "child.OnEnable",
+            "second.Awake", "second.OnEnable", "root1.Start", "root2.Start", "child.Start", "second.Start",
+        ];
+        Assert.Equal(expected, journal.Where(e => !e.EndsWith("Update")).ToArray());
+    }
+
+    [Fact]
+    public void Active_flag_hierarchy_and_enabled_are_three_things()
+    {
+        var parent = new SceneObject("p");
+        var child = new SceneObject("c");
+        child.Transform.SetParent(parent.Transform);
+        var counter = child.AddComponent<Counter>();
+        parent.SetActive(false);
+        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(counter.Enabled);
+        Assert.False(counter.IsActiveAndEnabled);
+        counter.Enabled = false;
+        parent.SetActive(true);
+        Assert.True(child.ActiveInHierarchy);
+        Assert.False(counter.IsActiveAndEnabled);
+        Assert.Equal(1, counter.Disables);
+        counter.Bump();
+        Assert.Equal(1, counter.Bumps);
+    }
+
+    [Fact]
+    public void Destruction_takes_effect_at_the_end_of_the_frame_with_siblings_still_readable()
+    {
+        var o = new SceneObject("doomed");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(o.Transform);
+        var watcher = o.AddComponent<SiblingReader>();
+        o.AddComponent<Counter>();
+        IMortal asInterface = watcher;
+        object asObject = o;
+
+        watcher.OnUpdate = () =>
+        {
+            SceneObject.Destroy(o);
+            SceneObject.Destroy(o);
+            Assert.True(o.GetComponent<Counter>() is not null);
+            Assert.False(o.IsDestroyed);
+        };
+        Frame();
+        Assert.True(watcher.SawSibling);
+        Assert.True(watcher.SawChild);
+        Assert.False(asInterface.IsAlive());
+        Assert.False(asObject.IsAlive());
+        Assert.True(child.IsDestroyed);
+        Assert.Equal("doomed", o.Name);
+        Assert.Equal(1, watcher.Destroys);
+        Assert.Empty(Scenes.Active.RootObjects);
+    }
+
+    [Fact]
+    public void Destroying_one_component_leaves_the_object()
+    {
+        var o = new SceneObject("o");
+        var counter = o.AddComponent<Counter>();
+        Component.Destroy(counter);
+        Component.Destroy(counter);
+        Assert.Same(counter, o.GetComponent<Counter>());
+        Frame();
+        Assert.Null(o.GetComponent<Counter>());
+        Assert.False(counter.IsAlive());
+        Assert.True(o.IsAlive());
+        Assert.Equal((1, 1), (counter.Disables, counter.Destroys));
+    }
+
+    [Fact]
+    public void An_exception_in_a_callback_is_logged_and_the_frame_goes_on()
+    {
+        var o = new SceneObject("o");
+        o.AddComponent<Thrower>();
+        var after = o.AddComponent<Counter>();
+        Frame(2);
+        Assert.Equal(2, after.Updates);
+        Assert.Equal(2, Errors.Count(e => e.Text.Contains("boom")));
+    }
+
+    [Fact]
+    public void The_frame_runs_update_routines_late_update_end_of_frame_then_destruction()
+    {
+        var o = new SceneObject("o");
+        var probe = o.AddComponent<Probe>();
+        probe.Label = "p";
+        probe.Journal = journal;
+        Frame();
+        journal.Clear();
+        probe.StartRoutine(Steps());
+        journal.Clear();
+        SceneObject.Destroy(o);
+        Frame();
+        Assert.Equal(["p.Update", "routine", "p.LateUpdate", "end of frame", "p.OnDisable", "p.OnDestroy"], journal);
+
+        IEnumerator Steps()
+        {
+            yield return null;
+            journal.Add("routine");
+            yield return Wait.EndOfFrame;
+            journal.Add("end of frame");
+        }
+    }
+
+    [Fact]
+    public void Frames_go_on_at_time_scale_zero_and_the_physics_accumulator_does_not_spin()
+    {
+        int steps = 0;
+        Runtime.PhysicsStepping += _ => steps++;
+        Time.TimeScale = 0f;
+        Time.FixedDeltaTime = 0f;
+        var o = new SceneObject("o");
+        var counter = o.AddComponent<Counter>();
+        Frame(10);
+        Assert.Equal(0, steps);
+        Assert.Equal(10, counter.Updates);
+        Assert.Equal(0.0, Time.GameTime);
+
+        Time.TimeScale = 1f;
+        Time.FixedDeltaTime = 1f / 60;
+        Runtime.Frame(0.1);
+        Assert.Equal(5, steps);
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Awakes, Enables, Starts, Updates, Disables, Destroys, Bumps;
+
+        protected override void Awake() => Awakes++;
+        protected override void OnEnable() => Enables++;
+        protected override void Start() => Starts++;
+        protected override void Update() => Updates++;
+        protected override void OnDisable() => Disables++;
+        protected override void OnDestroy() => Destroys++;
+
+        public void Bump() => Bumps++;
+    }
+
+    private sealed class SiblingReader : Component
+    {
+        public Action? OnUpdate;
+        public bool SawSibling, SawChild;
+        public int Destroys;
+
+        protected override void Update() => OnUpdate?.Invoke();
+
+        protected override void OnDestroy()
+        {
+            Destroys++;
+            SawSibling = GetComponent<Counter>() is not null;
+            SawChild = Transform.Find("child") is not null;
+        }
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+}
