@@ -1,0 +1,86 @@
+namespace Vantaris.Engine.Tests.Core;
+
+public sealed class SceneTests : EngineTest
+{
+    private interface IMarker;
+
+    private abstract class Base : Component;
+
+    private sealed class Derived : Base, IMarker;
+
+    [Fact]
+    public void Scenes_load_asynchronously_singly_or_additively_and_survivors_stay()
+    {
+        Scenes.Register("a", _ => new SceneObject("in a"));
+        Scenes.Register("b", _ => new SceneObject("in b"));
+        var keeper = new SceneObject("keeper");
+        keeper.Survive();
+
+        var load = Scenes.LoadAsync("a");
+        Assert.False(load.IsDone);
+        Frame();
+        Assert.True(load.IsDone);
+        Assert.Equal("a", Scenes.Active.Name);
+        var spawned = new SceneObject("spawned");
+        Assert.Same(Scenes.Active, spawned.Scene);
+
+        Scenes.LoadAsync("b", LoadMode.Additive);
+        Frame();
+        Assert.Equal(["a", "b"], Scenes.Loaded.Select(s => s.Name));
+        Assert.Equal("a", Scenes.Active.Name);
+
+        Scenes.LoadAsync("b");
+        Frame();
+        Assert.Equal(["b"], Scenes.Loaded.Select(s => s.Name));
+        Assert.True(spawned.IsDestroyed);
+        Assert.True(keeper.IsAlive());
+        Assert.NotNull(Scenes.Find("keeper"));
+    }
+
+    [Fact]
+    public void An_unknown_scene_logs_an_error_and_finishes_without_a_scene()
+    {
+        var load = Scenes.LoadAsync("nowhere");
+        Frame();
+        Assert.True(load.IsDone);
+        Assert.Null(load.Scene);
+        Assert.Single(Errors);
+    }
+
+    [Fact]
+    public void Look_ups_by_class_base_and_interface_in_parents_and_children_with_or_without_inactive()
+    {
+        var root = new SceneObject("root");
+        var middle = new SceneObject("middle");
+        var leaf = new SceneObject("leaf");
+        middle.Transform.SetParent(root.Transform);
+        leaf.Transform.SetParent(middle.Transform);
+        var derived = leaf.AddComponent<Derived>();
+        derived.Enabled = false;
+
+        Assert.Same(derived, leaf.GetComponent<Base>());
+        Assert.Same(derived, leaf.GetComponent<IMarker>());
+        Assert.Same(derived, root.GetComponentInChildren<IMarker>());
+        Assert.Same(root.Transform, leaf.GetComponentInParent<Transform>() == leaf.Transform ? root.Transform : null);
+        Assert.Same(derived, Scenes.FindObject<Derived>());
+
+        middle.SetActive(false);
+        Assert.Null(root.GetComponentInChildren<Derived>());
+        Assert.Same(derived, root.GetComponentInChildren<Derived>(includeInactive: true));
+        Assert.Null(Scenes.FindObject<Derived>());
+        Assert.Same(derived, Scenes.FindObject<Derived>(includeInactive: true));
+        Assert.Same(derived, leaf.GetComponent<Derived>());
+    }
+
+    [Fact]
+    public void Objects_are_found_across_scenes_by_name_and_tag()
+    {
+        var a = new SceneObject("enemy") { Tag = "boss" };
+        var b = new SceneObject("other") { Tag = "boss" };
+        Assert.Same(a, Scenes.Find("enemy"));
+        Assert.Same(a, Scenes.FindWithTag("boss"));
+        Assert.Equal([a, b], Scenes.FindAllWithTag("boss"));
+        b.SetActive(false);
+        Assert.Equal([a], Scenes.FindAllWithTag("boss"));
+    }
+}
