@@ -53,6 +53,7 @@ public sealed partial class DesktopProcess : IDisposable
         }
     }
 
+    /// <summary>The lines written to standard output so far.</summary>
     public IReadOnlyList<string> OutputLines
     {
         get
@@ -70,15 +71,18 @@ public sealed partial class DesktopProcess : IDisposable
         return process.ExitCode;
     }
 
-    /// <summary>Waits until a line on standard error contains <paramref name="text"/>; fails the test if the program ends first.</summary>
-    public async Task<string> LineAsync(string text)
+    /// <summary>
+    /// Waits until a line on standard error, from line <paramref name="from"/> on, contains <paramref name="text"/>;
+    /// fails the test if the program ends first.
+    /// </summary>
+    public async Task<string> LineAsync(string text, int from = 0)
     {
         var seen = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         lock (errorLines)
         {
-            foreach (string line in errorLines)
+            for (int i = from; i < errorLines.Count; i++)
             {
-                if (line.Contains(text, StringComparison.Ordinal)) return line;
+                if (errorLines[i].Contains(text, StringComparison.Ordinal)) return errorLines[i];
             }
             awaited.Add((line => line.Contains(text, StringComparison.Ordinal), seen));
         }

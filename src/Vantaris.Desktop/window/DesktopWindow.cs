@@ -51,10 +51,10 @@ internal sealed class DesktopWindow(DesktopOptions options)
 
         long start = Stopwatch.GetTimestamp();
         Time.UseClock(() => Stopwatch.GetElapsedTime(start).TotalSeconds);
-        Log.Info($"[DesktopWindow] Window open! size={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} fullscreen={options.Fullscreen} refresh={refresh}");
+        bool focused = Raylib.IsWindowFocused();
+        Log.Info($"[DesktopWindow] Window open! size={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} refresh={refresh} focused={focused}");
 
         long last = start;
-        bool focused = true;
         while (!Raylib.WindowShouldClose() && !termination.Requested)
         {
             long now = Stopwatch.GetTimestamp();
