@@ -16,8 +16,12 @@ public sealed partial class DesktopProcess : IDisposable
 
     private DesktopProcess(Process process) => this.process = process;
 
-    /// <summary>Starts the program with no display and no session of its own, unless <paramref name="display"/> names one.</summary>
-    public static DesktopProcess Start(IEnumerable<string> arguments, string? display = null)
+    /// <summary>
+    /// Starts the program with no display and no Wayland session, unless <paramref name="display"/> names one, and with
+    /// <paramref name="environment"/> added to what this process has.
+    /// </summary>
+    public static DesktopProcess Start(
+        IEnumerable<string> arguments, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         string program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "vantaris.exe" : "vantaris");
         var start = new ProcessStartInfo(program)
@@ -31,6 +35,7 @@ public sealed partial class DesktopProcess : IDisposable
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display is not null) start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
 
         var process = new Process { StartInfo = start };
         var child = new DesktopProcess(process);

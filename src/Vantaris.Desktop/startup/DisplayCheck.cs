@@ -8,20 +8,25 @@ public static partial class DisplayCheck
     private const string X11 = "libX11.so.6";
 
     /// <summary>True when there is a display; otherwise <paramref name="problem"/> says in one line what is missing.</summary>
-    /// <remarks>Only systems that draw through X or Wayland need this; elsewhere the system always has a desktop.</remarks>
+    /// <remarks>
+    /// Only systems that draw through X need this; elsewhere the system always has a desktop. The windowing library
+    /// speaks X alone, so a Wayland session serves only through its X server (XWayland), which sets DISPLAY.
+    /// </remarks>
     public static bool IsAvailable(out string problem)
     {
         problem = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
 
         string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
-        if (display.Length > 0)
+        if (display.Length == 0)
         {
-            if (CanOpenX(out problem)) return true;
-            problem = problem.Length > 0 ? problem : $"no display: the X display '{display}' cannot be opened";
+            problem = HasWayland()
+                ? "no display: DISPLAY is not set; this Wayland session runs no X server (XWayland), which Vantaris draws through"
+                : "no display: DISPLAY is not set and there is no Wayland session; start Vantaris from a desktop";
+            return false;
         }
-        if (HasWayland()) return true;
-        if (problem.Length == 0) problem = "no display: DISPLAY is not set and there is no Wayland session; start Vantaris from a desktop";
+        if (CanOpenX(out problem)) return true;
+        if (problem.Length == 0) problem = $"no display: the X display '{display}' cannot be opened";
         return false;
     }
 

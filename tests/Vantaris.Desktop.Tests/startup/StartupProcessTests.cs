@@ -33,6 +33,19 @@ public sealed class StartupProcessTests : IDisposable
     }
 
     [Fact]
+    public async Task A_Wayland_session_without_its_X_server_is_no_display()
+    {
+        string socket = temp["wayland-0"];
+        File.WriteAllText(socket, "");
+        var environment = new Dictionary<string, string> { ["WAYLAND_DISPLAY"] = "wayland-0", ["XDG_RUNTIME_DIR"] = temp.Path };
+        using var program = DesktopProcess.Start(["--data-dir", temp["data"]], display: null, environment);
+
+        Assert.Equal((int)ExitCode.NoDisplay, await program.ExitCodeAsync());
+        Assert.Contains("Wayland session runs no X server", Assert.Single(program.ErrorLines));
+        Assert.Equal(["wayland-0"], temp.Entries());
+    }
+
+    [Fact]
     public async Task Version_is_printed_without_a_display()
     {
         using var program = DesktopProcess.Start(["--version"]);
