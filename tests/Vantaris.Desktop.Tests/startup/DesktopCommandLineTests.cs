@@ -1,6 +1,6 @@
 using System.CommandLine;
 
-namespace Vantaris.Desktop.Tests;
+namespace Vantaris.Desktop.Tests.Startup;
 
 public sealed class DesktopCommandLineTests
 {

@@ -1,4 +1,4 @@
-namespace Vantaris.Desktop.Tests;
+namespace Vantaris.Desktop.Tests.Startup;
 
 public sealed class ProfileNameTests
 {

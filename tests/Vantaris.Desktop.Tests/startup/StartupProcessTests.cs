@@ -1,4 +1,4 @@
-namespace Vantaris.Desktop.Tests;
+namespace Vantaris.Desktop.Tests.Startup;
 
 /// <summary>The built program, started as a player would start it, refusing to start with one line and the right exit code.</summary>
 public sealed class StartupProcessTests : IDisposable

@@ -1,4 +1,4 @@
-namespace Vantaris.Desktop.Tests;
+namespace Vantaris.Desktop.Tests.Window;
 
 /// <summary>The built program in a window of its own display: opening, holding its profile, focus, and the two ways out.</summary>
 public sealed class DesktopWindowTests : IDisposable

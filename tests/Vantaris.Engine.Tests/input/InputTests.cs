@@ -1,9 +1,10 @@
+using Vantaris.Engine.Tests.Core;
+
+// Not Tests.Input: a namespace of that name would hide the Input class from these tests.
 namespace Vantaris.Engine.Tests;
 
-public sealed class InputTests
+public sealed class InputTests : EngineTest
 {
-    public InputTests() => Runtime.Reset();
-
     private static InputFrame Holding(params Key[] keys)
     {
         var frame = new InputFrame();
@@ -122,6 +123,30 @@ public sealed class InputTests
         Input.Begin(new InputFrame { Screen = new ScreenMetrics(800, 600, 0f) });
         Assert.Equal(new ScreenMetrics(800, 600, ScreenMetrics.StandardDpi), Input.Screen);
         Assert.Equal(1f, new ScreenMetrics(0, 0).Aspect);
+    }
+
+    [Fact]
+    public void Taking_and_reading_a_frame_allocates_nothing()
+    {
+        var frame = Holding(Key.Space, Key.E);
+        frame.SetMouse(MouseButton.Left);
+        frame.TypedText = "typed".AsMemory();
+        Input.Begin(frame);
+        bool seen = false;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            frame.MousePosition = new Vector2(i, i);
+            frame.SetKey(Key.E, i % 2 == 0);
+            Input.Begin(in frame);
+            seen |= Input.WasKeyPressed(Key.E) && Input.IsMouseDown(MouseButton.Left) && Input.TypedText.Length == 5;
+            seen |= Input.MouseDelta.X > 0f && Input.Screen.Width > 0;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(seen);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
