@@ -45,6 +45,7 @@ internal sealed class RaylibInput
     private readonly Key[] keyOfNative;
     private readonly char[] text = new char[64];
     private bool cursorLocked;
+    private bool cursorMoved;
 
     public RaylibInput()
     {
@@ -75,6 +76,8 @@ internal sealed class RaylibInput
         }
 
         frame.MousePosition = Raylib.GetMousePosition();
+        frame.PointerJumped = cursorMoved;
+        cursorMoved = false;
         frame.Wheel = Raylib.GetMouseWheelMoveV();
         frame.TypedText = ReadText();
         float scale = Raylib.GetWindowScaleDPI().X;
@@ -88,6 +91,8 @@ internal sealed class RaylibInput
         bool wanted = Input.CursorLocked && Raylib.IsWindowFocused();
         if (wanted == cursorLocked) return;
         cursorLocked = wanted;
+        // Locking puts the pointer in the middle of the window; the next frame must not read that as a turn of the head.
+        cursorMoved = true;
         if (wanted) Raylib.DisableCursor();
         else Raylib.EnableCursor();
     }

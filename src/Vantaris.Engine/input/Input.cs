@@ -25,7 +25,7 @@ public static class Input
     /// <summary>The pointer in pixels from the top-left corner of the drawing area.</summary>
     public static Vector2 MousePosition => current.MousePosition;
 
-    /// <summary>How far the pointer moved since the last frame, in pixels; 0 on a frame that follows one without focus.</summary>
+    /// <summary>How far the player moved the pointer since the last frame, in pixels; 0 across a loss of focus or a jump by the host.</summary>
     public static Vector2 MouseDelta { get; private set; }
 
     /// <summary>Wheel travel this frame in notches: +Y turned away from the user.</summary>
@@ -57,7 +57,8 @@ public static class Input
         current = frame;
         if (!frame.HasFocus) current.ReleaseAll();
 
-        MouseDelta = begun && hadFocus && current.HasFocus ? current.MousePosition - previous.MousePosition : Vector2.Zero;
+        bool continuous = begun && hadFocus && current.HasFocus && !current.PointerJumped;
+        MouseDelta = continuous ? current.MousePosition - previous.MousePosition : Vector2.Zero;
         begun = true;
 
         // Text beyond a frame's worth of typing is dropped rather than grown into; nobody types 64 characters in 16 ms.

@@ -35,6 +35,9 @@ public struct InputFrame
     /// <summary>The pointer in pixels from the top-left corner of the drawing area; it may leave it, and does when locked.</summary>
     public Vector2 MousePosition { get; set; }
 
+    /// <summary>True when the host moved the pointer itself since the last frame (to lock or free it): that jump is no movement.</summary>
+    public bool PointerJumped { get; set; }
+
     /// <summary>Wheel travel in notches this frame: +Y turned away from the user, +X to the right.</summary>
     public Vector2 Wheel { get; set; }
 

@@ -96,6 +96,12 @@ public sealed class InputTests : EngineTest
         Assert.Equal(Vector2.Zero, Input.MouseDelta);
         Input.Begin(new InputFrame { MousePosition = new Vector2(901, 12) });
         Assert.Equal(new Vector2(1, 2), Input.MouseDelta);
+
+        // Locking the pointer puts it in the middle of the window.
+        Input.Begin(new InputFrame { MousePosition = new Vector2(640, 360), PointerJumped = true });
+        Assert.Equal(Vector2.Zero, Input.MouseDelta);
+        Input.Begin(new InputFrame { MousePosition = new Vector2(600, 360) });
+        Assert.Equal(new Vector2(-40, 0), Input.MouseDelta);
     }
 
     [Fact]
