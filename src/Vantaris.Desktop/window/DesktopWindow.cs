@@ -12,6 +12,8 @@ internal sealed class DesktopWindow(DesktopOptions options)
     /// <summary>Runs until the window is closed or a signal asks the program to stop, and says how it ended.</summary>
     public ExitCode Run()
     {
+        // Listening before the window opens: a signal during start-up still ends the program in order.
+        using var termination = new Termination();
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
@@ -25,7 +27,7 @@ internal sealed class DesktopWindow(DesktopOptions options)
         }
         try
         {
-            return Loop();
+            return Loop(termination);
         }
         finally
         {
@@ -33,7 +35,7 @@ internal sealed class DesktopWindow(DesktopOptions options)
         }
     }
 
-    private ExitCode Loop()
+    private ExitCode Loop(Termination termination)
     {
         // Esc is the menu button; only the window's close box and signals end the program.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -42,7 +44,6 @@ internal sealed class DesktopWindow(DesktopOptions options)
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : FallbackRefreshRate);
 
-        using var termination = new Termination();
         var input = new RaylibInput();
         var frame = new InputFrame();
         var renderer = new SceneRenderer();
