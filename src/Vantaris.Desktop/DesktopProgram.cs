@@ -38,7 +38,8 @@ public static class DesktopProgram
         try
         {
             Log.Info($"[DesktopProgram] Starting! device={options.DeviceFolder} profile={options.Profile} folder={profile.Path}");
-            // Storage call site: Preferences.Open(profile.Path) goes here, before anything reads a preference.
+            // Storage call site: Preferences.Open(profile.Path) goes here, before anything reads a preference. It takes
+            // the profile's lock itself, on the same file, so ProfileFolder then stops taking one and hands that job over.
             return new DesktopWindow(options).Run();
         }
         catch (Exception e)
