@@ -18,7 +18,7 @@ public static class DesktopProgram
     }
 
     /// <summary>The checks that need nothing but the options and the environment: nothing on disk is touched.</summary>
-    public static StartupFailure? CheckBeforeDisk(DesktopOptions options)
+    private static StartupFailure? CheckBeforeDisk(DesktopOptions options)
     {
         if (!ProfileName.IsValid(options.Profile, out string problem)) return new StartupFailure(ExitCode.Profile, problem);
         if (options.DataFolder.Length == 0)
