@@ -1,1 +1,1 @@
-return 0;
+return Vantaris.Desktop.DesktopProgram.Run(args);

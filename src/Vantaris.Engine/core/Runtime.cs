@@ -215,6 +215,7 @@ public static class Runtime
         Templates.Reset();
         MainThread.Reset();
         Time.Reset();
+        Input.Reset();
         Rng.Reset();
         Log.Reset();
         Fonts.Reset();

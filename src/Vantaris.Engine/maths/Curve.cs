@@ -1,31 +1,31 @@
 namespace Vantaris.Engine;
 
 /// <summary>One key of a <see cref="Curve"/>: a value at a time with the slopes that leave and enter it.</summary>
-public readonly record struct Key(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);
+public readonly record struct CurveKey(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);
 
 /// <summary>A keyed curve evaluated with cubic Hermite segments; outside its keys it holds the end values.</summary>
 public sealed class Curve
 {
-    private Key[] keys;
+    private CurveKey[] keys;
 
-    public Curve(params Key[] keys)
+    public Curve(params CurveKey[] keys)
     {
         this.keys = [.. keys];
         Array.Sort(this.keys, static (a, b) => a.Time.CompareTo(b.Time));
     }
 
-    public IReadOnlyList<Key> Keys => keys;
+    public IReadOnlyList<CurveKey> Keys => keys;
 
-    public static Curve Constant(float value) => new(new Key(0f, value));
+    public static Curve Constant(float value) => new(new CurveKey(0f, value));
 
     public static Curve Linear(float time0, float value0, float time1, float value1)
     {
         float slope = time1 == time0 ? 0f : (value1 - value0) / (time1 - time0);
-        return new Curve(new Key(time0, value0, slope, slope), new Key(time1, value1, slope, slope));
+        return new Curve(new CurveKey(time0, value0, slope, slope), new CurveKey(time1, value1, slope, slope));
     }
 
     public static Curve EaseInOut(float time0, float value0, float time1, float value1) =>
-        new(new Key(time0, value0), new Key(time1, value1));
+        new(new CurveKey(time0, value0), new CurveKey(time1, value1));
 
     public float Evaluate(float time)
     {

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Vantaris.Desktop.Rendering;
+
+namespace Vantaris.Desktop;
+
+/// <summary>The native window and its loop: input into the engine, one engine frame, the renderer, present; until closed or signalled.</summary>
+internal sealed class DesktopWindow(DesktopOptions options)
+{
+    private const int FallbackRefreshRate = 60;
+
+    /// <summary>Runs until the window is closed or a signal asks the program to stop, and says how it ended.</summary>
+    public ExitCode Run()
+    {
+        // Listening before the window opens: a signal during start-up still ends the program in order.
+        using var termination = new Termination();
+        RaylibLog.Install();
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        Raylib.SetConfigFlags(flags);
+        // A size of zero asks for the monitor's own, which is what full screen should be.
+        Raylib.InitWindow(options.Fullscreen ? 0 : options.Size.Width, options.Fullscreen ? 0 : options.Size.Height, "Vantaris");
+        if (!Raylib.IsWindowReady())
+        {
+            DesktopProgram.Tell("no display: the window could not be opened on this desktop");
+            return ExitCode.NoDisplay;
+        }
+        try
+        {
+            return Loop(termination);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private ExitCode Loop(Termination termination)
+    {
+        // Esc is the menu button; only the window's close box and signals end the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSize.MinimumWidth, WindowSize.MinimumHeight);
+        // Vsync is a hint that a driver may ignore (a virtual display does); the cap keeps the loop from spinning then.
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh > 0 ? refresh : FallbackRefreshRate);
+
+        var input = new RaylibInput();
+        var frame = new InputFrame();
+        var renderer = new SceneRenderer();
+        renderer.Load();
+        // Sound output call site: the mixer's output device opens here, after the window, and closes after the loop.
+
+        long start = Stopwatch.GetTimestamp();
+        Time.UseClock(() => Stopwatch.GetElapsedTime(start).TotalSeconds);
+        bool focused = Raylib.IsWindowFocused();
+        Log.Info($"[DesktopWindow] Window open! size={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} refresh={refresh} focused={focused}");
+
+        long last = start;
+        while (!Raylib.WindowShouldClose() && !termination.Requested)
+        {
+            long now = Stopwatch.GetTimestamp();
+            double elapsed = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+
+            input.Read(ref frame);
+            Input.Begin(in frame);
+            if (frame.HasFocus != focused)
+            {
+                focused = frame.HasFocus;
+                Log.Info($"[DesktopWindow] Focus changed! focused={focused}");
+                if (!focused) DesktopProgram.SavePreferences();
+            }
+
+            Runtime.Frame(elapsed);
+            input.FollowCursorRequest();
+
+            Raylib.BeginDrawing();
+            renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            // Presenting also polls the system for the next frame's input.
+            Raylib.EndDrawing();
+        }
+
+        string reason = termination.Requested ? termination.Signal.ToString() : "window closed";
+        Log.Info($"[DesktopWindow] Closing! reason={reason} frames={Time.FrameCount}");
+        DesktopProgram.SavePreferences();
+        renderer.Unload();
+        return ExitCode.Normal;
+    }
+}
