@@ -52,7 +52,7 @@ public sealed class Animator : Component
 
     public AnimatorStateInfo GetCurrentState()
     {
-        if (!Ready()) return default;
+        if (!Ready()) return new AnimatorStateInfo("", 0f, 0f, 0f);
         var s = Controller!.States[state];
         float length = clips[state]?.Length ?? 0f;
         return new AnimatorStateInfo(s.Name, stateTime, Normalized(state, stateTime), length);

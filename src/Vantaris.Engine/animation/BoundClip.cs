@@ -33,6 +33,7 @@ internal sealed class BoundClip
                 continue;
             }
             Action<float>? setter = null;
+            string propertyName = c.Property == ClipProperty.Float ? c.PropertyName : "";
             if (c.Property == ClipProperty.Float)
             {
                 setter = FindProperty(target.Object, c.PropertyName);
@@ -43,7 +44,7 @@ internal sealed class BoundClip
                 }
             }
             curves.Add(c.Curve);
-            channels.Add(pose.Bind(target, c.Property, setter));
+            channels.Add(pose.Bind(target, c.Property, propertyName, setter));
         }
         return new BoundClip(clip, [.. curves], [.. channels]);
     }

@@ -11,6 +11,7 @@ internal sealed class Pose
     {
         public Transform Transform;
         public ClipProperty Property;
+        public string PropertyName;
         public Action<float>? Setter;
         public int Euler;
         public float First;
@@ -31,16 +32,24 @@ internal sealed class Pose
     private EulerGroup[] eulers = new EulerGroup[2];
     private int eulerCount;
 
-    /// <summary>The channel for a property of <paramref name="target"/>, made on first use.</summary>
-    public int Bind(Transform target, ClipProperty property, Action<float>? setter = null)
+    /// <summary>The channel for a property of <paramref name="target"/>, made on first use; clips that animate the same
+    /// property share it, which is how they blend.</summary>
+    public int Bind(Transform target, ClipProperty property, string propertyName = "", Action<float>? setter = null)
     {
         for (int i = 0; i < channelCount; i++)
         {
             ref var c = ref channels[i];
-            if (c.Transform == target && c.Property == property && c.Setter == setter) return i;
+            if (c.Transform == target && c.Property == property && c.PropertyName == propertyName) return i;
         }
         if (channelCount == channels.Length) Array.Resize(ref channels, channelCount * 2);
-        channels[channelCount] = new Channel { Transform = target, Property = property, Setter = setter, Euler = EulerOf(target, property) };
+        channels[channelCount] = new Channel
+        {
+            Transform = target,
+            Property = property,
+            PropertyName = propertyName,
+            Setter = setter,
+            Euler = EulerOf(target, property),
+        };
         return channelCount++;
     }
 

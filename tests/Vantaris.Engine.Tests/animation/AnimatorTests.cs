@@ -112,6 +112,21 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void Offered_floats_blend_across_a_cross_fade_too()
+    {
+        var glow = body.AddComponent<Glow>();
+        AnimationClip Alpha(string name, float alpha) =>
+            new AnimationClip { Name = name, Wrap = ClipWrap.Loop }.AnimateFloat("", "alpha", Curve.Constant(alpha));
+        animator.Controller = new AnimatorController().State("dim", Alpha("dim", 0.2f)).State("bright", Alpha("bright", 1f));
+        Frame();
+        Assert.Equal(0.2f, glow.Alpha);
+        animator.CrossFade("bright", 0.5f);
+        Frame(15);
+        Assert.Equal(0.6f, glow.Alpha, 1);
+        Assert.Equal("", new SceneObject("still").AddComponent<Animator>().GetCurrentState().Name);
+    }
+
+    [Fact]
     public void Play_jumps_to_a_state_at_a_normalised_time()
     {
         var ramp = new AnimationClip { Name = "ramp" }.Animate("", ClipProperty.LocalPositionY, Curve.Linear(0f, 0f, 2f, 8f));

@@ -272,6 +272,22 @@ public sealed class TimelinePlayerTests : EngineTest
     }
 
     [Fact]
+    public void A_copied_player_binds_its_tracks_to_the_copied_objects()
+    {
+        var shows = timeline.Add(new ActivationTrack { Name = "banner" });
+        shows.Add(1, 1);
+        var banner = new SceneObject("banner");
+        banner.Transform.SetParent(player.Transform);
+        player.Bindings = [new TrackBinding("banner", banner)];
+        var copy = SceneObject.Instantiate(player.Object).GetComponent<TimelinePlayer>()!;
+        var copiedBanner = copy.Transform.Find("banner")!.Object;
+        copy.Play();
+        Assert.False(copiedBanner.ActiveSelf);
+        Assert.True(banner.ActiveSelf);
+        Assert.Same(timeline, copy.Timeline);
+    }
+
+    [Fact]
     public void A_throwing_behaviour_is_logged_and_the_timeline_goes_on()
     {
         a.OnPlay = _ => throw new InvalidOperationException("broken cue");
