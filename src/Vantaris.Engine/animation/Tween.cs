@@ -136,14 +136,14 @@ public static class Tween
     internal static void Stop(TweenRecord record, bool complete)
     {
         if (!record.Live) return;
-        if (!complete)
+        if (!complete || record.IsSilenced)
         {
             Retire(record);
             return;
         }
         var completed = record.Completed;
         var call = record.Call;
-        if (!record.IsCall && !record.IsSilenced)
+        if (!record.IsCall)
         {
             try
             {
@@ -176,7 +176,8 @@ public static class Tween
                 Retire(record);
                 continue;
             }
-            if (!Step(record)) continue;
+            // An update callback may have cancelled the tween on its last write.
+            if (!Step(record) || !record.Live) continue;
             var completed = record.Completed;
             Retire(record);
             Invoke(completed);

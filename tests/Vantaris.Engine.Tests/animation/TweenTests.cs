@@ -177,6 +177,8 @@ public sealed class TweenTests : EngineTest
 
         SceneObject.Destroy(dial.Object);
         Frame();
+        // Cancelling with completion cannot wake a tween whose target is gone.
+        Assert.Equal(2, Tween.Cancel(dial.Object, complete: true));
         int writes = dial.Writes;
         float z = dial.Transform.Position.Z;
         Frame(60);
