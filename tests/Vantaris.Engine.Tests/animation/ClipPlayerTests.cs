@@ -92,7 +92,7 @@ public sealed class ClipPlayerTests : EngineTest
     {
         saucer.Transform.LocalEulerAngles = new Vector3(30, 0, 0);
         var blink = new AnimationClip { Name = "blink" }
-            .Animate("light", ClipProperty.Active, new Curve(new Key(0f, 1f), new Key(0.5f, 1f), new Key(0.51f, 0f), new Key(1f, 0f)))
+            .Animate("light", ClipProperty.Active, new Curve(new CurveKey(0f, 1f), new CurveKey(0.5f, 1f), new CurveKey(0.51f, 0f), new CurveKey(1f, 0f)))
             .Animate("", ClipProperty.LocalEulerY, Curve.Linear(0f, 0f, 1f, 90f))
             .AnimateFloat("light", "alpha", Curve.Linear(0f, 1f, 1f, 0.25f));
         player.Clips = [blink];
