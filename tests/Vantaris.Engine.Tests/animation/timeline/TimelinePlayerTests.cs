@@ -70,7 +70,7 @@ public sealed class TimelinePlayerTests : EngineTest
         track.Add(1.5, 0.01, blink);
         track.Add(2, 1, b);
         timeline.Mark(1.5, "warn", 7).Mark(3, "done");
-        var host = new SceneObject("director");
+        var host = new SceneObject("intro");
         host.AddComponent<Listener>().Journal = journal;
         player = host.AddComponent<TimelinePlayer>();
         player.Timeline = timeline;
