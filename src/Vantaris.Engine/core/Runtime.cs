@@ -3,7 +3,7 @@ namespace Vantaris.Engine;
 /// <summary>The owner of all process-wide engine state and the frame that drives it.</summary>
 /// <remarks>
 /// A frame: dispatch (posted work, task continuations, scene loads, then the dispatch hooks such as the network);
-/// physics steps with their contacts; update; routines; late update; end-of-frame waits; destruction.
+/// physics steps with their contacts; update; routines; late update; tweens; end-of-frame waits; destruction.
 /// Frames go on at time scale 0. <see cref="Reset"/> is the one place that clears everything between tests.
 /// </remarks>
 public static class Runtime
@@ -54,6 +54,7 @@ public static class Runtime
             Routines.Resume(endOfFrame: false);
             FlushStarts();
             lateUpdates.Run();
+            Tween.Advance();
             Routines.Resume(endOfFrame: true);
 
             DestroyDue();
@@ -211,6 +212,7 @@ public static class Runtime
         delayedDestroys.Clear();
         physicsAccumulator = 0;
         Routines.Reset();
+        Tween.Reset();
         Scenes.Reset();
         Templates.Reset();
         MainThread.Reset();
