@@ -251,21 +251,23 @@ public sealed class DisplayProgram : IDisposable
 {
     private readonly Process process;
     private readonly StringBuilder output = new();
+    private int? exitCode;
 
     internal DisplayProgram(Process process)
     {
         this.process = process;
+        Id = process.Id;
         process.OutputDataReceived += (_, e) => Append(e.Data);
         process.ErrorDataReceived += (_, e) => Append(e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
 
-    public int Id => process.Id;
+    public int Id { get; }
 
-    public bool HasExited => process.HasExited;
+    public bool HasExited => exitCode is not null || process.HasExited;
 
-    public int ExitCode => process.ExitCode;
+    public int ExitCode => exitCode ?? process.ExitCode;
 
     /// <summary>Everything the program wrote so far, standard output and error interleaved by line.</summary>
     public string Output
@@ -285,16 +287,39 @@ public sealed class DisplayProgram : IDisposable
         return true;
     }
 
+    /// <summary>Waits until the program has written <paramref name="text"/>; false if it did not within the time.</summary>
+    public bool WaitForOutput(string text, double timeoutSeconds)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(timeoutSeconds);
+        lock (output)
+        {
+            while (!output.ToString().Contains(text, StringComparison.Ordinal))
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(output, left);
+            }
+            return true;
+        }
+    }
+
     private void Append(string? line)
     {
         if (line is null) return;
-        lock (output) output.Append(line).Append('\n');
+        lock (output)
+        {
+            output.Append(line).Append('\n');
+            Monitor.PulseAll(output);
+        }
     }
 
+    /// <summary>Ends the program if it still runs; its output and exit code stay readable.</summary>
     public void Dispose()
     {
+        if (exitCode is not null) return;
         VirtualDisplay.KillQuietly(process);
         process.WaitForExit();
+        exitCode = process.ExitCode;
         process.Dispose();
     }
 }
