@@ -50,7 +50,7 @@ public sealed class SandboxTests : IDisposable
     }
 
     [Fact]
-    public void Task_continuations_and_posted_work_run_on_the_test_thread_inside_a_frame()
+    public void Task_continuations_run_on_the_test_thread_inside_the_next_frame()
     {
         int testThread = Environment.CurrentManagedThreadId;
         var answer = new TaskCompletionSource<int>();
@@ -58,11 +58,15 @@ public sealed class SandboxTests : IDisposable
         long resumedInFrame = -1;
         Await();
 
-        _ = Task.Run(() => answer.SetResult(42));
-        sandbox.RunUntil(() => resumedOn != -1, timeoutSeconds: 5);
+        // Finished on a thread of its own, which has ended before the frame runs: no race with the hand-driven clock.
+        var worker = new Thread(() => answer.SetResult(42));
+        worker.Start();
+        worker.Join();
+        Assert.Equal(-1, resumedOn);
+        sandbox.Step();
 
         Assert.Equal(testThread, resumedOn);
-        Assert.True(resumedInFrame > 0);
+        Assert.Equal(1, resumedInFrame);
 
         async void Await()
         {
