@@ -1,21 +1,11 @@
-using Xunit.Abstractions;
-
 namespace Vantaris.Testing.Tests.Window;
 
-public sealed class VirtualDisplayTests(ITestOutputHelper output)
+public sealed class VirtualDisplayTests
 {
-    private VirtualDisplay? StartOrSkip()
-    {
-        var display = VirtualDisplay.TryStart(out string skipReason);
-        if (display is null) output.WriteLine(skipReason);
-        return display;
-    }
-
-    [Fact]
+    [WindowFact]
     public void An_empty_screen_is_black_and_the_pointer_goes_where_it_is_sent()
     {
-        using var display = StartOrSkip();
-        if (display is null) return;
+        using var display = VirtualDisplay.Start();
 
         display.MoveMouse(321, 123);
         var screen = display.Screenshot();
@@ -25,11 +15,10 @@ public sealed class VirtualDisplayTests(ITestOutputHelper output)
         Assert.Equal(0, screen.Count(p => p != new Rgba(0, 0, 0)));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_program_on_the_display_shows_its_window_and_receives_clicks_and_keys()
     {
-        using var display = StartOrSkip();
-        if (display is null) return;
+        using var display = VirtualDisplay.Start();
 
         // The X event tester prints every event it receives.
         var tester = display.Launch("xev", ["-geometry", "400x300+0+0", "-event", "button", "-event", "keyboard"]);
@@ -56,12 +45,14 @@ public sealed class VirtualDisplayTests(ITestOutputHelper output)
         {
             Environment.SetEnvironmentVariable("PATH", "/nonexistent");
             Environment.SetEnvironmentVariable("CI", null);
-            Assert.Null(VirtualDisplay.TryStart(out string reason));
+            string? reason = VirtualDisplay.SkipReason;
+            Assert.NotNull(reason);
             Assert.Contains("Xvfb (Debian package xvfb)", reason);
+            Assert.Equal(reason, new WindowFactAttribute().Skip);
+            Assert.Equal(reason, Assert.Throws<InvalidOperationException>(() => VirtualDisplay.Start()).Message);
 
             Environment.SetEnvironmentVariable("CI", "true");
-            var refused = Assert.Throws<InvalidOperationException>(() => VirtualDisplay.TryStart(out _));
-            Assert.Contains("CI=true", refused.Message);
+            Assert.Null(new WindowFactAttribute().Skip);
         }
         finally
         {

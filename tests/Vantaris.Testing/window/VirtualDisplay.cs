@@ -17,7 +17,7 @@ public enum MouseButton
 /// <summary>An X display of its own for window tests: a virtual screen, programs on it, mouse and keys, screenshots.</summary>
 /// <remarks>
 /// The server picks a free display number itself, so tests on one machine never share a screen. Disposing ends every
-/// program launched on it and then the server. Without the tools a test is skipped, except under <c>CI=true</c>.
+/// program launched on it and then the server. Mark a test that uses one with <see cref="WindowFactAttribute"/>.
 /// </remarks>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -61,24 +61,26 @@ public sealed class VirtualDisplay : IDisposable
         Name = $":{display}";
     }
 
-    /// <summary>Starts a display, or says why a window test must be skipped.</summary>
-    /// <param name="skipReason">Why there is no display; "" when there is one.</param>
-    /// <exception cref="InvalidOperationException">A tool is missing while <c>CI=true</c>, or the server would not start.</exception>
-    public static VirtualDisplay? TryStart(out string skipReason, int width = 1280, int height = 720)
+    /// <summary>Starts a display of <paramref name="width"/> by <paramref name="height"/> pixels, 24-bit colour.</summary>
+    /// <exception cref="InvalidOperationException">A tool is missing (see <see cref="SkipReason"/>), or the server would not start.</exception>
+    public static VirtualDisplay Start(int width = 1280, int height = 720)
     {
-        var missing = new List<string>();
-        foreach (var (program, package) in Tools)
-        {
-            if (FindOnPath(program) is null) missing.Add($"{program} (Debian package {package})");
-        }
-        if (missing.Count > 0)
-        {
-            skipReason = $"Window test skipped: {string.Join(", ", missing)} not installed";
-            if (IsContinuousIntegration) throw new InvalidOperationException($"{skipReason}, and CI=true demands window tests");
-            return null;
-        }
-        skipReason = "";
+        if (SkipReason is { } missing) throw new InvalidOperationException(missing);
         return new VirtualDisplay(width, height);
+    }
+
+    /// <summary>Why no display can be started here: the tools that are missing; null when all are installed.</summary>
+    public static string? SkipReason
+    {
+        get
+        {
+            var missing = new List<string>();
+            foreach (var (program, package) in Tools)
+            {
+                if (FindOnPath(program) is null) missing.Add($"{program} (Debian package {package})");
+            }
+            return missing.Count == 0 ? null : $"No virtual display: {string.Join(", ", missing)} not installed";
+        }
     }
 
     /// <summary>True when the environment says <c>CI=true</c>: then a window test may not be skipped.</summary>
