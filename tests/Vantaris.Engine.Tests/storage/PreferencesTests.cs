@@ -1,18 +1,23 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.Versioning;
 using System.Text;
 using System.Text.Json;
 
 namespace Vantaris.Engine.Tests.Storage;
 
+/// <summary>Preferences on real files; the other process and the file attributes are Linux's: flock, chattr, permission bits.</summary>
+[SupportedOSPlatform("linux")]
 public sealed class PreferencesTests : IDisposable
 {
     private readonly Sandbox sandbox = new();
     private readonly TempFolder profile = new("profile");
+    private Action? undoObstacle;
 
     public void Dispose()
     {
         sandbox.Dispose();
+        undoObstacle?.Invoke();
         profile.Dispose();
     }
 
@@ -119,6 +124,26 @@ public sealed class PreferencesTests : IDisposable
         Assert.NotEqual("179", StoredText("slider"));
         sandbox.StepSeconds(1.1);
         Assert.Equal("179", StoredText("slider"));
+    }
+
+    [Fact]
+    public void Waiting_for_a_write_and_reading_values_allocate_nothing_in_a_frame()
+    {
+        Preferences.Open(profile.Path);
+        Preferences.SetFloat("volume", 0.5f);
+        Preferences.SetString("name", "Ada");
+        sandbox.Step(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            _ = Preferences.GetFloat("volume") + Preferences.GetString("name").Length + Preferences.GetInt("missing");
+            sandbox.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(Preferences.HasUnsavedChanges);
     }
 
     [Fact]
@@ -231,7 +256,41 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(["first damage", "second damage", "third"], kept);
     }
 
-    public static TheoryData<string> Obstacles => ["a folder where the temporary file goes", "the profile folder is gone"];
+    public static TheoryData<string> Obstacles =>
+        ["a read-only folder", "a folder where the temporary file goes", "the profile folder is gone"];
+
+    /// <summary>Puts an obstacle in the way of writing; <see cref="undoObstacle"/> takes it away again.</summary>
+    private void Obstruct(string obstacle)
+    {
+        switch (obstacle)
+        {
+            case "a read-only folder" when Environment.IsPrivilegedProcess:
+                // Permission bits do not stop the superuser; the immutable attribute does.
+                Run("chattr", "+i", profile.Path);
+                undoObstacle = () => Run("chattr", "-i", profile.Path);
+                break;
+            case "a read-only folder":
+                File.SetUnixFileMode(profile.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                undoObstacle = () => File.SetUnixFileMode(profile.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                break;
+            case "a folder where the temporary file goes":
+                Directory.CreateDirectory(TemporaryFile);
+                undoObstacle = () => Directory.Delete(TemporaryFile);
+                break;
+            default:
+                Directory.Delete(profile.Path, recursive: true);
+                undoObstacle = () => Directory.CreateDirectory(profile.Path);
+                break;
+        }
+
+        static void Run(string program, params string[] arguments)
+        {
+            using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true })!;
+            string errors = process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            Assert.True(process.ExitCode == 0, $"{program} {string.Join(' ', arguments)}: {errors}");
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Obstacles))]
@@ -240,17 +299,7 @@ public sealed class PreferencesTests : IDisposable
         var failures = new List<Exception>();
         Preferences.Open(profile.Path);
         Preferences.WriteFailed += failures.Add;
-        Action clear;
-        if (obstacle == "the profile folder is gone")
-        {
-            Directory.Delete(profile.Path, recursive: true);
-            clear = () => Directory.CreateDirectory(profile.Path);
-        }
-        else
-        {
-            Directory.CreateDirectory(TemporaryFile);
-            clear = () => Directory.Delete(TemporaryFile);
-        }
+        Obstruct(obstacle);
 
         Preferences.SetString("pilot", "Ada");
         sandbox.StepSeconds(3);
@@ -262,7 +311,8 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal("Ada", Preferences.GetString("pilot"));
         Assert.True(Preferences.HasUnsavedChanges);
 
-        clear();
+        undoObstacle!();
+        undoObstacle = null;
         Assert.True(Preferences.Save());
         Assert.Null(Preferences.LastWriteError);
         Reopen();
