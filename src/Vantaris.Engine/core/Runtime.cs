@@ -215,6 +215,7 @@ public static class Runtime
         Tween.Reset();
         Scenes.Reset();
         Templates.Reset();
+        Preferences.Reset();
         MainThread.Reset();
         Time.Reset();
         Input.Reset();
