@@ -38,8 +38,6 @@ public static class DesktopProgram
         try
         {
             Log.Info($"[DesktopProgram] Starting! device={options.DeviceFolder} profile={options.Profile} folder={profile.Path}");
-            // Storage call site: Preferences.Open(profile.Path) goes here, before anything reads a preference. It takes
-            // the profile's lock itself, on the same file, so ProfileFolder then stops taking one and hands that job over.
             return new DesktopWindow(options).Run();
         }
         catch (Exception e)
@@ -56,7 +54,8 @@ public static class DesktopProgram
     /// <summary>Writes the preferences now: when the window loses focus and on the way out.</summary>
     internal static void SavePreferences()
     {
-        // Storage call site: Preferences.Save() goes here once the storage facility is on main.
+        // A failed write logs its own error line and keeps the values for the next try.
+        Preferences.Save();
     }
 
     /// <summary>Tells the user one line on standard error, before or instead of the log.</summary>

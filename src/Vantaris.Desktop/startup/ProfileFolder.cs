@@ -1,28 +1,16 @@
 namespace Vantaris.Desktop;
 
 /// <summary>The folder of one profile's saves and log, proven writable and held by this process alone until disposed.</summary>
-/// <remarks>
-/// The hold is an exclusive lock on <see cref="LockFileName"/>, which the system drops when the process ends however it
-/// ends. The file itself stays: removing it on exit would let a starting process lock a new file of the same name while a
-/// third still holds the old one.
-/// </remarks>
+/// <remarks>The hold is the preferences' own: opening them locks the profile, closing them writes and lets it go.</remarks>
 public sealed class ProfileFolder : IDisposable
 {
-    public const string LockFileName = "profile.lock";
-
-    private readonly FileStream hold;
-
-    private ProfileFolder(string path, FileStream hold)
-    {
-        Path = path;
-        this.hold = hold;
-    }
+    private ProfileFolder(string path) => Path = path;
 
     public string Path { get; }
 
     /// <summary>
-    /// Makes the folder if it is missing, proves it writable with a probe file, and takes the lock. On failure returns null
-    /// with one line in <paramref name="problem"/>, and leaves the disk as it was: folders it made are removed again.
+    /// Makes the folder if it is missing, proves it writable with a probe file, and opens its preferences. On failure
+    /// returns null with one line in <paramref name="problem"/>, and leaves the disk as it was: folders it made are removed.
     /// </summary>
     public static ProfileFolder? Open(string path, out string problem)
     {
@@ -32,8 +20,13 @@ public sealed class ProfileFolder : IDisposable
         {
             if (!TryMake(path, made, out problem)) return Undo(made, ref problem);
             Probe(path);
-            if (!TryLock(path, out var hold, out problem)) return Undo(made, ref problem);
-            return new ProfileFolder(path, hold);
+            Preferences.Open(path);
+            return new ProfileFolder(path);
+        }
+        catch (ProfileInUseException)
+        {
+            problem = $"the profile in '{path}' is open in another Vantaris process; close it or choose another --profile";
+            return Undo(made, ref problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -42,8 +35,7 @@ public sealed class ProfileFolder : IDisposable
         }
     }
 
-    public void Dispose() => hold.Dispose();
-
+    public void Dispose() => Preferences.Close();
     /// <summary>Makes each missing folder from the top down, noting which it made.</summary>
     private static bool TryMake(string path, List<string> made, out string problem)
     {
@@ -76,24 +68,6 @@ public sealed class ProfileFolder : IDisposable
             stream.Flush(flushToDisk: true);
         }
         File.Delete(probe);
-    }
-
-    private static bool TryLock(string path, out FileStream hold, out string problem)
-    {
-        string file = System.IO.Path.Combine(path, LockFileName);
-        try
-        {
-            hold = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            problem = "";
-            return true;
-        }
-        // The folder took a probe file a moment ago, so a plain I/O error here is the lock of another process.
-        catch (IOException e) when (e.GetType() == typeof(IOException))
-        {
-            hold = null!;
-            problem = $"the profile in '{path}' is open in another Vantaris process; close it or choose another --profile";
-            return false;
-        }
     }
 
     private static ProfileFolder? Undo(List<string> made, ref string problem)

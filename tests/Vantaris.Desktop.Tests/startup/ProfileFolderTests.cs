@@ -18,7 +18,7 @@ public sealed class ProfileFolderTests : IDisposable
             Assert.Equal(path, folder.Path);
         }
 
-        Assert.Equal(["data", "data/headset", "data/headset/ada", $"data/headset/ada/{ProfileFolder.LockFileName}"], temp.Entries());
+        Assert.Equal(["data", "data/headset", "data/headset/ada", $"data/headset/ada/profile.lock"], temp.Entries());
     }
 
     public static TheoryData<string, string> Unwritable => new()
@@ -47,23 +47,28 @@ public sealed class ProfileFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_profile_is_held_by_one_opener_at_a_time_and_freed_on_dispose()
+    public void A_profile_held_by_another_process_is_refused_with_nothing_changed()
     {
         string path = temp["headset/ada"];
-        var first = ProfileFolder.Open(path, out _);
-        Assert.NotNull(first);
+        using (ProfileFolder.Open(path, out _)) { }
         var before = temp.Entries();
-
-        var second = ProfileFolder.Open(path, out string problem);
-
-        Assert.Null(second);
-        Assert.Contains("open in another Vantaris process", problem);
-        Assert.Equal(before, temp.Entries());
-
-        first.Dispose();
-        using var third = ProfileFolder.Open(path, out problem);
-        using var other = ProfileFolder.Open(temp["headset/bea"], out _);
-        Assert.NotNull(third);
-        Assert.NotNull(other);
+        // Another process takes the profile's lock, says so, and holds it for as long as it sleeps.
+        var start = new System.Diagnostics.ProcessStartInfo("flock", ["--nonblock", Path.Combine(path, "profile.lock"), "sh", "-c", "echo held; sleep 30"])
+        {
+            RedirectStandardOutput = true,
+        };
+        using var holder = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            Assert.Equal("held", holder.StandardOutput.ReadLine());
+            var second = ProfileFolder.Open(path, out string problem);
+            Assert.Null(second);
+            Assert.Contains("open in another Vantaris process", problem);
+            Assert.Equal(before, temp.Entries());
+        }
+        finally
+        {
+            holder.Kill();
+        }
     }
 }
