@@ -14,7 +14,7 @@ public sealed class DesktopWindowTests : IDisposable
     [WindowFact]
     public async Task The_window_opens_at_its_size_holds_the_profile_and_a_signal_ends_it_cleanly()
     {
-        await using var display = await XvfbDisplay.StartAsync();
+        using var display = VirtualDisplay.Start();
         using var program = DesktopProcess.Start(Arguments("--size", "800x600"), display.Name);
         await program.LineAsync("Window open!");
 
@@ -45,7 +45,7 @@ public sealed class DesktopWindowTests : IDisposable
     [WindowFact]
     public async Task Closing_the_window_ends_the_program_cleanly()
     {
-        await using var display = await XvfbDisplay.StartAsync();
+        using var display = VirtualDisplay.Start();
         using var program = DesktopProcess.Start(Arguments(), display.Name);
         await program.LineAsync("Window open!");
 
@@ -59,7 +59,7 @@ public sealed class DesktopWindowTests : IDisposable
     [WindowFact]
     public async Task The_window_losing_and_regaining_focus_reaches_the_game()
     {
-        await using var display = await XvfbDisplay.StartAsync();
+        using var display = VirtualDisplay.Start();
         using var program = DesktopProcess.Start(Arguments(), display.Name);
         bool focused = (await program.LineAsync("Window open!")).EndsWith("focused=True");
         using var x = new X11Client(display.Name);

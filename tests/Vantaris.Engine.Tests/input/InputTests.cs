@@ -1,5 +1,4 @@
 using Vantaris.Engine.Tests.Core;
-using MouseButton = Vantaris.Engine.MouseButton;
 
 // Not Tests.Input: a namespace of that name would hide the Input class from these tests.
 namespace Vantaris.Engine.Tests;

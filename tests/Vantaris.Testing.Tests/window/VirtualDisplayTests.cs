@@ -23,7 +23,7 @@ public sealed class VirtualDisplayTests
         // The X event tester prints every event it receives.
         var tester = display.Launch("xev", ["-geometry", "400x300+0+0", "-event", "button", "-event", "keyboard"]);
         Assert.NotEmpty(display.WaitForWindow("^Event Tester$"));
-        display.Click(100, 80, MouseButton.Right);
+        display.Click(100, 80, DisplayButton.Right);
         display.Key("q");
 
         Assert.True(tester.WaitForOutput("root:(100,80)", 10), tester.Output);

@@ -5,7 +5,7 @@ using System.Text;
 namespace Vantaris.Testing;
 
 /// <summary>A mouse button as the X server numbers it.</summary>
-public enum MouseButton
+public enum DisplayButton
 {
     Left = 1,
     Middle = 2,
@@ -119,12 +119,12 @@ public sealed class VirtualDisplay : IDisposable
     public void MoveMouse(int x, int y) => Xdotool("mousemove", "--sync", Text(x), Text(y));
 
     /// <summary>Moves the pointer to (<paramref name="x"/>, <paramref name="y"/>) and clicks there.</summary>
-    public void Click(int x, int y, MouseButton button = MouseButton.Left) =>
+    public void Click(int x, int y, DisplayButton button = DisplayButton.Left) =>
         Xdotool("mousemove", "--sync", Text(x), Text(y), "click", Text((int)button));
 
-    public void MouseDown(MouseButton button = MouseButton.Left) => Xdotool("mousedown", Text((int)button));
+    public void MouseDown(DisplayButton button = DisplayButton.Left) => Xdotool("mousedown", Text((int)button));
 
-    public void MouseUp(MouseButton button = MouseButton.Left) => Xdotool("mouseup", Text((int)button));
+    public void MouseUp(DisplayButton button = DisplayButton.Left) => Xdotool("mouseup", Text((int)button));
 
     /// <summary>Presses and releases a key by its X name: "Escape", "space", "F1", "q", "Left".</summary>
     public void Key(string name) => Xdotool("key", name);
