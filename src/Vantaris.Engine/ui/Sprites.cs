@@ -1,0 +1,17 @@
+namespace Vantaris.Engine;
+
+/// <summary>Sprites by name, for text that sets one inline with &lt;sprite=name&gt;.</summary>
+public static class Sprites
+{
+    private static readonly Dictionary<string, Sprite> byName = [];
+
+    /// <summary>The look-up handed to text layout, made once so that laying out text allocates no delegate.</summary>
+    internal static readonly Func<string, Sprite?> Lookup = Find;
+
+    /// <summary>Registers a sprite under <paramref name="name"/>, or under its own name; a later one replaces an earlier.</summary>
+    public static void Register(Sprite sprite, string? name = null) => byName[name ?? sprite.Name] = sprite;
+
+    public static Sprite? Find(string name) => byName.GetValueOrDefault(name);
+
+    internal static void Reset() => byName.Clear();
+}
