@@ -62,7 +62,14 @@ public sealed class Canvas : Component
     public Canvas() => builder = new CanvasBuilder(this);
 
     /// <summary>The live canvases, in drawing order: ascending <see cref="SortOrder"/>, then in the order they appeared.</summary>
-    public static IReadOnlyList<Canvas> All => all;
+    public static IReadOnlyList<Canvas> All
+    {
+        get
+        {
+            SortIfNeeded();
+            return all;
+        }
+    }
 
     /// <summary>The drawing area in pixels; the host sets it whenever the window changes size.</summary>
     public static Vector2 ScreenSize
@@ -84,7 +91,6 @@ public sealed class Canvas : Component
     /// <remarks>Runs by itself once a frame; call it to read rectangles of elements made earlier in the same frame.</remarks>
     public bool Refresh()
     {
-        if (SortOrder != registeredOrder) Resort();
         var (scale, root) = Measure();
         bool resized = scale != Scale || root != RootRect;
         Scale = scale;
@@ -115,9 +121,10 @@ public sealed class Canvas : Component
 
     protected override void OnEnable()
     {
+        SortIfNeeded();
         registeredOrder = SortOrder;
         int at = all.Count;
-        while (at > 0 && all[at - 1].SortOrder > SortOrder) at--;
+        while (at > 0 && all[at - 1].registeredOrder > SortOrder) at--;
         all.Insert(at, this);
         builder.Invalidate();
     }
@@ -141,14 +148,27 @@ public sealed class Canvas : Component
         return (scale, new Rect(0f, 0f, screenSize.X / scale, screenSize.Y / scale));
     }
 
-    /// <summary>Moves this canvas to its place after its sort order changed; stable for equal orders.</summary>
-    private void Resort()
+    /// <summary>Puts canvases whose sort order changed in their place; stable, so equal orders keep their sequence.</summary>
+    private static void SortIfNeeded()
     {
-        registeredOrder = SortOrder;
-        if (!all.Remove(this)) return;
-        int at = all.Count;
-        while (at > 0 && all[at - 1].SortOrder > SortOrder) at--;
-        all.Insert(at, this);
+        bool changed = false;
+        for (int i = 0; i < all.Count; i++)
+        {
+            changed |= all[i].registeredOrder != all[i].SortOrder;
+            all[i].registeredOrder = all[i].SortOrder;
+        }
+        if (!changed) return;
+        for (int i = 1; i < all.Count; i++)
+        {
+            var canvas = all[i];
+            int j = i - 1;
+            while (j >= 0 && all[j].SortOrder > canvas.SortOrder)
+            {
+                all[j + 1] = all[j];
+                j--;
+            }
+            all[j + 1] = canvas;
+        }
     }
 
     internal static void Reset()
