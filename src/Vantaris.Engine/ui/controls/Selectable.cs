@@ -67,6 +67,9 @@ public abstract class Selectable : UIComponent
 
     protected override void OnEnable() => Show(instantly: true);
 
+    // Content sets its fields after adding the control; the first look it shows is theirs, without a fade.
+    protected override void Start() => Show(instantly: true);
+
     protected override void OnDisable() => Release();
 
     /// <summary>Hands the driven graphic back its own look.</summary>
