@@ -36,7 +36,6 @@ public enum CanvasScaling
 public sealed class Canvas : Component
 {
     private static readonly List<Canvas> all = [];
-    private static Vector2 screenSize = new(1280f, 720f);
 
     /// <summary>Screen or world.</summary>
     public RenderMode Mode = RenderMode.Screen;
@@ -71,12 +70,8 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>The drawing area in pixels; the host sets it whenever the window changes size.</summary>
-    public static Vector2 ScreenSize
-    {
-        get => screenSize;
-        set => screenSize = new Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y));
-    }
+    /// <summary>The drawing area in pixels, as the host last reported it to <see cref="Input"/>.</summary>
+    public static Vector2 ScreenSize => new(Math.Max(1, Input.Screen.Width), Math.Max(1, Input.Screen.Height));
 
     /// <summary>What this canvas draws, as of its last refresh; in pixels on a screen canvas, in canvas units on a world one.</summary>
     public CanvasGeometry Geometry { get; } = new();
@@ -107,10 +102,10 @@ public sealed class Canvas : Component
     }
 
     /// <summary>From pixels measured from the window's top-left corner (as the pointer reports them) to canvas units.</summary>
-    public Vector2 ScreenToCanvas(Vector2 screen) => new(screen.X / Scale, (screenSize.Y - screen.Y) / Scale);
+    public Vector2 ScreenToCanvas(Vector2 screen) => new(screen.X / Scale, (ScreenSize.Y - screen.Y) / Scale);
 
     /// <summary>From canvas units to pixels measured from the window's top-left corner.</summary>
-    public Vector2 CanvasToScreen(Vector2 point) => new(point.X * Scale, screenSize.Y - point.Y * Scale);
+    public Vector2 CanvasToScreen(Vector2 point) => new(point.X * Scale, ScreenSize.Y - point.Y * Scale);
 
     /// <summary>A canvas point in the world: on a world canvas through its transform.</summary>
     public Vector3 CanvasToWorld(Vector2 point) => Transform.TransformPoint(new Vector3(point, 0f));
@@ -136,8 +131,9 @@ public sealed class Canvas : Component
     private (float Scale, Rect Root) Measure()
     {
         if (Mode == RenderMode.World) return (1f, new Rect(-Pivot.X * Size.X, -Pivot.Y * Size.Y, Size.X, Size.Y));
+        var screen = ScreenSize;
         var reference = new Vector2(MathF.Max(1f, ReferenceSize.X), MathF.Max(1f, ReferenceSize.Y));
-        var ratio = screenSize / reference;
+        var ratio = screen / reference;
         float scale = Scaling switch
         {
             CanvasScaling.Width => ratio.X,
@@ -145,7 +141,7 @@ public sealed class Canvas : Component
             CanvasScaling.ConstantPixels => 1f,
             _ => MathF.Min(ratio.X, ratio.Y),
         };
-        return (scale, new Rect(0f, 0f, screenSize.X / scale, screenSize.Y / scale));
+        return (scale, new Rect(0f, 0f, screen.X / scale, screen.Y / scale));
     }
 
     /// <summary>Puts canvases whose sort order changed in their place; stable, so equal orders keep their sequence.</summary>
@@ -171,9 +167,5 @@ public sealed class Canvas : Component
         }
     }
 
-    internal static void Reset()
-    {
-        all.Clear();
-        screenSize = new Vector2(1280f, 720f);
-    }
+    internal static void Reset() => all.Clear();
 }

@@ -10,7 +10,7 @@ public sealed class CanvasTests : UITest
     public void A_screen_canvas_fits_its_reference_size_into_the_window(int width, int height, float scale, float rootWidth,
         float rootHeight)
     {
-        Canvas.ScreenSize = new Vector2(width, height);
+        Window(width, height);
         var canvas = ScreenCanvas();
         Panel(canvas, "panel", 100, 100, 200, 50);
         Frame();
@@ -31,7 +31,7 @@ public sealed class CanvasTests : UITest
         box.AnchoredPosition = new Vector2(-20, 20);
         foreach (var size in new[] { new Vector2(1280, 720), new Vector2(800, 800), new Vector2(3440, 1440) })
         {
-            Canvas.ScreenSize = size;
+            Window((int)size.X, (int)size.Y);
             Frame();
             var root = canvas.RootRect;
             Assert.Equal(root.Width - 20, box.Rect.X + box.Rect.Width, 3);
@@ -88,7 +88,7 @@ public sealed class CanvasTests : UITest
             case "component added": second.Object.AddComponent<CanvasGroup>(); break;
             case "group alpha": list.Object.AddComponent<CanvasGroup>().Alpha = 0.5f; break;
             case "element destroyed": SceneObject.Destroy(second.Object); break;
-            case "window resized": Canvas.ScreenSize = new Vector2(1600, 900); break;
+            case "window resized": Window(1600, 900); break;
         }
         Frame();
         Assert.NotEqual(version, canvas.Geometry.Version);

@@ -15,6 +15,9 @@ public abstract class UITest : EngineTest
 
     protected UITest() => Fonts.Register(Play, isDefault: true);
 
+    /// <summary>Reports a window of this many pixels, as the host does before a frame.</summary>
+    protected static void Window(int width, int height) => Input.Begin(new InputFrame { Screen = new ScreenMetrics(width, height) });
+
     protected static Canvas ScreenCanvas(string name = "canvas", int sortOrder = 0)
     {
         var canvas = new SceneObject(name).AddComponent<Canvas>();

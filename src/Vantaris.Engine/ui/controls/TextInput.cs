@@ -12,8 +12,8 @@ public enum ContentType
 /// <summary>A one-line text field: a click focuses it, typing goes in at the end, Backspace takes out, Enter submits.</summary>
 /// <remarks>
 /// It shows <see cref="Text"/> in its text label exactly as typed (no markup) and its placeholder while empty, and draws a
-/// blinking caret while focused. The keyboard reaches it through <see cref="Type"/>, <see cref="Backspace"/> and
-/// <see cref="Submit"/>, which the frame's input feeds while the field has focus.
+/// blinking caret while focused. While it has focus it reads the frame's <see cref="Input"/>: typed text, Backspace (which
+/// repeats while held) and Enter. <see cref="Type"/>, <see cref="Backspace"/> and <see cref="Submit"/> do the same by hand.
 /// </remarks>
 public sealed class TextInput : Selectable, IPointerClickHandler
 {
@@ -44,7 +44,11 @@ public sealed class TextInput : Selectable, IPointerClickHandler
     /// <summary>Runs with the text when Enter is pressed.</summary>
     public Signal<string> OnSubmit = new();
 
+    /// <summary>Real seconds Backspace is held before it repeats, and between repeats.</summary>
+    private const double RepeatDelay = 0.5, RepeatInterval = 0.05;
+
     private double focusedAt;
+    private double repeatAt;
     private bool builtCaret;
 
     public bool IsFocused => UIPointers.Focused == this;
@@ -122,7 +126,24 @@ public sealed class TextInput : Selectable, IPointerClickHandler
     protected override void Update()
     {
         base.Update();
+        if (IsFocused) ReadKeyboard();
         Show();
+    }
+
+    private void ReadKeyboard()
+    {
+        Type(Input.TypedText);
+        if (Input.WasKeyPressed(Key.Backspace))
+        {
+            Backspace();
+            repeatAt = Time.RealTime + RepeatDelay;
+        }
+        else if (Input.IsKeyDown(Key.Backspace) && Time.RealTime >= repeatAt)
+        {
+            Backspace();
+            repeatAt = Time.RealTime + RepeatInterval;
+        }
+        if (Input.WasKeyPressed(Key.Enter)) Submit();
     }
 
     /// <summary>Puts the text in its label and hides the placeholder while there is text.</summary>

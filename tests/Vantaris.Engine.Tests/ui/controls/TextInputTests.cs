@@ -125,4 +125,41 @@ public sealed class TextInputTests : UITest
         UIPointers.Up(0);
         Assert.Null(UIPointers.Focused);
     }
+
+    private static void Keyboard(string typed = "", Key? held = null, double seconds = 1.0 / 60)
+    {
+        var frame = new InputFrame { TypedText = typed.AsMemory() };
+        if (held is { } key) frame.SetKey(key);
+        Input.Begin(frame);
+        Runtime.Frame(seconds);
+    }
+
+    [Fact]
+    public void A_focused_field_reads_the_keyboard_and_backspace_repeats_while_held()
+    {
+        var canvas = ScreenCanvas();
+        var field = MakeField(canvas, "name", 100);
+        var submitted = new List<string>();
+        field.OnSubmit.AddListener(submitted.Add);
+        Keyboard("ignored");
+        Assert.Equal("", field.Text);
+
+        UIPointers.Click(0, field.Object);
+        Keyboard("Nova");
+        Keyboard(" Seven");
+        Assert.Equal("Nova Seven", field.Text);
+        Keyboard(held: Key.Backspace);
+        Assert.Equal("Nova Seve", field.Text);
+        // Held for half a second it starts to repeat, twenty a second.
+        for (int i = 0; i < 29; i++) Keyboard(held: Key.Backspace);
+        Assert.Equal("Nova Seve", field.Text);
+        for (int i = 0; i < 4; i++) Keyboard(held: Key.Backspace, seconds: 0.06);
+        Assert.Equal("Nova ", field.Text);
+        Keyboard();
+        Keyboard(held: Key.Enter);
+        Assert.Equal([field.Text], submitted);
+        Assert.False(field.IsFocused);
+        Keyboard("more");
+        Assert.Equal(submitted[0], field.Text);
+    }
 }

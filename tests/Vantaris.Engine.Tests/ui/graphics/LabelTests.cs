@@ -56,7 +56,7 @@ public sealed class LabelTests : UITest
     [Fact]
     public void On_a_scaled_screen_canvas_text_is_set_in_pixels()
     {
-        Canvas.ScreenSize = new Vector2(2560, 1440);
+        Window(2560, 1440);
         var (canvas, _) = Single("Ab");
         Frame();
         var first = canvas.Geometry.Glyphs[0];

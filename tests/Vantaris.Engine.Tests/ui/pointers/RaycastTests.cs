@@ -33,7 +33,7 @@ public sealed class RaycastTests : UITest
     [Fact]
     public void A_scaled_window_hits_the_same_elements()
     {
-        Canvas.ScreenSize = new Vector2(2560, 1440);
+        Window(2560, 1440);
         var canvas = ScreenCanvas();
         Panel(canvas, "button", 100, 100, 50, 50);
         Frame();
