@@ -31,6 +31,7 @@ public sealed class ScrollView : UIComponent, IDragHandler, IEndDragHandler, ISc
 
     private Vector2 velocity;
     private bool dragging;
+    private Vector2? pending;
     private (UIRect?, UIRect?, bool, bool) built;
 
     /// <summary>Where the view is, 0 to 1 each way: x from the left end, y from the bottom (1 is the top).</summary>
@@ -39,6 +40,7 @@ public sealed class ScrollView : UIComponent, IDragHandler, IEndDragHandler, ISc
     {
         get
         {
+            if (pending is { } waiting) return waiting;
             if (Content is not { } content) return new Vector2(0f, 1f);
             var (view, box) = (ViewRect, content.Rect);
             float hiddenX = box.Width - view.Width, hiddenY = box.Height - view.Height;
@@ -48,15 +50,21 @@ public sealed class ScrollView : UIComponent, IDragHandler, IEndDragHandler, ISc
         }
         set
         {
-            if (Content is not { } content) return;
-            var (view, box) = (ViewRect, content.Rect);
-            var target = new Vector2(view.X - Maths.Clamp01(value.X) * MathF.Max(0f, box.Width - view.Width),
-                view.Y - Maths.Clamp01(value.Y) * MathF.Max(0f, box.Height - view.Height));
-            var shift = target - box.Min;
-            if (!Horizontal) shift.X = 0f;
-            if (!Vertical) shift.Y = 0f;
-            Move(shift);
+            value = new Vector2(Maths.Clamp01(value.X), Maths.Clamp01(value.Y));
+            // Before the first layout there are no boxes to measure: the position waits for them.
+            if (Content?.Canvas is null) pending = value;
+            else Move(ShiftTo(value));
         }
+    }
+
+    /// <summary>How far the content must move for the view to stand at <paramref name="position"/>.</summary>
+    private Vector2 ShiftTo(Vector2 position)
+    {
+        if (Content is not { } content) return Vector2.Zero;
+        var (view, box) = (ViewRect, content.Rect);
+        var target = new Vector2(view.X - position.X * MathF.Max(0f, box.Width - view.Width),
+            view.Y - position.Y * MathF.Max(0f, box.Height - view.Height));
+        return target - box.Min;
     }
 
     private Rect ViewRect => (Viewport ?? GetComponent<UIRect>())?.Rect ?? default;
@@ -92,7 +100,16 @@ public sealed class ScrollView : UIComponent, IDragHandler, IEndDragHandler, ISc
     {
         if (Content is not { } content) return false;
         var (view, box) = (ViewRect, content.Rect);
-        var shift = new Vector2(Correction(box.X, box.Width, view.X, view.Width, fromStart: true),
+        var shift = Vector2.Zero;
+        if (pending is { } position)
+        {
+            pending = null;
+            shift = ShiftTo(position);
+            if (!Horizontal) shift.X = 0f;
+            if (!Vertical) shift.Y = 0f;
+            box = box with { X = box.X + shift.X, Y = box.Y + shift.Y };
+        }
+        shift += new Vector2(Correction(box.X, box.Width, view.X, view.Width, fromStart: true),
             Correction(box.Y, box.Height, view.Y, view.Height, fromStart: false));
         if (shift == Vector2.Zero) return false;
         if (shift.X != 0f) velocity.X = 0f;

@@ -67,6 +67,17 @@ public sealed class ScrollViewTests : UITest
     }
 
     [Fact]
+    public void A_position_set_before_the_first_layout_is_where_the_view_opens()
+    {
+        var (_, scroll, _, content, _) = List(20);
+        scroll.NormalizedPosition = new Vector2(0, 0.25f);
+        Assert.Equal(0.25f, scroll.NormalizedPosition.Y);
+        Frame();
+        Assert.Equal(0.25f, scroll.NormalizedPosition.Y, 4);
+        Assert.Equal(400 + 525, content.Rect.Y + content.Rect.Height, 3);
+    }
+
+    [Fact]
     public void Dragging_over_a_row_scrolls_instead_of_clicking_it_and_a_fast_drag_glides_on()
     {
         var (_, scroll, _, content, rows) = List(20);
