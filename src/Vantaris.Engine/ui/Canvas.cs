@@ -128,7 +128,8 @@ public sealed class Canvas : Component
 
     protected override void LateUpdate() => Refresh();
 
-    private (float Scale, Rect Root) Measure()
+    /// <summary>The scale and root box the window (or, on a world canvas, the authored size) gives now.</summary>
+    internal (float Scale, Rect Root) Measure()
     {
         if (Mode == RenderMode.World) return (1f, new Rect(-Pivot.X * Size.X, -Pivot.Y * Size.Y, Size.X, Size.Y));
         var screen = ScreenSize;

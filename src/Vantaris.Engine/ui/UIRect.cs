@@ -41,15 +41,27 @@ public sealed class UIRect : UIComponent
     /// <summary>The box's centre in canvas space.</summary>
     public Vector2 Center => rect.Center;
 
-    /// <summary>Makes the box <paramref name="size"/> in canvas units, whatever its anchors, against its parent's last box.</summary>
+    /// <summary>Makes the box <paramref name="size"/> in canvas units, whatever its anchors.</summary>
+    /// <remarks>Where the anchors lie apart this depends on the parent's box: the last one laid out, or before the first
+    /// layout the one its own boxes give (a layout above may still change it).</remarks>
     public UIRect SetSize(Vector2 size)
     {
-        var span = (AnchorMax - AnchorMin) * parentRect.Size;
+        var span = AnchorMin == AnchorMax ? Vector2.Zero : (AnchorMax - AnchorMin) * ParentBox().Size;
         SizeDelta = size - span;
         return this;
     }
 
     public UIRect SetSize(float width, float height) => SetSize(new Vector2(width, height));
+
+    private Rect ParentBox() => BuiltCanvas is not null || Transform.Parent is not { } parent ? parentRect : BoxOf(parent);
+
+    /// <summary>A box worked out from the boxes above it, up to its canvas's root.</summary>
+    private static Rect BoxOf(Transform t)
+    {
+        if (t.Object.GetComponent<Canvas>() is { } canvas) return canvas.Measure().Root;
+        var above = t.Parent is { } parent ? BoxOf(parent) : default;
+        return CanvasBuilder.UIRectOf(t.Object) is { } box ? box.Resolve(above) : above;
+    }
 
     /// <summary>Sets both anchors; the pivot follows unless given, so the box keeps to the same corner or edge.</summary>
     public UIRect SetAnchors(Vector2 min, Vector2 max, Vector2? pivot = null)

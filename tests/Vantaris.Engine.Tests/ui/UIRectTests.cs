@@ -31,9 +31,8 @@ public sealed class UIRectTests : UITest
         var canvas = ScreenCanvas();
         var parent = Box(canvas, "parent", 0, 0, 400, 200);
         var fill = Box(parent, "fill", 0, 0, 0, 0).Stretch(left: 10, bottom: 20, right: 30, top: 40);
-        var bar = Box(parent, "bar", 0, 0, 0, 0).SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
-        Frame();
-        bar.SetSize(400, 24);
+        // Sized before any layout: the width comes from the boxes above.
+        var bar = Box(parent, "bar", 0, 0, 0, 0).SetAnchors(new Vector2(0, 1), new Vector2(1, 1)).SetSize(400, 24);
         Frame();
         AssertRect(new Rect(10, 20, 360, 140), fill.Rect);
         AssertRect(new Rect(0, 176, 400, 24), bar.Rect);
@@ -43,6 +42,9 @@ public sealed class UIRectTests : UITest
         AssertRect(new Rect(10, 20, 560, 240), fill.Rect);
         Assert.Equal(600, bar.Rect.Width, 3);
         Assert.Equal(300, bar.Rect.Y + bar.Rect.Height, 3);
+        bar.SetSize(500, 30);
+        Frame();
+        AssertRect(new Rect(50, 270, 500, 30), bar.Rect);
     }
 
     [Fact]

@@ -120,4 +120,25 @@ public sealed class ScrollViewTests : UITest
         Frame(10);
         Assert.Equal(400 + 60, content.Rect.Y + content.Rect.Height, 3);
     }
+
+    [Fact]
+    public void A_sideways_view_scrolls_with_the_plain_wheel_and_keeps_its_height()
+    {
+        var canvas = ScreenCanvas();
+        var scroll = Panel(canvas, "crystals", 100, 100, 300, 80).Object.AddComponent<ScrollView>();
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        var content = Box(scroll, "strip", 0, 0, 900, 80);
+        scroll.Content = content;
+        Frame();
+        Assert.Equal(new Vector2(0, 1), scroll.NormalizedPosition);
+        UIPointers.MoveTo(0, Screen(200, 140));
+        UIPointers.Scroll(0, new Vector2(0, -1));
+        UIPointers.Scroll(0, new Vector2(0, 2));
+        UIPointers.Scroll(0, new Vector2(0, -3));
+        Frame();
+        Assert.Equal(100 - 120, content.Rect.X, 3);
+        Assert.Equal(100, content.Rect.Y, 3);
+        Assert.Equal(120f / 600, scroll.NormalizedPosition.X, 4);
+    }
 }
