@@ -31,7 +31,8 @@ public enum CanvasScaling
 /// <remarks>
 /// The canvas refreshes in its late update, after the game's updates and routines have set this frame's values: it asks
 /// each part whether it changed and rebuilds only then, so an unchanged canvas costs a walk and allocates nothing. Parts
-/// destroyed this frame already drop out. A canvas below another canvas is a canvas of its own.
+/// destroyed this frame already drop out; a value set in another late update may show a frame later. A canvas below
+/// another canvas is a canvas of its own.
 /// </remarks>
 public sealed class Canvas : Component
 {

@@ -19,7 +19,7 @@ public static class CanvasAudit
         foreach (var label in canvas.Object.GetComponentsInChildren<Label>())
         {
             if (!label.IsActiveAndEnabled || label.Text.Length == 0 || label.DrawnColor.A <= 0f) continue;
-            float pixels = label.SetSize * canvas.Scale;
+            float pixels = label.DrawnSize * canvas.Scale;
             if (pixels < minimumTextPixels - 0.01f)
                 problems.Add($"\"{Short(label)}\" is set at {pixels:0.#} px, under {minimumTextPixels:0.#}");
             if (label.Overflows) problems.Add($"\"{Short(label)}\" does not fit its box");

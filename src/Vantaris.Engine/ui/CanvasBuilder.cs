@@ -31,7 +31,7 @@ internal sealed class CanvasBuilder(Canvas canvas)
         if (k >= nodes.Count) return true;
         var node = nodes[k++];
         var components = o.components;
-        if (node.Object != o || node.ComponentCount != components.Count) return true;
+        if (node.Object != o || node.ComponentCount != components.Count || node.Scale != DrawnScale(o)) return true;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is UIComponent part && part.Poll()) return true;
@@ -112,20 +112,20 @@ internal sealed class CanvasBuilder(Canvas canvas)
     private void Paint(SceneObject o, Rect parentRect, Vector2 parentPivot, Visual visual, float output, bool isRoot = false)
     {
         var components = o.components;
-        nodes.Add(new Node(o, components.Count));
+        nodes.Add(new Node(o, components.Count, DrawnScale(o)));
         var box = UIRectOf(o);
         var rect = isRoot ? root : box?.Rect ?? parentRect;
         var pivot = box is null ? rect.Center : rect.Min + box.Pivot * rect.Size;
 
         if (!isRoot)
         {
-            var scale = box?.Scale ?? Vector2.One;
+            var scale = DrawnScale(o);
             if (scale != Vector2.One)
             {
                 // Grows about the pivot: p ↦ P + (p − P)·s, then whatever the parents do.
                 visual = visual with { Offset = visual.Offset + (pivot - pivot * scale) * visual.Scale, Scale = visual.Scale * scale };
             }
-            Drive(o.Transform, pivot - parentPivot, scale);
+            Drive(o.Transform, pivot - parentPivot);
         }
         for (int i = 0; i < components.Count; i++)
         {
@@ -166,13 +166,18 @@ internal sealed class CanvasBuilder(Canvas canvas)
     }
 
     /// <summary>Keeps an element's transform where its box is, so its position reads true in the world.</summary>
-    private static void Drive(Transform t, Vector2 local, Vector2 scale)
+    private static void Drive(Transform t, Vector2 local)
     {
         var position = new Vector3(local, 0f);
         if (t.LocalPosition != position) t.LocalPosition = position;
         if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Identity;
-        var size = new Vector3(scale, 1f);
-        if (t.LocalScale != size) t.LocalScale = size;
+    }
+
+    /// <summary>The element's own drawn scale: its transform's, in the canvas plane.</summary>
+    private static Vector2 DrawnScale(SceneObject o)
+    {
+        var scale = o.Transform.LocalScale;
+        return new Vector2(scale.X, scale.Y);
     }
 
     /// <summary>A live clip, or the viewport of a scroll view on the object itself or on its parent.</summary>
@@ -218,8 +223,9 @@ internal sealed class CanvasBuilder(Canvas canvas)
         }
     }
 
-    /// <summary>An object the last paint pass visited, with its component count, so an added or removed one shows.</summary>
-    private readonly record struct Node(SceneObject Object, int ComponentCount);
+    /// <summary>An object the last paint pass visited, with its component count, so an added or removed one shows, and its
+    /// drawn scale.</summary>
+    private readonly record struct Node(SceneObject Object, int ComponentCount, Vector2 Scale);
 
     /// <summary>A graphic that pointers can hit, with its drawn box and clip in canvas units.</summary>
     private readonly record struct Target(Graphic Graphic, Rect Rect, Rect? Clip);

@@ -5,7 +5,10 @@ namespace Vantaris.Engine;
 /// Canvas units, +Y up. Where the two anchors meet on an axis, <see cref="SizeDelta"/> is the size on that axis; where they
 /// lie apart, the box spans the anchors and <see cref="SizeDelta"/> is added to that span (negative values inset it).
 /// <see cref="AnchoredPosition"/> is the pivot's offset from its anchor point. The canvas computes <see cref="Rect"/> when
-/// it rebuilds and writes the object's transform to match, so an element's transform always tells where it is.
+/// it rebuilds and writes the transform's position and rotation to match, so an element's transform always tells where it
+/// is. The transform's scale is the element's own: it draws the element and everything under it larger or smaller about
+/// the pivot (a hover pop, a punch on a score) without moving the layout. Parent elements with the pose not kept
+/// (<c>SetParent(parent, false)</c>), or a world canvas's small scale is carried into them.
 /// An object under a canvas without a box of its own fills its parent's.
 /// </remarks>
 public sealed class UIRect : UIComponent
@@ -25,14 +28,11 @@ public sealed class UIRect : UIComponent
     /// <summary>Size where the anchors meet; added to the anchors' span where they are apart. Canvas units.</summary>
     public Vector2 SizeDelta = new(100f, 100f);
 
-    /// <summary>Drawn size about the pivot; it changes neither layout nor the box other elements see. Hover pops and tweens use it.</summary>
-    public Vector2 Scale = Vector2.One;
-
     private Rect rect;
     private Rect parentRect;
     private Snapshot built;
 
-    /// <summary>The box in canvas space as of the canvas's last rebuild, before <see cref="Scale"/>.</summary>
+    /// <summary>The box in canvas space as of the canvas's last rebuild, before the transform's scale.</summary>
     public Rect Rect => rect;
 
     /// <summary>The canvas this box was last laid out in; null until then.</summary>
@@ -117,8 +117,7 @@ public sealed class UIRect : UIComponent
 
     protected internal override void TakeSnapshot() => built = Capture();
 
-    private Snapshot Capture() => new(AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta, Scale);
+    private Snapshot Capture() => new(AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta);
 
-    private readonly record struct Snapshot(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size,
-        Vector2 Scale);
+    private readonly record struct Snapshot(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size);
 }

@@ -59,7 +59,7 @@ public sealed class CanvasTests : UITest
 
     /// <summary>Changes that must each rebuild the canvas, named for the test report.</summary>
     public static TheoryData<string> Changes => ["label text", "image colour", "box size", "row deactivated", "row reordered",
-        "component added", "group alpha", "element destroyed", "window resized"];
+        "component added", "group alpha", "element destroyed", "element scaled", "window resized"];
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -88,6 +88,7 @@ public sealed class CanvasTests : UITest
             case "component added": second.Object.AddComponent<CanvasGroup>(); break;
             case "group alpha": list.Object.AddComponent<CanvasGroup>().Alpha = 0.5f; break;
             case "element destroyed": SceneObject.Destroy(second.Object); break;
+            case "element scaled": label.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f); break;
             case "window resized": Window(1600, 900); break;
         }
         Frame();

@@ -77,7 +77,7 @@ public sealed class UIRectTests : UITest
     }
 
     [Fact]
-    public void Scale_grows_the_drawn_box_about_its_pivot_without_moving_the_layout()
+    public void The_transforms_scale_grows_the_drawn_box_about_its_pivot_without_moving_the_layout()
     {
         var canvas = ScreenCanvas();
         var list = Box(canvas, "list", 0, 0, 200, 400).Object.AddComponent<VerticalLayout>();
@@ -90,11 +90,28 @@ public sealed class UIRectTests : UITest
 
         var box = first.GetComponent<UIRect>()!;
         box.Pivot = new Vector2(0.5f, 0.5f);
-        box.Scale = new Vector2(1.5f, 1.5f);
+        box.Transform.LocalScale = new Vector3(1.5f);
         Frame();
         Assert.Equal(before, second.GetComponent<UIRect>()!.Rect);
         // The first row spans (0, 300)–(200, 400) and grows about its centre (100, 350).
         Assert.Contains(canvas.Geometry.Vertices, v => v.Position == new Vector2(-50, 425));
         Assert.Contains(canvas.Geometry.Vertices, v => v.Position == new Vector2(250, 275));
+    }
+
+    [Fact]
+    public void A_punch_on_an_elements_transform_shows_and_settles_back()
+    {
+        var canvas = ScreenCanvas();
+        var score = Panel(canvas, "score", 100, 100, 200, 50);
+        score.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+        Frame();
+        var rest = Bounds(canvas.Geometry);
+
+        score.Transform.PunchScale(new Vector3(0.3f), 0.4f);
+        Frame(3);
+        Assert.True(Bounds(canvas.Geometry).Width > rest.Width + 5f);
+        Assert.Equal(rest.Center, Bounds(canvas.Geometry).Center);
+        Frame(30);
+        AssertRect(rest, Bounds(canvas.Geometry));
     }
 }

@@ -9,23 +9,12 @@ public abstract class Graphic : UIComponent
     /// <summary>Pointers hit this graphic and, through it, the handlers on it and above it.</summary>
     public bool RaycastTarget = true;
 
-    private Color tint = Color.White;
-    private bool hidden;
-
     /// <summary>The colour drawn: <see cref="Color"/> times the tint, clear while hidden.</summary>
-    public Color DrawnColor => hidden ? Color.Clear : Color * tint;
+    public Color DrawnColor => Hidden ? Color.Clear : Color * Tint;
 
     /// <summary>Set by the control that drives this graphic's look: a button's state tint.</summary>
-    internal Color Tint
-    {
-        get => tint;
-        set => tint = value;
-    }
+    internal Color Tint { get; set; } = Color.White;
 
     /// <summary>Set by the control that drives this graphic: a toggle's checkmark while off, a field's placeholder.</summary>
-    internal bool Hidden
-    {
-        get => hidden;
-        set => hidden = value;
-    }
+    internal bool Hidden { get; set; }
 }

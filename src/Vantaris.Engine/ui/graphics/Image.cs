@@ -61,18 +61,13 @@ public sealed class Image : Graphic
     /// <summary>Sliced images: canvas units per texel of the sprite's border.</summary>
     public float BorderScale = 1f;
 
-    private Sprite? swap;
     private Snapshot built;
 
     /// <summary>The sprite drawn: a button's state sprite when it swaps sprites, else <see cref="Sprite"/>.</summary>
-    public Sprite? DrawnSprite => swap ?? Sprite;
+    public Sprite? DrawnSprite => Swap ?? Sprite;
 
     /// <summary>Set by the control that drives this image's sprite by state.</summary>
-    internal Sprite? Swap
-    {
-        get => swap;
-        set => swap = value;
-    }
+    internal Sprite? Swap { get; set; }
 
     protected internal override void Paint(CanvasPainter painter)
     {

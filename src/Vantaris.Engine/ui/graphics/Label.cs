@@ -40,7 +40,7 @@ public sealed class Label : Graphic
     public Label() => RaycastTarget = false;
 
     /// <summary>The size the text was set at in the last rebuild; below <see cref="Size"/> when it was shrunk to fit.</summary>
-    public float SetSize { get; private set; }
+    public float DrawnSize { get; private set; }
 
     /// <summary>True when the text was taller or wider than its box at the last rebuild.</summary>
     public bool Overflows { get; private set; }
@@ -72,13 +72,13 @@ public sealed class Label : Graphic
             warned = true;
             return;
         }
-        SetSize = Size;
+        DrawnSize = Size;
         layout.Build(Text, s, rect, Sprites.Lookup);
         Overflows = Overflowing(rect);
-        while (Overflows && MinSize > 0f && SetSize > MinSize)
+        while (Overflows && MinSize > 0f && DrawnSize > MinSize)
         {
-            SetSize = MathF.Max(MinSize, SetSize - MathF.Max(1f, SetSize * 0.05f));
-            layout.Build(Text, StyleFor(SetSize)!, rect, Sprites.Lookup);
+            DrawnSize = MathF.Max(MinSize, DrawnSize - MathF.Max(1f, DrawnSize * 0.05f));
+            layout.Build(Text, StyleFor(DrawnSize)!, rect, Sprites.Lookup);
             Overflows = Overflowing(rect);
         }
         var color = DrawnColor;
@@ -93,7 +93,7 @@ public sealed class Label : Graphic
         var font = DrawnFont;
         var rect = paintedRect;
         if (font is null) return new Rect(rect.X, rect.Y, width, rect.Height);
-        float size = SetSize > 0f ? SetSize : Size;
+        float size = DrawnSize > 0f ? DrawnSize : Size;
         var text = Text.AsSpan();
         float full = font.Measure(text, size);
         float before = font.Measure(text[..Math.Clamp(index, 0, text.Length)], size);

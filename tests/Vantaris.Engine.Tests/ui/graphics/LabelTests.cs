@@ -75,18 +75,18 @@ public sealed class LabelTests : UITest
         label.Size = 32;
         Frame();
         Assert.True(label.Overflows);
-        Assert.Equal(32f, label.SetSize);
+        Assert.Equal(32f, label.DrawnSize);
 
         label.MinSize = 8;
         Frame();
         Assert.False(label.Overflows);
-        Assert.InRange(label.SetSize, 8f, 31f);
-        Assert.True(Play.Measure("SCORE 1234567", label.SetSize) <= 100f);
-        Assert.All(canvas.Geometry.Glyphs, g => Assert.Equal(label.SetSize, g.Size));
+        Assert.InRange(label.DrawnSize, 8f, 31f);
+        Assert.True(Play.Measure("SCORE 1234567", label.DrawnSize) <= 100f);
+        Assert.All(canvas.Geometry.Glyphs, g => Assert.Equal(label.DrawnSize, g.Size));
 
         label.MinSize = 16;
         Frame();
-        Assert.Equal(16f, label.SetSize);
+        Assert.Equal(16f, label.DrawnSize);
         Assert.True(label.Overflows);
     }
 
