@@ -115,7 +115,8 @@ internal sealed class CanvasBuilder(Canvas canvas)
         nodes.Add(new Node(o, components.Count, DrawnScale(o)));
         var box = UIRectOf(o);
         var rect = isRoot ? root : box?.Rect ?? parentRect;
-        var pivot = box is null ? rect.Center : rect.Min + box.Pivot * rect.Size;
+        // The root's children stand relative to the canvas's origin, canvas point (0, 0).
+        var pivot = isRoot ? Vector2.Zero : box is null ? rect.Center : rect.Min + box.Pivot * rect.Size;
 
         if (!isRoot)
         {

@@ -74,6 +74,18 @@ public sealed class UIRectTests : UITest
         Assert.Equal(1.5f - 0.40f, centre.Y, 3);
         Assert.Equal(2f, centre.Z, 3);
         Assert.Equal(canvas.CanvasToWorld(button.Center), centre);
+
+        // On a screen canvas, and on a world canvas pivoted at a corner, positions count from canvas point (0, 0).
+        var screen = ScreenCanvas();
+        var corner = WorldCanvas(new Vector3(5, 0, 0), new Vector2(200, 100));
+        corner.Pivot = Vector2.Zero;
+        var onScreen = Box(screen, "on screen", 300, 200, 50, 20);
+        var inCorner = Box(onScreen, "nested", 10, 10, 5, 5);
+        var onCorner = Box(corner, "on corner", 100, 50, 10, 10);
+        Frame();
+        Assert.Equal(new Vector3(300, 200, 0), onScreen.Transform.LocalPosition);
+        Assert.Equal(new Vector3(310, 210, 0), inCorner.Transform.Position);
+        Assert.Equal(new Vector3(6, 0.5f, 0), onCorner.Transform.Position);
     }
 
     [Fact]
