@@ -222,6 +222,9 @@ public static class Runtime
         Rng.Reset();
         Log.Reset();
         Fonts.Reset();
+        Sprites.Reset();
+        Canvas.Reset();
+        UIPointers.Reset();
         SceneObject.ResetIds();
     }
 

@@ -62,7 +62,7 @@ public sealed class TextLayout
         return layout.Size;
     }
 
-    public void Build(string text, TextStyle style, Rect box, Func<string, Sprite?>? sprites = null)
+    public void Build(string text, TextStyle style, Rect box, Func<ReadOnlySpan<char>, Sprite?>? sprites = null)
     {
         Glyphs.Clear();
         Sprites.Clear();
@@ -71,7 +71,7 @@ public sealed class TextLayout
         Place(style, box);
     }
 
-    private void Tokenize(string text, TextStyle style, Func<string, Sprite?>? sprites)
+    private void Tokenize(string text, TextStyle style, Func<ReadOnlySpan<char>, Sprite?>? sprites)
     {
         tokens.Clear();
         var colors = new ColorStack(style.Color);
@@ -90,7 +90,7 @@ public sealed class TextLayout
         }
     }
 
-    private bool TryTag(ReadOnlySpan<char> text, ref int i, ref ColorStack colors, ref bool bold, Func<string, Sprite?>? sprites,
+    private bool TryTag(ReadOnlySpan<char> text, ref int i, ref ColorStack colors, ref bool bold, Func<ReadOnlySpan<char>, Sprite?>? sprites,
         TextStyle style)
     {
         int close = text[i..].IndexOf('>');
@@ -104,7 +104,7 @@ public sealed class TextLayout
         else if (tag.StartsWith("sprite=", StringComparison.Ordinal) || tag.StartsWith("sprite name=", StringComparison.Ordinal))
         {
             var name = tag[(tag.IndexOf('=') + 1)..].Trim('"');
-            if (sprites?.Invoke(name.ToString()) is { } sprite)
+            if (sprites?.Invoke(name) is { } sprite)
                 tokens.Add(new Token(0, sprite, style.Size, colors.Top, style.Font));
         }
         else return false;
