@@ -71,19 +71,20 @@ internal static class Contacts
         // Both bodies raise the event; the first report wins.
         if (!touching.TryAdd(Key(first, second), new Pair(first, second))) return;
 
-        var origin = arbiter.Body1.Position.ToEngine();
+        var near = arbiter.Body1.Position.ToEngine();
+        var far = arbiter.Body2.Position.ToEngine();
         var point = Vector3.Zero;
         var normal = Vector3.Zero;
         int count = 0;
-        Gather(ref data.Contact0, data.UsageMask & ContactData.MaskContact0, origin, ref point, ref normal, ref count);
-        Gather(ref data.Contact1, data.UsageMask & ContactData.MaskContact1, origin, ref point, ref normal, ref count);
-        Gather(ref data.Contact2, data.UsageMask & ContactData.MaskContact2, origin, ref point, ref normal, ref count);
-        Gather(ref data.Contact3, data.UsageMask & ContactData.MaskContact3, origin, ref point, ref normal, ref count);
-        var far = arbiter.Body2.Position.ToEngine();
+        uint used = data.UsageMask;
+        Gather(ref data.Contact0, used & ContactData.MaskContact0, near, far, ref point, ref normal, ref count);
+        Gather(ref data.Contact1, used & ContactData.MaskContact1, near, far, ref point, ref normal, ref count);
+        Gather(ref data.Contact2, used & ContactData.MaskContact2, near, far, ref point, ref normal, ref count);
+        Gather(ref data.Contact3, used & ContactData.MaskContact3, near, far, ref point, ref normal, ref count);
         if (count == 0)
         {
-            point = (origin + far) * 0.5f;
-            normal = (far - origin).Normalized();
+            point = (near + far) * 0.5f;
+            normal = (far - near).Normalized();
         }
         else
         {
@@ -100,11 +101,12 @@ internal static class Contacts
             new Collision(first.Collider, first.Body.Component, point, normal, v1 - v2)));
     }
 
-    private static void Gather(ref ContactData.Contact contact, uint used, Vector3 origin, ref Vector3 point, ref Vector3 normal,
-        ref int count)
+    /// <summary>Adds one contact of the pair: the middle of its two surface points, which the first touch may overlap.</summary>
+    private static void Gather(ref ContactData.Contact contact, uint used, Vector3 near, Vector3 far, ref Vector3 point,
+        ref Vector3 normal, ref int count)
     {
         if (used == 0) return;
-        point += origin + contact.RelativePosition1.ToEngine();
+        point += (near + contact.RelativePosition1.ToEngine() + far + contact.RelativePosition2.ToEngine()) * 0.5f;
         normal += contact.Normal.ToEngine();
         count++;
     }

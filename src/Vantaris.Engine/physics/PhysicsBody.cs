@@ -20,6 +20,9 @@ internal sealed class PhysicsBody(RigidBody jitter, Transform source, Rigidbody?
 
     public bool MassDirty = true;
 
+    /// <summary>Teleported since the last step: the library may put a body to sleep in the very step it is moved.</summary>
+    public bool Teleported;
+
     /// <summary>Ancestors of the source transform: parents write back before their children.</summary>
     public int Depth;
 

@@ -36,7 +36,10 @@ internal static class PhysicsWorld
         set
         {
             gravity = Maths.Finite(value);
-            if (world is not null) world.Gravity = gravity.ToJitter();
+            if (world is null) return;
+            world.Gravity = gravity.ToJitter();
+            // Bodies at rest would not notice that down has changed.
+            foreach (var body in simulated) body.Jitter.SetActivationState(true);
         }
     }
 
@@ -45,6 +48,9 @@ internal static class PhysicsWorld
 
     /// <summary>The world, or null before the first collider or body arrives.</summary>
     public static World? Current => world;
+
+    /// <summary>Puts a body and those resting on or joined to it to sleep at once.</summary>
+    public static void Sleep(PhysicsBody body) => world?.ForceSleepIsland(body.Jitter.Island);
 
     public static bool TryGetShape(ulong id, out ColliderShape shape) => shapesById.TryGetValue(id, out shape!);
 
@@ -92,7 +98,7 @@ internal static class PhysicsWorld
         simulated.Add(body);
         orderDirty = true;
         rigidbody.body = body;
-        rigidbody.ApplySettings();
+        rigidbody.ApplySettings(all: true);
 
         // Colliders already in the world below this body now belong to it, unless a nearer body holds them.
         scratchColliders.Clear();
@@ -279,6 +285,7 @@ internal static class PhysicsWorld
         body.Jitter.Position = t.Position.ToJitter();
         body.Jitter.Orientation = t.Rotation.ToJitter();
         if (body.Component is null) return;
+        body.Teleported = true;
         int depth = DepthOf(t);
         if (depth == body.Depth) return;
         body.Depth = depth;
@@ -395,6 +402,14 @@ internal static class PhysicsWorld
         }
         for (int i = 0; i < simulated.Count; i++) simulated[i].Component!.BeforeStep(seconds);
         world.Step(seconds, multiThread: false);
+        for (int i = 0; i < simulated.Count; i++)
+        {
+            var body = simulated[i];
+            if (!body.Teleported) continue;
+            body.Teleported = false;
+            // Moved in the step its island fell asleep: it would hang where it was put.
+            if (!body.Jitter.IsActive && body.IsDynamic) body.Jitter.SetActivationState(true);
+        }
         WriteBack();
         Contacts.TrackTriggers(world);
         Contacts.Deliver();

@@ -189,8 +189,11 @@ public sealed class Rigidbody : Component
     /// <summary>Turns the body during the next step, as <see cref="MovePosition"/> moves it.</summary>
     public void MoveRotation(Quaternion rotation) => targetRotation = Rotations.Normalize(rotation);
 
-    /// <summary>Puts the body to rest from the next step until something touches or pushes it.</summary>
-    public void Sleep() => body?.Jitter.SetActivationState(false);
+    /// <summary>Puts the body to rest at once, with whatever it touches, until something pushes it.</summary>
+    public void Sleep()
+    {
+        if (body is not null) PhysicsWorld.Sleep(body);
+    }
 
     public void WakeUp() => body?.Jitter.SetActivationState(true);
 
@@ -227,11 +230,12 @@ public sealed class Rigidbody : Component
         targetRotation = null;
     }
 
-    /// <summary>Hands authored values that changed to the simulation; cheap when nothing did.</summary>
-    internal void ApplySettings()
+    /// <summary>Hands authored values that changed to the simulation, or all of them to a new body; cheap when nothing did.</summary>
+    internal void ApplySettings(bool all = false)
     {
         if (body is null) return;
         var jitter = body.Jitter;
+        if (all) appliedMass = appliedDrag = appliedAngularDrag = appliedStep = -1f;
         var motion = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (jitter.MotionType != motion)
         {
@@ -243,7 +247,11 @@ public sealed class Rigidbody : Component
             force = torque = acceleration = angularAcceleration = Vector3.Zero;
             jitter.SetActivationState(true);
         }
-        if (jitter.AffectedByGravity != UseGravity) jitter.AffectedByGravity = UseGravity;
+        if (jitter.AffectedByGravity != UseGravity)
+        {
+            jitter.AffectedByGravity = UseGravity;
+            jitter.SetActivationState(true);
+        }
         var allowed = AllowedMotion(Constraints);
         if (jitter.AllowedMotion != allowed) jitter.AllowedMotion = allowed;
 
