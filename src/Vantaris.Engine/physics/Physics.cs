@@ -69,6 +69,15 @@ public static class Physics
         QueryTriggers triggers = QueryTriggers.Collide) =>
         Queries.BoxCast(center, halfExtents, direction, out hit, orientation, maxDistance, layerMask, triggers);
 
+    public static RaycastHit[] BoxCastAll(Vector3 center, Vector3 halfExtents, Vector3 direction, Quaternion orientation = default,
+        float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Collide) =>
+        Queries.Take(Queries.BoxCastAll(center, halfExtents, direction, orientation, maxDistance, layerMask, triggers));
+
+    public static int BoxCastNonAlloc(Vector3 center, Vector3 halfExtents, Vector3 direction, RaycastHit[] results,
+        Quaternion orientation = default, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers,
+        QueryTriggers triggers = QueryTriggers.Collide) =>
+        Queries.CopyTo(Queries.BoxCastAll(center, halfExtents, direction, orientation, maxDistance, layerMask, triggers), results);
+
     /// <summary>Every collider sharing a point with the sphere, including one the sphere lies wholly inside.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
         QueryTriggers triggers = QueryTriggers.Collide) =>

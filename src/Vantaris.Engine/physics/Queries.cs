@@ -65,7 +65,9 @@ internal static class Queries
         return true;
     }
 
-    private static float SafeRadius(float radius) => float.IsFinite(radius) ? MathF.Max(radius, Collider.MinimumSize) : 0f;
+    private static float SafeRadius(float radius) => float.IsFinite(radius) ? MathF.Max(radius, Collider.MinimumSize) : Collider.MinimumSize;
+
+    private static JVector SafeHalfExtents(Vector3 half) => new(SafeRadius(half.X), SafeRadius(half.Y), SafeRadius(half.Z));
 
     /// <summary>A hit for a collider the cast starts in: the start itself, facing back along the cast.</summary>
     private static RaycastHit StartsInside(ColliderShape shape, Vector3 origin, Vector3 unit) => new(origin, -unit, 0f, shape.Collider);
@@ -123,21 +125,39 @@ internal static class Queries
     {
         hits.Clear();
         if (!Aim(origin, direction, maxDistance, out var unit, out float max) || Begin(layerMask, triggers) is not { } world) return hits;
-        radius = SafeRadius(radius);
-        var end = origin + unit * MathF.Min(max, FarAway);
-        var reach = new Vector3(radius);
-        var box = new JBoundingBox((Vector3.Min(origin, end) - reach).ToJitter(), (Vector3.Max(origin, end) + reach).ToJitter());
-        candidates.Clear();
-        var sink = new ShapeSink(candidates);
-        world.DynamicTree.Query(ref sink, box);
-        var sphere = SupportPrimitives.CreateSphere(radius);
+        var sphere = SupportPrimitives.CreateSphere(SafeRadius(radius));
+        return SweepAll(world, sphere, JQuaternion.Identity, origin, unit, max);
+    }
+
+    public static List<RaycastHit> BoxCastAll(Vector3 center, Vector3 halfExtents, Vector3 direction, Quaternion orientation,
+        float maxDistance, int layerMask, QueryTriggers triggers)
+    {
+        hits.Clear();
+        if (!Aim(center, direction, maxDistance, out var unit, out float max) || Begin(layerMask, triggers) is not { } world) return hits;
+        var box = SupportPrimitives.CreateBox(SafeHalfExtents(halfExtents));
+        return SweepAll(world, box, Rotations.Normalize(orientation).ToJitter(), center, unit, max);
+    }
+
+    /// <summary>Every collider the probe meets sweeping along <paramref name="unit"/>, nearest first, into the shared list.</summary>
+    private static List<RaycastHit> SweepAll<T>(World world, in T probe, JQuaternion turn, Vector3 origin, Vector3 unit, float max)
+        where T : ISupportMappable
+    {
         var from = origin.ToJitter();
         var along = unit.ToJitter();
+        // Candidates come from the box around the probe at both ends of its path.
+        ShapeHelper.CalculateBoundingBox(probe, turn, from, out var path);
+        var travel = (unit * MathF.Min(max, FarAway)).ToJitter();
+        path = new JBoundingBox(
+            JVector.Min(path.Min, path.Min + travel),
+            JVector.Max(path.Max, path.Max + travel));
+        candidates.Clear();
+        var sink = new ShapeSink(candidates);
+        world.DynamicTree.Query(ref sink, path);
         foreach (var shape in candidates)
         {
             if (!Accepts(shape)) continue;
-            if (!shape.Sweep(sphere, JQuaternion.Identity, from, along, out _, out var point, out var normal, out float distance)
-                || distance > max) continue;
+            if (!shape.Sweep(probe, turn, from, along, out _, out var point, out var normal, out float distance) || distance > max)
+                continue;
             hits.Add(normal.IsZero()
                 ? StartsInside(shape, origin, unit)
                 : new RaycastHit(point.ToEngine(), -normal.ToEngine(), distance, shape.Collider));
@@ -152,7 +172,7 @@ internal static class Queries
     {
         hit = default;
         if (!Aim(center, direction, maxDistance, out var unit, out float max) || Begin(layerMask, triggers) is not { } world) return false;
-        var half = new Vector3(SafeRadius(halfExtents.X), SafeRadius(halfExtents.Y), SafeRadius(halfExtents.Z)).ToJitter();
+        var half = SafeHalfExtents(halfExtents);
         var turn = Rotations.Normalize(orientation).ToJitter();
         var from = center.ToJitter();
         var along = unit.ToJitter();
@@ -176,8 +196,7 @@ internal static class Queries
     {
         found.Clear();
         if (!IsFinite(center) || !IsFinite(halfExtents)) return found;
-        var half = new Vector3(SafeRadius(halfExtents.X), SafeRadius(halfExtents.Y), SafeRadius(halfExtents.Z));
-        var box = SupportPrimitives.CreateBox(half.ToJitter());
+        var box = SupportPrimitives.CreateBox(SafeHalfExtents(halfExtents));
         return Overlap(box, Rotations.Normalize(orientation), center, layerMask, triggers);
     }
 

@@ -7,10 +7,10 @@ public sealed class QueryTests : PhysicsTest
     {
         Box(new Vector3(0, 0, 10), Vector3.One, "far");
         var near = Box(new Vector3(0, 0, 5), new Vector3(2, 2, 2), "near");
-        var body = new SceneObject("carrier");
+        var body = new SceneObject("carrier") { Tag = "ship" };
         body.Transform.Position = new Vector3(0, 0, 20);
         body.AddComponent<Rigidbody>().UseGravity = false;
-        Ball(new Vector3(3, 0, 20), 0.5f, "carried", body.Transform);
+        Ball(new Vector3(3, 0, 20), 0.5f, "carried", body.Transform).Tag = "hull";
 
         Assert.True(Physics.Raycast(new Vector3(0, 0, -1), Vector3.UnitZ, out var hit));
         Assert.Same(near.GetComponent<BoxCollider>(), hit.Collider);
@@ -25,6 +25,8 @@ public sealed class QueryTests : PhysicsTest
         Assert.Equal("carried", carried.Collider.Name);
         Assert.Same(body.GetComponent<Rigidbody>(), carried.Rigidbody);
         Assert.Same(body.Transform, carried.Transform);
+        Assert.Equal("hull", carried.Collider.Object.Tag);
+        Assert.Equal("ship", carried.Transform.Object.Tag);
     }
 
     [Theory]
@@ -42,6 +44,8 @@ public sealed class QueryTests : PhysicsTest
         AssertNear(9.5f / MathF.Cos(MathF.Atan(0.05f)), ray.Distance);
         AssertNear(9.25f / MathF.Cos(MathF.Atan(0.05f)), sphere.Distance, 2e-3f);
         Assert.True(box.Distance is > 9.2f and < 9.3f, $"box cast went {box.Distance}");
+        AssertNear(box.Distance, Physics.BoxCastAll(Vector3.Zero, new Vector3(0.25f), direction, maxDistance: 12f).Single().Distance);
+        AssertNear(ray.Distance, Physics.RaycastAll(Vector3.Zero, direction, 12f).Single().Distance);
     }
 
     [Theory]
@@ -135,7 +139,11 @@ public sealed class QueryTests : PhysicsTest
         var start = new Vector3(0.5f, 0, 0.5f);
         var direction = new Vector3(0, 0, 3);
 
-        foreach (var hits in new[] { Physics.RaycastAll(start, direction), Physics.SphereCastAll(start, 0.2f, direction) })
+        foreach (var hits in new[]
+                 {
+                     Physics.RaycastAll(start, direction), Physics.SphereCastAll(start, 0.2f, direction),
+                     Physics.BoxCastAll(start, new Vector3(0.2f), direction, Rotations.Euler(0, 20, 0)),
+                 })
         {
             Assert.Equal(["around", "ahead"], Names(hits));
             Assert.Equal(start, hits[0].Point);
@@ -155,6 +163,8 @@ public sealed class QueryTests : PhysicsTest
         Assert.Equal(3, Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitZ, hits));
         Assert.Equal(["b1", "b2", "b3"], Names(hits));
         Assert.Equal(3, Physics.SphereCastNonAlloc(Vector3.Zero, 0.3f, Vector3.UnitZ, hits));
+        Assert.Equal(["b1", "b2", "b3"], Names(hits));
+        Assert.Equal(3, Physics.BoxCastNonAlloc(Vector3.Zero, new Vector3(0.3f), Vector3.UnitZ, hits));
         Assert.Equal(["b1", "b2", "b3"], Names(hits));
         Assert.Equal(2, Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitZ, hits, maxDistance: 7f));
         Assert.Equal(2, Physics.OverlapSphereNonAlloc(new Vector3(0, 0, 6), 4f, colliders));
@@ -197,6 +207,14 @@ public sealed class QueryTests : PhysicsTest
         Assert.Empty(Physics.OverlapBox(new Vector3(0.65f, 1.5f, 20), new Vector3(0.5f)));
         Assert.Equal(["bar"], Names(Physics.OverlapBox(new Vector3(0.65f, 1.5f, 20), new Vector3(0.5f), Rotations.Euler(0, 0, 45))));
         Assert.Empty(Physics.OverlapSphere(new Vector3(0, 0, -20), 1f));
+
+        // Asking again while going through an answer leaves that answer as it was.
+        var outer = Physics.OverlapSphere(new Vector3(0, 0, 20), 30f);
+        foreach (var collider in outer)
+        {
+            Assert.Contains(collider, Physics.OverlapSphere(collider.Transform.Position, 0.1f));
+        }
+        Assert.Equal(["bar", "pebble", "room"], Names(outer));
     }
 
     public static TheoryData<string> SameFrameChanges => ["created", "moved", "scaled", "resized", "disabled", "deactivated",

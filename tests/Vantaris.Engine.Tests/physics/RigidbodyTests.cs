@@ -70,14 +70,17 @@ public sealed class RigidbodyTests : PhysicsTest
     [InlineData(0f)]
     [InlineData(1f)]
     [InlineData(5f)]
-    public void Drag_slows_a_body_each_step(float drag)
+    public void Drag_slows_a_body_and_angular_drag_its_spin_each_step(float drag)
     {
         var body = Body(Vector3.Zero);
         body.Drag = drag;
+        body.AngularDrag = drag;
         body.Velocity = new Vector3(10, 0, 0);
+        body.AngularVelocity = new Vector3(0, 0, 10);
         Frame(60);
         float expected = 10f / MathF.Pow(1f + drag * Step, 60);
         AssertNear(expected, body.Velocity.X, expected * 0.01f + 1e-4f);
+        AssertNear(expected, body.AngularVelocity.Z, expected * 0.01f + 1e-4f);
     }
 
     [Fact]
@@ -244,6 +247,27 @@ public sealed class RigidbodyTests : PhysicsTest
         AssertNear(3f, pusher.Velocity.X, 0.01f);
         Assert.True(ball.Transform.Position.X > 1.5f, $"ball at {ball.Transform.Position}");
         Assert.True(ball.Velocity.X > 0f);
+    }
+
+    [Fact]
+    public void Move_rotation_turns_a_kinematic_body_over_one_step_and_move_position_puts_a_dynamic_one()
+    {
+        var turner = Box(Vector3.Zero, new Vector3(4, 0.2f, 0.2f), "turner").AddComponent<Rigidbody>();
+        turner.IsKinematic = true;
+        var target = Rotations.Euler(0, 90, 0);
+        turner.MoveRotation(target);
+        Assert.Equal(Quaternion.Identity, turner.Transform.Rotation);
+        Frame();
+        Assert.True(Rotations.Angle(target, turner.Transform.Rotation) < 0.01f);
+        Assert.True(Physics.Raycast(new Vector3(0, 0, -10), Vector3.UnitZ, out var end));
+        AssertNear(8f, end.Distance);
+
+        var jumper = Body(new Vector3(10, 0, 0), name: "jumper");
+        jumper.Velocity = new Vector3(0, 1, 0);
+        jumper.MovePosition(new Vector3(20, 0, 0));
+        Frame();
+        AssertNear(new Vector3(20, Step, 0), jumper.Transform.Position, 1e-3f);
+        AssertNear(new Vector3(0, 1, 0), jumper.Velocity, 1e-4f);
     }
 
     [Fact]
