@@ -201,6 +201,9 @@ public sealed class QueryTests : PhysicsTest
         Assert.Equal(["room"], Names(Physics.OverlapSphere(new Vector3(1, 1, 1), 0.5f)));
         Assert.Equal(["room"], Names(Physics.OverlapBox(new Vector3(1, 1, 1), new Vector3(0.5f))));
         Assert.Equal(["pebble"], Names(Physics.OverlapSphere(new Vector3(20, 0, 0), 3f)));
+        // Inside the pebble's box but off its round surface.
+        Assert.Empty(Physics.OverlapSphere(new Vector3(20.45f, 0.45f, 0.45f), 0.05f));
+        Assert.Empty(Physics.OverlapBox(new Vector3(20.45f, 0.45f, 0.45f), new Vector3(0.05f)));
         // The bar stands upright, so a flat box beside its old span misses it and one along its new span finds it.
         Assert.Empty(Physics.OverlapBox(new Vector3(1.5f, 0, 20), new Vector3(0.3f)));
         Assert.Equal(["bar"], Names(Physics.OverlapBox(new Vector3(0, 1.5f, 20), new Vector3(0.3f))));
