@@ -222,6 +222,26 @@ public sealed class ContactTests : PhysicsTest
     }
 
     [Fact]
+    public void Triggers_meet_shapes_not_their_boxes_and_a_disabled_handler_hears_nothing()
+    {
+        var zone = new SceneObject("zone");
+        var sphere = zone.AddComponent<SphereCollider>();
+        sphere.Radius = 1f;
+        sphere.IsTrigger = true;
+        Listen(zone, "zone");
+        var muted = Listen(zone, "muted");
+        muted.Enabled = false;
+        // Inside the zone's box, outside its sphere.
+        var ball = Ball(new Vector3(0.9f, 0.9f, 0), 0.2f, "ball");
+        Frame(2);
+        Assert.Empty(lines);
+
+        ball.Transform.Position = new Vector3(0.5f, 0.5f, 0);
+        Frame();
+        Assert.Equal(["zone enters ball"], lines);
+    }
+
+    [Fact]
     public void Ignored_layer_pairs_pass_through_each_other_without_events()
     {
         Layers.Define(9, "Ghost");
