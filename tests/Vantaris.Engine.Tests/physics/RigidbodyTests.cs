@@ -196,10 +196,13 @@ public sealed class RigidbodyTests : PhysicsTest
     [Fact]
     public void A_dynamic_body_under_another_moves_on_its_own_and_a_kinematic_one_is_carried()
     {
-        var parent = Body(new Vector3(0, 10, 0), name: "parent");
-        var falling = Ball(new Vector3(3, 10, 0), 0.5f, "falling", parent.Transform).AddComponent<Rigidbody>();
-        var carried = Ball(new Vector3(-3, 10, 0), 0.5f, "carried", parent.Transform).AddComponent<Rigidbody>();
+        var holder = Ball(new Vector3(0, 10, 0), 0.5f, "parent");
+        var falling = Ball(new Vector3(3, 10, 0), 0.5f, "falling", holder.Transform).AddComponent<Rigidbody>();
+        var carried = Ball(new Vector3(-3, 10, 0), 0.5f, "carried", holder.Transform).AddComponent<Rigidbody>();
         carried.IsKinematic = true;
+        // The parent gets its body last, so it must still move before its children.
+        var parent = holder.AddComponent<Rigidbody>();
+        parent.UseGravity = false;
         parent.Velocity = new Vector3(1, 0, 0);
         Frame(60);
 
