@@ -3,10 +3,12 @@ namespace Vantaris.Engine.Tests;
 public sealed class RigidbodyTests : PhysicsTest
 {
     [Fact]
-    public void Gravity_pulls_bodies_that_use_it()
+    public void Gravity_pulls_bodies_that_use_it_even_after_they_fell_asleep()
     {
         var falling = Body(new Vector3(0, 100, 0), gravity: true);
         var floating = Body(new Vector3(5, 100, 0), gravity: false);
+        Box(new Vector3(-10, -0.5f, 0), new Vector3(4, 1, 4), "floor");
+        var resting = Body(new Vector3(-10, 0.5f, 0), gravity: true);
         Frame(60);
 
         // One second of free fall from rest: about half of g.
@@ -15,7 +17,15 @@ public sealed class RigidbodyTests : PhysicsTest
         Assert.Equal(100f, floating.Transform.Position.Y);
         Assert.Equal(Vector3.Zero, floating.Velocity);
 
+        Frame(60);
+        Assert.True(resting.IsSleeping && floating.IsSleeping);
         Physics.Gravity = new Vector3(1, 0, 0);
+        Frame(60);
+        Assert.True(resting.Transform.Position.X > -9.6f, "a sleeping body felt the new gravity");
+        Assert.Equal(5f, floating.Transform.Position.X);
+
+        Frame(90);
+        Assert.True(floating.IsSleeping);
         floating.UseGravity = true;
         Frame(60);
         Assert.InRange(floating.Transform.Position.X, 5.4f, 5.55f);
