@@ -100,6 +100,12 @@ public sealed class QueryTests : PhysicsTest
         Assert.Equal("wall", Nearest(~Layers.Mask("Enemy"), QueryTriggers.Ignore));
         Assert.Equal("none", Nearest(0, QueryTriggers.Collide));
         Assert.Equal(["zone", "enemy", "wall"], Names(Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ)));
+        Assert.Equal(["enemy", "wall"], Names(Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, triggers: QueryTriggers.Ignore)));
+        Assert.Equal(["enemy"], Names(Physics.SphereCastAll(Vector3.Zero, 0.2f, Vector3.UnitZ, layerMask: Layers.Mask("Enemy"))));
+        var buffer = new RaycastHit[4];
+        Assert.Equal(1, Physics.BoxCastNonAlloc(Vector3.Zero, new Vector3(0.2f), Vector3.UnitZ, buffer,
+            layerMask: ~Layers.Mask("Enemy"), triggers: QueryTriggers.Ignore));
+        Assert.Equal("wall", buffer[0].Collider.Name);
         Assert.Equal(["enemy"], Names(Physics.OverlapSphere(new Vector3(0, 0, 4), 1f, Layers.Mask("Enemy"))));
         Assert.Equal(["enemy"], Names(Physics.OverlapSphere(new Vector3(0, 0, 4), 1.2f, triggers: QueryTriggers.Ignore)));
 
