@@ -11,6 +11,10 @@ public interface ITriggerEnterHandler
 }
 
 /// <summary>Told when an overlap with a trigger ends, also because one side left the world.</summary>
+/// <remarks>
+/// A collider that is disabled, deactivated, destroyed or turned into a trigger or back ends its overlaps at once, and
+/// each side whose object is still active hears the exit between steps. The same holds for collision exits.
+/// </remarks>
 public interface ITriggerExitHandler
 {
     void OnTriggerExit(Collider other);

@@ -1,4 +1,6 @@
+using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Vantaris.Engine;
 
@@ -38,4 +40,38 @@ internal sealed class PhysicsBody(RigidBody jitter, Transform source, Rigidbody?
 
     /// <summary>The velocity contacts see: simulated for dynamic bodies, from transform moves for the rest.</summary>
     public Vector3 ContactVelocity => IsDynamic ? Jitter.Velocity.ToEngine() : MotionVelocity;
+
+    /// <summary>Gives the library the rigidbody's mass, with inertia from the body's shapes.</summary>
+    public void UpdateMass()
+    {
+        if (Component is not { } rigidbody) return;
+        float mass = rigidbody.SafeMass;
+        try
+        {
+            Jitter.SetMassInertia(mass);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            // A collapsed shape has no usable inertia; a solid ball's keeps the body turning sensibly.
+            Log.Warning($"[Physics] Body has no usable inertia, using a ball's! name={rigidbody.Name} error={e.Message}");
+            var inertia = JSymmetricMatrix.CreateScale(0.4f * mass, 0.4f * mass, 0.4f * mass);
+            Jitter.SetMassInertia(inertia, mass);
+        }
+    }
+
+    /// <summary>Metres from <paramref name="point"/> to the nearest of the body's shapes; 0 inside one.</summary>
+    public float DistanceTo(Vector3 point)
+    {
+        if (Shapes.Count == 0) return Vector3.Distance(Jitter.Position.ToEngine(), point);
+        var probe = SupportPrimitives.CreatePoint();
+        var identity = JQuaternion.Identity;
+        var position = point.ToJitter();
+        float nearest = float.PositiveInfinity;
+        foreach (var shape in Shapes)
+        {
+            if (!shape.Distance(probe, identity, position, out _, out _, out _, out float distance)) return 0f;
+            nearest = MathF.Min(nearest, distance);
+        }
+        return nearest;
+    }
 }

@@ -1,6 +1,5 @@
 using Jitter2;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -16,9 +15,6 @@ namespace Vantaris.Engine;
 internal static class PhysicsWorld
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
-
-    // Relative poses are recomputed from world poses, which wobble in the last bits as a body moves.
-    private const float PlacementTolerance = 1e-5f;
 
     private static World? world;
     private static bool hooked;
@@ -316,67 +312,20 @@ internal static class PhysicsWorld
         Place(shape, resized);
     }
 
-    /// <summary>Sets the shape's offset, turn and scale in its body's frame; the library re-boxes it if they changed.</summary>
+    /// <summary>Places the shape in its body; when that moved it, the body's mass and the shape's box follow.</summary>
     private static void Place(ColliderShape shape, bool force)
     {
-        var body = shape.Body!;
-        var collider = shape.Collider;
-        var t = collider.Transform;
-        shape.PlacedVersion = t.Version;
-        shape.PlacedCenter = collider.Center;
-
-        var turn = Quaternion.Identity;
-        var offset = Vector3.Zero;
-        if (t != body.Source)
-        {
-            var inverse = Quaternion.Conjugate(body.Source.Rotation);
-            turn = Rotations.Normalize(inverse * t.Rotation);
-            offset = Vector3.Transform(t.Position - body.Source.Position, inverse);
-        }
-        var scale = t.LossyScale;
-        var size = new Vector3(Collider.Positive(scale.X), Collider.Positive(scale.Y), Collider.Positive(scale.Z));
-        var primitiveTurn = collider.PrimitiveTurn;
-        // Columns of the linear part: the primitive's axes, turned into the collider's, scaled, then turned into the body's.
-        var x = Vector3.Transform(size * Vector3.Transform(Vector3.UnitX, primitiveTurn), turn).ToJitter();
-        var y = Vector3.Transform(size * Vector3.Transform(Vector3.UnitY, primitiveTurn), turn).ToJitter();
-        var z = Vector3.Transform(size * Vector3.Transform(Vector3.UnitZ, primitiveTurn), turn).ToJitter();
-        var linear = JMatrix.FromColumns(x, y, z);
-        var translation = (offset + Vector3.Transform(scale * collider.Center, turn)).ToJitter();
-
-        if (!force && Near(shape.Transformation, linear) && Near(shape.Translation, translation)) return;
-        shape.Transformation = linear;
-        shape.Translation = translation;
-        body.MassDirty = true;
+        if (!shape.Place(force)) return;
+        shape.Body!.MassDirty = true;
         if (shape.RigidBody is null) return;
         shape.UpdateWorldBoundingBox();
         world!.DynamicTree.Update(shape);
     }
 
-    private static bool Near(float a, float b) => MathF.Abs(a - b) <= PlacementTolerance * MathF.Max(1f, MathF.Abs(a));
-
-    private static bool Near(JVector a, JVector b) => Near(a.X, b.X) && Near(a.Y, b.Y) && Near(a.Z, b.Z);
-
-    private static bool Near(in JMatrix a, in JMatrix b) =>
-        Near(a.M11, b.M11) && Near(a.M12, b.M12) && Near(a.M13, b.M13) &&
-        Near(a.M21, b.M21) && Near(a.M22, b.M22) && Near(a.M23, b.M23) &&
-        Near(a.M31, b.M31) && Near(a.M32, b.M32) && Near(a.M33, b.M33);
-
     public static void UpdateMass(PhysicsBody body)
     {
+        if (body.Index >= 0) body.UpdateMass();
         body.MassDirty = false;
-        if (body.Component is not { } rigidbody || body.Index < 0) return;
-        float mass = rigidbody.SafeMass;
-        try
-        {
-            body.Jitter.SetMassInertia(mass);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            // A collapsed shape has no usable inertia; a unit sphere's keeps the body turning sensibly.
-            Log.Warning($"[Physics] Body has no usable inertia, using a sphere's! name={rigidbody.Name} error={e.Message}");
-            var inertia = JSymmetricMatrix.CreateScale(0.4f * mass, 0.4f * mass, 0.4f * mass);
-            body.Jitter.SetMassInertia(inertia, mass);
-        }
     }
 
     private static int DepthOf(Transform t)
@@ -462,22 +411,6 @@ internal static class PhysicsWorld
         var body = shape.Body!.Jitter;
         shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
         return Bounds.FromMinMax(box.Min.ToEngine(), box.Max.ToEngine());
-    }
-
-    /// <summary>Metres from <paramref name="point"/> to the nearest of the body's colliders; 0 inside one.</summary>
-    public static float DistanceTo(PhysicsBody body, Vector3 point)
-    {
-        if (body.Shapes.Count == 0) return Vector3.Distance(body.Jitter.Position.ToEngine(), point);
-        var probe = SupportPrimitives.CreatePoint();
-        var identity = JQuaternion.Identity;
-        var position = point.ToJitter();
-        float nearest = float.PositiveInfinity;
-        foreach (var shape in body.Shapes)
-        {
-            if (!shape.Distance(probe, identity, position, out _, out _, out _, out float distance)) return 0f;
-            nearest = MathF.Min(nearest, distance);
-        }
-        return nearest;
     }
 
     internal static void Reset()

@@ -175,7 +175,7 @@ public sealed class Rigidbody : Component
     {
         if (!IsSimulated(out var jitter) || !float.IsFinite(explosionForce) || !float.IsFinite(radius)) return;
         PhysicsWorld.SyncBody(body!);
-        float distance = PhysicsWorld.DistanceTo(body!, position);
+        float distance = body!.DistanceTo(position);
         if (radius > 0f && distance > radius) return;
         float falloff = radius > 0f ? 1f - distance / radius : 1f;
         var from = position - Vector3.UnitY * (float.IsFinite(upwardsModifier) ? upwardsModifier : 0f);
