@@ -1,5 +1,6 @@
 using Vantaris.Engine.Tests.Core;
 
+// Not Tests.Physics: a namespace of that name would hide the Physics class from these tests.
 namespace Vantaris.Engine.Tests;
 
 /// <summary>An engine test with one physics step per frame and shorthands for building colliders and bodies.</summary>
