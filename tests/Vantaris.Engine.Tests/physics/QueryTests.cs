@@ -226,8 +226,8 @@ public sealed class QueryTests : PhysicsTest
         Assert.Equal(["bar", "pebble", "room"], Names(outer));
     }
 
-    public static TheoryData<string> SameFrameChanges => ["created", "moved", "scaled", "resized", "disabled", "deactivated",
-        "destroyed", "made trigger", "re-parented"];
+    public static TheoryData<string> SameFrameChanges => ["created", "moved", "scaled", "parent scaled", "resized", "disabled",
+        "deactivated", "destroyed", "made trigger", "re-parented"];
 
     [Theory]
     [MemberData(nameof(SameFrameChanges))]
@@ -237,6 +237,9 @@ public sealed class QueryTests : PhysicsTest
         var target = change == "created" ? null : Ball(new Vector3(0, 0, 10), 1f, "target");
         var mover = new SceneObject("mover");
         mover.Transform.Position = new Vector3(0, 0, 30);
+        var holder = new SceneObject("holder");
+        holder.Transform.Position = new Vector3(0, 0, 10);
+        target?.Transform.SetParent(holder.Transform);
         Frame(2);
 
         // Each change is made and queried inside one update, with no physics step in between.
@@ -249,6 +252,7 @@ public sealed class QueryTests : PhysicsTest
                 case "created": Ball(new Vector3(0, 0, 10), 1f, "target"); break;
                 case "moved": target!.Transform.Position = new Vector3(0, 0, 20); break;
                 case "scaled": target!.Transform.LocalScale = new Vector3(3, 3, 3); break;
+                case "parent scaled": holder.Transform.LocalScale = new Vector3(3, 3, 3); break;
                 case "resized": target!.GetComponent<SphereCollider>()!.Radius = 3f; break;
                 case "disabled": target!.GetComponent<SphereCollider>()!.Enabled = false; break;
                 case "deactivated": target!.SetActive(false); break;
@@ -267,8 +271,8 @@ public sealed class QueryTests : PhysicsTest
         {
             "created" => 9f,
             "moved" => 19f,
-            "scaled" or "resized" => 7f,
-            "re-parented" => 39f,
+            "scaled" or "parent scaled" or "resized" => 7f,
+            "re-parented" => 29f,
             // A destroyed component goes at the end of the frame, so it is still there for this query.
             "destroyed" => 9f,
             _ => -1f,

@@ -204,6 +204,30 @@ public sealed class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void Copies_of_a_template_simulate_and_the_template_stays_out_of_the_world()
+    {
+        var template = SceneObject.CreateTemplate("meteor");
+        template.AddComponent<SphereCollider>().Radius = 0.5f;
+        var settings = template.AddComponent<Rigidbody>();
+        settings.Mass = 3f;
+        settings.UseGravity = false;
+        Assert.False(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY));
+
+        var copy = SceneObject.Instantiate(template, new Vector3(4, 0, 0), Quaternion.Identity);
+        var body = copy.GetComponent<Rigidbody>()!;
+        body.AddForce(new Vector3(0, 0, 6), ForceMode.Impulse);
+        Frame(30);
+        AssertNear(new Vector3(4, 0, 1), copy.Transform.Position, 1e-3f);
+        Assert.True(Physics.Raycast(new Vector3(4, 10, 1), -Vector3.UnitY, out var hit));
+        Assert.Same(body, hit.Rigidbody);
+        Assert.False(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY));
+
+        SceneObject.Destroy(copy);
+        Frame();
+        Assert.False(Physics.Raycast(new Vector3(4, 10, 1), -Vector3.UnitY));
+    }
+
+    [Fact]
     public void A_dynamic_body_under_another_moves_on_its_own_and_a_kinematic_one_is_carried()
     {
         var holder = Ball(new Vector3(0, 10, 0), 0.5f, "parent");
