@@ -213,6 +213,7 @@ public static class Runtime
         physicsAccumulator = 0;
         Routines.Reset();
         Tween.Reset();
+        PhysicsWorld.Reset();
         Scenes.Reset();
         Templates.Reset();
         Preferences.Reset();

@@ -1,0 +1,73 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Vantaris.Engine;
+
+/// <summary>The library's shape for one collider: its primitive placed, turned and scaled in its body's frame.</summary>
+internal sealed class ColliderShape(Collider collider, RigidBodyShape primitive) : TransformedShape(primitive, JVector.Zero)
+{
+    public readonly Collider Collider = collider;
+
+    /// <summary>The body the shape is attached to; null while the collider is not in the world.</summary>
+    public PhysicsBody? Body;
+
+    /// <summary>The collider's trigger flag as of the last sync, so a change mid-frame is seen whole.</summary>
+    public bool IsTrigger;
+
+    /// <summary>The collider transform's version when the shape was last placed.</summary>
+    public int PlacedVersion = -1;
+
+    public Vector3 PlacedCenter;
+
+    /// <summary>Slot in the world's list of shapes; -1 when not registered.</summary>
+    public int Index = -1;
+
+    public int Layer => Collider.Object.Layer;
+
+    // Relative poses are recomputed from world poses, which wobble in the last bits as a body moves.
+    private const float PlacementTolerance = 1e-5f;
+
+    /// <summary>Which way the shape's object gets contact events beside the collider's own object.</summary>
+    public SceneObject? BodyObject => Body?.Component?.Object is { } o && o != Collider.Object ? o : null;
+
+    /// <summary>Sets the shape's offset, turn and scale in its body's frame; false when they stayed as they were.</summary>
+    public bool Place(bool force)
+    {
+        var body = Body!;
+        var t = Collider.Transform;
+        PlacedVersion = t.Version;
+        PlacedCenter = Collider.Center;
+
+        var turn = Quaternion.Identity;
+        var offset = Vector3.Zero;
+        if (t != body.Source)
+        {
+            var inverse = Quaternion.Conjugate(body.Source.Rotation);
+            turn = Rotations.Normalize(inverse * t.Rotation);
+            offset = Vector3.Transform(t.Position - body.Source.Position, inverse);
+        }
+        var scale = t.LossyScale;
+        var size = new Vector3(Collider.Positive(scale.X), Collider.Positive(scale.Y), Collider.Positive(scale.Z));
+        var primitiveTurn = Collider.PrimitiveTurn;
+        // Columns of the linear part: the primitive's axes, turned into the collider's, scaled, then turned into the body's.
+        var x = Vector3.Transform(size * Vector3.Transform(Vector3.UnitX, primitiveTurn), turn).ToJitter();
+        var y = Vector3.Transform(size * Vector3.Transform(Vector3.UnitY, primitiveTurn), turn).ToJitter();
+        var z = Vector3.Transform(size * Vector3.Transform(Vector3.UnitZ, primitiveTurn), turn).ToJitter();
+        var linear = JMatrix.FromColumns(x, y, z);
+        var translation = (offset + Vector3.Transform(scale * Collider.Center, turn)).ToJitter();
+
+        if (!force && Near(Transformation, linear) && Near(Translation, translation)) return false;
+        Transformation = linear;
+        Translation = translation;
+        return true;
+    }
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) <= PlacementTolerance * MathF.Max(1f, MathF.Abs(a));
+
+    private static bool Near(JVector a, JVector b) => Near(a.X, b.X) && Near(a.Y, b.Y) && Near(a.Z, b.Z);
+
+    private static bool Near(in JMatrix a, in JMatrix b) =>
+        Near(a.M11, b.M11) && Near(a.M12, b.M12) && Near(a.M13, b.M13) &&
+        Near(a.M21, b.M21) && Near(a.M22, b.M22) && Near(a.M23, b.M23) &&
+        Near(a.M31, b.M31) && Near(a.M32, b.M32) && Near(a.M33, b.M33);
+}

@@ -1,0 +1,449 @@
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Vantaris.Engine;
+
+/// <summary>Owns the simulation: the library's world, the bodies and shapes in it, and keeping it in step with the scene.</summary>
+/// <remarks>
+/// Transforms lead. Before every step and every query the bodies and shapes whose transform version changed are read
+/// again, so writing a transform teleports its body and a scaled transform rescales its colliders. After a step,
+/// dynamic bodies write their pose back, parents before children. Contact events are queued during the step and
+/// delivered after it (see <see cref="Contacts"/>).
+/// </remarks>
+internal static class PhysicsWorld
+{
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    private static World? world;
+    private static bool hooked;
+    private static Vector3 gravity = DefaultGravity;
+    private static readonly List<PhysicsBody> bodies = [];
+    private static readonly List<PhysicsBody> simulated = [];
+    private static readonly List<ColliderShape> shapes = [];
+    private static readonly Dictionary<ulong, ColliderShape> shapesById = [];
+    private static readonly List<Collider> scratchColliders = [];
+    private static bool orderDirty;
+
+    public static Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = Maths.Finite(value);
+            if (world is null) return;
+            world.Gravity = gravity.ToJitter();
+            // Bodies at rest would not notice that down has changed.
+            foreach (var body in simulated) body.Jitter.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Every registered shape, in registration order with removals filled from the end.</summary>
+    public static List<ColliderShape> Shapes => shapes;
+
+    /// <summary>The world, or null before the first collider or body arrives.</summary>
+    public static World? Current => world;
+
+    /// <summary>Puts a body and those resting on or joined to it to sleep at once.</summary>
+    public static void Sleep(PhysicsBody body) => world?.ForceSleepIsland(body.Jitter.Island);
+
+    public static bool TryGetShape(ulong id, out ColliderShape shape) => shapesById.TryGetValue(id, out shape!);
+
+    private static World Ensure()
+    {
+        if (!hooked)
+        {
+            // The runtime drops its hooks on reset, so they are taken again on the first use after one.
+            Runtime.PhysicsStepping += Step;
+            Runtime.Dispatching += Contacts.Deliver;
+            hooked = true;
+        }
+        if (world is not null) return world;
+        Logger.Listener = static (level, message) =>
+        {
+            var ours = level == Logger.LogLevel.Error ? LogLevel.Error : LogLevel.Warning;
+            if (level == Logger.LogLevel.Information || !Log.IsEnabled(ours)) return;
+            Log.Write(ours, $"[Physics] {message}");
+        };
+        world = new World
+        {
+            Gravity = gravity.ToJitter(),
+            AllowDeactivation = true,
+            BroadPhaseFilter = new ContactFilter(),
+        };
+        return world;
+    }
+
+    // Registration.
+
+    public static void Add(Rigidbody rigidbody)
+    {
+        var w = Ensure();
+        var t = rigidbody.Transform;
+        var body = new PhysicsBody(w.CreateRigidBody(), t, rigidbody);
+        body.Jitter.Tag = body;
+        body.Jitter.Position = t.Position.ToJitter();
+        body.Jitter.Orientation = t.Rotation.ToJitter();
+        body.Jitter.BeginCollide += Contacts.BeginCollide;
+        body.Jitter.EndCollide += Contacts.EndCollide;
+        body.SyncedVersion = t.Version;
+        body.LastStepPosition = t.Position;
+        body.Depth = DepthOf(t);
+        AddBody(body);
+        simulated.Add(body);
+        orderDirty = true;
+        rigidbody.body = body;
+        rigidbody.ApplySettings(all: true);
+
+        // Colliders already in the world below this body now belong to it, unless a nearer body holds them.
+        scratchColliders.Clear();
+        rigidbody.Object.GetComponentsInChildren(false, scratchColliders);
+        foreach (var collider in scratchColliders)
+        {
+            if (collider.shape is not { Index: >= 0 } shape || shape.Body == body) continue;
+            if (NearestBody(collider.Transform) != rigidbody) continue;
+            Move(shape, body);
+        }
+        scratchColliders.Clear();
+        UpdateMass(body);
+    }
+
+    public static void Remove(Rigidbody rigidbody)
+    {
+        if (rigidbody.body is not { } body || world is null) return;
+        rigidbody.body = null;
+        for (int i = body.Shapes.Count - 1; i >= 0; i--)
+        {
+            var shape = body.Shapes[i];
+            var collider = shape.Collider;
+            // Going down with the body: the collider's own disable would only undo a move.
+            if (IsGoingDown(collider))
+            {
+                Remove(collider);
+                continue;
+            }
+            Move(shape, HomeFor(collider));
+        }
+        RemoveBody(body);
+        simulated.Remove(body);
+    }
+
+    public static void Add(Collider collider)
+    {
+        if (collider.shape is { Index: >= 0 }) return;
+        Ensure();
+        // A shape still held by a body after a reset belongs to the emptied world.
+        if (collider.shape is { RigidBody: not null }) collider.shape = null;
+        var shape = collider.shape ??= new ColliderShape(collider, collider.CreatePrimitive());
+        collider.SyncPrimitive(shape.OriginalShape);
+        shape.IsTrigger = collider.IsTrigger;
+        shape.Index = shapes.Count;
+        shapes.Add(shape);
+        shapesById[shape.ShapeId] = shape;
+        Attach(shape, HomeFor(collider));
+    }
+
+    public static void Remove(Collider collider)
+    {
+        if (collider.shape is not { Index: >= 0 } shape || world is null) return;
+        Contacts.Forget(shape);
+        Detach(shape);
+        int last = shapes.Count - 1;
+        var moved = shapes[last];
+        shapes[shape.Index] = moved;
+        moved.Index = shape.Index;
+        shapes.RemoveAt(last);
+        shape.Index = -1;
+        shapesById.Remove(shape.ShapeId);
+    }
+
+    /// <summary>True while the collider's object or an ancestor is being deactivated or destroyed.</summary>
+    private static bool IsGoingDown(Collider collider)
+    {
+        if (!collider.IsActiveAndEnabled || !collider.Object.ActiveInHierarchy) return true;
+        // A parent's deactivation disables its components before the children hear of it.
+        for (Transform? t = collider.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.Object.ActiveSelf) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The body a collider should belong to: its nearest enabled rigidbody's, else a still body of its own.</summary>
+    private static PhysicsBody HomeFor(Collider collider)
+    {
+        if (NearestBody(collider.Transform)?.body is { } owned) return owned;
+        if (collider.shape?.Body is { Component: null } lone) return lone;
+        var t = collider.Transform;
+        var body = new PhysicsBody(world!.CreateRigidBody(), t, null);
+        body.Jitter.Tag = body;
+        body.Jitter.MotionType = MotionType.Static;
+        body.Jitter.Position = t.Position.ToJitter();
+        body.Jitter.Orientation = t.Rotation.ToJitter();
+        body.SyncedVersion = t.Version;
+        body.LastStepPosition = t.Position;
+        AddBody(body);
+        return body;
+    }
+
+    /// <summary>The nearest enabled rigidbody in the world on the transform's object or above it.</summary>
+    public static Rigidbody? NearestBody(Transform transform)
+    {
+        for (Transform? t = transform; t is not null; t = t.Parent)
+        {
+            var components = t.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody { IsActiveAndEnabled: true, body: not null } rigidbody) return rigidbody;
+            }
+        }
+        return null;
+    }
+
+    private static void Attach(ColliderShape shape, PhysicsBody body)
+    {
+        shape.Body = body;
+        Place(shape, force: true);
+        body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.Shapes.Add(shape);
+        body.MassDirty = true;
+    }
+
+    private static void Detach(ColliderShape shape)
+    {
+        if (shape.Body is not { } body) return;
+        // The library drops the shape's contacts without telling anyone, so they end here.
+        Contacts.EndCollisions(shape);
+        body.Jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        body.Shapes.Remove(shape);
+        body.MassDirty = true;
+        shape.Body = null;
+        if (body.Component is null && body.Shapes.Count == 0) RemoveBody(body);
+    }
+
+    private static void Move(ColliderShape shape, PhysicsBody to)
+    {
+        var from = shape.Body;
+        if (from == to) return;
+        Detach(shape);
+        Attach(shape, to);
+        if (from?.Component is not null) UpdateMass(from);
+    }
+
+    private static void AddBody(PhysicsBody body)
+    {
+        body.Index = bodies.Count;
+        bodies.Add(body);
+    }
+
+    private static void RemoveBody(PhysicsBody body)
+    {
+        if (body.Index < 0) return;
+        int last = bodies.Count - 1;
+        var moved = bodies[last];
+        bodies[body.Index] = moved;
+        moved.Index = body.Index;
+        bodies.RemoveAt(last);
+        body.Index = -1;
+        world!.Remove(body.Jitter);
+    }
+
+    // Keeping the world in step with the scene.
+
+    /// <summary>Reads every moved transform and changed authored value into the world; queries call this first.</summary>
+    public static void Sync()
+    {
+        if (world is null) return;
+        for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
+        for (int i = 0; i < shapes.Count; i++) SyncShape(shapes[i]);
+        for (int i = 0; i < simulated.Count; i++)
+        {
+            if (simulated[i].MassDirty) UpdateMass(simulated[i]);
+        }
+    }
+
+    /// <summary>Brings one collider and its body up to date, for reading its bounds or body.</summary>
+    public static void Sync(ColliderShape shape)
+    {
+        if (shape.Body is { } body) SyncBody(body);
+        SyncShape(shape);
+        if (shape.Body is { MassDirty: true, Component: not null } changed) UpdateMass(changed);
+    }
+
+    /// <summary>Teleports the body to its transform if the transform moved since they last agreed.</summary>
+    public static void SyncBody(PhysicsBody body)
+    {
+        body.Component?.ApplySettings();
+        var t = body.Source;
+        if (t.Version == body.SyncedVersion) return;
+        body.SyncedVersion = t.Version;
+        body.Jitter.Position = t.Position.ToJitter();
+        body.Jitter.Orientation = t.Rotation.ToJitter();
+        if (body.Component is null) return;
+        body.Teleported = true;
+        int depth = DepthOf(t);
+        if (depth == body.Depth) return;
+        body.Depth = depth;
+        orderDirty = true;
+    }
+
+    private static void SyncShape(ColliderShape shape)
+    {
+        var collider = shape.Collider;
+        bool resized = collider.SyncPrimitive(shape.OriginalShape);
+        if (collider.IsTrigger != shape.IsTrigger)
+        {
+            // A collider turning into a trigger or back starts its contacts afresh.
+            Contacts.Forget(shape);
+            shape.IsTrigger = collider.IsTrigger;
+            var body = shape.Body!;
+            Detach(shape);
+            Attach(shape, body.Index >= 0 ? body : HomeFor(collider));
+        }
+        var t = collider.Transform;
+        if (!resized && t.Version == shape.PlacedVersion && collider.Center == shape.PlacedCenter) return;
+        var home = HomeFor(collider);
+        if (home != shape.Body)
+        {
+            Move(shape, home);
+            return;
+        }
+        Place(shape, resized);
+    }
+
+    /// <summary>Places the shape in its body; when that moved it, the body's mass and the shape's box follow.</summary>
+    private static void Place(ColliderShape shape, bool force)
+    {
+        if (!shape.Place(force)) return;
+        shape.Body!.MassDirty = true;
+        if (shape.RigidBody is null) return;
+        shape.UpdateWorldBoundingBox();
+        world!.DynamicTree.Update(shape);
+    }
+
+    public static void UpdateMass(PhysicsBody body)
+    {
+        if (body.Index >= 0) body.UpdateMass();
+        body.MassDirty = false;
+    }
+
+    private static int DepthOf(Transform t)
+    {
+        int depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
+    }
+
+    // The step.
+
+    private static void Step(float seconds)
+    {
+        if (world is null) return;
+        Contacts.Deliver();
+        Sync();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            var position = body.Source.Position;
+            body.MotionVelocity = (position - body.LastStepPosition) / seconds;
+            body.LastStepPosition = position;
+        }
+        for (int i = 0; i < simulated.Count; i++) simulated[i].Component!.BeforeStep(seconds);
+        world.Step(seconds, multiThread: false);
+        for (int i = 0; i < simulated.Count; i++)
+        {
+            var body = simulated[i];
+            if (!body.Teleported) continue;
+            body.Teleported = false;
+            // Moved in the step its island fell asleep: it would hang where it was put.
+            if (!body.Jitter.IsActive && body.IsDynamic) body.Jitter.SetActivationState(true);
+        }
+        WriteBack();
+        Contacts.TrackTriggers(world);
+        Contacts.Deliver();
+    }
+
+    private static void WriteBack()
+    {
+        if (orderDirty) SortByDepth();
+        for (int i = 0; i < simulated.Count; i++)
+        {
+            var body = simulated[i];
+            if (!body.Component!.AfterStep()) continue;
+            var t = body.Source;
+            body.SyncedVersion = t.Version;
+            body.LastStepPosition = t.Position;
+            // The shapes ride along rigidly, so their placement in the body still holds.
+            foreach (var shape in body.Shapes) shape.PlacedVersion = shape.Collider.Transform.Version;
+        }
+    }
+
+    private static void SortByDepth()
+    {
+        orderDirty = false;
+        for (int i = 1; i < simulated.Count; i++)
+        {
+            var body = simulated[i];
+            int j = i - 1;
+            while (j >= 0 && simulated[j].Depth > body.Depth)
+            {
+                simulated[j + 1] = simulated[j];
+                j--;
+            }
+            simulated[j + 1] = body;
+        }
+    }
+
+    // Reading the world.
+
+    public static Rigidbody? AttachedBodyOf(Collider collider)
+    {
+        if (collider.shape is not { Index: >= 0 } shape) return collider.IsDestroyed ? null : NearestBody(collider.Transform);
+        Sync(shape);
+        return shape.Body?.Component;
+    }
+
+    public static Bounds BoundsOf(Collider collider)
+    {
+        if (collider.shape is not { Index: >= 0 } shape) return new Bounds(collider.Transform.Position, Vector3.Zero);
+        Sync(shape);
+        var body = shape.Body!.Jitter;
+        shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+        return Bounds.FromMinMax(box.Min.ToEngine(), box.Max.ToEngine());
+    }
+
+    internal static void Reset()
+    {
+        // The world is kept and emptied: building one costs far more than clearing it.
+        world?.Clear();
+        if (world is not null) world.Gravity = DefaultGravity.ToJitter();
+        gravity = DefaultGravity;
+        hooked = false;
+        // Components that outlive the reset must not reach into the emptied world.
+        foreach (var shape in shapes)
+        {
+            shape.Index = -1;
+            shape.Body = null;
+        }
+        foreach (var body in simulated) body.Component!.body = null;
+        bodies.Clear();
+        simulated.Clear();
+        shapes.Clear();
+        shapesById.Clear();
+        scratchColliders.Clear();
+        orderDirty = false;
+        Contacts.Reset();
+        Layers.Reset();
+    }
+
+    /// <summary>Keeps triggers and ignored layer pairs out of the solver; triggers are tracked by <see cref="Contacts"/>.</summary>
+    private sealed class ContactFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+            return !a.IsTrigger && !b.IsTrigger && !Layers.IsCollisionIgnored(a.Layer, b.Layer);
+        }
+    }
+}
