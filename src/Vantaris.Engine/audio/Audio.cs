@@ -332,7 +332,6 @@ public static class Audio
         if (output is null || mixer is null) return;
         output.Pump();
         long heard = output.HeardFrames;
-        double now = Time.RealTime;
         var events = mixer.Events;
         while (events.TryPeek(out var e) && e.Frame <= heard)
         {
@@ -344,8 +343,7 @@ public static class Audio
             }
             var beats = MusicBeat;
             if (beats is null) continue;
-            var beat = new Beat(e.Beat, e.Bar, e.BeatInBar, e.Song!.Sections[e.Section].Name, e.Duration,
-                now - (double)(heard - e.Frame) / mixer.SampleRate);
+            var beat = new Beat(e.Beat, e.Bar, e.BeatInBar, e.Song!.Sections[e.Section].Name, e.Duration, output.TimeOf(e.Frame));
             try
             {
                 beats(beat);

@@ -20,4 +20,7 @@ public interface IAudioOutput : IDisposable
 
     /// <summary>How many of the rendered frames have reached the listener by now; read on the main thread, never decreasing.</summary>
     long HeardFrames { get; }
+
+    /// <summary>The <see cref="Time.RealTime"/> at which <paramref name="frame"/> is heard: passed, now, or to come.</summary>
+    double TimeOf(long frame);
 }

@@ -52,5 +52,7 @@ public sealed class SilentOutput(int sampleRate = 48_000, double latency = 0.0) 
         }
     }
 
+    public double TimeOf(long frame) => origin + (double)frame / SampleRate;
+
     public void Dispose() => render = null;
 }
