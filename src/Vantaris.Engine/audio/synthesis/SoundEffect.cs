@@ -28,13 +28,21 @@ public sealed record SoundEffect
         }
     }
 
-    /// <summary>Renders the effect into a mono clip at <see cref="RenderRate"/>; the same effect always gives the same samples.</summary>
+    /// <summary>Renders the effect into a mono clip at <see cref="RenderRate"/>, no louder than full scale; the same effect
+    /// always gives the same samples.</summary>
     public AudioClip Render()
     {
         int frames = Math.Max(1, (int)MathF.Ceiling(Length * RenderRate));
         var samples = new float[frames];
         for (int i = 0; i < Layers.Length; i++) Layers[i].RenderInto(samples, RenderRate, Volume, seed: (uint)(i * 7919 + 17));
-        return new AudioClip(Name, samples, channels: 1, RenderRate);
+        var clip = new AudioClip(Name, samples, channels: 1, RenderRate);
+        // Layers that add up past full scale are brought back to it, so one effect never leans on the limiter alone.
+        float peak = clip.Peak;
+        if (peak > 1f)
+        {
+            for (int i = 0; i < samples.Length; i++) samples[i] /= peak;
+        }
+        return clip;
     }
 }
 
