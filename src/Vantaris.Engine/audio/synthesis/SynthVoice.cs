@@ -20,6 +20,11 @@ internal struct SynthVoice
     private Filter filterLeft;
     private Filter filterRight;
     private float vibratoPhase;
+    private float cutoff;
+    private int controlCount;
+
+    /// <summary>Samples between filter retunings, about 0.7 ms at 48 kHz.</summary>
+    private const int ControlPeriod = 32;
 
     public void Start(Instrument patch, int track, int pitch, float noteVelocity, int lengthFrames, float rate, long now, uint seed)
     {
@@ -41,6 +46,7 @@ internal struct SynthVoice
         filterLeft.Clear();
         filterRight.Clear();
         vibratoPhase = 0f;
+        controlCount = 0;
     }
 
     /// <summary>Lets the note go into its release, as at the end of its length.</summary>
@@ -81,7 +87,9 @@ internal struct SynthVoice
             }
             float a = oscillator1.Next(patch.Wave, increment1 * bend);
             float b = mix2 > 0f ? oscillator2.Next(patch.Wave2, increment2 * bend) * mix2 : 0f;
-            float cutoff = patch.Cutoff * MathF.Exp(0.6931472f * patch.FilterSweep * filterEnvelope.Next());
+            float sweep = filterEnvelope.Next();
+            // The filter is retuned at a control rate: a tangent per sample per voice would cost more than the sound.
+            if ((controlCount++ & (ControlPeriod - 1)) == 0) cutoff = patch.Cutoff * MathF.Exp(0.6931472f * patch.FilterSweep * sweep);
             float left, right;
             if (stereo)
             {
