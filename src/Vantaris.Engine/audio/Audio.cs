@@ -73,6 +73,16 @@ public static class Audio
         }
     }
 
+    /// <summary>Closes the output; what was playing ends. The next sound or song opens a <see cref="SilentOutput"/>.</summary>
+    public static void Close()
+    {
+        sounds.FinishAll();
+        output?.Dispose();
+        output = null;
+        mixer = null;
+        music = null;
+    }
+
     // Sounds
 
     /// <summary>Plays the event <paramref name="name"/> at <paramref name="emitter"/> (or unplaced). Returns its playing
