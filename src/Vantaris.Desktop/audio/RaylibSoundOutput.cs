@@ -80,14 +80,15 @@ internal sealed unsafe class RaylibSoundOutput : IAudioOutput
     private long HeardNow(long now)
     {
         long frames, at;
-        int before;
+        int before, tries = 0;
+        // The device's thread takes nanoseconds to publish; a few tries always find a settled pair.
         do
         {
             before = Volatile.Read(ref sequence);
             frames = Volatile.Read(ref pulled);
             at = Volatile.Read(ref pulledAt);
         }
-        while ((before & 1) != 0 || before != Volatile.Read(ref sequence));
+        while (((before & 1) != 0 || before != Volatile.Read(ref sequence)) && ++tries < 64);
         if (frames == 0) return heard;
         double since = Stopwatch.GetElapsedTime(at, now).TotalSeconds;
         long estimate = frames - (long)(Latency * Rate) + (long)(since * Rate);

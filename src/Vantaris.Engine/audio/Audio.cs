@@ -60,12 +60,13 @@ public static class Audio
     public static void Open(IAudioOutput device)
     {
         Hook();
-        sounds.FinishAll();
-        output?.Dispose();
+        var previous = output;
         output = device;
         mixer = new Mixer(device.SampleRate);
         for (int g = 0; g < volumes.Length; g++) SendVolume((AudioGroup)g);
         device.Start(mixer.Render);
+        sounds.FinishAll();
+        previous?.Dispose();
         if (music is { } song)
         {
             music = null;
@@ -76,11 +77,12 @@ public static class Audio
     /// <summary>Closes the output; what was playing ends. The next sound or song opens a <see cref="SilentOutput"/>.</summary>
     public static void Close()
     {
-        sounds.FinishAll();
-        output?.Dispose();
+        var previous = output;
         output = null;
         mixer = null;
         music = null;
+        sounds.FinishAll();
+        previous?.Dispose();
     }
 
     // Sounds

@@ -125,10 +125,11 @@ internal sealed class SoundInstances
         }
     }
 
-    /// <summary>Ends everything at once, as when the mixer is replaced; end callbacks still run.</summary>
+    /// <summary>Ends everything that plays now, as when the mixer is replaced; end callbacks still run, and what they
+    /// start plays on.</summary>
     public void FinishAll()
     {
-        while (playing.Count > 0) Finished(playing[^1].Id);
+        for (int n = playing.Count; n > 0 && playing.Count > 0; n--) Finished(playing[0].Id);
     }
 
     public void Clear()

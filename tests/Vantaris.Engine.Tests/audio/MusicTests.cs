@@ -79,6 +79,18 @@ public sealed class MusicTests : AudioTest
     }
 
     [Fact]
+    public void A_track_turned_down_by_its_parameter_before_the_song_starts_is_silent_from_the_first_note()
+    {
+        Open();
+        Engine.Audio.SetParameter("heat", 1f);
+        Engine.Audio.SetParameter("lead_volume", 0f);
+        Engine.Audio.PlayMusic(TwoMoods());
+        FramesFor(0.5);
+
+        Assert.True(PeakOfLast(0.5) < 0.15f, $"{PeakOfLast(0.5)}");
+    }
+
+    [Fact]
     public void The_speed_parameter_sets_the_music_speed_in_percent()
     {
         Open(record: false);

@@ -18,6 +18,9 @@ internal sealed class MusicPlayer
     private const int MaximumSynthVoices = 48;
     private const int MaximumDrumVoices = 16;
 
+    /// <summary>A track gain not yet set: the track starts at its target instead of fading in.</summary>
+    private const float Unsettled = -1f;
+
     private readonly int rate;
     private readonly SynthVoice[] synths = new SynthVoice[MaximumSynthVoices];
     private readonly DrumVoice[] drums = new DrumVoice[MaximumDrumVoices];
@@ -81,7 +84,8 @@ internal sealed class MusicPlayer
         for (int t = 0; t < song.Tracks.Length; t++)
         {
             trackVolume[t] = 1f;
-            trackGain[t] = Audible(t) ? TargetGain(t) : 0f;
+            // Settled at the first render, once the volumes sent with the song have arrived.
+            trackGain[t] = Unsettled;
         }
     }
 
@@ -279,7 +283,7 @@ internal sealed class MusicPlayer
         for (int t = 0; t < tracks; t++)
         {
             var track = song.Tracks[t];
-            float start = trackGain[t];
+            float start = trackGain[t] == Unsettled ? TargetGain(t) : trackGain[t];
             float end = Maths.MoveTowards(start, TargetGain(t), fadeRate * count);
             trackGain[t] = end;
             mixes[t] = new TrackMix
