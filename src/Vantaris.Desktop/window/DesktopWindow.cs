@@ -48,7 +48,8 @@ internal sealed class DesktopWindow(DesktopOptions options)
         var frame = new InputFrame();
         var renderer = new SceneRenderer();
         renderer.Load();
-        // Sound output call site: the mixer's output device opens here, after the window, and closes after the loop.
+        // The sound device opens after the window and closes after the loop; without one the mix runs silently on the clock.
+        using var sound = DesktopSound.Open();
 
         long start = Stopwatch.GetTimestamp();
         Time.UseClock(() => Stopwatch.GetElapsedTime(start).TotalSeconds);

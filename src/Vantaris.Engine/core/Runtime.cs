@@ -226,6 +226,7 @@ public static class Runtime
         Sprites.Reset();
         Canvas.Reset();
         UIPointers.Reset();
+        Audio.Reset();
         SceneObject.ResetIds();
     }
 

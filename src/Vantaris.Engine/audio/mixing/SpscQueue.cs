@@ -1,0 +1,67 @@
+namespace Vantaris.Engine;
+
+/// <summary>A bounded queue of structs between exactly one writing thread and one reading thread, without locks.</summary>
+/// <remarks>
+/// The main thread talks to the mixer through one of these and the mixer answers through another, so neither side
+/// ever waits for the other. Capacity is a power of two; a full queue refuses the item instead of growing.
+/// </remarks>
+internal sealed class SpscQueue<T> where T : struct
+{
+    private readonly T[] items;
+    private readonly int mask;
+    // Written only by the writer; read by the reader.
+    private long tail;
+    // Written only by the reader; read by the writer.
+    private long head;
+
+    public SpscQueue(int capacity)
+    {
+        if (capacity <= 0 || (capacity & (capacity - 1)) != 0)
+            throw new ArgumentException("Capacity must be a power of two", nameof(capacity));
+        items = new T[capacity];
+        mask = capacity - 1;
+    }
+
+    public int Count => (int)(Volatile.Read(ref tail) - Volatile.Read(ref head));
+
+    /// <summary>Writer side: false when the queue is full.</summary>
+    public bool TryEnqueue(in T item)
+    {
+        long t = tail;
+        if (t - Volatile.Read(ref head) >= items.Length) return false;
+        items[t & mask] = item;
+        // The item is in place before the reader can see the new tail.
+        Volatile.Write(ref tail, t + 1);
+        return true;
+    }
+
+    /// <summary>Reader side: the oldest item without taking it.</summary>
+    public bool TryPeek(out T item)
+    {
+        long h = head;
+        if (h == Volatile.Read(ref tail))
+        {
+            item = default;
+            return false;
+        }
+        item = items[h & mask];
+        return true;
+    }
+
+    /// <summary>Reader side: takes the oldest item.</summary>
+    public bool TryDequeue(out T item)
+    {
+        if (!TryPeek(out item)) return false;
+        long h = head;
+        // Drop references so the slot does not keep a clip or a song alive.
+        items[h & mask] = default;
+        Volatile.Write(ref head, h + 1);
+        return true;
+    }
+
+    /// <summary>Reader side: forgets everything queued.</summary>
+    public void Clear()
+    {
+        while (TryDequeue(out _)) { }
+    }
+}
