@@ -222,6 +222,7 @@ public sealed class SceneObject : IMortal
     public void Survive()
     {
         Transform.SetParent(null, true);
+        scene?.RemoveRoot(this);
         Scenes.Survivors.AddRoot(this);
     }
 
