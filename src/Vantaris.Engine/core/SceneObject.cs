@@ -224,6 +224,7 @@ public sealed class SceneObject : IMortal
         Transform.SetParent(null, true);
         scene?.RemoveRoot(this);
         Scenes.Survivors.AddRoot(this);
+        Refresh();
     }
 
     /// <summary>Re-evaluates activity for this object and its descendants, waking, enabling or disabling as needed.</summary>
