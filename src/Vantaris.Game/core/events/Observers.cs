@@ -13,7 +13,8 @@ public sealed class Observers<T> where T : class
     private readonly List<List<T>> snapshots = [[]];
     private int depth;
     private Replay? lastInvoked;
-    private Replay? spare;
+    // Replay records made so far; any but the last one may be filled again.
+    private readonly List<Replay> replays = [];
 
     /// <summary>Entries, destroyed ones not yet pruned included.</summary>
     public int Count => listeners.Count;
@@ -57,9 +58,10 @@ public sealed class Observers<T> where T : class
         {
             Release(snapshot);
         }
+        // Recorded only once every listener has run: a failed invocation leaves nothing to replay.
         var replay = Recycle<Plain>();
         replay.Action = action;
-        Record(replay);
+        lastInvoked = replay;
     }
 
     /// <summary>Calls <paramref name="action"/> with <paramref name="args"/> on every listener, without a closure.</summary>
@@ -77,7 +79,7 @@ public sealed class Observers<T> where T : class
         var replay = Recycle<WithArgs<TArgs>>();
         replay.Action = action;
         replay.Args = args;
-        Record(replay);
+        lastInvoked = replay;
     }
 
     /// <summary>Fills this depth's snapshot backwards while pruning, so a walk from its end runs in subscription order.</summary>
@@ -105,22 +107,16 @@ public sealed class Observers<T> where T : class
         depth--;
     }
 
-    // A failed invocation records nothing, so the replay is written only after every listener has run.
-    private void Record(Replay replay)
-    {
-        spare = lastInvoked;
-        lastInvoked = replay;
-    }
-
-    /// <summary>Reuses the replay record that the last-but-one invocation left, when it has the right shape.</summary>
+    /// <summary>A replay record of the right shape that no one needs any more, or a new one.</summary>
     private TReplay Recycle<TReplay>() where TReplay : Replay, new()
     {
-        if (spare is TReplay reused)
+        foreach (var replay in replays)
         {
-            spare = null;
-            return reused;
+            if (replay is TReplay reusable && replay != lastInvoked) return reusable;
         }
-        return new TReplay();
+        var made = new TReplay();
+        replays.Add(made);
+        return made;
     }
 
     /// <summary>The call an invocation made on each listener, kept to replay on a late subscriber.</summary>
