@@ -1,6 +1,7 @@
 namespace Vantaris.Game.Tests;
 
 /// <summary>Starts every game test from a clean process state and keeps the log lines it wrote.</summary>
+/// <remarks>Make scene objects in the test's constructor, not in field initialisers, which run before the reset.</remarks>
 public abstract class GameTest : IDisposable
 {
     protected readonly List<LogMessage> Lines = [];

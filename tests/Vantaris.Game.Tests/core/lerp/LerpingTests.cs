@@ -4,10 +4,13 @@ namespace Vantaris.Game.Tests.Core.Lerp;
 
 public sealed class LerpingTests : GameTest
 {
-    private readonly Transform target = new SceneObject("crystal").Transform;
+    private static readonly Vector3 Away = new(6f, 0f, 0f);
+
+    private readonly Transform target;
     private readonly List<string> events = [];
 
-    private static readonly Vector3 Away = new(6f, 0f, 0f);
+    // Made after the base constructor's reset, so it lives in the fresh engine.
+    public LerpingTests() => target = new SceneObject("crystal").Transform;
 
     private void LerpAway(float duration, LerpMode mode = LerpMode.Linear, string name = "done") =>
         Lerping.StartLerp(target, Away, Rotations.Euler(0, 90, 0), new Vector3(2f), duration, mode, () => events.Add(name));

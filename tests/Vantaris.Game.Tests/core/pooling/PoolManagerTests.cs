@@ -4,12 +4,14 @@ namespace Vantaris.Game.Tests.Core.Pooling;
 
 public sealed class PoolManagerTests : GameTest
 {
-    private readonly SceneObject meteor = SceneObject.CreateTemplate("meteor");
-    private readonly SceneObject saucer = SceneObject.CreateTemplate("saucer");
+    private readonly SceneObject meteor;
+    private readonly SceneObject saucer;
     private readonly PoolManager manager;
 
     public PoolManagerTests()
     {
+        meteor = SceneObject.CreateTemplate("meteor");
+        saucer = SceneObject.CreateTemplate("saucer");
         var holder = new SceneObject("pools");
         holder.SetActive(false);
         manager = holder.AddComponent<PoolManager>();

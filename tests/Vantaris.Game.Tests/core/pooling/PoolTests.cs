@@ -17,7 +17,9 @@ internal sealed class PoolJournal : Component, IPoolable
 
 public sealed class PoolTests : GameTest
 {
-    private readonly SceneObject template = SceneObject.CreateTemplate("meteor");
+    private readonly SceneObject template;
+
+    public PoolTests() => template = SceneObject.CreateTemplate("meteor");
 
     [Fact]
     public void An_empty_pool_grows_by_its_count_with_one_warning()
