@@ -16,7 +16,7 @@ public static class ServiceLocator
     {
         Hook();
         serviceMap[typeof(T)] = service;
-        Log.Info($"[ServiceLocator] Register service of type={TypeName<T>.Full}.");
+        Log.Info($"[ServiceLocator] Register service of type={TypeNames.Of<T>()}.");
         return service;
     }
 
@@ -24,14 +24,14 @@ public static class ServiceLocator
     public static void Unregister<T>(T service) where T : class?
     {
         serviceMap.Remove(typeof(T));
-        Log.Info($"[ServiceLocator] Unregister service of type={TypeName<T>.Full}.");
+        Log.Info($"[ServiceLocator] Unregister service of type={TypeNames.Of<T>()}.");
     }
 
     /// <summary>The object stored under <typeparamref name="T"/>; null, with an error line, when there is none.</summary>
     public static T? Get<T>() where T : class?
     {
         if (Lookup(out T? service)) return service;
-        Log.Error($"[ServiceLocator] Error getting service of type={TypeName<T>.Full}. Service not registered!");
+        Log.Error($"[ServiceLocator] Error getting service of type={TypeNames.Of<T>()}. Service not registered!");
         return null;
     }
 
@@ -39,7 +39,7 @@ public static class ServiceLocator
     public static bool TryGet<T>(out T? service) where T : class?
     {
         if (Lookup(out service)) return true;
-        Log.Info($"[ServiceLocator] Cannot get service of type={TypeName<T>.Full}. Service not registered!");
+        Log.Info($"[ServiceLocator] Cannot get service of type={TypeNames.Of<T>()}. Service not registered!");
         return false;
     }
 
@@ -62,21 +62,5 @@ public static class ServiceLocator
             serviceMap.Clear();
             hooked = false;
         };
-    }
-
-    /// <summary>A type's full name as the log lines show it, worked out once a type.</summary>
-    private static class TypeName<T>
-    {
-        public static readonly string Full = Describe(typeof(T));
-
-        private static string Describe(Type type)
-        {
-            if (!type.IsGenericType) return type.FullName ?? type.Name;
-            var definition = type.GetGenericTypeDefinition().FullName ?? type.Name;
-            var arguments = type.GetGenericArguments();
-            var names = new string[arguments.Length];
-            for (int i = 0; i < arguments.Length; i++) names[i] = Describe(arguments[i]);
-            return $"{definition[..definition.IndexOf('`')]}<{string.Join(", ", names)}>";
-        }
     }
 }
