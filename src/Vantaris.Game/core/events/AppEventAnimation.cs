@@ -23,6 +23,6 @@ public sealed class AppEventAnimation : Component
     private void OnPlay(object? args)
     {
         AppEventsManager.Unregister(PlayEventName, OnPlay);
-        Animation?.Play(AnimationName);
+        if (Animation.IsAlive()) Animation!.Play(AnimationName);
     }
 }

@@ -196,6 +196,22 @@ public sealed class LerpingTests : GameTest
         Assert.Single(Scenes.FindObjects<Lerping>());
     }
 
+    [Fact]
+    public void Frames_of_running_lerps_allocate_nothing()
+    {
+        var hand = new SceneObject("hand").Transform;
+        for (int i = 0; i < 20; i++)
+        {
+            var t = new SceneObject($"crystal {i}").Transform;
+            if (i % 2 == 0) Lerping.StartLerp(t, hand, 10f, LerpMode.EaseOutPower3, null);
+            else Lerping.StartLerp(t, Away, Quaternion.Identity, Vector3.One, 10f, LerpMode.Smoothstep, null);
+        }
+        Frame(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frame(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private sealed class ToleranceComparer : IEqualityComparer<float>
     {
         public bool Equals(float x, float y) => MathF.Abs(x - y) < 1e-4f;
