@@ -23,23 +23,17 @@ public sealed class Pool
 
     public bool CanInstantiateMore = true;
 
-    private readonly Stack<PoolObject> objects;
+    private readonly Stack<PoolObject> objects = new();
     // Every copy ever made, free or spawned, by instance id.
-    private readonly Dictionary<int, PoolObject> objectMap;
+    private readonly Dictionary<int, PoolObject> objectMap = [];
 
-    public Pool()
-    {
-        objects = new Stack<PoolObject>(PoolCount);
-        objectMap = new Dictionary<int, PoolObject>(PoolCount);
-    }
+    public Pool() { }
 
     public Pool(int poolCount, SceneObject prefab, Transform? parent = null)
     {
         PoolCount = poolCount;
         Prefab = prefab;
         Parent = parent;
-        objects = new Stack<PoolObject>(Math.Max(0, poolCount));
-        objectMap = new Dictionary<int, PoolObject>(Math.Max(0, poolCount));
     }
 
     /// <summary>Copies made so far, free or spawned.</summary>
