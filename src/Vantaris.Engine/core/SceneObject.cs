@@ -222,7 +222,9 @@ public sealed class SceneObject : IMortal
     public void Survive()
     {
         Transform.SetParent(null, true);
+        scene?.RemoveRoot(this);
         Scenes.Survivors.AddRoot(this);
+        Refresh();
     }
 
     /// <summary>Re-evaluates activity for this object and its descendants, waking, enabling or disabling as needed.</summary>

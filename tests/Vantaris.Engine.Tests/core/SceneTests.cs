@@ -35,6 +35,14 @@ public sealed class SceneTests : EngineTest
         Assert.True(spawned.IsDestroyed);
         Assert.True(keeper.IsAlive());
         Assert.NotNull(Scenes.Find("keeper"));
+
+        // Made in a loaded scene, then kept: it leaves that scene and outlives its unloading.
+        var late = new SceneObject("late keeper");
+        late.Survive();
+        Assert.DoesNotContain(late, Scenes.Active.RootObjects);
+        Scenes.LoadAsync("a");
+        Frame();
+        Assert.True(late.IsAlive());
     }
 
     [Fact]
