@@ -79,7 +79,6 @@ public sealed class ProgressService
         }
     }
 
-
     public ProgressNode? GetNode(string? nodeId) =>
         !string.IsNullOrEmpty(nodeId) && nodeMap.TryGetValue(nodeId, out var node) ? node : null;
 
@@ -200,7 +199,6 @@ public sealed class ProgressService
         return null;
     }
 
-
     /// <summary>The live record; callers read it and leave it alone.</summary>
     public ProgressNodeStatus? GetNodeStatus(string? nodeId) =>
         nodeId is not null && statusMap.TryGetValue(nodeId, out var status) ? status : null;
@@ -234,7 +232,6 @@ public sealed class ProgressService
 
     /// <summary>Null until the player has chosen; the progress manager supplies the default.</summary>
     public string? GetDifficulty() => playStatus.Difficulty;
-
 
     /// <summary>Records the end of one game of a node, which need not be in the graph; a won node stays won.</summary>
     public void CompleteNode(string nodeId, bool isCompleted)
@@ -278,7 +275,6 @@ public sealed class ProgressService
         Save();
         DeletePlayStatus(persistence);
     }
-
 
     private void Save()
     {
