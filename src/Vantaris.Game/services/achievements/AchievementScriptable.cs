@@ -1,0 +1,7 @@
+namespace Vantaris.Achievements;
+
+/// <summary>An authored achievement, as databases list it.</summary>
+public sealed class AchievementScriptable : Asset
+{
+    public Achievement Achievement = new();
+}

@@ -1,0 +1,20 @@
+namespace Vantaris.Game.Upgrades;
+
+/// <summary>One level of an upgrade chain: a stronger weapon or an extra item, bought or handed out by the campaign.</summary>
+/// <remarks>The inherited <see cref="Asset.Name"/> is the name the shop shows.</remarks>
+public sealed class Upgrade : Asset
+{
+    /// <summary>The upgrade's id, also its item id in the user inventory.</summary>
+    public string Id = "";
+
+    public Sprite? Icon;
+
+    /// <summary>The template the shop shows in place of the icon.</summary>
+    public SceneObject? AnimatedIcon;
+
+    public string AudioId = "";
+    public int Cost;
+
+    /// <summary>The inventory item that pays for it.</summary>
+    public string CostItemId = "";
+}
