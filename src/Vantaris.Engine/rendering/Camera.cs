@@ -164,9 +164,9 @@ public sealed class Camera : Component, IListed
         return MathF.Abs(p.W) < 1e-12f ? new Vector3(p.X, p.Y, p.Z) : new Vector3(p.X, p.Y, p.Z) / p.W;
     }
 
-    protected internal override void OnEnable() => RenderWorld.Cameras.Add(this);
+    protected override void OnEnable() => RenderWorld.Cameras.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Cameras.Remove(this);
+    protected override void OnDisable() => RenderWorld.Cameras.Remove(this);
 }
 
 /// <summary>A camera's view frustum in its own space, for culling bounding spheres.</summary>

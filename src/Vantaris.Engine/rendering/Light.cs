@@ -22,7 +22,7 @@ public sealed class Light : Component, IListed
     /// <summary>Colour times intensity: what the shaders receive.</summary>
     public Color Radiance => Color.Times(Intensity);
 
-    protected internal override void OnEnable() => RenderWorld.Lights.Add(this);
+    protected override void OnEnable() => RenderWorld.Lights.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Lights.Remove(this);
+    protected override void OnDisable() => RenderWorld.Lights.Remove(this);
 }

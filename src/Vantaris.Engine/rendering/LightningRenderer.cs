@@ -28,7 +28,7 @@ public sealed class LightningRenderer : RibbonRenderer
 
     public Vector3 ToPoint => ToObject.IsAlive() ? ToObject!.Position : To;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         int wanted = Math.Max(2, Segments) + 1;
         if (offsets.Length != wanted) offsets = new Vector3[wanted];

@@ -119,7 +119,7 @@ public sealed class ParticleSystem : Renderer
 
     public override Bounds WorldBounds => bounds;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (PlayOnAwake && !played) Play();
     }
@@ -188,7 +188,7 @@ public sealed class ParticleSystem : Renderer
         count = n;
     }
 
-    protected internal override void Update() => Simulate(Engine.Time.DeltaTime);
+    protected override void Update() => Simulate(Engine.Time.DeltaTime);
 
     /// <summary>Moves the system on by <paramref name="seconds"/>: emission, motion and ageing.</summary>
     public void Simulate(float seconds)

@@ -62,7 +62,7 @@ public sealed class PostEffectVolume : Component, IListed
             a.Priority < b.Priority || (a.Priority == b.Priority && a.Object.InstanceId < b.Object.InstanceId);
     }
 
-    protected internal override void OnEnable() => RenderWorld.Volumes.Add(this);
+    protected override void OnEnable() => RenderWorld.Volumes.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Volumes.Remove(this);
+    protected override void OnDisable() => RenderWorld.Volumes.Remove(this);
 }

@@ -35,7 +35,7 @@ public abstract class Renderer : Component, IListed
     /// <summary>A world-space box around what is drawn, for culling and sorting.</summary>
     public abstract Bounds WorldBounds { get; }
 
-    protected internal override void OnEnable() => RenderWorld.Add(this);
+    protected override void OnEnable() => RenderWorld.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Remove(this);
+    protected override void OnDisable() => RenderWorld.Remove(this);
 }

@@ -23,7 +23,7 @@ public sealed class TrailRenderer : RibbonRenderer
 
     public void Clear() => count = 0;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         double now = Engine.Time.GameTime;
         while (count > 0 && now - times[Index(count - 1)] > Time) count--;

@@ -35,7 +35,7 @@ public sealed class VideoPlayer : Component
     /// <summary>True once a video that does not loop has shown its last frame for its full time.</summary>
     public bool IsFinished => !Loop && Frames.Length > 0 && time >= Frames.Length / MathF.Max(1e-3f, FrameRate);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (PlayOnAwake) Play();
     }
@@ -61,7 +61,7 @@ public sealed class VideoPlayer : Component
         Show(FrameFor(time));
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!playing || Frames.Length == 0) return;
         time += Engine.Time.DeltaTime;
