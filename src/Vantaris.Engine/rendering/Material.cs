@@ -9,10 +9,10 @@ public enum ShaderKind
     /// <summary>Colour and texture only.</summary>
     Unlit,
 
-    /// <summary>Glows in its own colour; bright enough to bloom.</summary>
+    /// <summary>Unlit, glowing in its colour times the emission intensity: above 1 it blooms.</summary>
     Emissive,
 
-    /// <summary>Adds light to what is behind it.</summary>
+    /// <summary>Like <see cref="Emissive"/>, but adds its light to what is behind it.</summary>
     Additive,
 
     /// <summary>Lit, blended by alpha.</summary>
@@ -107,7 +107,7 @@ public sealed class Material : Asset
         };
         RenderQueue = shader == ShaderKind.Sky ? BackgroundQueue : Blending == Blending.Opaque ? OpaqueQueue : TransparentQueue;
         SetColor(ShaderProperty.Color, Color.White);
-        SetColor(ShaderProperty.EmissionColor, shader == ShaderKind.Emissive ? Color.White : Color.Black);
+        SetColor(ShaderProperty.EmissionColor, Color.Black);
         SetFloat(ShaderProperty.EmissionIntensity, 1f);
         SetFloat(ShaderProperty.Alpha, 1f);
         SetFloat(ShaderProperty.Dissolve, 0f);

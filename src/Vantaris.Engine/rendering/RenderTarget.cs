@@ -44,6 +44,7 @@ public sealed class RenderTarget : Asset
             throw new ArgumentException($"A cube of {cube.Size} needs a square target of that size, not {Width}×{Height}");
         PendingCube = cube;
         capturePosition = position;
+        if (!RenderWorld.CubeCaptures.Contains(this)) RenderWorld.CubeCaptures.Add(this);
     }
 
     /// <summary>The desktop hands over the pixels it read back.</summary>

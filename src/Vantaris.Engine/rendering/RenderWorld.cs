@@ -23,6 +23,21 @@ public static class RenderWorld
 
     public static LiveList<PostEffectVolume> Volumes { get; } = new();
 
+    private static readonly List<IDrawnCanvas> canvases = [];
+
+    /// <summary>Canvases to draw, in the order they were listed.</summary>
+    public static IReadOnlyList<IDrawnCanvas> Canvases => canvases;
+
+    public static void AddCanvas(IDrawnCanvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    public static void RemoveCanvas(IDrawnCanvas canvas) => canvases.Remove(canvas);
+
+    /// <summary>Targets with a cube capture waiting for the next render.</summary>
+    public static List<RenderTarget> CubeCaptures { get; } = [];
+
     internal static void Add(Renderer renderer)
     {
         switch (renderer)
@@ -61,6 +76,8 @@ public static class RenderWorld
         Cameras.Clear();
         Lights.Clear();
         Volumes.Clear();
+        CubeCaptures.Clear();
+        canvases.Clear();
         RenderSettings.Reset();
         Screen.Reset();
     }
