@@ -18,6 +18,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     public GpuMesh(Mesh mesh)
     {
         vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
         Upload(mesh);
         Rlgl.DisableVertexArray();
     }

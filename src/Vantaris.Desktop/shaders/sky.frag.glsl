@@ -3,7 +3,6 @@ in vec2 v_uv;
 
 uniform samplerCube u_sky;
 uniform mat4 u_inverseViewProjection;
-uniform vec3 u_eye;
 uniform float u_intensity;
 
 out vec4 o_color;

@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using Vantaris.Content;
+using Xunit.Abstractions;
+
+namespace Vantaris.Desktop.Tests.Rendering;
+
+/// <summary>The real renderer in a real window: what lands where on screen, what reads back, and how long a frame takes.</summary>
+public sealed class SceneRendererTests : IClassFixture<RenderWindow>
+{
+    private readonly RenderWindow window;
+    private readonly ITestOutputHelper output;
+
+    public SceneRendererTests(RenderWindow window, ITestOutputHelper output)
+    {
+        this.window = window;
+        this.output = output;
+    }
+
+    private static bool Reddish((byte R, byte G, byte B) c) => c.R > 120 && c.R > c.G * 2 && c.R > c.B * 2;
+
+    private static bool Greenish((byte R, byte G, byte B) c) => c.G > 120 && c.G > c.R * 2 && c.G > c.B * 2;
+
+    private static bool Whitish((byte R, byte G, byte B) c) => c.R > 170 && c.G > 170 && c.B > 170;
+
+    private static Camera PlainCamera()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.Clear = CameraClear.Color;
+        camera.ClearColor = Color.Black;
+        camera.PostEffects = false;
+        return camera;
+    }
+
+    private static MeshRenderer Cube(Vector3 position, Color color)
+    {
+        var renderer = new SceneObject("cube").AddComponent<MeshRenderer>();
+        renderer.Transform.Position = position;
+        renderer.Mesh = Shapes.Box(Vector3.One);
+        renderer.SharedMaterial = new Material(ShaderKind.Unlit) { Color = color };
+        return renderer;
+    }
+
+    [WindowFact]
+    public async Task Plus_x_is_drawn_on_the_right_and_text_reads_left_to_right()
+    {
+        var picture = await window.Run(() =>
+        {
+            Runtime.Reset();
+            GameFonts.Register();
+            var camera = PlainCamera();
+            Cube(new Vector3(2f, 0f, 6f), Color.Red);
+            Cube(new Vector3(-2f, 0f, 6f), Color.Green);
+            var text = new SceneObject("text").AddComponent<WorldText>();
+            text.Text = "L";
+            text.Size = 2f;
+            text.Transform.Position = new Vector3(0f, 1.8f, 8f);
+            return window.FrameAndCapture();
+        });
+        picture.Save("handedness");
+
+        var (red, redCount) = picture.Find(Reddish);
+        var (green, greenCount) = picture.Find(Greenish);
+        Assert.True(redCount > 500 && greenCount > 500, $"red {redCount}, green {greenCount} pixels");
+        Assert.True(red.X > RenderWindow.Width / 2f, $"the red cube at +X is drawn at x = {red.X}");
+        Assert.True(green.X < RenderWindow.Width / 2f, $"the green cube at -X is drawn at x = {green.X}");
+
+        // An "L": the upper half of its ink hugs the left edge, the lower half reaches right.
+        var (x0, y0, x1, y1) = picture.Box(Whitish);
+        Assert.True(x1 - x0 > 40 && y1 - y0 > 60, $"the glyph's box is {x1 - x0}×{y1 - y0}");
+        int middleX = (x0 + x1) / 2, middleY = (y0 + y1) / 2;
+        var (upper, upperCount) = picture.Find(Whitish, x0, y0, x1, middleY);
+        var (_, lowerRight) = picture.Find(Whitish, middleX, middleY, x1, y1);
+        var (_, upperRight) = picture.Find(Whitish, middleX, y0, x1, middleY);
+        Assert.True(upperCount > 0 && upper.X < middleX, "the stem of the L is on its left");
+        Assert.True(lowerRight > 4 * Math.Max(1, upperRight), $"the foot of the L points right: {lowerRight} against {upperRight}");
+    }
+
+    [WindowFact]
+    public async Task A_mouse_ray_through_a_drawn_object_meets_it()
+    {
+        var (picture, ray, target) = await window.Run(() =>
+        {
+            Runtime.Reset();
+            var camera = PlainCamera();
+            camera.Transform.Position = new Vector3(1f, 2f, -3f);
+            camera.Transform.Rotation = Rotations.Euler(12f, 25f, 8f);
+            var cube = Cube(camera.Transform.Position + camera.Transform.Forward * 7f + camera.Transform.Right * 2.5f
+                + camera.Transform.Up * 1.2f, Color.Red);
+            var drawn = window.FrameAndCapture();
+            var (centre, _) = drawn.Find(Reddish);
+            return (drawn, camera.ScreenPointToRay(centre), cube.Transform.Position);
+        });
+        picture.Save("mouse-ray");
+
+        var toTarget = target - ray.Origin;
+        float miss = (toTarget - ray.Direction * Vector3.Dot(toTarget, ray.Direction)).Length();
+        Assert.True(miss < 0.3f, $"the ray through the drawn cube passes {miss:0.00} m from its centre");
+    }
+
+    [WindowFact]
+    public async Task A_render_target_reads_back_what_its_camera_saw()
+    {
+        var target = await window.Run(() =>
+        {
+            Runtime.Reset();
+            var rt = new RenderTarget(64, 32, "probe");
+            var camera = PlainCamera();
+            camera.Target = rt;
+            Cube(new Vector3(0.7f, 0f, 2f), Color.Red);
+            rt.RequestReadBack();
+            window.Frame();
+            return rt;
+        });
+
+        Assert.False(target.ReadBackPending);
+        Assert.Equal(64 * 32 * 4, target.Pixels.Length);
+        var right = target.GetPixel(50, 16);
+        var left = target.GetPixel(8, 16);
+        Assert.True(right.R > 0.6f && right.G < 0.2f, $"right of centre is {right}");
+        Assert.True(left.R < 0.1f, $"left of centre is {left}");
+    }
+
+    [WindowFact]
+    public async Task The_showcase_draws_within_budget()
+    {
+        var (pictures, times, stats) = await window.Run(() =>
+        {
+            Runtime.Reset();
+            Rng.Seed(5);
+            Showcase.Build();
+            var shots = new List<Picture>();
+            for (int i = 0; i < 10; i++) window.Frame();
+            shots.Add(window.FrameAndCapture());
+            var watch = new Stopwatch();
+            var frameTimes = new List<double>();
+            for (int i = 0; i < 120; i++)
+            {
+                watch.Restart();
+                window.Frame();
+                frameTimes.Add(watch.Elapsed.TotalMilliseconds);
+            }
+            shots.Add(window.FrameAndCapture());
+            return (shots, frameTimes, window.Renderer.Stats);
+        });
+        for (int i = 0; i < pictures.Count; i++) output.WriteLine(pictures[i].Save($"showcase-{i}"));
+        times.Sort();
+        double median = times[times.Count / 2], worst = times[^1];
+        output.WriteLine($"frame (engine + render + present): median {median:0.0} ms, 95th {times[times.Count * 95 / 100]:0.0} ms, worst {worst:0.0} ms");
+        output.WriteLine($"last render: {stats}");
+        Assert.True(median < 100, $"median frame {median:0.0} ms");
+        var (_, bright) = pictures[^1].Find(c => c.R + c.G + c.B > 200);
+        Assert.True(bright > 2000, "the showcase has bright things in it");
+    }
+}
