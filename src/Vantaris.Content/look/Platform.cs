@@ -26,7 +26,7 @@ public static class Platform
         var gridMaterial = new Material(ShaderKind.Additive, "platform grid")
         {
             Color = Palette.Violet,
-            EmissionIntensity = 0.9f,
+            EmissionIntensity = 0.65f,
             MainTexture = HexGrid(512),
         };
         Part(root, "grid", Hexagon(Radius * 0.985f, 0.004f), gridMaterial);

@@ -2,7 +2,7 @@ namespace Vantaris.Content;
 
 /// <summary>The backdrop, baked once into a cube map: deep indigo space, stars of many sizes and colours, a nebula of
 /// layered noise along a band, and a banded violet planet with a cyan atmosphere.</summary>
-/// <remarks>Texels hold sRGB-encoded colour, as the renderer's sky shader expects.</remarks>
+/// <remarks>Texels hold the square root of linear colour (a gamma of 2), as the renderer's sky shader expects.</remarks>
 public static class Sky
 {
     private static readonly Vector3 PlanetDirection = Vector3.Normalize(new Vector3(0.62f, 0.2f, 0.76f));
@@ -122,11 +122,11 @@ public static class Sky
             if (MathF.Acos(Math.Clamp(Vector3.Dot(d, PlanetDirection), -1f, 1f)) < PlanetRadius * 1.02f) continue;
             // Most stars are faint pin-pricks; a few are bright, and the brightest get a halo.
             float magnitude = MathF.Pow((float)random.NextDouble(), 7f);
-            float brightness = 0.08f + magnitude * 2.2f;
-            float radius = 0.55f + magnitude * 1.6f;
+            float brightness = 0.1f + magnitude * 1.6f;
+            float radius = 0.5f + magnitude * 1.1f;
             var color = tints[random.Next(tints.Length)] * brightness;
             Splat(light, size, d, color, radius);
-            if (magnitude > 0.45f) Splat(light, size, d, color * 0.06f, radius * 5f);
+            if (magnitude > 0.6f) Splat(light, size, d, color * 0.04f, radius * 4f);
         }
     }
 
@@ -155,7 +155,7 @@ public static class Sky
         return (float)(Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * v));
     }
 
-    private static float Encode(float linear) => MathF.Pow(Maths.Clamp01(linear), 1f / 2.2f);
+    private static float Encode(float linear) => MathF.Sqrt(Maths.Clamp01(linear));
 
     private static float Smooth(float from, float to, float x)
     {

@@ -6,31 +6,25 @@ namespace Vantaris.Desktop.Rendering;
 /// <summary>How the effect shader colours a run: as it is, a soft dot, a soft-edged ribbon, or signed-distance glyphs.</summary>
 internal enum EffectShape
 {
-    Textured = 0,
-    Dot = 1,
-    Ribbon = 2,
-    Glyphs = 3,
+    Textured,
+    Dot,
+    Ribbon,
+    Glyphs,
 }
 
 /// <summary>Uploads an <see cref="EffectBuffer"/> and draws runs of it with the effect shader.</summary>
 internal sealed unsafe class EffectDrawer : IDisposable
 {
-    private readonly ShaderProgram shader = ShaderProgram.Load("effect.vert", "effect.frag");
+    private readonly ShaderVariants shaders = new("effect.vert", "effect.frag", "DOT", "RIBBON", "GLYPHS", "FOG");
     private readonly StreamBuffer vertices = new(elements: false);
     private readonly StreamBuffer indices = new(elements: true);
     private readonly uint vao;
-    private readonly int viewProjection, eye, fog, texture, color, alpha, shape, fogged;
+    private ShaderProgram? current;
+    private Matrix4x4 viewProjection;
+    private Vector3 eye;
 
     public EffectDrawer()
     {
-        viewProjection = shader["u_viewProjection"];
-        eye = shader["u_eye"];
-        fog = shader["u_fog"];
-        texture = shader["u_texture"];
-        color = shader["u_color"];
-        alpha = shader["u_alpha"];
-        shape = shader["u_shape"];
-        fogged = shader["u_fogged"];
         vao = Rlgl.LoadVertexArray();
         Rlgl.DisableVertexArray();
     }
@@ -43,14 +37,12 @@ internal sealed unsafe class EffectDrawer : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Binds the shader for a view (row-vector view-projection); effects are seen from both sides.</summary>
+    /// <summary>Starts drawing for a view (row-vector view-projection); effects are seen from both sides.</summary>
     public void Begin(in Matrix4x4 viewProjectionMatrix, Vector3 eyePosition)
     {
-        shader.Use();
-        ShaderProgram.SetMatrix(viewProjection, viewProjectionMatrix);
-        ShaderProgram.SetVector(eye, eyePosition);
-        var fogColor = RenderSettings.FogColor;
-        ShaderProgram.SetVector(fog, new Vector4(fogColor.R, fogColor.G, fogColor.B, RenderSettings.FogDensity));
+        viewProjection = viewProjectionMatrix;
+        eye = eyePosition;
+        current = null;
         ClipSpace.CullNothing();
     }
 
@@ -58,11 +50,21 @@ internal sealed unsafe class EffectDrawer : IDisposable
     public void Draw(int runStart, int first, int count, EffectShape kind, uint textureId, Color tint, float opacity, bool withFog)
     {
         if (count == 0) return;
-        ShaderProgram.SetVector(color, tint.ToVector4());
-        ShaderProgram.SetFloat(alpha, opacity);
-        ShaderProgram.SetInt(shape, (int)kind);
-        ShaderProgram.SetFloat(fogged, withFog ? 1f : 0f);
-        ShaderProgram.SetTexture(texture, 0, textureId);
+        int features = kind switch { EffectShape.Dot => 1, EffectShape.Ribbon => 2, EffectShape.Glyphs => 4, _ => 0 }
+            | (withFog && RenderSettings.FogDensity > 0f ? 8 : 0);
+        var shader = shaders[features];
+        if (shader != current)
+        {
+            current = shader;
+            shader.Use();
+            ShaderProgram.SetMatrix(shader["u_viewProjection"], viewProjection);
+            ShaderProgram.SetVector(shader["u_eye"], eye);
+            var fogColor = RenderSettings.FogColor;
+            ShaderProgram.SetVector(shader["u_fog"], new Vector4(fogColor.R, fogColor.G, fogColor.B, RenderSettings.FogDensity));
+        }
+        ShaderProgram.SetVector(shader["u_color"], tint.ToVector4());
+        ShaderProgram.SetFloat(shader["u_alpha"], opacity);
+        if (kind is EffectShape.Textured or EffectShape.Glyphs) ShaderProgram.SetTexture(shader["u_texture"], 0, textureId);
         Rlgl.EnableVertexArray(vao);
         Rlgl.EnableVertexBuffer(vertices.Id);
         int offset = runStart * EffectVertex.Stride;
@@ -85,6 +87,6 @@ internal sealed unsafe class EffectDrawer : IDisposable
         vertices.Dispose();
         indices.Dispose();
         Rlgl.UnloadVertexArray(vao);
-        shader.Dispose();
+        shaders.Dispose();
     }
 }

@@ -4,15 +4,18 @@ using Color = Vantaris.Engine.Color;
 namespace Vantaris.Desktop.Rendering;
 
 /// <summary>The full-screen passes: the sky behind everything, then bloom and grading from the HDR scene to the output.</summary>
-/// <remarks>Bloom runs at a quarter and an eighth of the size: bright parts are cut out, blurred both ways, and added back.</remarks>
+/// <remarks>Bloom runs at a quarter of the size: bright parts are cut out, blurred both ways, and added back.</remarks>
 internal sealed class PostProcess : IDisposable
 {
     private readonly ShaderProgram sky = ShaderProgram.Load("fullscreen.vert", "sky.frag");
     private readonly ShaderProgram bright = ShaderProgram.Load("fullscreen.vert", "bright.frag");
     private readonly ShaderProgram blur = ShaderProgram.Load("fullscreen.vert", "blur.frag");
-    private readonly ShaderProgram composite = ShaderProgram.Load("fullscreen.vert", "composite.frag");
+    private readonly ShaderVariants composites = new("fullscreen.vert", "composite.frag", "BLOOM", "GRADE", "VIGNETTE", "ABERRATION");
     private readonly uint emptyVao;
-    private RenderSurface? near, nearSwap, far, farSwap;
+    /// <summary>Scale of the blur's taps at quarter size; above 1 the glow widens but starts to show its taps.</summary>
+    private const float Spread = 1f;
+
+    private RenderSurface? near, nearSwap;
 
     public PostProcess()
     {
@@ -20,7 +23,7 @@ internal sealed class PostProcess : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Paints the sky cube into the bound target behind everything that will follow.</summary>
+    /// <summary>Paints the sky cube into the bound target wherever nothing has been drawn yet (depth still at the far plane).</summary>
     public void DrawSky(uint cube, in View view, float intensity)
     {
         sky.Use();
@@ -28,11 +31,14 @@ internal sealed class PostProcess : IDisposable
         ShaderProgram.SetVector(sky["u_eye"], view.Eye);
         ShaderProgram.SetFloat(sky["u_intensity"], intensity);
         ShaderProgram.SetCubemap(sky["u_sky"], 0, cube);
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
+        Rlgl.DisableColorBlend();
+        ClipSpace.CullNothing();
         Fullscreen();
         Rlgl.DisableTextureCubemap();
         Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Blooms and grades <paramref name="scene"/> into a rectangle of the output (null: the window).</summary>
@@ -55,21 +61,23 @@ internal sealed class PostProcess : IDisposable
             Rlgl.EnableColorBlend();
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         }
+        int features = (bloomAmount > 0f ? 1 : 0)
+            | (effects.Saturation != 1f || effects.Contrast != 1f ? 2 : 0)
+            | (effects.Vignette > 0f ? 4 : 0)
+            | (effects.ChromaticAberration > 0f ? 8 : 0);
+        var composite = composites[features];
         composite.Use();
         ShaderProgram.SetInt(composite["u_overlay"], overlay ? 1 : 0);
         ShaderProgram.SetTexture(composite["u_scene"], 0, scene.Color);
-        ShaderProgram.SetTexture(composite["u_bloomNear"], 1, near?.Color ?? scene.Color);
-        ShaderProgram.SetTexture(composite["u_bloomFar"], 2, far?.Color ?? scene.Color);
+        ShaderProgram.SetTexture(composite["u_bloomTexture"], 1, near?.Color ?? scene.Color);
         ShaderProgram.SetFloat(composite["u_bloom"], bloomAmount);
-        ShaderProgram.SetFloat(composite["u_exposure"], MathF.Pow(2f, effects.Exposure));
-        ShaderProgram.SetColor(composite["u_tint"], effects.Tint);
+        ShaderProgram.SetInts(composite["u_origin"], rect.X, rect.Y);
+        ShaderProgram.SetColor(composite["u_tint"], effects.Tint.Times(MathF.Pow(2f, effects.Exposure)));
         ShaderProgram.SetFloat(composite["u_saturation"], effects.Saturation);
         ShaderProgram.SetFloat(composite["u_contrast"], effects.Contrast);
         ShaderProgram.SetFloat(composite["u_vignette"], effects.Vignette);
         ShaderProgram.SetFloat(composite["u_aberration"], effects.ChromaticAberration);
         Fullscreen();
-        Rlgl.ActiveTextureSlot(2);
-        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
@@ -79,7 +87,6 @@ internal sealed class PostProcess : IDisposable
     private void Bloom(RenderSurface scene)
     {
         Fit(ref near, ref nearSwap, scene.Width / 4, scene.Height / 4);
-        Fit(ref far, ref farSwap, scene.Width / 8, scene.Height / 8);
 
         near!.Bind();
         bright.Use();
@@ -87,28 +94,20 @@ internal sealed class PostProcess : IDisposable
         ShaderProgram.SetVector(bright["u_texel"], new Vector2(1f / scene.Width, 1f / scene.Height));
         ShaderProgram.SetFloat(bright["u_threshold"], RenderSettings.BloomThreshold);
         Fullscreen();
-        Blur(near, nearSwap!);
-
-        // The far level starts from the blurred near one, so it needs no threshold of its own.
-        far!.Bind();
-        blur.Use();
-        ShaderProgram.SetTexture(blur["u_source"], 0, near.Color);
-        ShaderProgram.SetVector(blur["u_step"], Vector2.Zero);
-        Fullscreen();
-        Blur(far, farSwap!);
-        Blur(far, farSwap!);
+        // Every pass costs a full flush on a software rasteriser, so one wide blur each way stands in for a pyramid.
+        Blur(near, nearSwap!, Spread);
     }
 
-    private void Blur(RenderSurface target, RenderSurface swap)
+    private void Blur(RenderSurface target, RenderSurface swap, float spread)
     {
         blur.Use();
         swap.Bind();
         ShaderProgram.SetTexture(blur["u_source"], 0, target.Color);
-        ShaderProgram.SetVector(blur["u_step"], new Vector2(1f / target.Width, 0f));
+        ShaderProgram.SetVector(blur["u_step"], new Vector2(spread / target.Width, 0f));
         Fullscreen();
         target.Bind();
         ShaderProgram.SetTexture(blur["u_source"], 0, swap.Color);
-        ShaderProgram.SetVector(blur["u_step"], new Vector2(0f, 1f / target.Height));
+        ShaderProgram.SetVector(blur["u_step"], new Vector2(0f, spread / target.Height));
         Fullscreen();
     }
 
@@ -134,12 +133,10 @@ internal sealed class PostProcess : IDisposable
     {
         near?.Dispose();
         nearSwap?.Dispose();
-        far?.Dispose();
-        farSwap?.Dispose();
         Rlgl.UnloadVertexArray(emptyVao);
         sky.Dispose();
         bright.Dispose();
         blur.Dispose();
-        composite.Dispose();
+        composites.Dispose();
     }
 }

@@ -121,8 +121,6 @@ public sealed class SceneRenderer
         var background = overlay ? Color.Clear : clearColor;
         Rlgl.ClearColor(Byte(background.R), Byte(background.G), Byte(background.B), overlay ? (byte)0 : (byte)255);
         Rlgl.ClearScreenBuffers();
-        if (clear == CameraClear.Sky && RenderSettings.Sky is { } sky)
-            post!.DrawSky(textures!.Of(sky), view, RenderSettings.SkyIntensity);
 
         surfaces!.Begin();
         transparent!.Begin();
@@ -132,8 +130,9 @@ public sealed class SceneRenderer
             var renderer = meshes[i];
             var material = renderer.DrawMaterial;
             if (renderer.Mesh is null || material is null) continue;
-            if (!view.Sees(renderer, renderer.WorldBounds)) continue;
-            int slot = surfaces.Add(renderer, material);
+            var bounds = renderer.WorldBounds;
+            if (!view.Sees(renderer, bounds)) continue;
+            int slot = surfaces.Add(renderer, material, view.Volume.DepthOf(bounds.Center));
             if (slot >= 0) transparent.AddMesh(renderer, material, slot, view);
         }
         transparent.Gather(view);
@@ -141,10 +140,13 @@ public sealed class SceneRenderer
         surfaces.Upload();
 
         surfaces.DrawOpaque(view, lighting);
+        // The sky goes after the opaque geometry, on the far plane, so it shades only the pixels left uncovered.
+        if (clear == CameraClear.Sky && RenderSettings.Sky is { } sky)
+            post!.DrawSky(textures!.Of(sky), view, RenderSettings.SkyIntensity);
         transparent.Draw(view, lighting);
         canvases!.DrawWorld(view, ref stats);
 
-        post!.Finish(scene, effects, withBloom, output, rect, overlay);
+        if (Environment.GetEnvironmentVariable("NOCOMP") is null) post!.Finish(scene, effects, withBloom, output, rect, overlay);
         stats.Views++;
         stats.OpaqueInstances += surfaces.OpaqueInstances;
         stats.DrawCalls += surfaces.OpaqueCalls + transparent.Calls;
@@ -187,7 +189,7 @@ public sealed class SceneRenderer
             foreach (var old in scenes.Values) old.Dispose();
             scenes.Clear();
         }
-        surface = new RenderSurface(width, height, hdr: true, withDepth: true);
+        surface = new RenderSurface(width, height, hdr: Environment.GetEnvironmentVariable("LDR") is null, withDepth: true);
         scenes[(width, height)] = surface;
         return surface;
     }

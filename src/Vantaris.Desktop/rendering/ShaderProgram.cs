@@ -64,6 +64,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
         if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
     }
 
+    public static void SetInts(int location, int x, int y)
+    {
+        if (location < 0) return;
+        int* pair = stackalloc int[2] { x, y };
+        Rlgl.SetUniform(location, pair, (int)ShaderUniformDataType.IVec2, 1);
+    }
+
     public static void SetVector(int location, Vector2 value)
     {
         if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec2, 1);

@@ -8,7 +8,7 @@ namespace Vantaris.Desktop.Rendering;
 /// <summary>Draws meshes: opaque ones batched by mesh and material into one instanced call each, transparent ones singly.</summary>
 internal sealed class SurfacePass : IDisposable
 {
-    private readonly ShaderProgram shader;
+    private readonly ShaderVariants shaders;
     private readonly GpuTextures textures;
     private readonly Dictionary<Mesh, GpuMesh> meshes = [];
     private readonly Dictionary<(Mesh, Material), Batch> batches = [];
@@ -19,33 +19,14 @@ internal sealed class SurfacePass : IDisposable
     private Matrix4x4[] instances = new Matrix4x4[256];
     private int instanceCount;
 
-    private readonly int viewProjection, eye, fog, color, emission, alpha, dissolve, dissolveEdge, progress, tiling, rim, lit,
-        texture, sunDirection, sunColor, ambientSky, ambientGround, pointCount, pointPositions, pointColors;
+    private const int Lit = 1, Textured = 2, Dissolving = 4, Progressing = 8, Fogged = 16;
+
+    private ShaderProgram? current;
 
     public SurfacePass(GpuTextures textures)
     {
         this.textures = textures;
-        shader = ShaderProgram.Load("surface.vert", "surface.frag");
-        viewProjection = shader["u_viewProjection"];
-        eye = shader["u_eye"];
-        fog = shader["u_fog"];
-        color = shader["u_color"];
-        emission = shader["u_emission"];
-        alpha = shader["u_alpha"];
-        dissolve = shader["u_dissolve"];
-        dissolveEdge = shader["u_dissolveEdge"];
-        progress = shader["u_progress"];
-        tiling = shader["u_tiling"];
-        rim = shader["u_rim"];
-        lit = shader["u_lit"];
-        texture = shader["u_texture"];
-        sunDirection = shader["u_sunDirection"];
-        sunColor = shader["u_sunColor"];
-        ambientSky = shader["u_ambientSky"];
-        ambientGround = shader["u_ambientGround"];
-        pointCount = shader["u_pointCount"];
-        pointPositions = shader["u_pointPositions"];
-        pointColors = shader["u_pointColors"];
+        shaders = new ShaderVariants("surface.vert", "surface.frag", "LIT", "TEXTURED", "DISSOLVE", "PROGRESS", "FOG");
     }
 
     /// <summary>Opaque instances drawn by the last <see cref="DrawOpaque"/>, and the calls it took.</summary>
@@ -62,7 +43,7 @@ internal sealed class SurfacePass : IDisposable
 
     /// <summary>Sorts a visible mesh renderer into its batch, or hands back its instance slot when it is transparent.</summary>
     /// <returns>-1 for an opaque renderer (batched), else the slot to pass to <see cref="DrawSingle"/>.</returns>
-    public int Add(MeshRenderer renderer, Material material)
+    public int Add(MeshRenderer renderer, Material material, float depth)
     {
         var matrix = renderer.Transform.LocalToWorld;
         if (material.IsTransparent) return Push(matrix);
@@ -75,15 +56,17 @@ internal sealed class SurfacePass : IDisposable
             batches[key] = batch;
             live.Add(batch);
         }
-        batch.Add(matrix);
+        batch.Add(matrix, depth);
         return -1;
     }
 
-    /// <summary>Lays every batch's matrices after the single ones and uploads them all at once.</summary>
+    /// <summary>Lays every batch's matrices after the single ones, nearest first, and uploads them all at once.</summary>
+    /// <remarks>Near to far lets the depth test reject hidden pixels before they are shaded.</remarks>
     public void Upload()
     {
         foreach (var batch in live)
         {
+            if (batch.Count > 1) Array.Sort(batch.Depths, batch.Matrices, 0, batch.Count);
             batch.First = instanceCount;
             for (int i = 0; i < batch.Count; i++) Push(batch.Matrices[i]);
         }
@@ -93,8 +76,7 @@ internal sealed class SurfacePass : IDisposable
     public void DrawOpaque(in View view, Lighting lighting)
     {
         OpaqueInstances = OpaqueCalls = 0;
-        shader.Use();
-        SetFrame(view, lighting);
+        current = null;
         ClipSpace.CullBacks();
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthTest();
@@ -102,7 +84,7 @@ internal sealed class SurfacePass : IDisposable
         foreach (var batch in live)
         {
             if (batch.Count == 0) continue;
-            SetMaterial(batch.Material);
+            SetMaterial(batch.Material, view, lighting);
             var gpu = Upload(batch.Mesh);
             gpu.Bind(instanceBuffer.Id, batch.First);
             gpu.Draw(batch.Count);
@@ -116,12 +98,8 @@ internal sealed class SurfacePass : IDisposable
     /// <summary>Draws one transparent mesh in the sorted pass; blending and depth writes are set by the caller.</summary>
     public void DrawSingle(Mesh mesh, Material material, int slot, in View view, Lighting lighting, bool firstInRun)
     {
-        if (firstInRun)
-        {
-            shader.Use();
-            SetFrame(view, lighting);
-        }
-        SetMaterial(material);
+        if (firstInRun) current = null;
+        SetMaterial(material, view, lighting);
         var gpu = Upload(mesh);
         gpu.Bind(instanceBuffer.Id, slot);
         gpu.Draw(1);
@@ -163,23 +141,37 @@ internal sealed class SurfacePass : IDisposable
         return instanceCount++;
     }
 
-    private void SetFrame(in View view, Lighting lighting)
+    /// <summary>Switches to the variant the material needs, giving it the view and lights when it was not already in use.</summary>
+    private ShaderProgram Select(Material material, in View view, Lighting lighting)
     {
-        ShaderProgram.SetMatrix(viewProjection, view.ViewProjection);
-        ShaderProgram.SetVector(eye, view.Eye);
+        var kind = material.Shader;
+        int features = (kind is ShaderKind.Lit or ShaderKind.Transparent ? Lit : 0)
+            | (material.GetTexture(ShaderProperty.MainTexture) is not null ? Textured : 0)
+            | (material.Dissolve > 0f ? Dissolving : 0)
+            | (material.Progress < 1f ? Progressing : 0)
+            | (RenderSettings.FogDensity > 0f ? Fogged : 0);
+        var program = shaders[features];
+        if (program == current) return program;
+        current = program;
+        program.Use();
+        ShaderProgram.SetMatrix(program["u_viewProjection"], view.ViewProjection);
+        ShaderProgram.SetVector(program["u_eye"], view.Eye);
         var fogColor = RenderSettings.FogColor;
-        ShaderProgram.SetVector(fog, new Vector4(fogColor.R, fogColor.G, fogColor.B, RenderSettings.FogDensity));
-        ShaderProgram.SetVector(sunDirection, lighting.SunDirection);
-        ShaderProgram.SetVector(sunColor, lighting.SunColor);
-        ShaderProgram.SetColor(ambientSky, RenderSettings.Ambient);
-        ShaderProgram.SetColor(ambientGround, RenderSettings.GroundAmbient);
-        ShaderProgram.SetInt(pointCount, lighting.PointCount);
-        ShaderProgram.SetVectors(pointPositions, lighting.PointPositions.AsSpan(0, Math.Max(1, lighting.PointCount)));
-        ShaderProgram.SetVectors(pointColors, lighting.PointColors.AsSpan(0, Math.Max(1, lighting.PointCount)));
+        ShaderProgram.SetVector(program["u_fog"], new Vector4(fogColor.R, fogColor.G, fogColor.B, RenderSettings.FogDensity));
+        if ((features & Lit) == 0) return program;
+        ShaderProgram.SetVector(program["u_sunDirection"], lighting.SunDirection);
+        ShaderProgram.SetVector(program["u_sunColor"], lighting.SunColor);
+        ShaderProgram.SetColor(program["u_ambientSky"], RenderSettings.Ambient);
+        ShaderProgram.SetColor(program["u_ambientGround"], RenderSettings.GroundAmbient);
+        ShaderProgram.SetInt(program["u_pointCount"], lighting.PointCount);
+        ShaderProgram.SetVectors(program["u_pointPositions"], lighting.PointPositions.AsSpan(0, Math.Max(1, lighting.PointCount)));
+        ShaderProgram.SetVectors(program["u_pointColors"], lighting.PointColors.AsSpan(0, Math.Max(1, lighting.PointCount)));
+        return program;
     }
 
-    private void SetMaterial(Material material)
+    private void SetMaterial(Material material, in View view, Lighting lighting)
     {
+        var shader = Select(material, view, lighting);
         var kind = material.Shader;
         bool glows = kind is ShaderKind.Emissive or ShaderKind.Additive or ShaderKind.Particle;
         float pulse = 1f + material.GetFloat(ShaderProperty.Pulse);
@@ -187,16 +179,15 @@ internal sealed class SurfacePass : IDisposable
         // Glowing kinds shine in their own colour: the intensity scales the colour itself.
         if (glows) albedo = albedo.Times(material.EmissionIntensity * pulse);
         var glow = material.EmissionColor.Times(material.EmissionIntensity * pulse);
-        ShaderProgram.SetVector(color, albedo.ToVector4());
-        ShaderProgram.SetColor(emission, glow);
-        ShaderProgram.SetFloat(alpha, material.Alpha);
-        ShaderProgram.SetFloat(dissolve, material.Dissolve);
-        ShaderProgram.SetColor(dissolveEdge, material.GetColor(ShaderProperty.DissolveEdgeColor));
-        ShaderProgram.SetFloat(progress, material.Progress >= 1f ? 2f : material.Progress);
-        ShaderProgram.SetVector(tiling, material.GetVector(ShaderProperty.Tiling));
-        ShaderProgram.SetFloat(rim, material.GetFloat(ShaderProperty.Rim));
-        ShaderProgram.SetInt(lit, kind is ShaderKind.Lit or ShaderKind.Transparent ? 1 : 0);
-        ShaderProgram.SetTexture(texture, 0, textures.Of(material.GetTexture(ShaderProperty.MainTexture)));
+        ShaderProgram.SetVector(shader["u_color"], albedo.ToVector4());
+        ShaderProgram.SetColor(shader["u_emission"], glow);
+        ShaderProgram.SetFloat(shader["u_alpha"], material.Alpha);
+        ShaderProgram.SetFloat(shader["u_dissolve"], material.Dissolve);
+        ShaderProgram.SetColor(shader["u_dissolveEdge"], material.GetColor(ShaderProperty.DissolveEdgeColor));
+        ShaderProgram.SetFloat(shader["u_progress"], material.Progress);
+        ShaderProgram.SetVector(shader["u_tiling"], material.GetVector(ShaderProperty.Tiling));
+        ShaderProgram.SetFloat(shader["u_rim"], material.GetFloat(ShaderProperty.Rim));
+        if (material.GetTexture(ShaderProperty.MainTexture) is { } image) ShaderProgram.SetTexture(shader["u_texture"], 0, textures.Of(image));
     }
 
     public void Dispose()
@@ -204,7 +195,7 @@ internal sealed class SurfacePass : IDisposable
         foreach (var gpu in meshes.Values) gpu.Dispose();
         meshes.Clear();
         instanceBuffer.Dispose();
-        shader.Dispose();
+        shaders.Dispose();
     }
 
     /// <summary>Instances of one mesh in one material.</summary>
@@ -213,12 +204,18 @@ internal sealed class SurfacePass : IDisposable
         public Mesh Mesh = null!;
         public Material Material = null!;
         public Matrix4x4[] Matrices = new Matrix4x4[16];
+        public float[] Depths = new float[16];
         public int Count;
         public int First;
 
-        public void Add(in Matrix4x4 matrix)
+        public void Add(in Matrix4x4 matrix, float depth)
         {
-            if (Count == Matrices.Length) Array.Resize(ref Matrices, Count * 2);
+            if (Count == Matrices.Length)
+            {
+                Array.Resize(ref Matrices, Count * 2);
+                Array.Resize(ref Depths, Count * 2);
+            }
+            Depths[Count] = depth;
             Matrices[Count++] = matrix;
         }
     }

@@ -1,4 +1,4 @@
-// A nine-tap Gaussian along one axis, in five bilinear fetches.
+// A thirteen-tap Gaussian (sigma of three texels) along one axis, in seven bilinear fetches.
 in vec2 v_uv;
 
 uniform sampler2D u_source;
@@ -8,10 +8,9 @@ out vec4 o_color;
 
 void main()
 {
-    vec3 c = texture(u_source, v_uv).rgb * 0.2270270270;
-    c += texture(u_source, v_uv + u_step * 1.3846153846).rgb * 0.3162162162;
-    c += texture(u_source, v_uv - u_step * 1.3846153846).rgb * 0.3162162162;
-    c += texture(u_source, v_uv + u_step * 3.2307692308).rgb * 0.0702702703;
-    c += texture(u_source, v_uv - u_step * 3.2307692308).rgb * 0.0702702703;
+    vec3 c = texture(u_source, v_uv).rgb * 0.137;
+    c += (texture(u_source, v_uv + u_step * 1.458).rgb + texture(u_source, v_uv - u_step * 1.458).rgb) * 0.240;
+    c += (texture(u_source, v_uv + u_step * 3.403).rgb + texture(u_source, v_uv - u_step * 3.403).rgb) * 0.139;
+    c += (texture(u_source, v_uv + u_step * 5.352).rgb + texture(u_source, v_uv - u_step * 5.352).rgb) * 0.0525;
     o_color = vec4(c, 1.0);
 }

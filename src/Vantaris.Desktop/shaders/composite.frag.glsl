@@ -1,51 +1,54 @@
-// The finished picture: scene and bloom, exposure, grading, vignette, chromatic aberration, tone mapping, sRGB, dither.
+// The finished picture: scene and bloom, exposure, grading, vignette, chromatic aberration, tone mapping, dither.
+// BLOOM, GRADE, VIGNETTE and ABERRATION switch their parts on.
 in vec2 v_uv;
 
 uniform sampler2D u_scene;
-uniform sampler2D u_bloomNear;
-uniform sampler2D u_bloomFar;
+uniform sampler2D u_bloomTexture;
 uniform float u_bloom;
-uniform float u_exposure;       // a multiplier
-uniform vec3 u_tint;
+uniform ivec2 u_origin;         // the output pixel that shows scene texel (0, 0)
+uniform vec3 u_tint;            // tint times the exposure multiplier
 uniform float u_saturation;
 uniform float u_contrast;
 uniform float u_vignette;
 uniform float u_aberration;
-uniform int u_overlay;        // 1: keep the scene's coverage in alpha, for an overlay camera
+uniform int u_overlay;          // 1: keep the scene's coverage in alpha, for an overlay camera
 
 out vec4 o_color;
 
-vec3 filmic(vec3 x)
+// A filmic curve with the display's gamma built in: toe, long shoulder, and no pow() per pixel.
+vec3 filmicToDisplay(vec3 x)
 {
-    // A fitted filmic curve: gentle toe, long shoulder, white near 1 for inputs around 10.
-    return clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0);
+    x = max(vec3(0.0), x - 0.004);
+    return (x * (6.2 * x + 0.5)) / (x * (6.2 * x + 1.7) + 0.06);
 }
 
 void main()
 {
+    // One unfiltered fetch per pixel: the scene is the output's size.
+    vec4 scene = texelFetch(u_scene, ivec2(gl_FragCoord.xy) - u_origin, 0);
     vec2 fromCentre = v_uv - 0.5;
-    vec3 scene;
-    float coverage = u_overlay != 0 ? texture(u_scene, v_uv).a : 1.0;
-    if (u_aberration > 0.0)
-    {
-        vec2 shift = fromCentre * u_aberration * 2.0;
-        scene = vec3(texture(u_scene, v_uv + shift).r, texture(u_scene, v_uv).g, texture(u_scene, v_uv - shift).b);
-    }
-    else
-    {
-        scene = texture(u_scene, v_uv).rgb;
-    }
-    vec3 bloom = texture(u_bloomNear, v_uv).rgb * 0.6 + texture(u_bloomFar, v_uv).rgb * 0.8;
-    vec3 color = (scene + bloom * u_bloom) * u_exposure * u_tint;
-
+#ifdef ABERRATION
+    vec2 shift = fromCentre * u_aberration * 2.0;
+    scene.r = texture(u_scene, v_uv + shift).r;
+    scene.b = texture(u_scene, v_uv - shift).b;
+#endif
+    vec3 color = scene.rgb;
+#ifdef BLOOM
+    color += texture(u_bloomTexture, v_uv).rgb * u_bloom;
+#endif
+    color *= u_tint;
+#ifdef GRADE
     float luma = dot(color, vec3(0.2126, 0.7152, 0.0722));
     color = max(mix(vec3(luma), color, u_saturation), 0.0);
-    color = filmic(color);
-    color = clamp((color - 0.5) * u_contrast + 0.5, 0.0, 1.0);
-    color *= 1.0 - u_vignette * smoothstep(0.25, 0.85, length(fromCentre * vec2(1.0, 0.8)) * 1.2);
-
-    vec3 srgb = pow(color, vec3(1.0 / 2.2));
-    // Half a step of noise hides banding in the deep gradients of space.
-    float dither = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) - 0.5;
-    o_color = vec4(srgb + dither / 255.0, coverage);
+#endif
+    vec3 display = filmicToDisplay(color);
+#ifdef GRADE
+    display = clamp((display - 0.5) * u_contrast + 0.5, 0.0, 1.0);
+#endif
+#ifdef VIGNETTE
+    display *= 1.0 - u_vignette * smoothstep(0.3, 1.0, length(fromCentre * vec2(1.0, 0.8)) * 1.2);
+#endif
+    // Half a step of ordered noise hides banding in the deep gradients of space.
+    float dither = fract(dot(gl_FragCoord.xy, vec2(0.5, 0.25))) - 0.375;
+    o_color = vec4(display + dither / 255.0, u_overlay != 0 ? scene.a : 1.0);
 }

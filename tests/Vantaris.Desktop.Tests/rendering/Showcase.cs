@@ -31,8 +31,8 @@ internal static class Showcase
         RenderSettings.FogDensity = 0.004f;
 
         var camera = new SceneObject("camera") { Tag = Camera.MainTag }.AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 1.6f, -0.3f);
-        camera.Transform.Rotation = Rotations.Euler(4f, 0f, 0f);
+        camera.Transform.Position = new Vector3(0f, 1.75f, -2.7f);
+        camera.Transform.Rotation = Rotations.Euler(9f, 0f, 0f);
         camera.FieldOfView = 62f;
 
         var sun = new SceneObject("sun").AddComponent<Light>();
@@ -50,9 +50,9 @@ internal static class Showcase
 
         var rockMaterial = new Material(ShaderKind.Lit, "rock")
         {
-            Color = new Color(0.36f, 0.3f, 0.33f),
+            Color = new Color(0.13f, 0.11f, 0.12f),
             EmissionColor = Palette.Ember,
-            EmissionIntensity = 3.5f,
+            EmissionIntensity = 4f,
         };
         var rocks = new Mesh[5];
         for (int i = 0; i < rocks.Length; i++) rocks[i] = Shapes.Rock(seed: 40 + i, cracks: 3 + i % 3);
@@ -62,9 +62,9 @@ internal static class Showcase
             var rock = new SceneObject("meteor").AddComponent<MeshRenderer>();
             rock.Mesh = rocks[i % rocks.Length];
             rock.SharedMaterial = rockMaterial;
-            float angle = (float)(random.NextDouble() * 1.6 - 0.8);
-            float distance = 9f + (float)random.NextDouble() * 70f;
-            rock.Transform.Position = new Vector3(MathF.Sin(angle) * distance, (float)random.NextDouble() * 14f - 3f,
+            float angle = (float)(random.NextDouble() * 2.2 - 1.1);
+            float distance = 14f + (float)random.NextDouble() * 100f;
+            rock.Transform.Position = new Vector3(MathF.Sin(angle) * distance, (float)random.NextDouble() * 32f - 6f,
                 MathF.Cos(angle) * distance);
             rock.Transform.LocalScale = new Vector3(0.6f + (float)random.NextDouble() * 1.8f);
             rock.Transform.Rotation = Rng.RotationUniform;
@@ -116,9 +116,9 @@ internal static class Showcase
 
         var title = new SceneObject("title").AddComponent<WorldText>();
         title.Text = "VANTARIS  <color=#FFC53D>∞</color>";
-        title.Size = 1.6f;
+        title.Size = 1.4f;
         title.Color = Palette.Cyan.Times(1.4f);
-        title.Transform.Position = new Vector3(0f, 7.5f, 30f);
+        title.Transform.Position = new Vector3(0f, 6f, 24f);
 
         var grade = new SceneObject("grade").AddComponent<PostEffectVolume>();
         grade.Effects = new PostEffects { Vignette = 0.35f, Saturation = 1.12f, Contrast = 1.05f };
