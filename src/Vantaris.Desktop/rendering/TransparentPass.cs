@@ -32,17 +32,14 @@ internal sealed class TransparentPass
         public int IndexCount;
     }
 
-    private sealed class BackToFront : IComparer<Item>
+    /// <summary>Queue first, then far to near, then sorting order; made once, since sorting with a comparer object would
+    /// allocate a delegate each frame.</summary>
+    private static readonly Comparison<Item> BackToFront = static (a, b) =>
     {
-        public int Compare(Item a, Item b)
-        {
-            if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
-            if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
-            return a.Order.CompareTo(b.Order);
-        }
-    }
-
-    private static readonly BackToFront order = new();
+        if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+        if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
+        return a.Order.CompareTo(b.Order);
+    };
 
     private readonly SurfacePass surfaces;
     private readonly GpuTextures textures;
@@ -130,7 +127,7 @@ internal sealed class TransparentPass
     /// <summary>Sorts, builds the geometry and commands, and uploads the effect buffer.</summary>
     public void Prepare(in View view)
     {
-        Array.Sort(items, 0, itemCount, order);
+        items.AsSpan(0, itemCount).Sort(BackToFront);
         for (int i = 0; i < itemCount; i++)
         {
             var item = items[i];

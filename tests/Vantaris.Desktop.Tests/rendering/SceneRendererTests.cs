@@ -120,9 +120,83 @@ public sealed class SceneRendererTests : IClassFixture<RenderWindow>
         Assert.True(left.R < 0.1f, $"left of centre is {left}");
     }
 
+    /// <summary>A canvas as the UI toolkit hands it over: geometry in canvas units, +Y up.</summary>
+    private sealed class TestCanvas(CanvasGeometry geometry, bool screen) : IDrawnCanvas
+    {
+        public CanvasGeometry Geometry { get; } = geometry;
+
+        public bool IsScreenSpace { get; } = screen;
+
+        public int SortOrder => 0;
+
+        public Matrix4x4 CanvasToWorld { get; init; } = Matrix4x4.Identity;
+
+        public int LayerMask => 1;
+    }
+
+    [WindowFact]
+    public async Task A_screen_canvas_draws_from_the_bottom_left_cut_to_its_clip_with_upright_text()
+    {
+        var picture = await window.Run(() =>
+        {
+            Runtime.Reset();
+            GameFonts.Register();
+            PlainCamera();
+            var geometry = new CanvasGeometry();
+            var clip = new Rect(0f, 0f, 100f, 720f);
+            geometry.AddQuad(new Vector2(0f, 0f), new Vector2(0f, 100f), new Vector2(200f, 100f), new Vector2(200f, 0f),
+                new Vector4(0f, 0f, 1f, 1f), Color.Red, null, clip);
+            var layout = new TextLayout();
+            layout.Build("L", new TextStyle(Fonts.Default!, 160f, Color.White), new Rect(500f, 200f, 300f, 300f));
+            foreach (var glyph in layout.Glyphs) geometry.AddGlyph(glyph, null);
+            RenderWorld.AddCanvas(new TestCanvas(geometry, screen: true));
+            return window.FrameAndCapture();
+        });
+        picture.Save("screen-canvas");
+
+        var (x0, y0, x1, y1) = picture.Box(Reddish);
+        Assert.Equal((0, RenderWindow.Height - 100, 100, RenderWindow.Height), (x0, y0, x1, y1));
+        var (gx0, gy0, gx1, gy1) = picture.Box(Whitish);
+        Assert.True(gx0 >= 500 && gx1 <= 800 && gy0 >= RenderWindow.Height - 500 && gy1 <= RenderWindow.Height - 200,
+            $"the glyph lies in its box: {gx0},{gy0} to {gx1},{gy1}");
+        int midX = (gx0 + gx1) / 2, midY = (gy0 + gy1) / 2;
+        var (_, upperRight) = picture.Find(Whitish, midX, gy0, gx1, midY);
+        var (_, lowerRight) = picture.Find(Whitish, midX, midY, gx1, gy1);
+        Assert.True(lowerRight > 4 * Math.Max(1, upperRight), "the L stands upright, its foot pointing right");
+    }
+
+    [WindowFact]
+    public async Task A_cube_capture_puts_each_direction_on_its_face_the_right_way_up()
+    {
+        var cube = await window.Run(() =>
+        {
+            Runtime.Reset();
+            Cube(new Vector3(6f, 0f, 0f), Color.Red);
+            Cube(new Vector3(6f, 3.5f, 0f), Color.Blue);
+            Cube(new Vector3(0f, 0f, 6f), Color.Green);
+            var faces = new Cubemap(64, "capture");
+            new RenderTarget(64, 64).RequestCubeCapture(faces, Vector3.Zero);
+            window.Frame();
+            return faces;
+        });
+
+        Assert.Equal(1, cube.Version);
+        Assert.True(cube.Faces[0].GetPixel(32, 32).R > 0.5f, "+X looks at the red cube");
+        Assert.True(cube.Faces[4].GetPixel(32, 32).G > 0.5f, "+Z looks at the green cube");
+        Assert.True(cube.Faces[5].GetPixel(32, 32).R < 0.1f, "-Z sees nothing");
+        // The blue cube is above the red one, so on the +X face it shows in the top rows.
+        int blueRow = -1;
+        for (int y = 0; y < 64 && blueRow < 0; y++)
+        {
+            if (cube.Faces[0].GetPixel(32, y).B > 0.5f) blueRow = y;
+        }
+        Assert.InRange(blueRow, 0, 20);
+    }
+
     [WindowFact]
     public async Task The_showcase_draws_within_budget()
     {
+        long allocated = 0;
         var (pictures, times, stats) = await window.Run(() =>
         {
             Runtime.Reset();
@@ -140,6 +214,9 @@ public sealed class SceneRendererTests : IClassFixture<RenderWindow>
                 frameTimes.Add(watch.Elapsed.TotalMilliseconds);
             }
             shots.Add(window.FrameAndCapture());
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 30; i++) window.Frame();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             return (shots, frameTimes, window.Renderer.Stats);
         });
         for (int i = 0; i < pictures.Count; i++) output.WriteLine(pictures[i].Save($"showcase-{i}"));
@@ -148,6 +225,7 @@ public sealed class SceneRendererTests : IClassFixture<RenderWindow>
         output.WriteLine($"frame (engine + render + present): median {median:0.0} ms, 95th {times[times.Count * 95 / 100]:0.0} ms, worst {worst:0.0} ms");
         output.WriteLine($"last render: {stats}");
         Assert.True(median < 100, $"median frame {median:0.0} ms");
+        Assert.True(allocated == 0, $"30 steady frames allocated {allocated} bytes");
         var (_, bright) = pictures[^1].Find(c => c.R + c.G + c.B > 200);
         Assert.True(bright > 2000, "the showcase has bright things in it");
     }
