@@ -120,9 +120,31 @@ internal static class Showcase
         title.Color = Palette.Cyan.Times(1.4f);
         title.Transform.Position = new Vector3(0f, 6f, 24f);
 
+        var crystal = new SceneObject("crystal").AddComponent<SpriteRenderer>();
+        crystal.Sprite = Sprite.Whole(Diamond(64));
+        crystal.SharedMaterial = new Material(ShaderKind.Additive) { Color = Palette.Gold, EmissionIntensity = 2.5f };
+        crystal.Billboard = true;
+        crystal.Size = new Vector2(0.6f, 0.9f);
+        crystal.Transform.Position = new Vector3(-1.1f, 1.3f, 3.2f);
+
+        var scorch = new SceneObject("scorch").AddComponent<Decal>();
+        scorch.Texture = Diamond(64);
+        scorch.Color = Palette.Ember.WithAlpha(0.8f);
+        scorch.Size = new Vector2(0.5f, 0.5f);
+        scorch.Transform.Position = new Vector3(0.7f, 0f, 0.6f);
+        scorch.Transform.Rotation = Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+
         var grade = new SceneObject("grade").AddComponent<PostEffectVolume>();
         grade.Effects = new PostEffects { Vignette = 0.35f, Saturation = 1.12f, Contrast = 1.05f };
     }
+
+    /// <summary>A soft-edged diamond, white on clear.</summary>
+    private static Texture Diamond(int size) => new Texture(size, size, "diamond").Paint(uv =>
+    {
+        float d = MathF.Abs(uv.X - 0.5f) * 2f + MathF.Abs(uv.Y - 0.5f) * 2f;
+        float a = Maths.Clamp01((1f - d) * 4f);
+        return new Color(1f, 1f, 1f, a);
+    });
 
     private static void Saucer(Vector3 position)
     {
