@@ -120,6 +120,66 @@ public sealed class SceneRendererTests : IClassFixture<RenderWindow>
         Assert.True(left.R < 0.1f, $"left of centre is {left}");
     }
 
+    [WindowFact]
+    public async Task Every_material_property_the_game_sets_changes_the_picture()
+    {
+        var results = await window.Run(() =>
+        {
+            Runtime.Reset();
+            PlainCamera();
+            var checker = new Texture(2, 2, "checker") { Filter = TextureFilter.Point, Wrap = TextureWrap.Repeat };
+            checker.Paint(uv => uv.X < 0.5f == uv.Y < 0.5f ? Color.White : new Color(0.3f, 0.3f, 0.3f));
+            var quad = new SceneObject("quad").AddComponent<MeshRenderer>();
+            quad.Mesh = Shapes.Quad(4f, 4f);
+            quad.Transform.Position = new Vector3(0f, 0f, 5f);
+            var sun = new SceneObject("sun").AddComponent<Light>();
+            sun.Transform.Rotation = Rotations.LookRotation(Vector3.UnitZ);
+            sun.Intensity = 0.3f;
+
+            Picture Draw(Action<Material> change, ShaderKind kind = ShaderKind.Unlit)
+            {
+                var material = new Material(kind) { MainTexture = checker };
+                change(material);
+                quad.SharedMaterial = material;
+                return window.FrameAndCapture();
+            }
+
+            return new Dictionary<string, (Picture Before, Picture After)>
+            {
+                [ShaderProperty.Color] = (Draw(_ => { }), Draw(m => m.Color = Color.Red)),
+                [ShaderProperty.EmissionColor] = (Draw(_ => { }, ShaderKind.Lit), Draw(m => m.EmissionColor = Color.Blue, ShaderKind.Lit)),
+                [ShaderProperty.EmissionIntensity] = (Draw(m => m.EmissionColor = Color.Blue.Times(0.2f), ShaderKind.Lit),
+                    Draw(m => { m.EmissionColor = Color.Blue.Times(0.2f); m.EmissionIntensity = 3f; }, ShaderKind.Lit)),
+                [ShaderProperty.Dissolve] = (Draw(_ => { }), Draw(m => m.Dissolve = 0.6f)),
+                [ShaderProperty.Progress] = (Draw(_ => { }), Draw(m => m.Progress = 0.5f)),
+                [ShaderProperty.Alpha] = (Draw(_ => { }), Draw(m => m.Alpha = 0.3f)),
+                [ShaderProperty.Tiling] = (Draw(_ => { }), Draw(m => m.Tiling = new Vector2(3f, 3f))),
+                [ShaderProperty.Pulse] = (Draw(m => { m.Color = Color.Black; m.EmissionColor = Color.Blue.Times(0.15f); }, ShaderKind.Lit),
+                    Draw(m => { m.Color = Color.Black; m.EmissionColor = Color.Blue.Times(0.15f); m.SetFloat(ShaderProperty.Pulse, 1f); },
+                        ShaderKind.Lit)),
+            };
+        });
+
+        foreach (var (name, (before, after)) in results)
+        {
+            int changed = 0;
+            for (int y = 0; y < before.Height; y += 4)
+            {
+                for (int x = 0; x < before.Width; x += 4)
+                {
+                    var a = before[x, y];
+                    var b = after[x, y];
+                    if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 24) changed++;
+                }
+            }
+            Assert.True(changed > 400, $"{name} changed {changed} sampled pixels");
+        }
+        // Progress keeps the left half and drops the right.
+        var (_, leftKept) = results[ShaderProperty.Progress].After.Find(c => c.R > 40, 0, 0, RenderWindow.Width / 2);
+        var (_, rightKept) = results[ShaderProperty.Progress].After.Find(c => c.R > 40, RenderWindow.Width / 2);
+        Assert.True(leftKept > 1000 && rightKept == 0, $"progress kept {leftKept} left and {rightKept} right");
+    }
+
     /// <summary>A canvas as the UI toolkit hands it over: geometry in canvas units, +Y up.</summary>
     private sealed class TestCanvas(CanvasGeometry geometry, bool screen) : IDrawnCanvas
     {
