@@ -13,7 +13,7 @@ namespace Vantaris.Desktop.Rendering;
 internal sealed class CanvasPass(GpuTextures textures, TextPainter text, EffectDrawer drawer)
 {
     private readonly EffectBuffer buffer = new();
-    private readonly List<IDrawnCanvas> order = [];
+    private readonly List<Canvas> order = [];
     private readonly List<(int RunStart, int First, int Count, EffectShape Shape, uint Texture)> runs = [];
     private readonly Material plain = new(ShaderKind.Ui);
     private readonly CanvasVertex[] polygon = new CanvasVertex[12];
@@ -43,17 +43,17 @@ internal sealed class CanvasPass(GpuTextures textures, TextPainter text, EffectD
         Draw(ClipSpace.ScreenCanvas(width, height), new Vector3(width * 0.5f, height * 0.5f, -1000f), ref stats);
     }
 
+    /// <summary>The canvases of one mode, in their drawing order (the canvases keep themselves sorted).</summary>
     private void Collect(bool screen, int cullingMask)
     {
         order.Clear();
-        var all = RenderWorld.Canvases;
+        var all = Canvas.All;
         for (int i = 0; i < all.Count; i++)
         {
             var canvas = all[i];
-            if (canvas.IsScreenSpace != screen || (!screen && (cullingMask & canvas.LayerMask) == 0)) continue;
-            int at = order.Count;
-            while (at > 0 && order[at - 1].SortOrder > canvas.SortOrder) at--;
-            order.Insert(at, canvas);
+            if ((canvas.Mode == RenderMode.Screen) != screen) continue;
+            if (!screen && (cullingMask & (1 << canvas.Object.Layer)) == 0) continue;
+            order.Add(canvas);
         }
     }
 
@@ -64,7 +64,7 @@ internal sealed class CanvasPass(GpuTextures textures, TextPainter text, EffectD
         foreach (var canvas in order)
         {
             var geometry = canvas.Geometry;
-            var toWorld = canvas.IsScreenSpace ? Matrix4x4.Identity : canvas.CanvasToWorld;
+            var toWorld = canvas.Mode == RenderMode.Screen ? Matrix4x4.Identity : canvas.Transform.LocalToWorld;
             foreach (var batch in geometry.Batches)
             {
                 buffer.BeginRun();

@@ -52,7 +52,6 @@ public sealed class SceneRenderer
         clock.Restart();
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        Screen.SetSize(width, height);
         Rlgl.DrawRenderBatchActive();
         lighting.Gather();
         var stats = new RenderStats();

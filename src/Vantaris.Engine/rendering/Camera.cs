@@ -76,7 +76,7 @@ public sealed class Camera : Component, IListed
     {
         get
         {
-            float width = Target?.Width ?? Screen.Width, height = Target?.Height ?? Screen.Height;
+            float width = Target?.Width ?? Input.Screen.Width, height = Target?.Height ?? Input.Screen.Height;
             return new Vector4(Viewport.X * width, Viewport.Y * height, MathF.Max(1f, Viewport.Z * width),
                 MathF.Max(1f, Viewport.W * height));
         }
@@ -127,7 +127,7 @@ public sealed class Camera : Component, IListed
         var inverse = Maths.SafeInverse(ViewProjection);
         var near = Unproject(new Vector3(ndc, -1f), inverse);
         var far = Unproject(new Vector3(ndc, 1f), inverse);
-        return new Ray(near, far - near);
+        return new Ray(near, (far - near).Normalized());
     }
 
     /// <summary>The ray through a viewport point, (0, 0) top left and (1, 1) bottom right.</summary>

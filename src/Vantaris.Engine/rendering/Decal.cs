@@ -17,7 +17,7 @@ public sealed class Decal : Renderer
         {
             var scale = Transform.LossyScale;
             float radius = 0.5f * MathF.Max(Size.X * MathF.Abs(scale.X), Size.Y * MathF.Abs(scale.Y));
-            return new Bounds(Transform.Position, new Vector3(radius));
+            return new Bounds(Transform.Position, new Vector3(radius * 2f));
         }
     }
 }

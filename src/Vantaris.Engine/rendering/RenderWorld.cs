@@ -23,18 +23,6 @@ public static class RenderWorld
 
     public static LiveList<PostEffectVolume> Volumes { get; } = new();
 
-    private static readonly List<IDrawnCanvas> canvases = [];
-
-    /// <summary>Canvases to draw, in the order they were listed.</summary>
-    public static IReadOnlyList<IDrawnCanvas> Canvases => canvases;
-
-    public static void AddCanvas(IDrawnCanvas canvas)
-    {
-        if (!canvases.Contains(canvas)) canvases.Add(canvas);
-    }
-
-    public static void RemoveCanvas(IDrawnCanvas canvas) => canvases.Remove(canvas);
-
     /// <summary>Targets with a cube capture waiting for the next render.</summary>
     public static List<RenderTarget> CubeCaptures { get; } = [];
 
@@ -64,7 +52,7 @@ public static class RenderWorld
         }
     }
 
-    /// <summary>Forgets every listed thing and restores the default settings and screen; <see cref="Runtime.Reset"/> calls it.</summary>
+    /// <summary>Forgets every listed thing and restores the default settings; <see cref="Runtime.Reset"/> calls it.</summary>
     public static void Reset()
     {
         Meshes.Clear();
@@ -77,8 +65,6 @@ public static class RenderWorld
         Lights.Clear();
         Volumes.Clear();
         CubeCaptures.Clear();
-        canvases.Clear();
         RenderSettings.Reset();
-        Screen.Reset();
     }
 }

@@ -56,7 +56,7 @@ public sealed class WorldText : Renderer
         {
             var size = Layout.Size;
             var centre = offset + new Vector2(size.X * 0.5f, -size.Y * 0.5f);
-            var local = new Bounds(new Vector3(centre, 0f), new Vector3(size * 0.5f, 0.01f));
+            var local = new Bounds(new Vector3(centre, 0f), new Vector3(size, 0.02f));
             return local.Transformed(Transform.LocalToWorld);
         }
     }

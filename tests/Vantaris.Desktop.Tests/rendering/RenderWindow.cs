@@ -15,15 +15,15 @@ public sealed partial class RenderWindow : IAsyncLifetime
     public const int Width = 1280, Height = 720;
 
     private readonly BlockingCollection<Action> work = [];
-    private XvfbDisplay? display;
+    private VirtualDisplay? display;
     private Thread? thread;
 
     public SceneRenderer Renderer { get; } = new();
 
     public async Task InitializeAsync()
     {
-        if (XvfbDisplay.Program is null) return;
-        display = await XvfbDisplay.StartAsync();
+        if (VirtualDisplay.SkipReason is not null && !VirtualDisplay.IsContinuousIntegration) return;
+        display = VirtualDisplay.Start(Width, Height);
         thread = new Thread(() =>
         {
             foreach (var action in work.GetConsumingEnumerable()) action();
@@ -95,7 +95,7 @@ public sealed partial class RenderWindow : IAsyncLifetime
             return true;
         });
         work.CompleteAdding();
-        await display.DisposeAsync();
+        display.Dispose();
     }
 }
 
@@ -161,7 +161,7 @@ public sealed unsafe class Picture(byte[] pixels, int width, int height)
         string path = Path.Combine(folder, name + ".png");
         fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = p, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.ExportImage(image, path);
         }
         return path;

@@ -180,18 +180,16 @@ public sealed class SceneRendererTests : IClassFixture<RenderWindow>
         Assert.True(leftKept > 1000 && rightKept == 0, $"progress kept {leftKept} left and {rightKept} right");
     }
 
-    /// <summary>A canvas as the UI toolkit hands it over: geometry in canvas units, +Y up.</summary>
-    private sealed class TestCanvas(CanvasGeometry geometry, bool screen) : IDrawnCanvas
+    /// <summary>A child box whose bottom-left corner sits (x, y) from its parent's, in canvas units.</summary>
+    private static UIRect Box(Component parent, string name, float x, float y, float width, float height)
     {
-        public CanvasGeometry Geometry { get; } = geometry;
-
-        public bool IsScreenSpace { get; } = screen;
-
-        public int SortOrder => 0;
-
-        public Matrix4x4 CanvasToWorld { get; init; } = Matrix4x4.Identity;
-
-        public int LayerMask => 1;
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var box = o.AddComponent<UIRect>();
+        box.AnchorMin = box.AnchorMax = box.Pivot = Vector2.Zero;
+        box.AnchoredPosition = new Vector2(x, y);
+        box.SizeDelta = new Vector2(width, height);
+        return box;
     }
 
     [WindowFact]
@@ -202,14 +200,14 @@ public sealed class SceneRendererTests : IClassFixture<RenderWindow>
             Runtime.Reset();
             GameFonts.Register();
             PlainCamera();
-            var geometry = new CanvasGeometry();
-            var clip = new Rect(0f, 0f, 100f, 720f);
-            geometry.AddQuad(new Vector2(0f, 0f), new Vector2(0f, 100f), new Vector2(200f, 100f), new Vector2(200f, 0f),
-                new Vector4(0f, 0f, 1f, 1f), Color.Red, null, clip);
-            var layout = new TextLayout();
-            layout.Build("L", new TextStyle(Fonts.Default!, 160f, Color.White), new Rect(500f, 200f, 300f, 300f));
-            foreach (var glyph in layout.Glyphs) geometry.AddGlyph(glyph, null);
-            RenderWorld.AddCanvas(new TestCanvas(geometry, screen: true));
+            var canvas = new SceneObject("canvas").AddComponent<Canvas>();
+            // A clipping box 100 wide from the bottom-left corner, holding a red panel twice as wide.
+            var clip = Box(canvas, "clip", 0f, 0f, 100f, 720f);
+            clip.Object.AddComponent<RectClip>();
+            Box(clip, "panel", 0f, 0f, 200f, 100f).Object.AddComponent<Image>().Color = Color.Red;
+            var label = Box(canvas, "label", 500f, 200f, 300f, 300f).Object.AddComponent<Label>();
+            label.Text = "L";
+            label.Size = 160f;
             return window.FrameAndCapture();
         });
         picture.Save("screen-canvas");

@@ -4,6 +4,8 @@ namespace Vantaris.Engine.Tests.Rendering;
 
 public sealed class CameraTests : EngineTest
 {
+    private static void Window(int width, int height) => Input.Begin(new InputFrame { Screen = new ScreenMetrics(width, height) });
+
     private static Camera MakeCamera(Vector3 position, Vector3 euler, float fieldOfView = 60f)
     {
         var camera = new SceneObject("camera").AddComponent<Camera>();
@@ -16,7 +18,7 @@ public sealed class CameraTests : EngineTest
     [Fact]
     public void Plus_x_lands_right_of_centre_and_plus_y_above_it()
     {
-        Screen.SetSize(1280, 720);
+        Window(1280, 720);
         var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
         var right = camera.WorldToScreenPoint(new Vector3(1f, 0f, 5f));
         var up = camera.WorldToScreenPoint(new Vector3(0f, 1f, 5f));
@@ -52,7 +54,7 @@ public sealed class CameraTests : EngineTest
     [MemberData(nameof(Poses))]
     public void A_ray_through_a_screen_point_runs_through_the_world_points_drawn_there(Vector3 position, Vector3 euler, Vector2 pixel)
     {
-        Screen.SetSize(1280, 720);
+        Window(1280, 720);
         var camera = MakeCamera(position, euler);
         var ray = camera.ScreenPointToRay(pixel);
         Assert.Equal(1f, ray.Direction.Length(), 4);
@@ -68,7 +70,7 @@ public sealed class CameraTests : EngineTest
     [Fact]
     public void A_viewport_and_a_target_change_the_pixels_but_not_the_rays()
     {
-        Screen.SetSize(1000, 500);
+        Window(1000, 500);
         var camera = MakeCamera(Vector3.Zero, new Vector3(0f, 30f, 0f));
         var centreRay = camera.ViewportPointToRay(new Vector2(0.5f, 0.5f));
         camera.Viewport = new Vector4(0.5f, 0f, 0.5f, 1f);

@@ -35,17 +35,15 @@ public sealed class RenderWorldTests : EngineTest
     {
         new SceneObject("camera").AddComponent<Camera>();
         RenderSettings.FogDensity = 0.2f;
-        Screen.SetSize(10, 10);
         Runtime.Reset();
         Assert.Equal(0, RenderWorld.Cameras.Count);
         Assert.Equal(0f, RenderSettings.FogDensity);
-        Assert.Equal(Screen.DefaultWidth, Screen.Width);
     }
 
     [Fact]
     public void Bounds_carried_through_a_turn_and_a_scale_still_hold_the_box()
     {
-        var local = new Bounds(Vector3.Zero, new Vector3(1f, 2f, 0.5f));
+        var local = new Bounds(Vector3.Zero, new Vector3(2f, 4f, 1f));
         var turn = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateFromQuaternion(Rotations.Euler(0f, 90f, 0f))
             * Matrix4x4.CreateTranslation(5f, 0f, 0f);
         var world = local.Transformed(turn);

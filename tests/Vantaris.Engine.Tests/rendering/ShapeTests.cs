@@ -93,6 +93,6 @@ public sealed class ShapeTests
         mesh.Set([Vector3.Zero, Vector3.UnitY, Vector3.UnitX], [0, 1, 2]);
         Assert.Equal(version + 1, mesh.Version);
         Assert.Equal(Color.White, mesh.Colors[2]);
-        Assert.Equal(new Bounds(new Vector3(0.5f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0f)), mesh.Bounds);
+        Assert.Equal(new Bounds(new Vector3(0.5f, 0.5f, 0f), new Vector3(1f, 1f, 0f)), mesh.Bounds);
     }
 }
