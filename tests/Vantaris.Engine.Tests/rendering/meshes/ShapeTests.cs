@@ -1,4 +1,4 @@
-namespace Vantaris.Engine.Tests.Rendering;
+namespace Vantaris.Engine.Tests.Rendering.Meshes;
 
 public sealed class ShapeTests
 {

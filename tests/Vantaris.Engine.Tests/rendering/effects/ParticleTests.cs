@@ -1,6 +1,6 @@
 using Vantaris.Engine.Tests.Core;
 
-namespace Vantaris.Engine.Tests.Rendering;
+namespace Vantaris.Engine.Tests.Rendering.Effects;
 
 public sealed class ParticleTests : EngineTest
 {
