@@ -16,11 +16,12 @@ public sealed class VideoPlayer : Component
 
     public string TextureProperty = ShaderProperty.MainTexture;
 
-    /// <summary>Raised with each new frame shown, for a canvas image to take it.</summary>
+    /// <summary>Raised with each new frame shown; a canvas image takes <see cref="CurrentSprite"/> then.</summary>
     public Signal<Texture> FrameShown = new();
 
     private double time;
     private int shown = -1;
+    private Sprite?[] sprites = [];
     private bool playing;
 
     public bool IsPlaying => playing;
@@ -31,6 +32,17 @@ public sealed class VideoPlayer : Component
     public int FrameIndex => Math.Max(0, shown);
 
     public Texture? CurrentFrame => Frames.Length == 0 ? null : Frames[FrameIndex];
+
+    /// <summary>The current frame as a whole-texture sprite, for a canvas image; made once a frame and kept.</summary>
+    public Sprite? CurrentSprite
+    {
+        get
+        {
+            if (Frames.Length == 0) return null;
+            if (sprites.Length != Frames.Length) sprites = new Sprite?[Frames.Length];
+            return sprites[FrameIndex] ??= Sprite.Whole(Frames[FrameIndex]);
+        }
+    }
 
     /// <summary>True once a video that does not loop has shown its last frame for its full time.</summary>
     public bool IsFinished => !Loop && Frames.Length > 0 && time >= Frames.Length / MathF.Max(1e-3f, FrameRate);

@@ -95,6 +95,21 @@ public sealed class CameraTests : EngineTest
     }
 
     [Fact]
+    public void Each_eye_of_a_pair_sees_the_middle_shifted_the_other_way()
+    {
+        Window(1280, 720);
+        var camera = MakeCamera(new Vector3(1f, 2f, 3f), new Vector3(0f, 90f, 0f));
+        var ahead = camera.Transform.Position + camera.Transform.Forward * 4f;
+        var clipLeft = Vector4.Transform(new Vector4(ahead, 1f), camera.EyeViewMatrix(-0.03f) * camera.ProjectionMatrix);
+        var clipRight = Vector4.Transform(new Vector4(ahead, 1f), camera.EyeViewMatrix(0.03f) * camera.ProjectionMatrix);
+        // The left eye sees a point straight ahead a little to its right, the right eye to its left.
+        Assert.True(clipLeft.X / clipLeft.W > 0f && clipRight.X / clipRight.W < 0f);
+        var eyeOnRight = camera.Transform.Position + camera.Transform.Right * 0.03f + camera.Transform.Forward * 4f;
+        var centred = Vector4.Transform(new Vector4(eyeOnRight, 1f), camera.EyeViewMatrix(0.03f) * camera.ProjectionMatrix);
+        Assert.Equal(0f, centred.X / centred.W, 4);
+    }
+
+    [Fact]
     public void The_main_camera_is_the_tagged_one_else_the_lowest_window_camera()
     {
         var a = MakeCamera(Vector3.Zero, Vector3.Zero);

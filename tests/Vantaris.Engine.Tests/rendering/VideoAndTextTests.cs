@@ -27,6 +27,8 @@ public sealed class VideoAndTextTests : EngineTest
         Frame(12);
         Assert.Equal(0, video.FrameIndex);
         Assert.Equal(["a", "b", "c", "a"], shown);
+        Assert.Same(video.CurrentSprite, video.CurrentSprite);
+        Assert.Same(frames[0], video.CurrentSprite!.Texture);
         Assert.Null(renderer.SharedMaterial.MainTexture);
 
         video.Loop = false;
