@@ -10,7 +10,7 @@ internal sealed class PostProcess : IDisposable
     private readonly ShaderProgram sky = ShaderProgram.Load("fullscreen.vert", "sky.frag");
     private readonly ShaderProgram bright = ShaderProgram.Load("fullscreen.vert", "bright.frag");
     private readonly ShaderProgram blur = ShaderProgram.Load("fullscreen.vert", "blur.frag");
-    private readonly ShaderVariants composites = new("fullscreen.vert", "composite.frag", "BLOOM", "GRADE", "VIGNETTE", "ABERRATION");
+    private readonly ShaderVariants composites = new("fullscreen.vert", "composite.frag", "BLOOM", "GRADE", "VIGNETTE", "ABERRATION", "SCALED");
     private readonly uint emptyVao;
     /// <summary>Scale of the blur's taps at quarter size; above 1 the glow widens but starts to show its taps.</summary>
     private const float Spread = 1f;
@@ -64,7 +64,8 @@ internal sealed class PostProcess : IDisposable
         int features = (bloomAmount > 0f ? 1 : 0)
             | (effects.Saturation != 1f || effects.Contrast != 1f ? 2 : 0)
             | (effects.Vignette > 0f ? 4 : 0)
-            | (effects.ChromaticAberration > 0f ? 8 : 0);
+            | (effects.ChromaticAberration > 0f ? 8 : 0)
+            | (scene.Width != rect.W || scene.Height != rect.H ? 16 : 0);
         var composite = composites[features];
         composite.Use();
         ShaderProgram.SetInt(composite["u_overlay"], overlay ? 1 : 0);

@@ -70,7 +70,8 @@ public sealed class SceneRenderer
             int x = (int)MathF.Round(rect.X), w = Math.Max(1, (int)MathF.Round(rect.Z)), h = Math.Max(1, (int)MathF.Round(rect.W));
             // The camera's rectangle counts from the top; the GPU's viewport from the bottom.
             int y = outputHeight - (int)MathF.Round(rect.Y) - h;
-            var view = View.Of(camera, w, h);
+            float scale = target is null ? RenderSettings.ResolutionScale : 1f;
+            var view = View.Of(camera, Math.Max(1, (int)MathF.Ceiling(w * scale)), Math.Max(1, (int)MathF.Ceiling(h * scale)));
             var effects = camera.PostEffects ? PostEffectVolume.Evaluate(camera.Transform.Position) : PostEffects.Neutral;
             bool overlay = camera.Clear == CameraClear.DepthOnly;
             DrawView(view, camera.Clear, camera.ClearColor, effects, camera.PostEffects, output, (x, y, w, h), overlay, ref stats);

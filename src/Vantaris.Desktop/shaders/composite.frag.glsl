@@ -1,5 +1,5 @@
 // The finished picture: scene and bloom, exposure, grading, vignette, chromatic aberration, tone mapping, dither.
-// BLOOM, GRADE, VIGNETTE and ABERRATION switch their parts on.
+// BLOOM, GRADE, VIGNETTE and ABERRATION switch their parts on; SCALED reads a scene drawn at a lower resolution.
 in vec2 v_uv;
 
 uniform sampler2D u_scene;
@@ -24,8 +24,12 @@ vec3 filmicToDisplay(vec3 x)
 
 void main()
 {
+#ifdef SCALED
+    vec4 scene = texture(u_scene, v_uv);
+#else
     // One unfiltered fetch per pixel: the scene is the output's size.
     vec4 scene = texelFetch(u_scene, ivec2(gl_FragCoord.xy) - u_origin, 0);
+#endif
     vec2 fromCentre = v_uv - 0.5;
 #ifdef ABERRATION
     vec2 shift = fromCentre * u_aberration * 2.0;

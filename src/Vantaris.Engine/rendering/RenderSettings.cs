@@ -25,6 +25,14 @@ public static class RenderSettings
 
     public static float BloomIntensity { get; set; } = 0.8f;
 
+    /// <summary>Share of the window's resolution at which the world is drawn, 0.5 to 1; canvases are always sharp.</summary>
+    /// <remarks>Below 1 a software-rendered machine shades fewer pixels; the picture is scaled up as it is finished.</remarks>
+    public static float ResolutionScale
+    {
+        get;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 1f) : 1f;
+    } = 1f;
+
     private static Color DefaultAmbient => new(0.16f, 0.15f, 0.3f);
 
     private static Color DefaultGroundAmbient => new(0.06f, 0.04f, 0.1f);
@@ -41,5 +49,6 @@ public static class RenderSettings
         SkyIntensity = 1f;
         BloomThreshold = 1f;
         BloomIntensity = 0.8f;
+        ResolutionScale = 1f;
     }
 }

@@ -255,6 +255,7 @@ public sealed class SceneRendererTests : IClassFixture<RenderWindow>
     public async Task The_showcase_draws_within_budget()
     {
         long allocated = 0;
+        var scaledTimes = new List<double>();
         var (pictures, times, stats) = await window.Run(() =>
         {
             Runtime.Reset();
@@ -272,6 +273,16 @@ public sealed class SceneRendererTests : IClassFixture<RenderWindow>
                 frameTimes.Add(watch.Elapsed.TotalMilliseconds);
             }
             shots.Add(window.FrameAndCapture());
+            RenderSettings.ResolutionScale = 0.75f;
+            for (int i = 0; i < 60; i++)
+            {
+                watch.Restart();
+                window.Frame();
+                scaledTimes.Add(watch.Elapsed.TotalMilliseconds);
+            }
+            shots.Add(window.FrameAndCapture());
+            RenderSettings.ResolutionScale = 1f;
+            for (int i = 0; i < 10; i++) window.Frame();
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 30; i++) window.Frame();
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -282,9 +293,14 @@ public sealed class SceneRendererTests : IClassFixture<RenderWindow>
         double median = times[times.Count / 2], worst = times[^1];
         output.WriteLine($"frame (engine + render + present): median {median:0.0} ms, 95th {times[times.Count * 95 / 100]:0.0} ms, worst {worst:0.0} ms");
         output.WriteLine($"last render: {stats}");
+        scaledTimes.Sort();
+        output.WriteLine($"at three quarters of the resolution: median {scaledTimes[30]:0.0} ms, worst {scaledTimes[^1]:0.0} ms");
         Assert.True(median < 100, $"median frame {median:0.0} ms");
         Assert.True(allocated == 0, $"30 steady frames allocated {allocated} bytes");
-        var (_, bright) = pictures[^1].Find(c => c.R + c.G + c.B > 200);
-        Assert.True(bright > 2000, "the showcase has bright things in it");
+        foreach (var picture in pictures)
+        {
+            var (_, bright) = picture.Find(c => c.R + c.G + c.B > 200);
+            Assert.True(bright > 2000, "the showcase has bright things in it");
+        }
     }
 }
