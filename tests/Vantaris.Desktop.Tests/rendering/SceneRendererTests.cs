@@ -224,6 +224,39 @@ public sealed class SceneRendererTests : IClassFixture<RenderWindow>
     }
 
     [WindowFact]
+    public async Task A_world_canvas_whose_forward_points_away_reads_left_to_right()
+    {
+        var picture = await window.Run(() =>
+        {
+            Runtime.Reset();
+            GameFonts.Register();
+            PlainCamera();
+            var holder = new SceneObject("world canvas");
+            holder.Transform.Position = new Vector3(0f, 0f, 4f);
+            holder.Transform.LocalScale = new Vector3(0.01f);
+            var canvas = holder.AddComponent<Canvas>();
+            canvas.Mode = RenderMode.World;
+            canvas.Size = new Vector2(300f, 200f);
+            // The canvas's own right half is blue; its left half holds an L.
+            Box(canvas, "right", 150f, 0f, 150f, 200f).Object.AddComponent<Image>().Color = Color.Blue;
+            var label = Box(canvas, "label", 20f, 20f, 120f, 160f).Object.AddComponent<Label>();
+            label.Text = "L";
+            label.Size = 120f;
+            return window.FrameAndCapture();
+        });
+        picture.Save("world-canvas");
+
+        var (blue, blueCount) = picture.Find(c => c.B > 150 && c.R < 60 && c.G < 60);
+        var (x0, y0, x1, y1) = picture.Box(Whitish);
+        Assert.True(blueCount > 1000 && x1 > x0, $"blue {blueCount} pixels, glyph box {x0}..{x1}");
+        Assert.True(blue.X > x1 && blue.X > RenderWindow.Width / 2f, "the canvas's +X is the viewer's right");
+        int midX = (x0 + x1) / 2, midY = (y0 + y1) / 2;
+        var (_, upperRight) = picture.Find(Whitish, midX, y0, x1, midY);
+        var (_, lowerRight) = picture.Find(Whitish, midX, midY, x1, y1);
+        Assert.True(lowerRight > 4 * Math.Max(1, upperRight), "the L is upright and unmirrored");
+    }
+
+    [WindowFact]
     public async Task A_cube_capture_puts_each_direction_on_its_face_the_right_way_up()
     {
         var cube = await window.Run(() =>
