@@ -32,13 +32,12 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     public uint Of(Texture texture)
     {
-        if (textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version) return entry.Id;
+        bool uploaded = textures.TryGetValue(texture, out var entry);
+        if (uploaded && entry.Version == texture.Version) return entry.Id;
         fixed (byte* pixels = texture.Pixels)
         {
-            if (entry.Id != 0 && textures.ContainsKey(texture))
-                Rlgl.UpdateTexture(entry.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
-            else
-                entry.Id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (uploaded) Rlgl.UpdateTexture(entry.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+            else entry.Id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         }
         bool mipmapped = texture.Filter == TextureFilter.Trilinear;
         if (mipmapped)

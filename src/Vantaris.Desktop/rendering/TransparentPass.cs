@@ -32,13 +32,14 @@ internal sealed class TransparentPass
         public int IndexCount;
     }
 
-    /// <summary>Queue first, then far to near, then sorting order; made once, since sorting with a comparer object would
-    /// allocate a delegate each frame.</summary>
+    /// <summary>Queue first, then far to near, then sorting order, then the order of gathering, so equals never swap
+    /// places between frames; made once, since sorting with a comparer object would allocate a delegate each frame.</summary>
     private static readonly Comparison<Item> BackToFront = static (a, b) =>
     {
         if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
         if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
-        return a.Order.CompareTo(b.Order);
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        return a.Source.CompareTo(b.Source);
     };
 
     private readonly SurfacePass surfaces;

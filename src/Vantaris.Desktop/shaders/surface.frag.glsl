@@ -37,7 +37,7 @@ void main()
     float grain = noise3(v_local * 5.0) * 0.7 + noise3(v_local * 13.0) * 0.3;
     float margin = grain - u_dissolve * 1.08;
     if (margin < 0.0) discard;
-    edge = 1.0 - smoothstep(0.0, 0.07, margin);
+    edge = 1.0 - smoothstep(0.0, 0.045, margin);
 #endif
 
     vec4 albedo = u_color;

@@ -111,7 +111,7 @@ public sealed class Material : Asset
         SetFloat(ShaderProperty.EmissionIntensity, 1f);
         SetFloat(ShaderProperty.Alpha, 1f);
         SetFloat(ShaderProperty.Dissolve, 0f);
-        SetColor(ShaderProperty.DissolveEdgeColor, new Color(4f, 1.6f, 0.4f));
+        SetColor(ShaderProperty.DissolveEdgeColor, new Color(3f, 0.9f, 0.25f));
         SetFloat(ShaderProperty.Progress, 1f);
         SetVector(ShaderProperty.Tiling, new Vector4(1f, 1f, 0f, 0f));
         SetTexture(ShaderProperty.MainTexture, (Texture?)null);

@@ -315,7 +315,12 @@ public sealed class SceneRendererTests : IClassFixture<RenderWindow>
             }
             shots.Add(window.FrameAndCapture());
             RenderSettings.ResolutionScale = 1f;
+            // A close look at a saucer and a burning meteor, as they pass the player.
+            var eye = Camera.Main!.Transform;
+            eye.Position = new Vector3(0.6f, 2.6f, 3.4f);
+            eye.LookAt(new Vector3(0.4f, 2.7f, 7f));
             for (int i = 0; i < 10; i++) window.Frame();
+            shots.Add(window.FrameAndCapture());
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 30; i++) window.Frame();
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
