@@ -227,6 +227,7 @@ public static class Runtime
         Canvas.Reset();
         UIPointers.Reset();
         Audio.Reset();
+        RenderWorld.Reset();
         SceneObject.ResetIds();
     }
 

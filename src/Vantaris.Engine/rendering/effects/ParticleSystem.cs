@@ -1,0 +1,298 @@
+using System.Runtime.InteropServices;
+
+namespace Vantaris.Engine;
+
+/// <summary>One live particle, in world space or in the system's own, as <see cref="ParticleSystem.SimulationSpace"/> says.</summary>
+[StructLayout(LayoutKind.Sequential)]
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+
+    /// <summary>Colour at birth; the colour over life multiplies it.</summary>
+    public Color Color;
+
+    /// <summary>Size in metres at birth; the size over life multiplies it.</summary>
+    public float Size;
+
+    /// <summary>Degrees about the view axis.</summary>
+    public float Rotation;
+
+    /// <summary>Seconds it lives in all.</summary>
+    public float Lifetime;
+
+    /// <summary>Seconds it has lived.</summary>
+    public float Age;
+
+    /// <summary>Share of its life gone, 0 to 1.</summary>
+    public readonly float Progress => Lifetime <= 0f ? 1f : Maths.Clamp01(Age / Lifetime);
+}
+
+/// <summary>A number of particles given out at once <see cref="Time"/> seconds into each cycle.</summary>
+public readonly record struct Burst(float Time, int Count);
+
+/// <summary>Where new particles start and which way they fly.</summary>
+public enum ParticleShape
+{
+    /// <summary>Inside a sphere, flying outwards.</summary>
+    Sphere,
+
+    /// <summary>From a disc at the base of a cone opening along +Z.</summary>
+    Cone,
+
+    /// <summary>Inside a box, flying along +Z.</summary>
+    Box,
+}
+
+/// <summary>Whether particles stay where they were born or move with the system's object.</summary>
+public enum SimulationSpace
+{
+    Local,
+    World,
+}
+
+/// <summary>Gives out, moves and draws particles: sparks, debris, glows. Without a material they are soft additive dots.</summary>
+/// <remarks>Played or given particles while inactive, a system shows them once its object is activated.</remarks>
+public sealed class ParticleSystem : Renderer
+{
+    /// <summary>Seconds of one emission cycle.</summary>
+    public float Duration = 1f;
+
+    public bool Looping = true;
+    public bool PlayOnAwake = true;
+    public int MaxParticles = 256;
+
+    /// <summary>Ranges as (min, max): seconds, metres per second, metres, degrees.</summary>
+    public Vector2 StartLifetime = new(0.6f, 1.2f);
+
+    public Vector2 StartSpeed = new(1f, 3f);
+    public Vector2 StartSize = new(0.1f, 0.2f);
+    public Vector2 StartRotation = new(0f, 0f);
+    public Color StartColor = Color.White;
+
+    /// <summary>A second colour; each particle picks a blend between the two.</summary>
+    public Color StartColorAlternative = Color.White;
+
+    public Gradient? ColorOverLife;
+    public Curve? SizeOverLife;
+
+    /// <summary>Share of standard gravity (9.81 m/s² down) that pulls the particles.</summary>
+    public float Gravity;
+
+    /// <summary>Share of speed lost each second.</summary>
+    public float Drag;
+
+    /// <summary>Particles a second while playing.</summary>
+    public float RateOverTime = 10f;
+
+    public Burst[] Bursts = [];
+    public ParticleShape Shape = ParticleShape.Sphere;
+    public float ShapeRadius = 0.1f;
+
+    /// <summary>Half-angle of the cone in degrees.</summary>
+    public float ShapeAngle = 25f;
+
+    public Vector3 ShapeBox = Vector3.One;
+    public SimulationSpace SimulationSpace = SimulationSpace.World;
+
+    /// <summary>Seconds of motion a particle is stretched along, like a streak; 0 keeps it round.</summary>
+    public float Stretch;
+
+    private Particle[] particles = [];
+    private int count;
+    private float cycleTime;
+    private float emitDebt;
+    private bool playing;
+    private bool played;
+    private Bounds bounds;
+
+    public int ParticleCount => count;
+
+    /// <summary>Giving out new particles.</summary>
+    public bool IsPlaying => playing;
+
+    /// <summary>Playing, or with particles still alive.</summary>
+    public bool IsAlive => playing || count > 0;
+
+    /// <summary>The live particles, oldest first, for the renderer; copy with <see cref="GetParticles"/> to change them.</summary>
+    public ReadOnlySpan<Particle> Live => particles.AsSpan(0, count);
+
+    public override Bounds WorldBounds => bounds;
+
+    protected override void Awake()
+    {
+        if (PlayOnAwake && !played) Play();
+    }
+
+    /// <summary>Starts a new cycle of emission.</summary>
+    public void Play()
+    {
+        played = true;
+        playing = true;
+        cycleTime = 0f;
+        emitDebt = 0f;
+        FireBursts(-1f, 0f);
+    }
+
+    /// <summary>Stops emitting; the particles already out live on unless <paramref name="clear"/>.</summary>
+    public void Stop(bool clear = false)
+    {
+        played = true;
+        playing = false;
+        if (clear) Clear();
+    }
+
+    public void Clear() => count = 0;
+
+    /// <summary>Gives out <paramref name="amount"/> particles at once, playing or not.</summary>
+    public void Emit(int amount)
+    {
+        EnsureCapacity();
+        var toWorld = SimulationSpace == SimulationSpace.World;
+        var localToWorld = Transform.LocalToWorld;
+        for (int i = 0; i < amount && count < particles.Length; i++)
+        {
+            SpawnPoint(out var position, out var direction);
+            var velocity = direction * Rng.Range(StartSpeed.X, StartSpeed.Y);
+            if (toWorld)
+            {
+                position = Vector3.Transform(position, localToWorld);
+                velocity = Vector3.TransformNormal(velocity, localToWorld);
+            }
+            particles[count++] = new Particle
+            {
+                Position = position,
+                Velocity = velocity,
+                Color = Color.Lerp(StartColor, StartColorAlternative, Rng.Value),
+                Size = Rng.Range(StartSize.X, StartSize.Y),
+                Rotation = Rng.Range(StartRotation.X, StartRotation.Y),
+                Lifetime = MathF.Max(1e-3f, Rng.Range(StartLifetime.X, StartLifetime.Y)),
+            };
+        }
+    }
+
+    /// <summary>Copies up to the buffer's length of live particles into it; returns how many.</summary>
+    public int GetParticles(Span<Particle> buffer)
+    {
+        int n = Math.Min(buffer.Length, count);
+        particles.AsSpan(0, n).CopyTo(buffer);
+        return n;
+    }
+
+    /// <summary>Replaces the live particles with the given ones (up to <see cref="MaxParticles"/>).</summary>
+    public void SetParticles(ReadOnlySpan<Particle> buffer)
+    {
+        EnsureCapacity();
+        int n = Math.Min(buffer.Length, particles.Length);
+        buffer[..n].CopyTo(particles);
+        count = n;
+    }
+
+    protected override void Update() => Simulate(Engine.Time.DeltaTime);
+
+    /// <summary>Moves the system on by <paramref name="seconds"/>: emission, motion and ageing.</summary>
+    public void Simulate(float seconds)
+    {
+        if (playing) Advance(seconds);
+        float gravity = -9.81f * Gravity * seconds;
+        float keep = MathF.Max(0f, 1f - Drag * seconds);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        float largest = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            ref var p = ref particles[i];
+            p.Age += seconds;
+            if (p.Age >= p.Lifetime)
+            {
+                // The newest takes its place, so order is not kept; the desktop draws additively and does not care.
+                particles[i--] = particles[--count];
+                continue;
+            }
+            p.Velocity = new Vector3(p.Velocity.X, p.Velocity.Y + gravity, p.Velocity.Z) * keep;
+            p.Position += p.Velocity * seconds;
+            min = Vector3.Min(min, p.Position);
+            max = Vector3.Max(max, p.Position);
+            largest = MathF.Max(largest, p.Size);
+        }
+        if (count == 0)
+        {
+            bounds = new Bounds(Transform.Position, Vector3.Zero);
+            return;
+        }
+        var box = Bounds.FromMinMax(min - new Vector3(largest), max + new Vector3(largest));
+        bounds = SimulationSpace == SimulationSpace.World ? box : box.Transformed(Transform.LocalToWorld);
+    }
+
+    /// <summary>Colour of a particle now.</summary>
+    public Color ColorOf(in Particle p) => ColorOverLife is null ? p.Color : p.Color * ColorOverLife.Evaluate(p.Progress);
+
+    /// <summary>Size in metres of a particle now.</summary>
+    public float SizeOf(in Particle p) => SizeOverLife is null ? p.Size : p.Size * SizeOverLife.Evaluate(p.Progress);
+
+    private void Advance(float seconds)
+    {
+        float before = cycleTime;
+        cycleTime += seconds;
+        FireBursts(before, cycleTime);
+        emitDebt += RateOverTime * seconds;
+        int due = (int)emitDebt;
+        if (due > 0)
+        {
+            emitDebt -= due;
+            Emit(due);
+        }
+        if (cycleTime < Duration) return;
+        if (!Looping)
+        {
+            playing = false;
+            return;
+        }
+        cycleTime -= Duration;
+        FireBursts(-1f, cycleTime);
+    }
+
+    /// <summary>Gives out the bursts due in (from, to].</summary>
+    private void FireBursts(float from, float to)
+    {
+        foreach (var burst in Bursts)
+        {
+            if (burst.Time > from && burst.Time <= to) Emit(burst.Count);
+        }
+    }
+
+    private void EnsureCapacity()
+    {
+        int capacity = Math.Clamp(MaxParticles, 1, 16_000);
+        if (particles.Length == capacity) return;
+        var resized = new Particle[capacity];
+        count = Math.Min(count, capacity);
+        particles.AsSpan(0, count).CopyTo(resized);
+        particles = resized;
+    }
+
+    private void SpawnPoint(out Vector3 position, out Vector3 direction)
+    {
+        switch (Shape)
+        {
+            case ParticleShape.Cone:
+                {
+                    var disc = Rng.InsideUnitCircle;
+                    position = new Vector3(disc.X * ShapeRadius, disc.Y * ShapeRadius, 0f);
+                    // Particles further out lean further, so the spray opens evenly to the cone's angle.
+                    float spread = MathF.Tan(Math.Clamp(ShapeAngle, 0f, 89f) * Maths.Deg2Rad);
+                    var lean = Rng.InsideUnitCircle * spread;
+                    direction = new Vector3(lean.X, lean.Y, 1f).Normalized();
+                    return;
+                }
+            case ParticleShape.Box:
+                position = new Vector3(Rng.Range(-0.5f, 0.5f) * ShapeBox.X, Rng.Range(-0.5f, 0.5f) * ShapeBox.Y,
+                    Rng.Range(-0.5f, 0.5f) * ShapeBox.Z);
+                direction = Vector3.UnitZ;
+                return;
+            default:
+                direction = Rng.OnUnitSphere;
+                position = direction * (ShapeRadius * MathF.Cbrt(Rng.Value));
+                return;
+        }
+    }
+}

@@ -1,0 +1,72 @@
+namespace Vantaris.Engine;
+
+/// <summary>A ribbon left behind a moving object: points drop where it passes and fade out after <see cref="Time"/>.</summary>
+/// <remarks>The width curve and gradient run from the object (0) to the oldest end of the trail (1).</remarks>
+public sealed class TrailRenderer : RibbonRenderer
+{
+    /// <summary>Seconds a point stays.</summary>
+    public float Time = 0.5f;
+
+    /// <summary>A new point is dropped once the object has moved this far from the last one.</summary>
+    public float MinVertexDistance = 0.1f;
+
+    /// <summary>While false no new points are dropped; the trail left behind still fades.</summary>
+    public bool Emitting = true;
+
+    private Vector3[] positions = new Vector3[64];
+    private double[] times = new double[64];
+    private int head;
+    private int count;
+
+    /// <summary>Points dropped and not yet faded.</summary>
+    public int PointCount => count;
+
+    public void Clear() => count = 0;
+
+    protected override void LateUpdate()
+    {
+        double now = Engine.Time.GameTime;
+        while (count > 0 && now - times[Index(count - 1)] > Time) count--;
+        if (!Emitting) return;
+        var position = Transform.Position;
+        if (count > 0 && Vector3.DistanceSquared(position, positions[Index(0)]) < MinVertexDistance * MinVertexDistance) return;
+        if (count == positions.Length) Grow();
+        head = (head + positions.Length - 1) % positions.Length;
+        positions[head] = position;
+        times[head] = now;
+        count++;
+    }
+
+    public override void CollectPoints(List<RibbonPoint> points)
+    {
+        int first = points.Count;
+        if (count == 0) return;
+        double now = Engine.Time.GameTime;
+        float life = MathF.Max(1e-4f, Time);
+        // The trail stays joined to the object between drops.
+        if (Emitting) points.Add(PointAt(Transform.Position, 0f));
+        for (int i = 0; i < count; i++)
+        {
+            int at = Index(i);
+            points.Add(PointAt(positions[at], Maths.Clamp01((float)(now - times[at]) / life)));
+        }
+        NoteBounds(points, first);
+    }
+
+    /// <summary>Slot of the i-th newest point.</summary>
+    private int Index(int i) => (head + i) % positions.Length;
+
+    private void Grow()
+    {
+        var morePositions = new Vector3[positions.Length * 2];
+        var moreTimes = new double[times.Length * 2];
+        for (int i = 0; i < count; i++)
+        {
+            morePositions[i] = positions[Index(i)];
+            moreTimes[i] = times[Index(i)];
+        }
+        positions = morePositions;
+        times = moreTimes;
+        head = 0;
+    }
+}
