@@ -1,3 +1,5 @@
+using Vantaris.Content;
+
 namespace Vantaris.Desktop;
 
 /// <summary>Puts the program together: reads the options, runs the start-up checks in an order that touches the disk last, then the window.</summary>
@@ -38,6 +40,8 @@ public static class DesktopProgram
         try
         {
             Log.Info($"[DesktopProgram] Starting! device={options.DeviceFolder} profile={options.Profile} folder={profile.Path}");
+            ContentCatalog.Register();
+            Scenes.LoadAsync(ContentCatalog.CoreScene);
             return new DesktopWindow(options).Run();
         }
         catch (Exception e)

@@ -1,0 +1,32 @@
+namespace Vantaris.Content;
+
+/// <summary>What every playing scene stands in: the baked sky, the light, the player's eyes and the platform of light.</summary>
+public static class Stage
+{
+    /// <summary>Eye height above the platform, in metres.</summary>
+    public const float EyeHeight = 1.6f;
+
+    // The bake takes about a second; the sky is the same in every scene, so it is made once a process.
+    private static readonly Lazy<Cubemap> sky = new(() => Sky.Bake());
+
+    /// <summary>Builds the stage into the scene being loaded.</summary>
+    public static void Build()
+    {
+        RenderSettings.Sky = sky.Value;
+
+        var eyes = new SceneObject("eyes") { Tag = Camera.MainTag };
+        eyes.Transform.Position = new Vector3(0f, EyeHeight, -0.9f);
+        eyes.Transform.Rotation = Rotations.Euler(16f, 0f, 0f);
+        eyes.AddComponent<Camera>().FieldOfView = 70f;
+        eyes.AddComponent<AudioListener>();
+
+        var sun = new SceneObject("sun");
+        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(0.85f, 0.8f, 1f);
+        light.Intensity = 1.2f;
+
+        var platform = SceneObject.Instantiate(Platform.Template());
+        platform.AddComponent<BeatPulse>();
+    }
+}
