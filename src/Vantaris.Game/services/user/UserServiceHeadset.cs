@@ -34,12 +34,8 @@ public sealed class UserServiceHeadset : IUserService
     {
         loginTcs = new TaskCompletionSource<bool>();
         var started = await platform.InitializeAsync(GetAppId());
-        if (started.IsError)
-        {
-            TerminateWithError(started.ErrorMessage);
-            return;
-        }
-        GetLoggedInUserCallback(await platform.GetLoggedInUserAsync());
+        if (started.IsError) TerminateWithError(started.ErrorMessage);
+        else GetLoggedInUserCallback(await platform.GetLoggedInUserAsync());
         await loginTcs.Task;
     }
 
