@@ -1,3 +1,5 @@
+using Vantaris.Utils;
+
 namespace Vantaris.Leaderboards;
 
 /// <summary>The high-score service over the headset platform's leaderboards; a level's board is named by the level's id.</summary>
@@ -63,12 +65,7 @@ public sealed class HighScoreServiceHeadset : IHighScoreService
     /// <summary>The best of the local player's rows, compared as floats, the first of equals; 0 without rows.</summary>
     public async Task<int> GetHighScoreForLocalPlayerAsync(string levelId)
     {
-        var entries = await GetEntriesForLocalPlayerAsync(levelId);
-        LeaderboardEntry? top = null;
-        foreach (var entry in entries)
-        {
-            if (top is null || (float)entry.Score > (float)top.Score) top = entry;
-        }
+        var top = (await GetEntriesForLocalPlayerAsync(levelId)).GetTop(static entry => entry.Score);
         return top is null ? 0 : (int)top.Score;
     }
 
