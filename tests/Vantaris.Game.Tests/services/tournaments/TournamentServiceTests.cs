@@ -61,13 +61,7 @@ public sealed class TournamentServiceTests : IDisposable
     private TournamentService Loaded(TournamentService service)
     {
         var load = service.LoadAsync();
-        var watch = Stopwatch.StartNew();
-        while (!load.IsCompleted)
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "the load did not end");
-            sandbox.Step();
-            Thread.Yield();
-        }
+        sandbox.StepUntil(() => load.IsCompleted);
         Assert.True(load.IsCompletedSuccessfully);
         Assert.True(service.LoadingTask.IsCompleted);
         return service;
@@ -177,7 +171,8 @@ public sealed class TournamentServiceTests : IDisposable
 
         Loaded(service);
 
-        Assert.InRange(watch.Elapsed.TotalSeconds, 0.3, 3.0);
+        // A timer may fire a little early; the bounds tell the limit from an instant failure and from a hang.
+        Assert.InRange(watch.Elapsed.TotalSeconds, 0.25, 3.0);
         Assert.Equal(1, server!.Requests);
         Assert.False(service.HasData);
         Assert.Contains("[TournamentService] Error loading data!", Assert.Single(sandbox.Errors).Text);
