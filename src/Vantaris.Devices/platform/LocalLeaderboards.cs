@@ -143,5 +143,6 @@ internal sealed class LocalLeaderboards
         return read.Problem();
     }
 
+    /// <summary>One profile's entry on the board being ranked.</summary>
     private readonly record struct Row(ulong UserId, string UserName, long Score, DateTime Time);
 }

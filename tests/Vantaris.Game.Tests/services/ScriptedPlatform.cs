@@ -73,11 +73,13 @@ internal sealed class ScriptedPlatform : IPlatformUsers, IPlatformLeaderboards, 
         return first as Pending<T> ?? throw new InvalidOperationException($"the waiting request is '{first.Request}'");
     }
 
+    /// <summary>A request waiting for the test to answer it.</summary>
     private abstract record Pending(string Request)
     {
         public abstract void Fail(Exception exception);
     }
 
+    /// <summary>A request that answers a <typeparamref name="T"/>.</summary>
     private sealed record Pending<T>(string Request) : Pending(Request)
     {
         public TaskCompletionSource<PlatformAnswer<T>> Source { get; } = new();

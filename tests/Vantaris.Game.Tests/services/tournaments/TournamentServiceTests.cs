@@ -17,6 +17,7 @@ public sealed class TournamentServiceTests : IDisposable
         sandbox.Dispose();
     }
 
+    /// <summary>A clock that stands still at one moment.</summary>
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => now;
