@@ -40,6 +40,8 @@ public static class DesktopProgram
         try
         {
             Log.Info($"[DesktopProgram] Starting! device={options.DeviceFolder} profile={options.Profile} folder={profile.Path}");
+            var services = DeviceServices.For(options);
+            if (services.Platform is { } platform) Log.Info($"[DesktopProgram] Headset platform! user={platform.User.UserName} id={platform.User.Id}");
             ContentCatalog.Register();
             Scenes.LoadAsync(ContentCatalog.CoreScene);
             return new DesktopWindow(options).Run();

@@ -57,7 +57,7 @@ internal sealed class DesktopWindow(DesktopOptions options)
         Log.Info($"[DesktopWindow] Window open! size={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} refresh={refresh} focused={focused}");
 
         long last = start;
-        while (!Raylib.WindowShouldClose() && !termination.Requested)
+        while (!Raylib.WindowShouldClose() && !termination.Requested && !Application.IsQuitting)
         {
             long now = Stopwatch.GetTimestamp();
             double elapsed = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
@@ -81,7 +81,9 @@ internal sealed class DesktopWindow(DesktopOptions options)
             Raylib.EndDrawing();
         }
 
-        string reason = termination.Requested ? termination.Signal.ToString() : "window closed";
+        string reason = termination.Requested ? termination.Signal.ToString()
+            : Application.IsQuitting ? "quit by the game"
+            : "window closed";
         Log.Info($"[DesktopWindow] Closing! reason={reason} frames={Time.FrameCount}");
         DesktopProgram.SavePreferences();
         renderer.Unload();

@@ -228,6 +228,7 @@ public static class Runtime
         UIPointers.Reset();
         Audio.Reset();
         RenderWorld.Reset();
+        Application.Reset();
         SceneObject.ResetIds();
     }
 

@@ -8,7 +8,7 @@ namespace Vantaris.Engine;
 /// the old file becomes the backup. Reading takes the file, else the backup; a copy that cannot be read is set aside under
 /// a name of its own, never overwritten, so nothing a player had is destroyed.
 /// </remarks>
-internal sealed class DurableFile(string path)
+public sealed class DurableFile(string path)
 {
     public string Path { get; } = path;
 
