@@ -26,6 +26,10 @@ public sealed class DesktopWindowTests : IDisposable
         }
         Assert.Contains("Window open!", File.ReadAllText(Path.Combine(ProfileFolder, DesktopProgram.LogFileName)));
 
+        // The headset's platform key is written about a second after start; the second start must change nothing after that.
+        string preferences = Path.Combine(ProfileFolder, "preferences.json");
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!File.Exists(preferences) && DateTime.UtcNow < deadline) await Task.Delay(50);
         var before = temp.Entries();
         using (var second = DesktopProcess.Start(Arguments(), display.Name))
         {
@@ -38,6 +42,7 @@ public sealed class DesktopWindowTests : IDisposable
 
         Assert.Equal((int)ExitCode.Normal, await program.ExitCodeAsync());
         Assert.Contains("Closing! reason=SIGTERM", program.ErrorLines[^1]);
+        Assert.Contains("platform_user_key", File.ReadAllText(preferences));
         using var reopened = Desktop.ProfileFolder.Open(ProfileFolder, out string problem);
         Assert.True(reopened is not null, problem);
     }
