@@ -27,15 +27,16 @@ internal sealed class SpawnerFixture
     }
 
     /// <summary>A pooled template of kind <paramref name="id"/>; <paramref name="build"/> adds its components.</summary>
-    public SceneObject Template(string id, int copies = 2, string[]? tags = null, Action<SceneObject>? build = null)
+    public SceneObject Template(string id, int copies = 2, string[]? tags = null, Action<SceneObject>? build = null, bool pooled = true)
     {
         var template = SceneObject.CreateTemplate(id);
         var agent = template.AddComponent<Agent>();
         agent.Id = id;
         agent.Tags = tags ?? [];
         build?.Invoke(template);
-        template.AddComponent<AgentPoolRestorer>();
         List.Agents.Add(agent);
+        if (!pooled) return template;
+        template.AddComponent<AgentPoolRestorer>();
         Pools.CreatePool(template, Pools.Object.Transform, copies, id);
         return template;
     }
