@@ -1,4 +1,4 @@
-namespace Vantaris.Game.Agents.Behaviours.Movement;
+namespace Vantaris.Game.Agents.Behaviours;
 
 /// <summary>A spinner that turns its agent about an axis at a speed.</summary>
 public interface IRotationBehaviour

@@ -1,3 +1,5 @@
+using Vantaris.Game.Agents.Behaviours;
+
 namespace Vantaris.Game.Agents.Behaviours.Movement;
 
 /// <summary>Spins its agent continuously through its rigid body.</summary>

@@ -1,6 +1,7 @@
 using Vantaris.Game.Agents.Behaviours;
 using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Game.Agents.Behaviours.Movement;
+
 using Vantaris.Game.Radars;
 using Vantaris.Game.Score;
 using Vantaris.Game.Weapons;

@@ -160,7 +160,7 @@ public sealed partial class AgentSpawner : Component, IGameStartHandler, IGameFi
         SetAgentData(agent, data);
         SetAgentTeam(agent, AgentsManager.EnemyTeamIndex);
         SetAgentPosition(agent, data.Position, data.Movement);
-        SetAgentMovementBehaviour(agent, data.Movement, data.Position);
+        SetAgentMovementBehaviour(agent, template, data.Movement, data.Position);
         SetAgentRotationBehaviour(agent, data.Rotation);
         SetAgentScoreBehaviour(agent, data.Score);
         SetAgentLifespan(agent, data.Lifespan);
