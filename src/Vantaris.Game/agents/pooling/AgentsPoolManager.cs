@@ -1,3 +1,4 @@
+using Vantaris.Belt;
 using Vantaris.Game.Agents.Behaviours;
 using Vantaris.Game.Level;
 using Vantaris.Pooling;
@@ -27,6 +28,7 @@ public sealed class AgentsPoolManager : Component, ILevelLoadHandler, IGameFinis
     private readonly OrderedDictionary<int, PooledObject> agentCountMap = [];
     private readonly List<Agent> foundAgents = [];
     private readonly List<AgentSpawnBehaviour> foundSpawnPoints = [];
+    private readonly List<BeltSpawner> foundBelts = [];
 
     public Action? OnAgentsPooling { get; set; }
 
@@ -93,8 +95,13 @@ public sealed class AgentsPoolManager : Component, ILevelLoadHandler, IGameFinis
             AddAgentToCount(AgentsManager.GoldAsteroidId, true);
         }
         foreach (var point in root.GetComponentsInChildren(includeInactive: true, foundSpawnPoints)) ExtractAgent(point.AgentData);
+        foreach (var belt in root.GetComponentsInChildren(includeInactive: false, foundBelts))
+        {
+            foreach (var rock in belt.agents) ExtractAgent(rock.AgentId);
+        }
         foundAgents.Clear();
         foundSpawnPoints.Clear();
+        foundBelts.Clear();
     }
 
     private void ExtractAgent(string agentId) => ExtractAgent(new AgentSpawnData { Id = agentId });

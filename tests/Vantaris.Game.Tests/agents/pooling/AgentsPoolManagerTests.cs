@@ -1,3 +1,4 @@
+using Vantaris.Belt;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.Behaviours;
 using Vantaris.Game.Level;
@@ -113,12 +114,17 @@ public sealed class AgentsPoolManagerTests : GameTest
     }
 
     [Fact]
-    public void Gold_asteroids_are_pooled_for_a_level_that_places_any_and_ids_without_templates_are_skipped()
+    public void Gold_asteroids_and_belt_rocks_are_pooled_and_ids_without_templates_are_skipped()
     {
         var level = Level(new AgentSpawnData { Id = "saucer" });
         level.MaxGoldAsteroidCount = 3;
+        var belt = new SceneObject("belt");
+        belt.Transform.SetParent(level.Transform);
+        belt.AddComponent<BeltSpawner>().agents = [new() { AgentId = "mine" }, new() { AgentId = "mine" }, new() { AgentId = "" }];
+        level.Object.SetActive(true);
         pooling.Init(level);
         Assert.Equal(2, Copies("asteroid-gold"));
+        Assert.Equal(2, Copies("mine"));
         Assert.False(world.Pools.HasPool("saucer"));
         Assert.Empty(LinesAt(LogLevel.Error));
     }
