@@ -1,0 +1,131 @@
+using Vantaris.Belt;
+using Vantaris.Game.Agents;
+using Vantaris.Game.Agents.Behaviours;
+using Vantaris.Game.Level;
+using Vantaris.Game.Tests.Agents.Spawning;
+using Vantaris.Pooling;
+
+namespace Vantaris.Game.Tests.Agents.Pooling;
+
+public sealed class AgentsPoolManagerTests : GameTest
+{
+    private readonly SpawnerFixture world;
+    private readonly AgentsPoolManager pooling;
+    private readonly SceneObject destruction;
+    private readonly SceneObject explosion;
+
+    public AgentsPoolManagerTests()
+    {
+        world = new SpawnerFixture();
+        pooling = world.Pools.Object.AddComponent<AgentsPoolManager>();
+        destruction = SceneObject.CreateTemplate("rock-debris");
+        explosion = SceneObject.CreateTemplate("blast");
+        world.Template("dirt-asteroid", pooled: false, build: template =>
+        {
+            var fragments = template.AddComponent<DestructionAgentSpawnerBehaviour>();
+            fragments.SpawnAgentId = "fragment";
+            fragments.OneCustomAgentId = "asteroid-gold";
+            template.AddComponent<DestructionBehaviour>().DestructionPrefab = destruction;
+        });
+        world.Template("fragment", pooled: false, build: template =>
+            template.AddComponent<ExplosionDamageBehaviour>().explosionPrefab = explosion);
+        world.Template("asteroid-gold", pooled: false);
+        world.Template("mine", pooled: false);
+    }
+
+    private static LevelContainer Level(params AgentSpawnData[] records)
+    {
+        var root = new SceneObject("level");
+        root.SetActive(false);
+        var container = root.AddComponent<LevelContainer>();
+        container.MinGoldAsteroidCount = 0;
+        container.MaxGoldAsteroidCount = 0;
+        foreach (var record in records)
+        {
+            var point = new SceneObject("point");
+            point.Transform.SetParent(root.Transform);
+            point.SetActive(false);
+            point.AddComponent<AgentSpawnBehaviour>().AgentData = record;
+        }
+        return container;
+    }
+
+    private static AgentSpawnData[] Many(string id, int count)
+    {
+        var records = new AgentSpawnData[count];
+        for (int i = 0; i < count; i++) records[i] = new AgentSpawnData { Id = id };
+        return records;
+    }
+
+    private int Copies(string poolName) => world.Pools.GetPool(poolName)?.TotalCount ?? 0;
+
+    [Fact]
+    public void Counts_are_capped_and_fragments_which_come_many_at_a_time_get_twice_the_cap()
+    {
+        pooling.Init(Level([.. Many("dirt-asteroid", 20), .. Many("mine", 1)]));
+
+        Assert.Equal(16, Copies("dirt-asteroid"));
+        Assert.Equal(32, Copies("fragment"));
+        Assert.Equal(1, Copies("mine"));
+        Assert.Equal(16, Copies("asteroid-gold"));
+        Assert.True(pooling.HasPooledForCurrentLevel);
+        Assert.NotNull(world.Pools.GetPool("dirt-asteroid")!.Prefab!.GetComponent<AgentPoolRestorer>());
+    }
+
+    [Fact]
+    public void A_record_that_disables_fragments_still_pools_them_but_not_its_special_fragment()
+    {
+        var record = new AgentSpawnData { Id = "dirt-asteroid" };
+        record.Spawn.Usage = SpawnConfig.UsageType.Disable;
+        pooling.Init(Level(record));
+        Assert.Equal(2, Copies("fragment"));
+        Assert.Equal(0, Copies("asteroid-gold"));
+    }
+
+    [Fact]
+    public void Destruction_copies_stay_inactive_explosions_come_out_active_and_each_returns_after_two_seconds()
+    {
+        pooling.Init(Level(new AgentSpawnData { Id = "dirt-asteroid" }));
+        var debris = world.Pools.Spawn("rock-debris")!;
+        var blast = world.Pools.Spawn("blast")!;
+        Assert.False(debris.ActiveSelf);
+        Assert.True(blast.ActiveSelf);
+        Assert.Equal(2f, explosion.GetComponent<PoolObjectTimer>()!.ReleaseAfterDuration);
+
+        Frame(60 * 2 + 5);
+        Assert.False(blast.ActiveSelf);
+        Assert.Equal(1, world.Pools.GetPool("blast")!.FreeCount);
+    }
+
+    [Fact]
+    public void A_second_level_pools_both_levels_with_counts_summed_and_pooling_listeners_hear_each()
+    {
+        int heard = 0;
+        pooling.Init(Level(Many("mine", 2)));
+        pooling.RegisterForPooling(() => heard++);
+        Assert.Equal(1, heard);
+
+        pooling.Init(Level(Many("mine", 3)));
+        Assert.Equal(2, heard);
+        Assert.Equal(5, Copies("mine"));
+
+        pooling.OnGameFinishedOrRestart();
+        Assert.False(pooling.HasPooledForCurrentLevel);
+    }
+
+    [Fact]
+    public void Gold_asteroids_and_belt_rocks_are_pooled_and_ids_without_templates_are_skipped()
+    {
+        var level = Level(new AgentSpawnData { Id = "saucer" });
+        level.MaxGoldAsteroidCount = 3;
+        var belt = new SceneObject("belt");
+        belt.Transform.SetParent(level.Transform);
+        belt.AddComponent<BeltSpawner>().agents = [new() { AgentId = "mine" }, new() { AgentId = "mine" }, new() { AgentId = "" }];
+        level.Object.SetActive(true);
+        pooling.Init(level);
+        Assert.Equal(2, Copies("asteroid-gold"));
+        Assert.Equal(2, Copies("mine"));
+        Assert.False(world.Pools.HasPool("saucer"));
+        Assert.Empty(LinesAt(LogLevel.Error));
+    }
+}
