@@ -1,3 +1,5 @@
+using Vantaris.Game.Score;
+
 namespace Vantaris.Game.Level;
 
 /// <summary>A level's authored data: identity, scene, music and tempo.</summary>
@@ -5,6 +7,9 @@ public sealed record LevelConfig
 {
     /// <summary>The level id, also the id of its progress node.</summary>
     public string Id { get; init; } = "";
+
+    /// <summary>Score thresholds of the stars.</summary>
+    public StarRequirements StarRequirements { get; init; } = new();
 
     public string SceneName { get; init; } = "";
 
