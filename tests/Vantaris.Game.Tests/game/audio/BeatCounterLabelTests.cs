@@ -1,6 +1,6 @@
 using Vantaris.Audio;
 
-namespace Vantaris.Game.Tests.game.audio;
+namespace Vantaris.Game.Tests.Game.Audio;
 
 public sealed class BeatCounterLabelTests : GameTest
 {

@@ -3,7 +3,7 @@ using Vantaris.Audio.Game;
 using Vantaris.Game.Level;
 using Vantaris.Game.Score;
 
-namespace Vantaris.Game.Tests.game.audio;
+namespace Vantaris.Game.Tests.Game.Audio;
 
 public sealed class GameAudioEventsTests : GameTest
 {

@@ -1,7 +1,7 @@
 using Vantaris.Audio;
 using Vantaris.Game.Level;
 
-namespace Vantaris.Game.Tests.game.audio;
+namespace Vantaris.Game.Tests.Game.Audio;
 
 public sealed class GameAudioTests : GameTest, IMusicBeatHandler
 {

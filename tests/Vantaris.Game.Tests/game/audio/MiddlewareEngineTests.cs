@@ -2,7 +2,7 @@ using Vantaris.Audio;
 using Vantaris.Audio.Middleware;
 using Vantaris.Game.Level;
 
-namespace Vantaris.Game.Tests.game.audio;
+namespace Vantaris.Game.Tests.Game.Audio;
 
 public sealed class MiddlewareEngineTests : GameTest
 {

@@ -1,6 +1,6 @@
 using Vantaris.Audio;
 
-namespace Vantaris.Game.Tests.game.audio;
+namespace Vantaris.Game.Tests.Game.Audio;
 
 /// <summary>Stands in for the sound engine: records what is posted and lets a test report a heard music beat.</summary>
 public sealed class RecordingAudioEngine : Component, IAudioEngine

@@ -1,10 +1,10 @@
 using Vantaris.Audio;
 using Vantaris.Audio.Game;
 using Vantaris.Game.Level;
-using Vantaris.Game.Tests.game.audio;
+using Vantaris.Game.Tests.Game.Audio;
 using Vantaris.Game.Timer;
 
-namespace Vantaris.Game.Tests.game.timer;
+namespace Vantaris.Game.Tests.Game.Timer;
 
 public sealed class LevelTimerTests : GameTest
 {

@@ -1,4 +1,4 @@
-namespace Vantaris.Game.Tests.game.targets;
+namespace Vantaris.Game.Tests.Game;
 
 public sealed class TargetsTests : GameTest
 {

@@ -47,13 +47,13 @@ public sealed class Targets : Component, ILevelLoadHandler
         if (levelManager.IsAlive()) levelManager!.LevelLoadHandlers.Unsubscribe(this);
     }
 
-    /// <summary>The id of a fixed target; null for <see cref="TargetType.ClosestPlayer"/> and unknown values.</summary>
-    public static string? GetIdFromType(TargetType type) => type switch
+    /// <summary>The id of a fixed target; "" for <see cref="TargetType.ClosestPlayer"/> and unknown values.</summary>
+    public static string GetIdFromType(TargetType type) => type switch
     {
         TargetType.Platform => TargetIdPlatform,
         TargetType.Player => TargetIdPlayer,
         TargetType.PlayerContantHeight => TargetIdPlayerConstantHeight,
-        _ => null,
+        _ => "",
     };
 
     public Transform? GetTarget(string? targetId)

@@ -1,6 +1,6 @@
 using Vantaris.Game;
 
-namespace Vantaris.Game.Tests.game.time;
+namespace Vantaris.Game.Tests.Game;
 
 public sealed class TimeManagerTests : GameTest
 {
