@@ -13,8 +13,6 @@ public sealed class Targets : Component, ILevelLoadHandler
     /// <summary>The object that stands for the play platform.</summary>
     public const string PlatformObjectName = "PLATFORM";
     public const string PlatformTag = "Platform";
-    /// <summary>The tag of the scene object that carries the view: the player's head.</summary>
-    public const string MainCameraTag = "MainCamera";
 
     /// <summary>Authored: a point in front of the player kept at constant height.</summary>
     public Transform? playerContantHeight;
@@ -100,7 +98,7 @@ public sealed class Targets : Component, ILevelLoadHandler
         targetMap.Clear();
         var platform = Scenes.Find(PlatformObjectName) ?? Scenes.FindWithTag(PlatformTag);
         if (platform is not null) targetMap[TargetIdPlatform] = platform.Transform;
-        if (Scenes.FindWithTag(MainCameraTag) is { } head) targetMap[TargetIdPlayer] = head.Transform;
+        if (Camera.Main is { } head) targetMap[TargetIdPlayer] = head.Transform;
         if (playerContantHeight.IsAlive()) targetMap[TargetIdPlayerConstantHeight] = playerContantHeight!;
     }
 

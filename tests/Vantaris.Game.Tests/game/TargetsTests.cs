@@ -20,7 +20,8 @@ public sealed class TargetsTests : GameTest
     [Fact]
     public void The_player_is_the_view_and_an_override_replaces_a_target()
     {
-        var head = new SceneObject("head") { Tag = Targets.MainCameraTag };
+        var head = new SceneObject("head") { Tag = Camera.MainTag };
+        head.AddComponent<Camera>();
         var targets = new SceneObject("targets").AddComponent<Targets>();
         Frame();
         Assert.Equal(head.Transform, targets.GetTarget(Targets.TargetIdPlayer));

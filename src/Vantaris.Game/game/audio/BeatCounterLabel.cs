@@ -3,18 +3,18 @@ using Vantaris.Services;
 
 namespace Vantaris.Audio;
 
-/// <summary>Shows the beat count on a label, through <see cref="format"/> when one is set.</summary>
+/// <summary>Shows the beat count as text in the world, through <see cref="format"/> when one is set.</summary>
 public sealed class BeatCounterLabel : Component, IMusicBeatHandler
 {
     /// <summary>Authored: {0} is the beat count; empty shows the bare number.</summary>
     public string format = "beat {0}";
 
     private GameAudio? gameAudio;
-    private Label? text;
+    private WorldText? text;
 
     protected override void Awake()
     {
-        text = Object.GetComponent<Label>();
+        text = Object.GetComponent<WorldText>();
         Show(0);
     }
 

@@ -21,7 +21,7 @@ public sealed class LevelTimerView : Component, ILevelTimerUpdatable, IGameStart
     public SceneObject? view;
     public Label? label;
     /// <summary>Authored: shown when a game is lost because the time is up.</summary>
-    public SceneObject? timeIsUpFX;
+    public ParticleSystem? timeIsUpFX;
     public Mode mode;
 
     private float remainingTime;
@@ -35,7 +35,7 @@ public sealed class LevelTimerView : Component, ILevelTimerUpdatable, IGameStart
 
     protected override void Awake()
     {
-        if (timeIsUpFX.IsAlive()) timeIsUpFX!.SetActive(false);
+        if (timeIsUpFX.IsAlive()) timeIsUpFX!.Object.SetActive(false);
     }
 
     protected override void Start()
@@ -94,7 +94,8 @@ public sealed class LevelTimerView : Component, ILevelTimerUpdatable, IGameStart
     {
         if (!timeIsUpFX.IsAlive()) return;
         if (view.IsAlive()) view!.SetActive(false);
-        timeIsUpFX!.SetActive(true);
+        timeIsUpFX!.Object.SetActive(true);
+        timeIsUpFX.Play();
     }
 
     public void UpdateText()

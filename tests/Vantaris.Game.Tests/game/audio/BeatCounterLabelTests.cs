@@ -14,7 +14,7 @@ public sealed class BeatCounterLabelTests : GameTest
         audio.AddComponent<GameAudio>();
         var shown = new SceneObject("label");
         shown.SetActive(false);
-        var label = shown.AddComponent<Label>();
+        var label = shown.AddComponent<WorldText>();
         shown.AddComponent<BeatCounterLabel>().format = format;
         shown.SetActive(true);
         Assert.Equal(atWake, label.Text);

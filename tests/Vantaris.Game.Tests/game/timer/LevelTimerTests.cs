@@ -112,6 +112,23 @@ public sealed class LevelTimerTests : GameTest
     }
 
     [Theory]
+    [InlineData(GameFinishPayload.LossReason.TimeIsUp, false, true)]
+    [InlineData(GameFinishPayload.LossReason.PlayerDead, false, false)]
+    [InlineData(GameFinishPayload.LossReason.GiveUp, true, false)]
+    public void A_loss_by_time_shows_its_effect_and_a_death_hides_the_timer(GameFinishPayload.LossReason reason, bool viewShown, bool effectShown)
+    {
+        var shown = new SceneObject("shown");
+        view.view = shown;
+        var effect = new SceneObject("time is up");
+        effect.SetActive(false);
+        view.timeIsUpFX = effect.AddComponent<ParticleSystem>();
+        view.HandleGameFinish(new GameFinishPayload(false, reason, null));
+        Assert.Equal(viewShown, shown.ActiveSelf);
+        Assert.Equal(effectShown, effect.ActiveSelf);
+        Assert.Equal(effectShown, view.timeIsUpFX.IsPlaying);
+    }
+
+    [Theory]
     [InlineData(LevelContainer.WinCondition.Endless, false)]
     [InlineData(LevelContainer.WinCondition.None, false)]
     [InlineData(LevelContainer.WinCondition.SurviveForDuration, true)]
