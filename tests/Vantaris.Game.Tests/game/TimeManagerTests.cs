@@ -6,10 +6,25 @@ public sealed class TimeManagerTests : GameTest
 {
     private readonly TimeManager manager;
 
+    private readonly GameController controller;
+
     public TimeManagerTests()
     {
         Time.FixedDeltaTime = 0.02f;
+        controller = new SceneObject("controller").AddComponent<GameController>();
         manager = new SceneObject("time").AddComponent<TimeManager>();
+        Frame();
+    }
+
+    [Fact]
+    public void The_controller_pauses_and_a_game_start_lifts_a_pause_that_was_left()
+    {
+        controller.GamePauseHandlers.Invoke(static h => h.OnGamePause(true));
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, Time.FixedDeltaTime);
+        controller.GameStartHandlers.Invoke(static h => h.OnGameStart());
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0.02f, Time.FixedDeltaTime, 6);
     }
 
     // Each step: push "name=scale" or restore "-name"; then the scale that must apply.

@@ -155,12 +155,12 @@ public sealed class LevelTimerView : Component, ILevelTimerUpdatable, IGameStart
 
     private void ShowEnemyCounts()
     {
-        if (!levelManager.IsAlive()) return;
-        var manager = levelManager!;
-        bool byCount = manager.LevelContainer is { } container && container.IsAlive()
-            && container.WinConditionType == LevelContainer.WinCondition.KillEnemyCount;
+        // No container during a load: the label keeps its last counts.
+        if (!levelManager.IsAlive() || levelManager!.LevelContainer is not { } container || !container.IsAlive()) return;
+        var manager = levelManager;
+        bool byCount = container.WinConditionType == LevelContainer.WinCondition.KillEnemyCount;
         int done = byCount ? manager.AgentKillCount : manager.EnemyKillCount;
-        int total = byCount ? manager.LevelContainer!.EnemyCountToKill : manager.TotalBossAndEnemyCount;
+        int total = byCount ? container.EnemyCountToKill : manager.TotalBossAndEnemyCount;
         if (Unchanged(((long)done << 32) | (uint)total)) return;
         label!.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", done, total);
     }

@@ -85,6 +85,22 @@ public sealed class LevelTimerTests : GameTest
         Assert.Equal(0f, timer.CalculateLevelDuration());
     }
 
+    [Fact]
+    public void A_running_level_with_its_beat_clock_and_label_allocates_nothing_a_frame()
+    {
+        view.SetMode(LevelTimerView.Mode.BlackHoleCount);
+        StartLevel(240f, 200);
+        gameAudio.PostEventWithBPMCallback("play_music", gameAudio.Object);
+        gameAudio.Object.GetComponent<RecordingAudioEngine>()!.MusicBeat();
+        Frame(60);
+        int beats = gameAudio.BeatCount;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frame(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A second of 240 BPM: four beats, or three where sixtieths fall just short of the fourth.
+        Assert.InRange(gameAudio.BeatCount - beats, 3, 4);
+    }
+
     [Theory]
     [InlineData(75.9f, "1:15")]
     [InlineData(-5f, "-1:-05")]
@@ -126,6 +142,19 @@ public sealed class LevelTimerTests : GameTest
         Assert.Equal(viewShown, shown.ActiveSelf);
         Assert.Equal(effectShown, effect.ActiveSelf);
         Assert.Equal(effectShown, view.timeIsUpFX.IsPlaying);
+    }
+
+    [Fact]
+    public void Kill_counts_read_against_the_container_and_hold_while_a_load_has_none()
+    {
+        view.SetMode(LevelTimerView.Mode.AllEnemiesCount);
+        StartLevel(120f, 200, LevelContainer.WinCondition.KillEnemyCount);
+        levelManager.LevelContainer!.EnemyCountToKill = 12;
+        Frame();
+        Assert.Equal("0 / 12", label.Text);
+        levelManager.SetLevelContainer(null);
+        Frame();
+        Assert.Equal("0 / 12", label.Text);
     }
 
     [Theory]
