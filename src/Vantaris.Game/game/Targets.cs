@@ -1,9 +1,28 @@
+using Vantaris.Game.Level;
+using Vantaris.Services;
+
 namespace Vantaris.Game;
 
-/// <summary>The named points that agents fly at: the platform, the player, the player at a constant height.</summary>
-public sealed class Targets : Component
+/// <summary>Maps target ids to scene transforms: where agents fly to and where enemy weapons aim.</summary>
+public sealed class Targets : Component, ILevelLoadHandler
 {
-    /// <summary>The named targets that authored data chooses from.</summary>
+    public const string TargetIdPlatform = "platform";
+    public const string TargetIdPlayer = "player";
+    public const string TargetIdPlayerConstantHeight = "playerContantHeight";
+
+    /// <summary>The object that stands for the play platform.</summary>
+    public const string PlatformObjectName = "PLATFORM";
+    public const string PlatformTag = "Platform";
+
+    /// <summary>Authored: a point in front of the player kept at constant height.</summary>
+    public Transform? playerContantHeight;
+
+    private readonly Dictionary<string, Transform> targetMap = new(StringComparer.Ordinal);
+    // Target transforms of the tracked player agents, in the order they were added, without duplicates.
+    private readonly List<Transform> players = [];
+    private LevelManager? levelManager;
+
+    /// <summary>What a mover or weapon asks for.</summary>
     public enum TargetType
     {
         Platform = 0,
@@ -12,29 +31,76 @@ public sealed class Targets : Component
         ClosestPlayer = 3,
     }
 
-    private readonly Dictionary<string, Transform> targets = new(StringComparer.Ordinal);
+    protected override void Awake() => ServiceLocator.Register(this);
 
-    /// <summary>The id of a named target; "" for a type that has none.</summary>
+    protected override void Start()
+    {
+        levelManager = ServiceLocator.Get<LevelManager>();
+        levelManager?.LevelLoadHandlers.Subscribe(this);
+        FindTargets();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (levelManager.IsAlive()) levelManager!.LevelLoadHandlers.Unsubscribe(this);
+    }
+
+    /// <summary>The id of a fixed target; "" for <see cref="TargetType.ClosestPlayer"/> and unknown values.</summary>
     public static string GetIdFromType(TargetType type) => type switch
     {
-        TargetType.Platform => "platform",
-        TargetType.Player => "player",
-        TargetType.PlayerContantHeight => "playerContantHeight",
+        TargetType.Platform => TargetIdPlatform,
+        TargetType.Player => TargetIdPlayer,
+        TargetType.PlayerContantHeight => TargetIdPlayerConstantHeight,
         _ => "",
     };
 
-    /// <summary>Sets or replaces the transform under an id.</summary>
-    public void OverrideTargetID(string id, Transform newTrans) => targets[id] = newTrans;
-
-    public Transform? GetTarget(string targetId)
+    public Transform? GetTarget(string? targetId)
     {
         if (string.IsNullOrEmpty(targetId))
         {
             Log.Error($"[Targets] Invalid targetId!");
             return null;
         }
-        return targets.GetValueOrDefault(targetId);
+        return targetMap.GetValueOrDefault(targetId);
     }
 
-    public Transform? GetTarget(TargetType targetType, Transform? source) => GetTarget(GetIdFromType(targetType));
+    /// <summary>A fixed target by its id, or the listed player nearest to <paramref name="source"/>.</summary>
+    public Transform? GetTarget(TargetType targetType, Transform? source)
+    {
+        if (targetType != TargetType.ClosestPlayer) return GetTarget(GetIdFromType(targetType));
+        if (source is null)
+        {
+            Log.Error($"[Targets] Cannot find closest player! Please provide target source!");
+            return null;
+        }
+        Transform? closest = null;
+        float best = float.PositiveInfinity;
+        var from = source.Position;
+        foreach (var player in players)
+        {
+            float distance = Vector3.DistanceSquared(player.Position, from);
+            // Strictly smaller: among equals the first listed wins.
+            if (distance >= best) continue;
+            best = distance;
+            closest = player;
+        }
+        return closest;
+    }
+
+    /// <summary>Sets or replaces the transform of <paramref name="id"/>.</summary>
+    public void OverrideTargetID(string id, Transform newTrans) => targetMap[id] = newTrans;
+
+    public void Init() => FindTargets();
+
+    /// <summary>Rebuilds the named targets from the loaded scenes; the player list stays.</summary>
+    public void FindTargets()
+    {
+        targetMap.Clear();
+        var platform = Scenes.Find(PlatformObjectName) ?? Scenes.FindWithTag(PlatformTag);
+        if (platform is not null) targetMap[TargetIdPlatform] = platform.Transform;
+        if (Camera.Main is { } head) targetMap[TargetIdPlayer] = head.Transform;
+        if (playerContantHeight.IsAlive()) targetMap[TargetIdPlayerConstantHeight] = playerContantHeight!;
+    }
+
+    public void OnLevelLoaded(LevelContainer levelContainer) => FindTargets();
 }

@@ -14,7 +14,7 @@ public sealed class CoreSceneTests
         Assert.NotNull(Camera.Main);
         var pulse = Scenes.FindObject<PulseDriver>()!;
         int beats = 0;
-        Audio.MusicBeat += _ => beats++;
+        Engine.Audio.MusicBeat += _ => beats++;
         float strongest = 0f;
         for (int i = 0; i < 60 * 3; i++)
         {

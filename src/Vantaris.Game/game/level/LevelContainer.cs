@@ -1,8 +1,24 @@
 namespace Vantaris.Game.Level;
 
-/// <summary>The root of a loaded level: its timeline, its spawn points and its settings.</summary>
+/// <summary>The in-scene part of a level: its timeline, spawn points and settings, instantiated once its scene has loaded.</summary>
 public sealed class LevelContainer : Component
 {
+    /// <summary>How a level is won.</summary>
+    public enum WinCondition
+    {
+        None = -1,
+        KillAllEnemies = 0,
+        SurviveForDuration = 1,
+        Endless = 2,
+        KillEnemyCount = 3,
+    }
+
+    /// <summary>Authored: how the level is won.</summary>
+    public WinCondition WinConditionType;
+
+    /// <summary>Authored: removals needed for <see cref="WinCondition.KillEnemyCount"/>.</summary>
+    public int EnemyCountToKill;
+
     /// <summary>Plays the level timeline; none for a level without one.</summary>
     public TimelinePlayer? Director;
 

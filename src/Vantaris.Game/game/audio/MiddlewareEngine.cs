@@ -1,0 +1,111 @@
+namespace Vantaris.Audio.Middleware;
+
+/// <summary>Puts <see cref="IAudioEngine"/> on the engine's audio: events by name, and the game's parameter, switch
+/// and state names mapped to the engine's own.</summary>
+/// <remarks>A name missing from the lists is ignored without a word, so content must list every name the game sets.</remarks>
+public sealed class MiddlewareEngine : Component, IAudioEngine
+{
+    /// <summary>A game parameter name and the engine parameter it sets.</summary>
+    public sealed record MiddlewareParamater(string Name, string GameParameter);
+
+    /// <summary>A game switch name and the engine switch group and value it sets on an object.</summary>
+    public sealed record MiddlewareSwitch(string Name, string Group, string Switch);
+
+    /// <summary>A game state name and the engine state group and value it sets.</summary>
+    public sealed record MiddlewareState(string Name, string Group, string State);
+
+    /// <summary>Authored: the parameters the game may set; names unique.</summary>
+    public MiddlewareParamater[] paramaters = [];
+
+    /// <summary>Authored: the switches the game may set; names unique.</summary>
+    public MiddlewareSwitch[] switches = [];
+
+    /// <summary>Authored: the states the game may set; names unique.</summary>
+    public MiddlewareState[] states = [];
+
+    private readonly Dictionary<string, MiddlewareParamater> parameterMap = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, MiddlewareSwitch> switchMap = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, MiddlewareState> stateMap = new(StringComparer.Ordinal);
+    // Callbacks by the event that asked for them; posting the event again replaces its callback.
+    private readonly Dictionary<string, Action<MusicInfo>> beatCallbacks = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action<MusicInfo>> entryCallbacks = new(StringComparer.Ordinal);
+    private readonly Action<Beat> onBeat;
+    private string lastSection = "";
+    private bool isListening;
+
+    public MiddlewareEngine() => onBeat = OnBeat;
+
+    protected override void Awake()
+    {
+        foreach (var parameter in paramaters) parameterMap[parameter.Name] = parameter;
+        foreach (var entry in switches) switchMap[entry.Name] = entry;
+        foreach (var state in states) stateMap[state.Name] = state;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (isListening) Engine.Audio.MusicBeat -= onBeat;
+        isListening = false;
+        beatCallbacks.Clear();
+        entryCallbacks.Clear();
+    }
+
+    public void PostEvent(string eventName, SceneObject? source) => Engine.Audio.Post(eventName, source);
+
+    public void PostEventWithCallbackInfo(string eventName, SceneObject? source, Action<MusicInfo>? callback)
+    {
+        if (callback is not null)
+        {
+            entryCallbacks[eventName] = callback;
+            // The next beat heard opens an entry, whichever section it is in.
+            lastSection = "";
+            Listen();
+        }
+        Engine.Audio.Post(eventName, source);
+    }
+
+    public void PostEventWithBeatCallback(string eventName, SceneObject? source, Action<MusicInfo>? callback)
+    {
+        if (callback is not null)
+        {
+            beatCallbacks[eventName] = callback;
+            Listen();
+        }
+        Engine.Audio.Post(eventName, source);
+    }
+
+    public void SetParameterValue(string name, float value)
+    {
+        if (parameterMap.TryGetValue(name, out var parameter)) Engine.Audio.SetParameter(parameter.GameParameter, value);
+    }
+
+    public void SetState(string name)
+    {
+        if (stateMap.TryGetValue(name, out var state)) Engine.Audio.SetState(state.Group, state.State);
+    }
+
+    public void SetSwitch(string name, SceneObject? source)
+    {
+        if (switchMap.TryGetValue(name, out var entry)) Engine.Audio.SetSwitch(entry.Group, entry.Switch, source);
+    }
+
+    private void Listen()
+    {
+        if (isListening) return;
+        isListening = true;
+        Engine.Audio.MusicBeat += onBeat;
+    }
+
+    private void OnBeat(Beat beat)
+    {
+        var info = new MusicInfo(beat.Duration > 0 ? (float)(60.0 / beat.Duration) : 0f);
+        foreach (var callback in beatCallbacks.Values) callback(info);
+        if (beat.Section == lastSection || entryCallbacks.Count == 0) return;
+        lastSection = beat.Section;
+        foreach (var callback in entryCallbacks.Values)
+        {
+            Log.Info($"[GameAudio] Middleware! callback");
+            callback(info);
+        }
+    }
+}
