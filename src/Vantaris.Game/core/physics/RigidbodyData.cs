@@ -10,8 +10,9 @@ public readonly record struct RigidbodyData(Vector3 Velocity, Vector3 AngularVel
 
     public void Apply(Rigidbody rigidbody)
     {
+        // Constraints first: axes still frozen by the mover would swallow the velocities written back.
+        rigidbody.Constraints = Constraints;
         rigidbody.Velocity = Velocity;
         rigidbody.AngularVelocity = AngularVelocity;
-        rigidbody.Constraints = Constraints;
     }
 }
