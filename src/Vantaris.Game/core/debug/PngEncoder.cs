@@ -78,7 +78,7 @@ public static class PngEncoder
             };
             byte value = (byte)(row[i] - predicted);
             output[i + 1] = value;
-            score += Math.Abs((int)(sbyte)value);
+            score += System.Math.Abs((int)(sbyte)value);
         }
         return score;
     }
@@ -86,7 +86,7 @@ public static class PngEncoder
     private static int Paeth(int a, int b, int c)
     {
         int p = a + b - c;
-        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        int pa = System.Math.Abs(p - a), pb = System.Math.Abs(p - b), pc = System.Math.Abs(p - c);
         if (pa <= pb && pa <= pc) return a;
         return pb <= pc ? b : c;
     }

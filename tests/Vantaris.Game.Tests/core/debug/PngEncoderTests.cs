@@ -11,7 +11,7 @@ public sealed class PngEncoderTests
     public void Encoded_pixels_decode_to_the_same_pixels(int width, int height)
     {
         var rgba = new byte[width * height * 4];
-        var random = new Random(width * 31 + height);
+        var random = new System.Random(width * 31 + height);
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)

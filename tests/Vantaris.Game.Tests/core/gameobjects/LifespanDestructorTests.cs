@@ -1,6 +1,6 @@
 using Vantaris.Utils.GameObjects;
 
-namespace Vantaris.Game.Tests.Core.Destructors;
+namespace Vantaris.Game.Tests.Core.GameObjects;
 
 public sealed class LifespanDestructorTests : IDisposable
 {
