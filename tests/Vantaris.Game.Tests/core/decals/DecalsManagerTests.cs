@@ -1,6 +1,6 @@
 using Vantaris.Decals;
-using Decal = Vantaris.Decals.Decal;
 using Vantaris.Pooling;
+using Decal = Vantaris.Decals.Decal;
 
 namespace Vantaris.Game.Tests.Core.Decals;
 
