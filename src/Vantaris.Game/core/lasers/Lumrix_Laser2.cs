@@ -78,6 +78,8 @@ public sealed class Lumrix_Laser2 : Component, ILumrixLaser
         {
             // The beam is laid by hand each frame; the system only carries and draws it.
             laserPS.SimulationSpace = SimulationSpace.Local;
+            // The stretch turns each dot into a streak along its motion: a streak's length is its speed over one second.
+            laserPS.Stretch = 1f;
             laserPS.Stop(clear: true);
             laserMat = laserPS.Material;
         }
@@ -147,8 +149,6 @@ public sealed class Lumrix_Laser2 : Component, ILumrixLaser
         if (particles.Length < particleCount) particles = new Particle[particleCount];
         float step = 2f * LaserScale;
         float width = MathF.Max(laserPS.StartSize.X, laserPS.StartSize.Y);
-        // The stretch turns each dot into a streak along its motion; the motion spans one step a second of stretch.
-        laserPS.Stretch = 1f;
         var color = Quantised(LaserColor);
         for (int i = 0; i < particleCount; i++)
         {
