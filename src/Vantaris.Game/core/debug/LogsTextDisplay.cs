@@ -3,7 +3,7 @@ using System.Text;
 namespace Vantaris.Logging;
 
 /// <summary>Shows the log on the label of its object: the lines that match its filters, and errors in red if asked.</summary>
-/// <remarks>It keeps the last <see cref="MaximumLines"/> lines, so a long session does not grow the text, and the cost of
+/// <remarks>It keeps the last <see cref="MaximumLines"/> lines, so a long run does not grow the text, and the cost of
 /// setting it, without bound. Lines logged on other threads are shown at the next frame.</remarks>
 public sealed class LogsTextDisplay : Component
 {
