@@ -125,7 +125,7 @@ public sealed class PhysicsExplosionBehaviourTests : IDisposable
         var burst = copy.GetComponent<PhysicsExplosionBehaviour>()!;
         float before = Spread(burst);
 
-        health.DieReactables.Invoke(static r => r.ReactToDie(new DieReactionPayload(1f)));
+        health.DieReactables.Invoke(static r => r.ReactToDie(default));
         sandbox.StepSeconds(0.2);
         Assert.True(Spread(burst) > before + 1f);
 
