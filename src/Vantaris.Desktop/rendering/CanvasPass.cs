@@ -111,7 +111,7 @@ internal sealed class CanvasPass(GpuTextures textures, TextPainter text, EffectD
         Rlgl.SetBlendMode(BlendMode.Alpha);
         drawer.Begin(viewProjection, eye);
         foreach (var (runStart, first, count, shape, texture) in runs)
-            drawer.Draw(runStart, first, count, shape, texture, plain.Color, 1f, withFog: false);
+            drawer.Draw(runStart, first, count, shape, texture, plain.Color, 1f, withFog: false, tiling: new Vector4(1f, 1f, 0f, 0f));
         stats.DrawCalls += runs.Count;
         stats.CanvasVertices += buffer.VertexCount;
     }

@@ -47,7 +47,9 @@ internal sealed unsafe class EffectDrawer : IDisposable
     }
 
     /// <summary>Draws indices [first, first + count) of the run that starts at vertex <paramref name="runStart"/>.</summary>
-    public void Draw(int runStart, int first, int count, EffectShape kind, uint textureId, Color tint, float opacity, bool withFog)
+    /// <param name="tiling">Scale (x, y) and offset (z, w) of a textured run's texture coordinates.</param>
+    public void Draw(int runStart, int first, int count, EffectShape kind, uint textureId, Color tint, float opacity, bool withFog,
+        Vector4 tiling)
     {
         if (count == 0) return;
         int features = kind switch { EffectShape.Dot => 1, EffectShape.Ribbon => 2, EffectShape.Glyphs => 4, _ => 0 }
@@ -65,6 +67,7 @@ internal sealed unsafe class EffectDrawer : IDisposable
         ShaderProgram.SetVector(shader["u_color"], tint.ToVector4());
         ShaderProgram.SetFloat(shader["u_alpha"], opacity);
         if (kind is EffectShape.Textured or EffectShape.Glyphs) ShaderProgram.SetTexture(shader["u_texture"], 0, textureId);
+        if (kind is EffectShape.Textured) ShaderProgram.SetVector(shader["u_tiling"], tiling);
         Rlgl.EnableVertexArray(vao);
         Rlgl.EnableVertexBuffer(vertices.Id);
         int offset = runStart * EffectVertex.Stride;

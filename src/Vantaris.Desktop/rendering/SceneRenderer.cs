@@ -79,7 +79,11 @@ public sealed class SceneRenderer
             bool overlay = camera.Clear == CameraClear.DepthOnly;
             DrawView(view, camera.Clear, camera.ClearColor, effects, camera.PostEffects, output, (x, y, w, h), overlay, ref stats);
             if (target is null) windowDrawn = true;
-            else if (target.ReadBackPending) ReadBack(output!, target);
+        }
+        // A target is read back once every camera that draws into it this frame has drawn, overlays included.
+        foreach (var camera in cameras)
+        {
+            if (camera.Target is { ReadBackPending: true } target) ReadBack(textures!.Surface(target), target);
         }
         if (!windowDrawn)
         {

@@ -207,8 +207,9 @@ internal sealed class TransparentPass
             var tint = material.Color;
             if (material.Shader is ShaderKind.Particle or ShaderKind.Additive or ShaderKind.Emissive)
                 tint = tint.Times(material.EmissionIntensity * (1f + material.GetFloat(ShaderProperty.Pulse)));
+            // A decal's atlas cell and a beam's repeats along its length come from the material's tiling.
             drawer.Draw(command.RunStart, command.FirstIndex, command.IndexCount, command.Shape, command.Texture, tint, material.Alpha,
-                withFog: material.Blending != Blending.Additive);
+                withFog: material.Blending != Blending.Additive, tiling: material.GetVector(ShaderProperty.Tiling));
         }
         Rlgl.EnableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Alpha);

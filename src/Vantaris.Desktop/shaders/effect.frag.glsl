@@ -1,5 +1,5 @@
 // Camera-facing effects and text. One of DOT (a soft glowing dot), RIBBON (soft across its width), GLYPHS (signed-distance
-// text) or TEXTURED (the texture as it is) picks the shape; FOG fades it into the distance.
+// text) or TEXTURED (the texture, tiled) picks the shape; FOG fades it into the distance.
 in vec3 v_world;
 in vec4 v_color;
 in vec2 v_uv;
@@ -7,6 +7,7 @@ in vec2 v_uv;
 uniform sampler2D u_texture;
 uniform vec4 u_color;
 uniform float u_alpha;
+uniform vec4 u_tiling;         // TEXTURED: scale (xy) and offset (zw) of the texture coordinates
 
 out vec4 o_color;
 
@@ -27,7 +28,7 @@ void main()
     float width = length(vec2(dFdx(distance), dFdy(distance)));
     color.a *= smoothstep(-width, width, distance);
 #else
-    color *= texture(u_texture, v_uv);
+    color *= texture(u_texture, v_uv * u_tiling.xy + u_tiling.zw);
 #endif
     color.a *= u_alpha;
     if (color.a <= 0.002) discard;

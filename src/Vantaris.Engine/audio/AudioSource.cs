@@ -23,9 +23,22 @@ public sealed class AudioSource : Component
     public float Far = 80f;
 
     private int playing;
+    private double startedAt;
 
     /// <summary>True while the clip started by <see cref="Play"/> sounds.</summary>
     public bool IsPlaying => playing != 0 && Audio.IsPlaying(playing);
+
+    /// <summary>Seconds into the clip started by <see cref="Play"/>, at its pitch, wrapping while it loops; 0 when silent.</summary>
+    /// <remarks>Counted on real time from the play, as the mix runs: a pitch changed midway is taken as if it had always been.</remarks>
+    public float Time
+    {
+        get
+        {
+            if (Clip is not { Length: > 0 } clip || !IsPlaying) return 0f;
+            double seconds = (Engine.Time.RealTime - startedAt) * Math.Max(0f, Pitch);
+            return (float)(Loop ? seconds % clip.Length : Math.Min(seconds, clip.Length));
+        }
+    }
 
     /// <summary>Plays the clip from the start, stopping the previous play; does nothing while inactive.</summary>
     public void Play()
@@ -33,6 +46,7 @@ public sealed class AudioSource : Component
         Stop();
         if (Clip is null || !IsActiveAndEnabled) return;
         playing = Audio.PlayFrom(this, Clip, Loop, 1f);
+        startedAt = Engine.Time.RealTime;
     }
 
     /// <summary>Plays <paramref name="clip"/> once beside whatever else plays; returns its playing id, 0 while inactive.</summary>

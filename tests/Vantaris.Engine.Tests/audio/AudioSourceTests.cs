@@ -48,4 +48,21 @@ public sealed class AudioSourceTests : AudioTest
         Assert.Equal(0f, PeakOfLast(0.1));
         Assert.Equal(0, source.PlayOneShot(Tone(660, 0.2f, 1)));
     }
+
+    [Theory]
+    [InlineData(true, 1f, 0.6, 0.1)]
+    [InlineData(false, 1f, 0.3, 0.3)]
+    [InlineData(false, 2f, 0.2, 0.4)]
+    public void The_play_position_runs_at_the_pitch_and_wraps_while_looping(bool loop, float pitch, double after, float expected)
+    {
+        Open();
+        var source = new SceneObject("radio").AddComponent<AudioSource>();
+        source.Clip = Tone(330, 0.1f, 0.5);
+        source.Loop = loop;
+        source.Pitch = pitch;
+        Assert.Equal(0f, source.Time);
+        source.Play();
+        FramesFor(after);
+        Assert.Equal(expected, source.Time, 2);
+    }
 }

@@ -60,7 +60,16 @@ internal sealed class TimelineGraph
                 Attach(behaviour, track, clip, binding);
                 clipList.Add(new ClipEntry { Clip = clip, Behaviour = behaviour });
             }
-            if (mixer is not null) mixer.inputs = new MixerInput[entry.Count];
+            if (mixer is not null)
+            {
+                // The mixer sees its clips' behaviours from graph start on, so it can hand them what they need then.
+                mixer.inputs = new MixerInput[entry.Count];
+                for (int i = 0; i < entry.Count; i++)
+                {
+                    var c = clipList[entry.First + i];
+                    mixer.inputs[i] = new MixerInput(c.Clip, c.Behaviour, 0f, 0, false);
+                }
+            }
             trackList.Add(entry);
         }
         clips = [.. clipList];

@@ -256,6 +256,32 @@ public sealed class TimelinePlayerTests : EngineTest
         Assert.Contains("q frame 0.50 0.50", journal);
     }
 
+    /// <summary>A track whose mixer notes, at graph start, which clips it sees and whether they have behaviours.</summary>
+    private sealed class RollCallTrack(List<string> journal) : TrackAsset
+    {
+        protected override TrackMixer CreateMixer() => new Mixer(journal);
+
+        private sealed class Mixer(List<string> journal) : TrackMixer
+        {
+            protected override void OnGraphStart()
+            {
+                foreach (var input in Inputs) journal.Add($"sees {input.Clip.Start:0.0} {input.Behaviour is not null} {input.IsPlaying}");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_mixer_sees_its_clips_and_their_behaviours_at_graph_start_so_it_can_hand_them_collaborators()
+    {
+        var called = new TimelineAsset();
+        var roll = called.Add(new RollCallTrack(journal));
+        roll.Add(0, 1, new Cue("p", journal));
+        roll.Add(2, 1, new Cue("q", journal));
+        player.Timeline = called;
+        player.Play();
+        Assert.Equal(["sees 0.0 True False", "sees 2.0 True False"], journal.FindAll(l => l.StartsWith("sees", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void An_activation_track_shows_its_binding_only_inside_its_clips()
     {
