@@ -26,7 +26,7 @@ public sealed class TransformTracker : Component
     /// <summary>Makes the ring of <see cref="BufferCount"/> samples; a sample taken before the first start makes it too.</summary>
     public void Init()
     {
-        int size = Math.Max(1, BufferCount);
+        int size = System.Math.Max(1, BufferCount);
         timestamps = new float[size];
         positions = new Vector3[size];
         index = 0;
@@ -63,7 +63,7 @@ public sealed class TransformTracker : Component
         totalSampleCount = 0;
     }
 
-    public int GetSampleCount() => Math.Min(positions.Length, totalSampleCount);
+    public int GetSampleCount() => System.Math.Min(positions.Length, totalSampleCount);
 
     public int GetLastIndex() => index == 0 ? positions.Length - 1 : index - 1;
 
