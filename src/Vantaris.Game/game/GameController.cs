@@ -1,4 +1,5 @@
 using Vantaris.Sequences.Observer;
+using Vantaris.Services;
 
 namespace Vantaris.Game;
 
@@ -9,6 +10,9 @@ public sealed class GameController : Component
 
     public Observers<IGamePrepareHandler> GamePrepareHandlers { get; set; } = new();
 
+    /// <summary>Told when a game is won or lost.</summary>
+    public Observers<IGameFinishHandler> GameFinishHandlers { get; set; } = new();
+
     public Observers<IGameFinishOrRestartHandler> GameFinishOrRestartHandlers { get; set; } = new();
 
     /// <summary>Whether the device can run the headset game; otherwise it is the phone.</summary>
@@ -16,4 +20,6 @@ public sealed class GameController : Component
 
     /// <summary>Whether the running game is played with others over the network.</summary>
     [RunTime] public bool IsMultiplayerGame;
+
+    protected override void Awake() => ServiceLocator.Register(this);
 }
