@@ -42,11 +42,14 @@ public sealed class ParticleSystemIntensitySetter : Component
         int count = Math.Min(particleSystems.Length, origValues.Length);
         for (int i = 0; i < count; i++)
         {
-            var scaled = origValues[i] * intensity;
+            var scaled = MultiplyMinMaxCurve(origValues[i], intensity);
             if (mode == Mode.ParticleSize) particleSystems[i].StartSize = scaled;
             else particleSystems[i].RateOverTime = scaled.X;
         }
     }
 
     public void Restore(ParticleSystem[] particleSystems) => SetIntensity(1f, particleSystems);
+
+    /// <summary>A value range scaled once: both of its ends times the factor.</summary>
+    private static Vector2 MultiplyMinMaxCurve(Vector2 value, float factor) => value * factor;
 }

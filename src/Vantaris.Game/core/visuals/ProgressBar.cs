@@ -118,13 +118,13 @@ public class ProgressBar : Component, IRestorable
         int i = colors.Length - 1;
         while (i >= 0 && colors[i].AmountMinValue < amount) i--;
         if (i < 0) return;
-        var color = Tinted(colors[i].Color);
+        var color = UpdateColorOverride(colors[i].Color);
         CurrentBarColor = color;
         if (barSprite is not null) barSprite.Color = color;
         else if (barImage is not null) barImage.Color = color;
     }
 
-    private Color Tinted(Color baseColor)
+    private Color UpdateColorOverride(Color baseColor)
     {
         if (overrideColorDuration <= 0f) return Color.Lerp(baseColor, overrideColor, overrideColorFactor);
         if (overrideColorRemainingTime <= 0f)

@@ -8,11 +8,7 @@ public sealed class TrailFXTrack : FXTrack
 
     private TrailRenderer[] trails = [];
 
-    protected override void OnInit(FX fx)
-    {
-        trails = ActiveParts.Below<TrailRenderer>(Object);
-        foreach (var trail in trails) trail.Enabled = false;
-    }
+    protected override void OnInit(FX fx) => GetTrails();
 
     protected override void OnStart()
     {
@@ -33,5 +29,12 @@ public sealed class TrailFXTrack : FXTrack
     protected override void OnResetTrack()
     {
         if (isDisablingOnEnd) Object.SetActive(true);
+    }
+
+    /// <summary>Takes the switched-on trails of the object and below, and hides them until the window opens.</summary>
+    private void GetTrails()
+    {
+        trails = ActiveParts.Below<TrailRenderer>(Object);
+        foreach (var trail in trails) trail.Enabled = false;
     }
 }
