@@ -62,6 +62,9 @@ public sealed class SceneRenderer
         foreach (var target in RenderWorld.CubeCaptures) Capture(target, ref stats);
         RenderWorld.CubeCaptures.Clear();
 
+        foreach (var material in RenderWorld.WarmUps) surfaces!.Prepare(material);
+        RenderWorld.WarmUps.Clear();
+
         SortCameras();
         bool windowDrawn = false;
         foreach (var camera in cameras)

@@ -144,12 +144,7 @@ internal sealed class SurfacePass : IDisposable
     /// <summary>Switches to the variant the material needs, giving it the view and lights when it was not already in use.</summary>
     private ShaderProgram Select(Material material, in View view, Lighting lighting)
     {
-        var kind = material.Shader;
-        int features = (kind is ShaderKind.Lit or ShaderKind.Transparent ? Lit : 0)
-            | (material.GetTexture(ShaderProperty.MainTexture) is not null ? Textured : 0)
-            | (material.Dissolve > 0f ? Dissolving : 0)
-            | (material.Progress < 1f ? Progressing : 0)
-            | (RenderSettings.FogDensity > 0f ? Fogged : 0);
+        int features = FeaturesOf(material);
         var program = shaders[features];
         if (program == current) return program;
         current = program;
@@ -168,6 +163,20 @@ internal sealed class SurfacePass : IDisposable
         ShaderProgram.SetVectors(program["u_pointColors"], lighting.PointColors.AsSpan(0, Math.Max(1, lighting.PointCount)));
         return program;
     }
+
+    /// <summary>Builds the variant the material needs as it stands and uploads its texture, ahead of its first draw.</summary>
+    public void Prepare(Material material)
+    {
+        _ = shaders[FeaturesOf(material)];
+        if (material.GetTexture(ShaderProperty.MainTexture) is { } image) textures.Of(image);
+    }
+
+    private static int FeaturesOf(Material material) =>
+        (material.Shader is ShaderKind.Lit or ShaderKind.Transparent ? Lit : 0)
+        | (material.GetTexture(ShaderProperty.MainTexture) is not null ? Textured : 0)
+        | (material.Dissolve > 0f ? Dissolving : 0)
+        | (material.Progress < 1f ? Progressing : 0)
+        | (RenderSettings.FogDensity > 0f ? Fogged : 0);
 
     private void SetMaterial(Material material, in View view, Lighting lighting)
     {

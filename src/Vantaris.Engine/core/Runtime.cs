@@ -81,6 +81,7 @@ public static class Runtime
         {
             physicsAccumulator -= step;
             steps++;
+            Time.AdvanceFixedStep();
             Time.InFixedStep = true;
             try
             {

@@ -40,6 +40,9 @@ public static class Time
         set => fixedDeltaTime = float.IsFinite(value) ? MathF.Max(0f, value) : 0.02f;
     }
 
+    /// <summary>Real seconds at the latest physics step: each step adds its real length, the step over the time scale.</summary>
+    public static double FixedUnscaledTime { get; private set; }
+
     /// <summary>True while the physics steps of a frame run.</summary>
     public static bool InFixedStep { get; internal set; }
 
@@ -61,12 +64,17 @@ public static class Time
         GameTime += frameDelta;
     }
 
+    internal static void AdvanceFixedStep()
+    {
+        if (timeScale > 0f) FixedUnscaledTime += fixedDeltaTime / timeScale;
+    }
+
     internal static void Reset()
     {
         timeScale = 1f;
         fixedDeltaTime = 0.02f;
         frameDelta = UnscaledDeltaTime = 0f;
-        GameTime = RealTime = 0;
+        GameTime = RealTime = FixedUnscaledTime = 0;
         FrameCount = 0;
         InFixedStep = false;
         MaximumDeltaTime = 1f / 3f;

@@ -26,6 +26,12 @@ public static class RenderWorld
     /// <summary>Targets with a cube capture waiting for the next render.</summary>
     public static List<RenderTarget> CubeCaptures { get; } = [];
 
+    /// <summary>Materials to make ready at the next render, their shaders built and textures uploaded, before they first show.</summary>
+    public static List<Material> WarmUps { get; } = [];
+
+    /// <summary>Asks for <paramref name="material"/> to be made ready at the next render, so its first appearance costs no hitch.</summary>
+    public static void WarmUp(Material material) => WarmUps.Add(material);
+
     internal static void Add(Renderer renderer)
     {
         switch (renderer)
@@ -65,6 +71,7 @@ public static class RenderWorld
         Lights.Clear();
         Volumes.Clear();
         CubeCaptures.Clear();
+        WarmUps.Clear();
         RenderSettings.Reset();
     }
 }

@@ -52,6 +52,16 @@ public sealed class VideoPlayer : Component
         if (PlayOnAwake) Play();
     }
 
+    /// <summary>Takes the frames and rate of <paramref name="clip"/>, rewound to its first frame; playing or not, it stays so.</summary>
+    public void SetClip(VideoClip clip)
+    {
+        Frames = clip.Frames;
+        FrameRate = clip.FrameRate;
+        sprites = [];
+        shown = -1;
+        Seek(0);
+    }
+
     public void Play()
     {
         playing = true;

@@ -213,6 +213,23 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(5, steps);
     }
 
+    [Fact]
+    public void Each_physics_step_advances_its_real_time_by_the_step_over_the_time_scale()
+    {
+        var stamps = new List<double>();
+        Runtime.PhysicsStepping += _ => stamps.Add(Time.FixedUnscaledTime);
+        Time.FixedDeltaTime = 0.02f;
+        Time.TimeScale = 0.5f;
+
+        Runtime.Frame(0.1);
+        Time.TimeScale = 0f;
+        Runtime.Frame(0.1);
+
+        Assert.Equal(2, stamps.Count);
+        Assert.Equal(0.04, stamps[0], 6);
+        Assert.Equal(0.08, stamps[1], 6);
+    }
+
     private sealed class Counter : Component
     {
         public int Awakes, Enables, Starts, Updates, Disables, Destroys, Bumps;

@@ -35,6 +35,21 @@ public sealed class RandomAndCurveTests
     }
 
     [Fact]
+    public void A_stream_of_its_own_repeats_from_its_seed_while_the_shared_one_draws_on()
+    {
+        var a = new RandomStream(11);
+        var b = new RandomStream(11);
+        var drawn = new List<float>();
+        for (int i = 0; i < 5; i++)
+        {
+            drawn.Add(a.Range(-1f, 1f));
+            Rng.Range(0f, 1f);
+        }
+        for (int i = 0; i < 5; i++) Assert.Equal(drawn[i], b.Range(-1f, 1f));
+        Assert.Equal(3, new RandomStream(1).Range(3, 3));
+    }
+
+    [Fact]
     public void Curves_pass_through_their_keys_and_hold_outside_them()
     {
         var curve = Curve.Linear(0, 0, 2, 10);

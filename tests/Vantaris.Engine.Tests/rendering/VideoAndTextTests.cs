@@ -39,6 +39,26 @@ public sealed class VideoAndTextTests : EngineTest
     }
 
     [Fact]
+    public void A_new_clip_shows_its_own_first_frame_and_sprites_even_at_the_same_length()
+    {
+        var first = new VideoClip { Frames = [new Texture(1, 1, "a0"), new Texture(1, 1, "a1")], FrameRate = 10f };
+        var second = new VideoClip { Frames = [new Texture(1, 1, "b0"), new Texture(1, 1, "b1")], FrameRate = 5f };
+        var video = new SceneObject("player").AddComponent<VideoPlayer>();
+        var shown = new List<string>();
+        video.FrameShown.AddListener(t => shown.Add(t.Name));
+        video.SetClip(first);
+        _ = video.CurrentSprite;
+
+        video.SetClip(second);
+
+        Assert.Equal(["a0", "b0"], shown);
+        Assert.Same(second.Frames[0], video.CurrentSprite!.Texture);
+        Assert.Equal(0.4, second.Length, 6);
+        Frame(7);
+        Assert.Equal(0, video.FrameIndex);
+    }
+
+    [Fact]
     public void World_text_sits_round_its_origin_as_aligned_and_lays_out_again_only_on_change()
     {
         const string path = "/usr/share/fonts/truetype/play/Play-Regular.ttf";

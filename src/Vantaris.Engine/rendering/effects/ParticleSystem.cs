@@ -98,6 +98,12 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Seconds of motion a particle is stretched along, like a streak; 0 keeps it round.</summary>
     public float Stretch;
 
+    /// <summary>Draws from the engine's shared generator; false draws from <see cref="RandomSeed"/>, so every play
+    /// gives out the same particles.</summary>
+    public bool UseAutoRandomSeed = true;
+
+    public uint RandomSeed;
+
     private Particle[] particles = [];
     private int count;
     private float cycleTime;
@@ -105,6 +111,7 @@ public sealed class ParticleSystem : Renderer
     private bool playing;
     private bool played;
     private Bounds bounds;
+    private RandomStream? seeded;
 
     public int ParticleCount => count;
 
@@ -127,6 +134,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Starts a new cycle of emission.</summary>
     public void Play()
     {
+        seeded = UseAutoRandomSeed ? null : new RandomStream(unchecked((int)RandomSeed));
         played = true;
         playing = true;
         cycleTime = 0f;
@@ -148,12 +156,13 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int amount)
     {
         EnsureCapacity();
+        var random = Random;
         var toWorld = SimulationSpace == SimulationSpace.World;
         var localToWorld = Transform.LocalToWorld;
         for (int i = 0; i < amount && count < particles.Length; i++)
         {
-            SpawnPoint(out var position, out var direction);
-            var velocity = direction * Rng.Range(StartSpeed.X, StartSpeed.Y);
+            SpawnPoint(random, out var position, out var direction);
+            var velocity = direction * random.Range(StartSpeed.X, StartSpeed.Y);
             if (toWorld)
             {
                 position = Vector3.Transform(position, localToWorld);
@@ -163,10 +172,10 @@ public sealed class ParticleSystem : Renderer
             {
                 Position = position,
                 Velocity = velocity,
-                Color = Color.Lerp(StartColor, StartColorAlternative, Rng.Value),
-                Size = Rng.Range(StartSize.X, StartSize.Y),
-                Rotation = Rng.Range(StartRotation.X, StartRotation.Y),
-                Lifetime = MathF.Max(1e-3f, Rng.Range(StartLifetime.X, StartLifetime.Y)),
+                Color = Color.Lerp(StartColor, StartColorAlternative, random.Value),
+                Size = random.Range(StartSize.X, StartSize.Y),
+                Rotation = random.Range(StartRotation.X, StartRotation.Y),
+                Lifetime = MathF.Max(1e-3f, random.Range(StartLifetime.X, StartLifetime.Y)),
             };
         }
     }
@@ -270,28 +279,38 @@ public sealed class ParticleSystem : Renderer
         particles = resized;
     }
 
-    private void SpawnPoint(out Vector3 position, out Vector3 direction)
+    /// <summary>The stream this play draws from: its own when seeded, made again by each play, else the shared one.</summary>
+    private RandomStream Random
+    {
+        get
+        {
+            if (UseAutoRandomSeed) return Rng.Shared;
+            return seeded ??= new RandomStream(unchecked((int)RandomSeed));
+        }
+    }
+
+    private void SpawnPoint(RandomStream random, out Vector3 position, out Vector3 direction)
     {
         switch (Shape)
         {
             case ParticleShape.Cone:
                 {
-                    var disc = Rng.InsideUnitCircle;
+                    var disc = random.InsideUnitCircle;
                     position = new Vector3(disc.X * ShapeRadius, disc.Y * ShapeRadius, 0f);
                     // Particles further out lean further, so the spray opens evenly to the cone's angle.
                     float spread = MathF.Tan(Math.Clamp(ShapeAngle, 0f, 89f) * Maths.Deg2Rad);
-                    var lean = Rng.InsideUnitCircle * spread;
+                    var lean = random.InsideUnitCircle * spread;
                     direction = new Vector3(lean.X, lean.Y, 1f).Normalized();
                     return;
                 }
             case ParticleShape.Box:
-                position = new Vector3(Rng.Range(-0.5f, 0.5f) * ShapeBox.X, Rng.Range(-0.5f, 0.5f) * ShapeBox.Y,
-                    Rng.Range(-0.5f, 0.5f) * ShapeBox.Z);
+                position = new Vector3(random.Range(-0.5f, 0.5f) * ShapeBox.X, random.Range(-0.5f, 0.5f) * ShapeBox.Y,
+                    random.Range(-0.5f, 0.5f) * ShapeBox.Z);
                 direction = Vector3.UnitZ;
                 return;
             default:
-                direction = Rng.OnUnitSphere;
-                position = direction * (ShapeRadius * MathF.Cbrt(Rng.Value));
+                direction = random.OnUnitSphere;
+                position = direction * (ShapeRadius * MathF.Cbrt(random.Value));
                 return;
         }
     }

@@ -1,66 +1,69 @@
-using Vantaris.Utils;
 using Vantaris.Utils.Lerp;
 
 namespace Vantaris.Utils.Transforms;
 
-/// <summary>Scales its object from its scale at the start to <see cref="EndScale"/> over a duration; it never begins by itself.</summary>
+/// <summary>Scales its object from its scale at the start to an end scale over a duration, eased or along a curve.</summary>
+/// <remarks>It never begins by itself: a caller asks with <see cref="Begin()"/>. Disabling it ends it without its finish.</remarks>
 public sealed class ScaleTransformer : Component
 {
     public Vector3 EndScale;
 
-    /// <summary>Seconds of game time.</summary>
+    /// <summary>Seconds; 0 or less does not scale.</summary>
     public float Duration = 1f;
+
+    /// <summary>Progress over normalised time, used with <see cref="IsUsingCurve"/>.</summary>
+    public Curve Curve = Curve.Linear(0f, 0f, 1f, 1f);
+
+    public bool IsUsingCurve;
 
     public bool DestroyOnFinish;
 
-    public LerpMode LerpMode = LerpMode.Linear;
-
-    /// <summary>Raised once when the scale reaches its end.</summary>
     public Signal OnFinish = new();
 
+    /// <summary>The easing used without a curve.</summary>
+    public LerpMode LerpMode = LerpMode.Linear;
+
     private Vector3 startScale;
-    private float elapsed;
-    private bool isBegun;
+    private float elapsedTime;
     private bool isFinished;
+    private bool hasBegun;
 
     public bool IsFinished => isFinished;
 
+    /// <summary>Starts from the object's current local scale.</summary>
     public void Begin()
     {
         isFinished = false;
-        isBegun = true;
-        elapsed = 0f;
+        hasBegun = true;
+        elapsedTime = 0f;
         startScale = Transform.LocalScale;
     }
 
+    /// <summary>Begins after <paramref name="delay"/> seconds of game time, or at once for none.</summary>
     public void Begin(float delay)
     {
-        if (delay <= 0f)
-        {
-            Begin();
-            return;
-        }
-        this.CoroutineWait(delay, Begin);
+        if (delay <= 0f) Begin();
+        else this.CoroutineWait(delay, Begin);
     }
 
     protected override void Update()
     {
-        if (!isBegun || isFinished || Duration <= 0f) return;
-        if (elapsed > Duration)
+        if (!hasBegun || isFinished || Duration <= 0f) return;
+        if (elapsedTime > Duration)
         {
-            elapsed = Duration;
+            elapsedTime = Duration;
             isFinished = true;
         }
-        float t = Maths.Clamp01(LerpMath.CalculateLerp(elapsed / Duration, LerpMode));
-        Transform.LocalScale = startScale + (EndScale - startScale) * t;
+        float progress = elapsedTime / Duration;
+        float t = IsUsingCurve ? Curve.Evaluate(progress) : LerpMath.CalculateLerp(progress, LerpMode);
+        Transform.LocalScale = startScale + (EndScale - startScale) * Maths.Clamp01(t);
         if (isFinished)
         {
             OnFinish.Invoke();
             if (DestroyOnFinish) SceneObject.Destroy(Object);
         }
-        elapsed += Time.DeltaTime;
+        elapsedTime += Time.DeltaTime;
     }
 
-    // A scale cut short by deactivation does not report an end.
     protected override void OnDisable() => isFinished = true;
 }

@@ -141,6 +141,31 @@ public sealed class ParticleTests : EngineTest
         Assert.True(tall > 5f * wide, $"a streak {tall} tall and {wide} wide");
     }
 
+    [Fact]
+    public void A_seeded_system_gives_out_the_same_particles_on_every_play_whatever_else_draws()
+    {
+        var system = Quiet();
+        system.Bursts = [new Burst(0f, 6)];
+        system.UseAutoRandomSeed = false;
+        system.RandomSeed = 4_000_000_000;
+        var first = new Particle[6];
+        var second = new Particle[6];
+
+        system.Play();
+        system.GetParticles(first);
+        system.Stop(clear: true);
+        Rng.Range(0f, 1f);
+        system.Play();
+        system.GetParticles(second);
+        Assert.Equal(first, second);
+
+        system.RandomSeed = 7;
+        system.Stop(clear: true);
+        system.Play();
+        system.GetParticles(second);
+        Assert.NotEqual(first[0].Position, second[0].Position);
+    }
+
     /// <summary>The first triangle of the quad at <paramref name="index"/> is clockwise seen from the eye.</summary>
     internal static void AssertFacesEye(EffectBuffer buffer, int index, Vector3 eye)
     {
