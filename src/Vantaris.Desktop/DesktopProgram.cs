@@ -39,7 +39,7 @@ public static class DesktopProgram
         Log.OpenFile(Path.Combine(profile.Path, LogFileName));
         try
         {
-            Log.Info($"[DesktopProgram] Starting! device={options.DeviceFolder} profile={options.Profile} folder={profile.Path}");
+            Log.Host($"[DesktopProgram] Starting! device={options.DeviceFolder} profile={options.Profile} folder={profile.Path}");
             var services = DeviceServices.For(options);
             if (services.Platform is { } platform) Log.Info($"[DesktopProgram] Headset platform! user={platform.User.UserName} id={platform.User.Id}");
             ContentCatalog.Register();
