@@ -1,4 +1,4 @@
-namespace Vantaris.Platform;
+namespace Vantaris.App;
 
 /// <summary>Switches the components that belong to the headset's platform on or off together, from authored triggers.</summary>
 public sealed class VRPlatformHandler : Component
