@@ -14,7 +14,12 @@ public sealed class PlayerVisuals : Component
     /// <summary>Raised for each hand when it is registered or the hands are activated; the skins listen.</summary>
     public event Action<HandWrapper, VRHand>? OnHandRegistered;
 
-    protected override void Awake() => ServiceLocator.Register(this);
+    protected override void Awake()
+    {
+        ServiceLocator.Register(this);
+        LeftHandWrapper?.Object.SetActive(false);
+        RightHandWrapper?.Object.SetActive(false);
+    }
 
     /// <summary>Shows both hands, left first, and announces each.</summary>
     public void ActivateHands()

@@ -45,7 +45,6 @@ public sealed class LastSceneLoaderTests : GameTest
     {
         var hand = new SceneObject($"hand_{side}");
         hand.Transform.SetParent(visuals.Transform, false);
-        hand.SetActive(false);
         var wrapper = hand.AddComponent<HandWrapper>();
         wrapper.Hand = side;
         return wrapper;
