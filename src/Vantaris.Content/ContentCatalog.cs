@@ -1,19 +1,24 @@
+using Vantaris.SceneLoading;
+
 namespace Vantaris.Content;
 
 /// <summary>Teaches the engine everything the game is made of: fonts, sounds, music and scenes.</summary>
 public static class ContentCatalog
 {
-    public const string CoreScene = "sc_core";
+    public const string CoreScene = SceneLoader.CoreSceneName;
 
-    /// <summary>Registers all content; call once after each engine reset, before the first scene loads.</summary>
-    public static void Register()
+    /// <summary>Registers all content for the device the program runs on; call once after each engine reset, before the first scene loads.</summary>
+    public static void Register(DeviceSetup device)
     {
         GameFonts.Register();
         MenuTheme.Define();
+        Scenes.Register(SceneLoader.BootSceneName, _ => BootScene.Build(device));
         Scenes.Register(CoreScene, _ =>
         {
             Stage.Build();
+            new SceneObject("scene loader").AddComponent<SceneLoader>();
             new SceneObject("menu music").AddComponent<MusicStarter>().Event = MenuTheme.Event;
         });
+        Scenes.Register(SceneLoader.MultiplayerCoreSceneName, _ => MultiplayerScene.Build());
     }
 }

@@ -1,5 +1,3 @@
-using Vantaris.Content;
-
 namespace Vantaris.Desktop;
 
 /// <summary>Puts the program together: reads the options, runs the start-up checks in an order that touches the disk last, then the window.</summary>
@@ -39,11 +37,8 @@ public static class DesktopProgram
         Log.OpenFile(Path.Combine(profile.Path, LogFileName));
         try
         {
-            Log.Info($"[DesktopProgram] Starting! device={options.DeviceFolder} profile={options.Profile} folder={profile.Path}");
-            var services = DeviceServices.For(options);
-            if (services.Platform is { } platform) Log.Info($"[DesktopProgram] Headset platform! user={platform.User.UserName} id={platform.User.Id}");
-            ContentCatalog.Register();
-            Scenes.LoadAsync(ContentCatalog.CoreScene);
+            Log.Host($"[DesktopProgram] Starting! device={options.DeviceFolder} profile={options.Profile} folder={profile.Path}");
+            GameStart.Begin(options);
             return new DesktopWindow(options).Run();
         }
         catch (Exception e)

@@ -1,6 +1,6 @@
 namespace Vantaris.Content;
 
-/// <summary>What every playing scene stands in: the baked sky, the light, the player's eyes and the platform of light.</summary>
+/// <summary>What every playing scene stands in: the baked sky, the light, the player's eyes with the screen fader, and the platform of light.</summary>
 public static class Stage
 {
     /// <summary>Eye height above the platform, in metres.</summary>
@@ -19,6 +19,7 @@ public static class Stage
         eyes.Transform.Rotation = Rotations.Euler(16f, 0f, 0f);
         eyes.AddComponent<Camera>().FieldOfView = 70f;
         eyes.AddComponent<AudioListener>();
+        ScreenFader.Build(eyes.Transform);
 
         var sun = new SceneObject("sun");
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);

@@ -54,7 +54,7 @@ internal sealed class DesktopWindow(DesktopOptions options)
         long start = Stopwatch.GetTimestamp();
         Time.UseClock(() => Stopwatch.GetElapsedTime(start).TotalSeconds);
         bool focused = Raylib.IsWindowFocused();
-        Log.Info($"[DesktopWindow] Window open! size={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} refresh={refresh} focused={focused}");
+        Log.Host($"[DesktopWindow] Window open! size={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} refresh={refresh} focused={focused}");
 
         long last = start;
         while (!Raylib.WindowShouldClose() && !termination.Requested && !Application.IsQuitting)
@@ -68,7 +68,7 @@ internal sealed class DesktopWindow(DesktopOptions options)
             if (frame.HasFocus != focused)
             {
                 focused = frame.HasFocus;
-                Log.Info($"[DesktopWindow] Focus changed! focused={focused}");
+                Log.Host($"[DesktopWindow] Focus changed! focused={focused}");
                 if (!focused) DesktopProgram.SavePreferences();
             }
 
@@ -84,7 +84,7 @@ internal sealed class DesktopWindow(DesktopOptions options)
         string reason = termination.Requested ? termination.Signal.ToString()
             : Application.IsQuitting ? "quit by the game"
             : "window closed";
-        Log.Info($"[DesktopWindow] Closing! reason={reason} frames={Time.FrameCount}");
+        Log.Host($"[DesktopWindow] Closing! reason={reason} frames={Time.FrameCount}");
         DesktopProgram.SavePreferences();
         renderer.Unload();
         return ExitCode.Normal;

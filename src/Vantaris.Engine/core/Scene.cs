@@ -35,10 +35,11 @@ public sealed class Scene
     }
 
     /// <summary>Wakes every root in order; each wakes its own hierarchy depth-first.</summary>
+    /// <remarks>A root that leaves the scene as it wakes (one kept across loads) must not make the next one be passed over.</remarks>
     internal void Wake()
     {
         IsLoaded = true;
-        for (int i = 0; i < roots.Count; i++) roots[i].Refresh();
+        foreach (var root in roots.ToArray()) root.Refresh();
     }
 
     public override string ToString() => Name;

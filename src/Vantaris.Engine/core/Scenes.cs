@@ -62,6 +62,9 @@ public static class Scenes
 
     public static bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    /// <summary>The names of the registered scenes, in the order they were first registered.</summary>
+    public static IReadOnlyCollection<string> RegisteredNames => builders.Keys;
+
     public static Scene? Get(string name)
     {
         foreach (var scene in loaded)

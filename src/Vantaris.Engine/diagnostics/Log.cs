@@ -35,6 +35,14 @@ public static class Log
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>A line of the host program about the run itself (its start, focus, end): kept at info level whatever the filter.</summary>
+    /// <remarks>The game may lower the log to errors; the few lines that bracket a run still show how it went. Off is off.</remarks>
+    public static void Host(string text)
+    {
+        if (Filter == LogLevel.Off) return;
+        Emit(LogLevel.Info, text);
+    }
+
     public static void Info(ref LogLine line) => line.Flush(LogLevel.Info);
     public static void Warning(ref WarningLine line) => line.Line.Flush(LogLevel.Warning);
     public static void Error(ref ErrorLine line) => line.Line.Flush(LogLevel.Error);
@@ -48,7 +56,11 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
-        if (!IsEnabled(level)) return;
+        if (IsEnabled(level)) Emit(level, text);
+    }
+
+    private static void Emit(LogLevel level, string text)
+    {
         var message = new LogMessage(level, text, Time.RealTimeSinceStartup);
         lock (gate)
         {

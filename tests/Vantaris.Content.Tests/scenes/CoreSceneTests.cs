@@ -1,3 +1,5 @@
+using Vantaris.Tournaments;
+
 namespace Vantaris.Content.Tests;
 
 public sealed class CoreSceneTests
@@ -6,7 +8,7 @@ public sealed class CoreSceneTests
     public void The_core_scene_stands_the_player_on_the_platform_under_the_sky_and_pulses_it_to_the_menu_music()
     {
         using var sandbox = new Sandbox(seed: 1);
-        ContentCatalog.Register();
+        ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, null, null, null, new TournamentSource()));
         Scenes.LoadAsync(ContentCatalog.CoreScene);
         sandbox.Step();
 

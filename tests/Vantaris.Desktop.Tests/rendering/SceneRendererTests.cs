@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Vantaris.Content;
+using Vantaris.SceneLoading;
+using Vantaris.Tournaments;
 using Xunit.Abstractions;
 
 namespace Vantaris.Desktop.Tests.Rendering;
@@ -221,6 +223,30 @@ public sealed class SceneRendererTests : IClassFixture<RenderWindow>
         var (_, upperRight) = picture.Find(Whitish, midX, gy0, gx1, midY);
         var (_, lowerRight) = picture.Find(Whitish, midX, midY, gx1, gy1);
         Assert.True(lowerRight > 4 * Math.Max(1, upperRight), "the L stands upright, its foot pointing right");
+    }
+
+    [WindowFact]
+    public async Task The_screen_fader_covers_the_core_scene_and_a_menu_over_it_in_black()
+    {
+        var (before, faded) = await window.Run(() =>
+        {
+            Runtime.Reset();
+            ContentCatalog.Register(new DeviceSetup(IsReadyForVR: false, null, null, null, new TournamentSource()));
+            Scenes.LoadAsync(ContentCatalog.CoreScene);
+            window.Frame();
+            var menu = new SceneObject("menu").AddComponent<Canvas>();
+            Box(menu, "panel", 440f, 160f, 400f, 400f).Object.AddComponent<Image>().Color = Color.White;
+            var before = window.FrameAndCapture();
+            Scenes.FindObject<SceneLoader>()!.SceneFader!.FadeOut();
+            for (int i = 0; i < 70; i++) window.Frame();
+            return (before, window.FrameAndCapture());
+        });
+        before.Save("fader-clear");
+        faded.Save("fader-dark");
+
+        Assert.True(before.Find(Whitish).Count > 100_000, "the menu shows before the fade");
+        Assert.True(before.Find(c => c.R + c.G + c.B > 30).Count > 400_000, "the scene shows before the fade");
+        Assert.Equal(0, faded.Find(c => c.R + c.G + c.B > 3).Count);
     }
 
     [WindowFact]

@@ -8,6 +8,19 @@ public sealed class SceneTests : EngineTest
 
     private sealed class Derived : Base, IMarker;
 
+    /// <summary>Keeps its object across scene loads from the moment it wakes, as a loader of the first scene does.</summary>
+    private sealed class KeptWhenAwake : Component
+    {
+        protected override void Awake() => Object.Survive();
+    }
+
+    private sealed class Woken : Component
+    {
+        public bool IsAwake;
+
+        protected override void Awake() => IsAwake = true;
+    }
+
     [Fact]
     public void Scenes_load_asynchronously_singly_or_additively_and_survivors_stay()
     {
@@ -43,6 +56,22 @@ public sealed class SceneTests : EngineTest
         Scenes.LoadAsync("a");
         Frame();
         Assert.True(late.IsAlive());
+    }
+
+    [Fact]
+    public void A_root_that_leaves_its_scene_while_the_scene_wakes_lets_every_other_root_wake()
+    {
+        Woken? after = null;
+        Scenes.Register("boot", _ =>
+        {
+            new SceneObject("loader").AddComponent<KeptWhenAwake>();
+            after = new SceneObject("after").AddComponent<Woken>();
+        });
+        Scenes.LoadAsync("boot");
+        Frame();
+        Assert.True(after!.IsAwake);
+        Assert.Equal(["after"], Scenes.Get("boot")!.RootObjects.Select(o => o.Name));
+        Assert.NotNull(Scenes.Find("loader"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Vantaris.Audio.Game;
 using Vantaris.Game.Timer;
+using Vantaris.Persistence;
 using Vantaris.Sequences.Observer;
 using Vantaris.Services;
 
@@ -8,6 +9,9 @@ namespace Vantaris.Game.Level;
 /// <summary>Loads levels, holds the running one's config and container, and decides its win.</summary>
 public sealed class LevelManager : Component
 {
+    /// <summary>The last played scene's name, a JSON string.</summary>
+    public const string LastSceneSaveKey = "vantaris_last_scene";
+
     private LevelConfig? activeLevelConfig;
 
     /// <summary>The instantiated container of the loaded level, or null (also during every load).</summary>
@@ -46,6 +50,9 @@ public sealed class LevelManager : Component
         ServiceLocator.Register(this);
         LevelTimer = Object.GetComponent<LevelTimer>();
     }
+
+    /// <summary>The scene played last; "" when none was saved or it cannot be read.</summary>
+    public static string LoadLastPlayedScene(IPersistence persistence) => persistence.Load<string>(LastSceneSaveKey) ?? "";
 
     /// <summary>The config of the loaded level, or null before the first load.</summary>
     public LevelConfig? GetLevelConfig() => activeLevelConfig;

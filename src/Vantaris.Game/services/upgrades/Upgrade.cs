@@ -4,8 +4,11 @@ namespace Vantaris.Game.Upgrades;
 /// <remarks>The inherited <see cref="Asset.Name"/> is the name the shop shows.</remarks>
 public sealed class Upgrade : Asset
 {
-    /// <summary>The upgrade's id, also its item id in the user inventory.</summary>
+    /// <summary>The upgrade's id, also its item id in the user inventory; unique across all chains.</summary>
     public string Id = "";
+
+    /// <summary>The weapon or item id this level stands for.</summary>
+    public string ItemId = "";
 
     public Sprite? Icon;
 

@@ -1,0 +1,9 @@
+namespace Vantaris.Game.Upgrades;
+
+/// <summary>Hears of upgrades unlocked during a run.</summary>
+public interface IUpgradeUnlockHandler
+{
+    void OnUpgradeUnlocked(string upgradeId);
+
+    void OnUpgradeUnlocksInitialized();
+}
