@@ -13,9 +13,9 @@ public sealed class BeatPulse : Component
 
     protected override void Awake() => driver = GetComponent<PulseDriver>();
 
-    protected override void OnEnable() => Engine.Audio.MusicBeat += onBeat;
+    protected override void OnEnable() => Sound.MusicBeat += onBeat;
 
-    protected override void OnDisable() => Engine.Audio.MusicBeat -= onBeat;
+    protected override void OnDisable() => Sound.MusicBeat -= onBeat;
 
     private void Kick(Beat beat) => driver?.Kick(beat.InBar == 0 ? 1f : OffBeat);
 }

@@ -5,5 +5,5 @@ public sealed class MusicStarter : Component
 {
     public string Event = "";
 
-    protected override void Start() => Engine.Audio.Post(Event, Object);
+    protected override void Start() => Sound.Post(Event, Object);
 }

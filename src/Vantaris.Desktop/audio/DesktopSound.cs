@@ -11,7 +11,7 @@ public sealed class DesktopSound : IDisposable
     public static DesktopSound Open()
     {
         var device = RaylibSoundOutput.TryOpen();
-        if (device is not null) Engine.Audio.Open(device);
+        if (device is not null) Sound.Open(device);
         return new DesktopSound(device);
     }
 
@@ -19,6 +19,6 @@ public sealed class DesktopSound : IDisposable
 
     public void Dispose()
     {
-        if (device is not null) Engine.Audio.Close();
+        if (device is not null) Sound.Close();
     }
 }

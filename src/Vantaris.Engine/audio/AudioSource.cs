@@ -26,7 +26,7 @@ public sealed class AudioSource : Component
     private double startedAt;
 
     /// <summary>True while the clip started by <see cref="Play"/> sounds.</summary>
-    public bool IsPlaying => playing != 0 && Audio.IsPlaying(playing);
+    public bool IsPlaying => playing != 0 && Sound.IsPlaying(playing);
 
     /// <summary>Seconds into the clip started by <see cref="Play"/>, at its pitch, wrapping while it loops; 0 when silent.</summary>
     /// <remarks>Counted on real time from the play, as the mix runs: a pitch changed midway is taken as if it had always been.</remarks>
@@ -45,17 +45,17 @@ public sealed class AudioSource : Component
     {
         Stop();
         if (Clip is null || !IsActiveAndEnabled) return;
-        playing = Audio.PlayFrom(this, Clip, Loop, 1f);
+        playing = Sound.PlayFrom(this, Clip, Loop, 1f);
         startedAt = Engine.Time.RealTime;
     }
 
     /// <summary>Plays <paramref name="clip"/> once beside whatever else plays; returns its playing id, 0 while inactive.</summary>
     public int PlayOneShot(AudioClip clip, float volumeScale = 1f) =>
-        IsActiveAndEnabled ? Audio.PlayFrom(this, clip, loop: false, volumeScale) : 0;
+        IsActiveAndEnabled ? Sound.PlayFrom(this, clip, loop: false, volumeScale) : 0;
 
     public void Stop()
     {
-        if (playing != 0) Audio.Stop(playing);
+        if (playing != 0) Sound.Stop(playing);
         playing = 0;
     }
 
@@ -67,6 +67,6 @@ public sealed class AudioSource : Component
     protected override void OnDisable()
     {
         playing = 0;
-        Audio.StopSource(this);
+        Sound.StopSource(this);
     }
 }

@@ -167,7 +167,7 @@ internal sealed class SoundInstances
     public static (float Left, float Right) Place(PlayingSound sound)
     {
         float volume = sound.Volume * (sound.Source?.Volume ?? 1f);
-        if (sound.Definition is { VolumeParameter.Length: > 0 } d) volume *= Audio.GetParameter(d.VolumeParameter, 1f);
+        if (sound.Definition is { VolumeParameter.Length: > 0 } d) volume *= Sound.GetParameter(d.VolumeParameter, 1f);
         var (left, right) = sound.Spatial && sound.Emitter is not null
             ? AudioListener.Place(sound.Position, sound.Near, sound.Far)
             : Panning.Gains(sound.Pan);
@@ -177,7 +177,7 @@ internal sealed class SoundInstances
     public static float PitchOf(PlayingSound sound)
     {
         float pitch = sound.Pitch * (sound.Source?.Pitch ?? 1f);
-        if (sound.Definition is { PitchParameter.Length: > 0 } d) pitch *= Audio.GetParameter(d.PitchParameter, 1f);
+        if (sound.Definition is { PitchParameter.Length: > 0 } d) pitch *= Sound.GetParameter(d.PitchParameter, 1f);
         return pitch;
     }
 

@@ -227,7 +227,7 @@ public static class Runtime
         Sprites.Reset();
         Canvas.Reset();
         UIPointers.Reset();
-        Audio.Reset();
+        Sound.Reset();
         RenderWorld.Reset();
         Application.Reset();
         SceneObject.ResetIds();

@@ -12,8 +12,8 @@ public sealed class MenuThemeTests : IDisposable
         Runtime.Reset();
         Log.ToStandardError = false;
         var output = new SilentOutput(Rate) { Tap = frames => { foreach (float s in frames) played.Add(s); } };
-        Engine.Audio.Open(output);
-        Engine.Audio.MusicBeat += beats.Add;
+        Sound.Open(output);
+        Sound.MusicBeat += beats.Add;
     }
 
     public void Dispose() => Runtime.Reset();
@@ -40,11 +40,11 @@ public sealed class MenuThemeTests : IDisposable
     public void Posting_its_event_plays_it_in_stereo_through_its_sections_at_100_BPM_without_clipping()
     {
         MenuTheme.Define();
-        Engine.Audio.Post(MenuTheme.Event);
+        Sound.Post(MenuTheme.Event);
         // Intro (4 bars) and theme (8 bars) take 28.8 s at 100 BPM; the drift follows.
         for (int i = 0; i < 31 * 60; i++) Runtime.Frame(1.0 / 60);
 
-        Assert.Equal(MenuTheme.Song, Engine.Audio.Music);
+        Assert.Equal(MenuTheme.Song, Sound.Music);
         Assert.Equal(["intro", "theme", "drift"], beats.Select(b => b.Section).Distinct());
         Assert.InRange(beats.Count, 51, 52);
         Assert.All(beats, b => Assert.Equal(0.6, b.Duration, 9));
@@ -76,10 +76,10 @@ public sealed class MenuThemeTests : IDisposable
         played.Clear();
         Runtime.Reset();
         Log.ToStandardError = false;
-        Engine.Audio.Open(new SilentOutput(Rate) { Tap = frames => { foreach (float s in frames) played.Add(s); } });
-        Engine.Audio.SetParameter(MenuTheme.LeadVolume, lead);
-        Engine.Audio.PlayMusic(MenuTheme.Song);
-        Engine.Audio.MusicIntensity = intensity;
+        Sound.Open(new SilentOutput(Rate) { Tap = frames => { foreach (float s in frames) played.Add(s); } });
+        Sound.SetParameter(MenuTheme.LeadVolume, lead);
+        Sound.PlayMusic(MenuTheme.Song);
+        Sound.MusicIntensity = intensity;
         for (int i = 0; i < 14 * 60; i++) Runtime.Frame(1.0 / 60);
         return [.. played];
     }

@@ -16,7 +16,7 @@ public sealed class CoreSceneTests
         Assert.NotNull(Camera.Main);
         var pulse = Scenes.FindObject<PulseDriver>()!;
         int beats = 0;
-        Engine.Audio.MusicBeat += _ => beats++;
+        Sound.MusicBeat += _ => beats++;
         float strongest = 0f;
         for (int i = 0; i < 60 * 3; i++)
         {

@@ -51,17 +51,17 @@ public sealed class DesktopSoundTests : IDisposable
         {
             if (sound.HasDevice)
             {
-                Assert.IsNotType<SilentOutput>(Engine.Audio.Output);
+                Assert.IsNotType<SilentOutput>(Sound.Output);
             }
             else
             {
                 var line = Assert.Single(lines);
                 Assert.Equal(LogLevel.Info, line.Level);
                 Assert.Contains("No sound device", line.Text);
-                Assert.IsType<SilentOutput>(Engine.Audio.Output);
+                Assert.IsType<SilentOutput>(Sound.Output);
                 int beats = 0;
-                Engine.Audio.MusicBeat += _ => beats++;
-                Engine.Audio.PlayMusic(Content.MenuTheme.Song);
+                Sound.MusicBeat += _ => beats++;
+                Sound.PlayMusic(Content.MenuTheme.Song);
                 for (int i = 0; i < 70; i++) Runtime.Frame(1.0 / 60);
                 Assert.Equal(2, beats);
             }

@@ -11,18 +11,18 @@ public sealed class AudioFrameCostTests : AudioTest
         for (int i = 0; i < drones.Length; i++) drones[i] = new SceneObject($"drone {i}");
         var hum = AudioEvents.Define("hum", new SoundDefinition { Clip = Tone(120, 0.05f, 0.5), Loop = true, PitchParameter = "rev" });
         AudioEvents.Define("tick", new SoundDefinition { Clip = Tone(2_000, 0.05f, 0.05), Spatial = false });
-        foreach (var drone in drones) Engine.Audio.Post(hum, drone);
-        Engine.Audio.PlayMusic(Metronome(140));
+        foreach (var drone in drones) Sound.Post(hum, drone);
+        Sound.PlayMusic(Metronome(140));
         int heard = 0;
-        Engine.Audio.MusicBeat += _ => heard++;
+        Sound.MusicBeat += _ => heard++;
 
         void Run(int frames)
         {
             for (int f = 0; f < frames; f++)
             {
                 for (int i = 0; i < drones.Length; i++) drones[i].Transform.Position = new Vector3(MathF.Sin(f * 0.1f + i) * 5, 0, 3);
-                Engine.Audio.SetParameter("rev", 1f + f % 10 * 0.01f);
-                if (f % 5 == 0) Engine.Audio.Post("tick");
+                Sound.SetParameter("rev", 1f + f % 10 * 0.01f);
+                if (f % 5 == 0) Sound.Post("tick");
                 Runtime.Frame(1.0 / 60);
             }
         }

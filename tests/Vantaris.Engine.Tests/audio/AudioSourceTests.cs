@@ -38,13 +38,13 @@ public sealed class AudioSourceTests : AudioTest
         FramesFor(0.3);
         Assert.True(source.IsPlaying);
         int shot = source.PlayOneShot(Tone(660, 0.2f, 5));
-        Assert.True(Engine.Audio.IsPlaying(shot));
+        Assert.True(Sound.IsPlaying(shot));
 
         SceneObject.Destroy(radio);
         FramesFor(0.2);
 
         Assert.False(source.IsPlaying);
-        Assert.False(Engine.Audio.IsPlaying(shot));
+        Assert.False(Sound.IsPlaying(shot));
         Assert.Equal(0f, PeakOfLast(0.1));
         Assert.Equal(0, source.PlayOneShot(Tone(660, 0.2f, 1)));
     }

@@ -26,8 +26,8 @@ public abstract class AudioTest : EngineTest
     {
         var output = new SilentOutput(Rate, latency);
         if (record) output.Tap = frames => { foreach (float s in frames) Played.Add(s); };
-        Engine.Audio.Open(output);
-        Engine.Audio.MusicBeat += Beats.Add;
+        Sound.Open(output);
+        Sound.MusicBeat += Beats.Add;
         return output;
     }
 

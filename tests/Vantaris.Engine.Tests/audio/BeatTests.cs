@@ -9,12 +9,12 @@ public sealed class BeatTests : AudioTest
     {
         Open(record: false);
         var delivered = new List<double>();
-        Engine.Audio.MusicBeat += _ =>
+        Sound.MusicBeat += _ =>
         {
             Assert.True(MainThread.IsCurrent);
             delivered.Add(Time.RealTime);
         };
-        Engine.Audio.PlayMusic(Metronome(100));
+        Sound.PlayMusic(Metronome(100));
 
         FramesFor(12.0);
 
@@ -39,7 +39,7 @@ public sealed class BeatTests : AudioTest
         Open(latency, record: false);
         FramesFor(0.5);
         double asked = Time.RealTime;
-        Engine.Audio.PlayMusic(Metronome(120));
+        Sound.PlayMusic(Metronome(120));
 
         FramesFor(latency + 0.6);
 
@@ -53,11 +53,11 @@ public sealed class BeatTests : AudioTest
     public void A_new_speed_takes_hold_at_the_next_beat_which_still_falls_on_the_old_grid()
     {
         Open(record: false);
-        Engine.Audio.PlayMusic(Metronome(120));
+        Sound.PlayMusic(Metronome(120));
         FramesFor(1.7);
         Assert.Equal(4, Beats.Count);
 
-        Engine.Audio.MusicSpeed = 150;
+        Sound.MusicSpeed = 150;
         FramesFor(2.0);
 
         double[] heard = Beats.ConvertAll(b => b.HeardAt).ToArray();
@@ -89,9 +89,9 @@ public sealed class BeatTests : AudioTest
         var played = new List<float>();
         var beats = new List<Beat>();
         var output = new SilentOutput(Rate) { Tap = frames => { foreach (float s in frames) played.Add(s); } };
-        Engine.Audio.Open(output);
-        Engine.Audio.MusicBeat += beats.Add;
-        Engine.Audio.PlayMusic(new Song
+        Sound.Open(output);
+        Sound.MusicBeat += beats.Add;
+        Sound.PlayMusic(new Song
         {
             Name = "busy",
             Tempo = 128,

@@ -7,9 +7,9 @@ public sealed class MixTests : AudioTest
     {
         Open();
         var blast = new SoundDefinition { Clip = Tone(97, 1f, 1.5, Wave.Square), Spatial = false };
-        for (int i = 0; i < 40; i++) Engine.Audio.Post(blast);
-        Engine.Audio.SetVolume(AudioGroup.Master, 4f);
-        Engine.Audio.PlayMusic(new Song
+        for (int i = 0; i < 40; i++) Sound.Post(blast);
+        Sound.SetVolume(AudioGroup.Master, 4f);
+        Sound.PlayMusic(new Song
         {
             Name = "loud",
             Tempo = 140,
@@ -34,11 +34,11 @@ public sealed class MixTests : AudioTest
     public void A_quiet_sound_keeps_its_level_scaled_by_its_group_and_the_master(AudioGroup group, float volume, float expected)
     {
         Open();
-        Engine.Audio.SetVolume(group, volume);
-        Engine.Audio.Post(new SoundDefinition { Clip = Tone(440, 0.25f, 1), Spatial = false });
+        Sound.SetVolume(group, volume);
+        Sound.Post(new SoundDefinition { Clip = Tone(440, 0.25f, 1), Spatial = false });
         FramesFor(0.6);
 
         Assert.Equal(expected, PeakOfLast(0.4), 3);
-        Assert.Equal(volume, Engine.Audio.GetVolume(group));
+        Assert.Equal(volume, Sound.GetVolume(group));
     }
 }

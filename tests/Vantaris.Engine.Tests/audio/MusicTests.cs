@@ -34,10 +34,10 @@ public sealed class MusicTests : AudioTest
     {
         Open(record: false);
         var song = TwoMoods();
-        Engine.Audio.PlayMusic(song);
+        Sound.PlayMusic(song);
         FramesFor(2.7);
-        Engine.Audio.SetState("mood", "storm");
-        Engine.Audio.PlayMusic(song);
+        Sound.SetState("mood", "storm");
+        Sound.PlayMusic(song);
         FramesFor(3.0);
 
         // Bar 1 runs 2.0 to 4.0 s at 120 BPM; the storm begins with bar 2, then loops back to calm (which loops itself).
@@ -45,15 +45,15 @@ public sealed class MusicTests : AudioTest
         Assert.All(Beats.Skip(8).Take(4), b => Assert.Equal("storm", b.Section));
         Assert.All(Beats.Skip(12), b => Assert.Equal("calm", b.Section));
         Assert.Equal(Enumerable.Range(0, Beats.Count), Beats.Select(b => b.Index));
-        Assert.Equal("storm", Engine.Audio.GetState("mood"));
+        Assert.Equal("storm", Sound.GetState("mood"));
     }
 
     [Fact]
     public void A_song_starts_in_the_section_its_state_already_names()
     {
         Open(record: false);
-        Engine.Audio.SetState("mood", "storm");
-        Engine.Audio.PlayMusic(TwoMoods());
+        Sound.SetState("mood", "storm");
+        Sound.PlayMusic(TwoMoods());
         FramesFor(0.1);
         Assert.Equal("storm", Beats[0].Section);
     }
@@ -62,18 +62,18 @@ public sealed class MusicTests : AudioTest
     public void Intensity_brings_a_track_in_and_its_volume_parameter_scales_it()
     {
         Open();
-        Engine.Audio.PlayMusic(TwoMoods());
+        Sound.PlayMusic(TwoMoods());
         FramesFor(1.0);
         float quiet = PeakOfLast(0.5);
         Assert.True(quiet < 0.15f, $"{quiet}");
 
-        Engine.Audio.SetParameter("heat", 0.8f);
+        Sound.SetParameter("heat", 0.8f);
         FramesFor(3.0);
         float loud = PeakOfLast(1.0);
         Assert.InRange(loud, 0.4f, 0.6f);
-        Assert.Equal(0.8f, Engine.Audio.MusicIntensity);
+        Assert.Equal(0.8f, Sound.MusicIntensity);
 
-        Engine.Audio.SetParameter("lead_volume", 0.25f);
+        Sound.SetParameter("lead_volume", 0.25f);
         FramesFor(2.0);
         Assert.InRange(PeakOfLast(1.0), 0.1f, 0.2f);
     }
@@ -82,9 +82,9 @@ public sealed class MusicTests : AudioTest
     public void A_track_turned_down_by_its_parameter_before_the_song_starts_is_silent_from_the_first_note()
     {
         Open();
-        Engine.Audio.SetParameter("heat", 1f);
-        Engine.Audio.SetParameter("lead_volume", 0f);
-        Engine.Audio.PlayMusic(TwoMoods());
+        Sound.SetParameter("heat", 1f);
+        Sound.SetParameter("lead_volume", 0f);
+        Sound.PlayMusic(TwoMoods());
         FramesFor(0.5);
 
         Assert.True(PeakOfLast(0.5) < 0.15f, $"{PeakOfLast(0.5)}");
@@ -94,11 +94,11 @@ public sealed class MusicTests : AudioTest
     public void The_speed_parameter_sets_the_music_speed_in_percent()
     {
         Open(record: false);
-        Engine.Audio.PlayMusic(TwoMoods());
+        Sound.PlayMusic(TwoMoods());
         FramesFor(0.1);
-        Engine.Audio.SetParameter("music_speed", 200);
+        Sound.SetParameter("music_speed", 200);
         FramesFor(2.0);
-        Assert.Equal(200f, Engine.Audio.MusicSpeed);
+        Assert.Equal(200f, Sound.MusicSpeed);
         Assert.Equal(0.25, Beats[^1].Duration, 9);
         Assert.Equal(0.25, Beats[^1].HeardAt - Beats[^2].HeardAt, 4);
     }
@@ -107,11 +107,11 @@ public sealed class MusicTests : AudioTest
     public void Stopping_the_music_fades_it_out_and_its_beats_stop()
     {
         Open();
-        Engine.Audio.SetParameter("heat", 1f);
-        Engine.Audio.PlayMusic(TwoMoods());
+        Sound.SetParameter("heat", 1f);
+        Sound.PlayMusic(TwoMoods());
         FramesFor(1.0);
-        Engine.Audio.StopMusic(0.5f);
-        Assert.Null(Engine.Audio.Music);
+        Sound.StopMusic(0.5f);
+        Assert.Null(Sound.Music);
         FramesFor(1.0);
         int count = Beats.Count;
         FramesFor(2.0);
@@ -126,7 +126,7 @@ public sealed class MusicTests : AudioTest
     public void A_song_that_names_what_it_lacks_is_refused_with_the_name(string track, string pattern, string message)
     {
         var song = Metronome(100, new Section { Name = "bad", Parts = [new Part(track, pattern)] });
-        var error = Assert.Throws<ArgumentException>(() => Engine.Audio.PlayMusic(song));
+        var error = Assert.Throws<ArgumentException>(() => Sound.PlayMusic(song));
         Assert.Contains(message, error.Message);
         Assert.Contains("metronome", error.Message);
     }

@@ -8,9 +8,9 @@ public sealed class SoundEventTests : AudioTest
     public void An_unknown_event_plays_nothing_and_warns_once_by_name()
     {
         Open();
-        Assert.Equal(0, Engine.Audio.Post("no_such_sound"));
-        Assert.Equal(0, Engine.Audio.Post("no_such_sound"));
-        Assert.Equal(0, Engine.Audio.Post("another_missing"));
+        Assert.Equal(0, Sound.Post("no_such_sound"));
+        Assert.Equal(0, Sound.Post("no_such_sound"));
+        Assert.Equal(0, Sound.Post("another_missing"));
 
         Assert.Equal(2, Warnings.Count);
         Assert.Contains("no_such_sound", Warnings[0]);
@@ -27,23 +27,23 @@ public sealed class SoundEventTests : AudioTest
         var ship = new SceneObject("ship");
         var other = new SceneObject("other");
         int endings = 0;
-        int id = Engine.Audio.Post("hum", ship, _ => endings++);
-        int keeps = Engine.Audio.Post("hum", other);
+        int id = Sound.Post("hum", ship, _ => endings++);
+        int keeps = Sound.Post("hum", other);
         FramesFor(1.0);
-        Assert.True(Engine.Audio.IsPlaying(id));
+        Assert.True(Sound.IsPlaying(id));
         Assert.Equal(0, endings);
 
         if (destroy) SceneObject.Destroy(ship);
         else ship.SetActive(false);
         FramesFor(0.2);
 
-        Assert.False(Engine.Audio.IsPlaying(id));
+        Assert.False(Sound.IsPlaying(id));
         Assert.Equal(1, endings);
-        Assert.True(Engine.Audio.IsPlaying(keeps));
-        Engine.Audio.Stop(keeps);
+        Assert.True(Sound.IsPlaying(keeps));
+        Sound.Stop(keeps);
         FramesFor(0.2);
         Assert.Equal(0f, PeakOfLast(0.1));
-        Assert.Equal(0, Engine.Audio.PlayingCount);
+        Assert.Equal(0, Sound.PlayingCount);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class SoundEventTests : AudioTest
         FramesFor(0.5);
         double endedAt = -1;
         double postedAt = Time.RealTime;
-        Engine.Audio.Post("boom", meteor, _ => endedAt = Time.RealTime);
+        Sound.Post("boom", meteor, _ => endedAt = Time.RealTime);
         Runtime.Frame(1.0 / 60);
         SceneObject.Destroy(meteor);
 
@@ -72,19 +72,19 @@ public sealed class SoundEventTests : AudioTest
         AudioEvents.Define("hum", Hum);
         var a = new SceneObject("a");
         var b = new SceneObject("b");
-        int first = Engine.Audio.Post("hum", a);
-        int second = Engine.Audio.Post("hum", a);
-        int third = Engine.Audio.Post("hum", b);
-        int loose = Engine.Audio.Post("hum");
-        Engine.Audio.Stop(12345);
-        Engine.Audio.StopAll(a);
-        Assert.False(Engine.Audio.IsPlaying(first) || Engine.Audio.IsPlaying(second));
-        Assert.True(Engine.Audio.IsPlaying(third) && Engine.Audio.IsPlaying(loose));
+        int first = Sound.Post("hum", a);
+        int second = Sound.Post("hum", a);
+        int third = Sound.Post("hum", b);
+        int loose = Sound.Post("hum");
+        Sound.Stop(12345);
+        Sound.StopAll(a);
+        Assert.False(Sound.IsPlaying(first) || Sound.IsPlaying(second));
+        Assert.True(Sound.IsPlaying(third) && Sound.IsPlaying(loose));
 
-        Engine.Audio.Stop(loose);
+        Sound.Stop(loose);
         FramesFor(0.2);
-        Assert.Equal(1, Engine.Audio.PlayingCount);
-        Assert.True(Engine.Audio.IsPlaying(third));
+        Assert.Equal(1, Sound.PlayingCount);
+        Assert.True(Sound.IsPlaying(third));
     }
 
     [Fact]
@@ -92,8 +92,8 @@ public sealed class SoundEventTests : AudioTest
     {
         Open();
         AudioEvents.Define("chime", new SoundDefinition { Clip = Tone(880, 0.1f, 2.0), MaximumInstances = 2, Spatial = false });
-        int[] ids = [Engine.Audio.Post("chime"), Engine.Audio.Post("chime"), Engine.Audio.Post("chime")];
-        Assert.Equal([false, true, true], ids.Select(Engine.Audio.IsPlaying));
+        int[] ids = [Sound.Post("chime"), Sound.Post("chime"), Sound.Post("chime")];
+        Assert.Equal([false, true, true], ids.Select(Sound.IsPlaying));
     }
 
     [Theory]
@@ -116,10 +116,10 @@ public sealed class SoundEventTests : AudioTest
             },
         });
         var target = new SceneObject("target");
-        if (global.Length > 0) Engine.Audio.SetSwitch("surface", global);
-        if (own.Length > 0) Engine.Audio.SetSwitch("surface", own, target);
+        if (global.Length > 0) Sound.SetSwitch("surface", global);
+        if (own.Length > 0) Sound.SetSwitch("surface", own, target);
 
-        Engine.Audio.Post("hit", target);
+        Sound.Post("hit", target);
         FramesFor(0.5);
 
         Assert.Equal(expectedPeak, PeakOfLast(0.5), 2);
@@ -137,7 +137,7 @@ public sealed class SoundEventTests : AudioTest
         head.AddComponent<AudioListener>();
         var source = new SceneObject("source");
         source.Transform.Position = new Vector3(x, 0, z);
-        Engine.Audio.Post(new SoundDefinition { Clip = Tone(440, 0.5f, 0.5), Near = 1f, Far = 50f }, source);
+        Sound.Post(new SoundDefinition { Clip = Tone(440, 0.5f, 0.5), Near = 1f, Far = 50f }, source);
         FramesFor(0.4);
 
         float left = PeakOfLast(0.3, channel: 0), right = PeakOfLast(0.3, channel: 1);
@@ -156,7 +156,7 @@ public sealed class SoundEventTests : AudioTest
         new SceneObject("head").AddComponent<AudioListener>();
         var drone = new SceneObject("drone");
         drone.Transform.Position = new Vector3(-3, 0, 1);
-        Engine.Audio.Post(new SoundDefinition { Clip = Tone(300, 0.5f, 1), Loop = true, Near = 1f, Far = 20f }, drone);
+        Sound.Post(new SoundDefinition { Clip = Tone(300, 0.5f, 1), Loop = true, Near = 1f, Far = 20f }, drone);
         FramesFor(0.3);
         Assert.True(PeakOfLast(0.2, channel: 0) > 2 * PeakOfLast(0.2, channel: 1));
 
@@ -173,13 +173,13 @@ public sealed class SoundEventTests : AudioTest
     public void Volume_and_pitch_parameters_steer_a_sound_while_it_plays()
     {
         Open();
-        Engine.Audio.Post(new SoundDefinition { Clip = Tone(200, 0.4f, 1), Loop = true, Spatial = false, VolumeParameter = "engine_level" });
+        Sound.Post(new SoundDefinition { Clip = Tone(200, 0.4f, 1), Loop = true, Spatial = false, VolumeParameter = "engine_level" });
         FramesFor(0.3);
         Assert.Equal(0.4f, PeakOfLast(0.2), 2);
 
-        Engine.Audio.SetParameter("engine_level", 0.5f);
+        Sound.SetParameter("engine_level", 0.5f);
         FramesFor(0.3);
         Assert.Equal(0.2f, PeakOfLast(0.2), 2);
-        Assert.Equal(0.5f, Engine.Audio.GetParameter("engine_level"));
+        Assert.Equal(0.5f, Sound.GetParameter("engine_level"));
     }
 }

@@ -109,7 +109,7 @@ public sealed class AudioManager : Component
     {
         IsAudioEnabled = isEnabled;
         MasterVolume = isEnabled ? 1f : 0f;
-        Engine.Audio.SetVolume(AudioGroup.Master, MasterVolume);
+        Sound.SetVolume(AudioGroup.Master, MasterVolume);
     }
 
     public void ToggleSFX() => SfxVolume = SfxVolume == 0f ? 1f : 0f;

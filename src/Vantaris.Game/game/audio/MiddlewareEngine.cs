@@ -44,13 +44,13 @@ public sealed class MiddlewareEngine : Component, IAudioEngine
 
     protected override void OnDestroy()
     {
-        if (isListening) Engine.Audio.MusicBeat -= onBeat;
+        if (isListening) Sound.MusicBeat -= onBeat;
         isListening = false;
         beatCallbacks.Clear();
         entryCallbacks.Clear();
     }
 
-    public void PostEvent(string eventName, SceneObject? source) => Engine.Audio.Post(eventName, source);
+    public void PostEvent(string eventName, SceneObject? source) => Sound.Post(eventName, source);
 
     public void PostEventWithCallbackInfo(string eventName, SceneObject? source, Action<MusicInfo>? callback)
     {
@@ -61,7 +61,7 @@ public sealed class MiddlewareEngine : Component, IAudioEngine
             lastSection = "";
             Listen();
         }
-        Engine.Audio.Post(eventName, source);
+        Sound.Post(eventName, source);
     }
 
     public void PostEventWithBeatCallback(string eventName, SceneObject? source, Action<MusicInfo>? callback)
@@ -71,29 +71,29 @@ public sealed class MiddlewareEngine : Component, IAudioEngine
             beatCallbacks[eventName] = callback;
             Listen();
         }
-        Engine.Audio.Post(eventName, source);
+        Sound.Post(eventName, source);
     }
 
     public void SetParameterValue(string name, float value)
     {
-        if (parameterMap.TryGetValue(name, out var parameter)) Engine.Audio.SetParameter(parameter.GameParameter, value);
+        if (parameterMap.TryGetValue(name, out var parameter)) Sound.SetParameter(parameter.GameParameter, value);
     }
 
     public void SetState(string name)
     {
-        if (stateMap.TryGetValue(name, out var state)) Engine.Audio.SetState(state.Group, state.State);
+        if (stateMap.TryGetValue(name, out var state)) Sound.SetState(state.Group, state.State);
     }
 
     public void SetSwitch(string name, SceneObject? source)
     {
-        if (switchMap.TryGetValue(name, out var entry)) Engine.Audio.SetSwitch(entry.Group, entry.Switch, source);
+        if (switchMap.TryGetValue(name, out var entry)) Sound.SetSwitch(entry.Group, entry.Switch, source);
     }
 
     private void Listen()
     {
         if (isListening) return;
         isListening = true;
-        Engine.Audio.MusicBeat += onBeat;
+        Sound.MusicBeat += onBeat;
     }
 
     private void OnBeat(Beat beat)

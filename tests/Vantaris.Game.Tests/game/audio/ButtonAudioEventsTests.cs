@@ -25,9 +25,9 @@ public sealed class ButtonAudioEventsTests : IDisposable
         button.AddComponent<ButtonAudioEvents>();
         sandbox.Step();
 
-        int before = Engine.Audio.PlayingCount;
+        int before = Sound.PlayingCount;
         Assert.True(click.Click());
-        Assert.Equal(before + 1, Engine.Audio.PlayingCount);
+        Assert.Equal(before + 1, Sound.PlayingCount);
         Assert.Contains(sandbox.LogLines, l => l.Text == "[GameAudio] PostEvent eventName=button_mobile_click_general, source=play button");
     }
 }

@@ -11,8 +11,8 @@ public sealed class MiddlewareEngineTests : GameTest
 
     public MiddlewareEngineTests()
     {
-        Engine.Audio.Open(new SilentOutput());
-        Engine.Audio.MusicBeat += _ => { };
+        Sound.Open(new SilentOutput());
+        Sound.MusicBeat += _ => { };
         AudioEvents.Define("play_music", new SoundDefinition { Name = "play_music", Music = Metronome(120f) });
         audio = new SceneObject("audio");
         audio.SetActive(false);
@@ -41,10 +41,10 @@ public sealed class MiddlewareEngineTests : GameTest
         middleware.SetState("menu");
         middleware.SetState("unlisted");
 
-        Assert.Equal(50f, Engine.Audio.GetParameter("tempo"));
-        Assert.Equal(0f, Engine.Audio.GetParameter("unlisted"));
-        Assert.Equal("first", Engine.Audio.GetSwitch("music", audio));
-        Assert.Equal("calm", Engine.Audio.GetState("mood"));
+        Assert.Equal(50f, Sound.GetParameter("tempo"));
+        Assert.Equal(0f, Sound.GetParameter("unlisted"));
+        Assert.Equal("first", Sound.GetSwitch("music", audio));
+        Assert.Equal("calm", Sound.GetState("mood"));
         Assert.Empty(LinesAt(LogLevel.Warning));
     }
 

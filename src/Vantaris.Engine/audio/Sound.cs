@@ -27,7 +27,7 @@ public readonly record struct Beat(int Index, int Bar, int InBar, string Section
 /// the mixer reports (beats, ends of sounds) comes back at the frame in which it is heard. With no sound device the
 /// mix runs on <see cref="SilentOutput"/>, on the game's clock, and the beats still come.
 /// </remarks>
-public static class Audio
+public static class Sound
 {
     private static readonly SoundInstances sounds = new();
     private static readonly Dictionary<string, string> states = [];
