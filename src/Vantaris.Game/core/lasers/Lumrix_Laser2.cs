@@ -5,7 +5,7 @@ using LumrixStudio;
 /// <remarks>
 /// Each particle covers 2 × <see cref="LaserScale"/> metres of beam, as wide as its system's largest start size, in the
 /// system's own space; the row is rebuilt every frame into buffers that only grow. It is driven through
-/// <see cref="IsHitting"/> and <see cref="HitPosition"/>: it cannot <see cref="Fire"/>.
+/// <see cref="IsHitting"/> and <see cref="HitPosition"/>, which <see cref="Fire"/> also sets.
 /// </remarks>
 public sealed class Lumrix_Laser2 : Component, ILumrixLaser
 {
@@ -180,9 +180,13 @@ public sealed class Lumrix_Laser2 : Component, ILumrixLaser
         laserMat.Alpha = 1f - Maths.Clamp01(value);
     }
 
-    /// <summary>This renderer has no shot of its own; its weapon drives it through the hit state and position.</summary>
-    public void Fire(bool isHit, Vector3 hitPosition) =>
-        throw new NotImplementedException("The particle laser is driven through IsHitting and HitPosition");
+    /// <summary>This renderer has no shot of its own: a fire only sets the hit state and position that drive it.</summary>
+    /// <remarks>Refusing the call would break every weapon that fires through the shared laser interface.</remarks>
+    public void Fire(bool isHit, Vector3 hitPosition)
+    {
+        IsHitting = isHit;
+        HitPosition = hitPosition;
+    }
 
     /// <summary>Lets the beam go: it stays where it is in the world, stops following, and dissolves.</summary>
     public void DisablePrepare()

@@ -154,7 +154,9 @@ public sealed class LaserRendererTests : IDisposable
         Assert.True(laser.Dissolve >= 1f);
         Assert.Equal(0f, material.Alpha);
         Assert.False(laser.HitEffectPlaying);
-        Assert.Throws<NotImplementedException>(() => ((ILumrixLaser)laser).Fire(true, Vector3.Zero));
+        ((ILumrixLaser)laser).Fire(true, new Vector3(0, 1, 5));
+        Assert.True(laser.IsHitting);
+        Assert.Equal(new Vector3(0, 1, 5), laser.HitPosition);
     }
 
     [Fact]
