@@ -197,11 +197,15 @@ public sealed class Lerping : Component
     private sealed class PositionLerp(Transform target, float duration, LerpMode mode, Action? onFinish,
         Vector3 position, Quaternion rotation, Vector3 scale) : LerpBase(target, duration, mode, onFinish)
     {
-        public override Vector3 GetDestinationPosition() => position;
+        public readonly Vector3 DestinationPosition = position;
+        public readonly Quaternion DestinationRotation = rotation;
+        public readonly Vector3 DestinationScale = scale;
 
-        public override Quaternion GetDestinationRotation() => rotation;
+        public override Vector3 GetDestinationPosition() => DestinationPosition;
 
-        public override Vector3 GetDestinationScale() => scale;
+        public override Quaternion GetDestinationRotation() => DestinationRotation;
+
+        public override Vector3 GetDestinationScale() => DestinationScale;
     }
 
     /// <summary>A lerp onto another transform, read anew every frame so the target lands on it even as it moves.</summary>
