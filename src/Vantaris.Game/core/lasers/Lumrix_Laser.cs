@@ -48,8 +48,14 @@ public sealed class Lumrix_Laser : Component, ILumrixLaser
     /// <summary>The main texture's repeats along (x) and across (y) the beam, and the noise texture's (z, w).</summary>
     public Vector4 Length => length;
 
+    /// <summary>Set once the beam's line has been switched on by an update; never cleared.</summary>
+    public bool LaserSaver => laserSaver;
+
     /// <summary>Frozen by <see cref="DisablePrepare"/>, for good.</summary>
-    public bool IsFrozen => updateSaver;
+    public bool UpdateSaver => updateSaver;
+
+    /// <summary>The particle systems of the hit effect and under it.</summary>
+    public ReadOnlySpan<ParticleSystem> Hit => hit;
 
     public LineRenderer? Laser => laser;
 

@@ -55,6 +55,15 @@ public sealed class Lumrix_Laser2 : Component, ILumrixLaser
 
     public int ParticleCount => particleCount;
 
+    /// <summary>Geometry frozen by <see cref="DisablePrepare"/>, for good; the dissolve goes on.</summary>
+    public bool UpdateSaver => updateSaver;
+
+    /// <summary>The particle systems of the flash effect and under it.</summary>
+    public ReadOnlySpan<ParticleSystem> Flash => flash;
+
+    /// <summary>The particle systems of the hit effect and under it.</summary>
+    public ReadOnlySpan<ParticleSystem> Hit => hit;
+
     /// <summary>True while any system of the hit effect plays.</summary>
     public bool HitEffectPlaying
     {

@@ -155,19 +155,19 @@ public sealed class Lerping : Component
     {
         public readonly Transform Target = target;
         public readonly Action? OnFinish = onFinish;
-        private readonly Vector3 originPosition = target.Position;
-        private readonly Quaternion originRotation = target.Rotation;
-        private readonly Vector3 originScale = target.LocalScale;
+        public readonly Vector3 OriginPosition = target.Position;
+        public readonly Quaternion OriginRotation = target.Rotation;
+        public readonly Vector3 OriginScale = target.LocalScale;
         private float elapsedTime;
 
         /// <summary>Set once it has finished or was removed, so the current pass skips it.</summary>
         public bool Removed;
 
-        protected abstract Vector3 DestinationPosition { get; }
+        public abstract Vector3 GetDestinationPosition();
 
-        protected abstract Quaternion DestinationRotation { get; }
+        public abstract Quaternion GetDestinationRotation();
 
-        protected abstract Vector3 DestinationScale { get; }
+        public abstract Vector3 GetDestinationScale();
 
         protected virtual bool IsBroken => !Target.IsAlive();
 
@@ -181,14 +181,14 @@ public sealed class Lerping : Component
             if (finished)
             {
                 // Exactly on the destination, whatever the rounding of the last step would give.
-                Target.SetPositionAndRotation(DestinationPosition, DestinationRotation);
-                Target.LocalScale = DestinationScale;
+                Target.SetPositionAndRotation(GetDestinationPosition(), GetDestinationRotation());
+                Target.LocalScale = GetDestinationScale();
                 return false;
             }
             float v = LerpMath.CalculateLerp(elapsedTime / duration, mode);
-            Target.SetPositionAndRotation(Vector3.Lerp(originPosition, DestinationPosition, v),
-                Rotations.Slerp(originRotation, DestinationRotation, v));
-            Target.LocalScale = Vector3.Lerp(originScale, DestinationScale, v);
+            Target.SetPositionAndRotation(Vector3.Lerp(OriginPosition, GetDestinationPosition(), v),
+                Rotations.Slerp(OriginRotation, GetDestinationRotation(), v));
+            Target.LocalScale = Vector3.Lerp(OriginScale, GetDestinationScale(), v);
             return true;
         }
     }
@@ -197,22 +197,26 @@ public sealed class Lerping : Component
     private sealed class PositionLerp(Transform target, float duration, LerpMode mode, Action? onFinish,
         Vector3 position, Quaternion rotation, Vector3 scale) : LerpBase(target, duration, mode, onFinish)
     {
-        protected override Vector3 DestinationPosition => position;
+        public readonly Vector3 DestinationPosition = position;
+        public readonly Quaternion DestinationRotation = rotation;
+        public readonly Vector3 DestinationScale = scale;
 
-        protected override Quaternion DestinationRotation => rotation;
+        public override Vector3 GetDestinationPosition() => DestinationPosition;
 
-        protected override Vector3 DestinationScale => scale;
+        public override Quaternion GetDestinationRotation() => DestinationRotation;
+
+        public override Vector3 GetDestinationScale() => DestinationScale;
     }
 
     /// <summary>A lerp onto another transform, read anew every frame so the target lands on it even as it moves.</summary>
     private sealed class DestinationLerp(Transform target, float duration, LerpMode mode, Action? onFinish,
         Transform destination) : LerpBase(target, duration, mode, onFinish)
     {
-        protected override Vector3 DestinationPosition => destination.Position;
+        public override Vector3 GetDestinationPosition() => destination.Position;
 
-        protected override Quaternion DestinationRotation => destination.Rotation;
+        public override Quaternion GetDestinationRotation() => destination.Rotation;
 
-        protected override Vector3 DestinationScale => destination.LossyScale;
+        public override Vector3 GetDestinationScale() => destination.LossyScale;
 
         protected override bool IsBroken => base.IsBroken || !destination.IsAlive();
     }

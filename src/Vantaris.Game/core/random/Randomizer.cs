@@ -39,17 +39,42 @@ public sealed class Randomizer
     public int SelectFlatDistributed()
     {
         if (_amount == 1) return 0;
+        var least = GetListOfMinimalOccurances(GetMinimalOccurance());
+        least.Remove(_lastSelected);
+        if (least.Count == 0)
+        {
+            // Only the last slot was least drawn: a redraw would never end, so take the least drawn of the others.
+            int next = int.MaxValue;
+            for (int i = 0; i < _amount; i++)
+            {
+                if (i != _lastSelected && _occurances[i] < next) next = _occurances[i];
+            }
+            GetListOfMinimalOccurances(next).Remove(_lastSelected);
+        }
+        return Count(candidates[Rng.Range(0, candidates.Count)]);
+    }
+
+    /// <summary>The smallest count of any slot; <see cref="int.MaxValue"/> for a bag without slots.</summary>
+    private int GetMinimalOccurance()
+    {
         int least = int.MaxValue;
         for (int i = 0; i < _amount; i++)
         {
-            if (i != _lastSelected && _occurances[i] < least) least = _occurances[i];
+            if (_occurances[i] < least) least = _occurances[i];
         }
+        return least;
+    }
+
+    /// <summary>The slots drawn exactly <paramref name="minOccurances"/> times, ascending.</summary>
+    /// <remarks>Fills and returns the bag's one candidate list, so a draw allocates nothing.</remarks>
+    private List<int> GetListOfMinimalOccurances(int minOccurances)
+    {
         candidates.Clear();
         for (int i = 0; i < _amount; i++)
         {
-            if (i != _lastSelected && _occurances[i] == least) candidates.Add(i);
+            if (_occurances[i] == minOccurances) candidates.Add(i);
         }
-        return Count(candidates[Rng.Range(0, candidates.Count)]);
+        return candidates;
     }
 
     private int Count(int slot)

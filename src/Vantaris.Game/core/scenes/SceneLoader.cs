@@ -65,6 +65,8 @@ public sealed class SceneLoader : Component
             var load = Scenes.LoadAsync(sceneName, LoadMode.Additive);
             yield return load;
             if (load.Scene is { IsLoaded: true } loaded) Scenes.SetActive(loaded);
+            // The old level is gone and the new one never came, so the next load of this name must really load it.
+            else levelSceneName = "";
         }
 
         Log.Info($"[SceneLoader] LoadSceneRoutine DONE. sceneName={sceneName}");

@@ -72,7 +72,9 @@ public sealed class LastSceneLoader : Component
         yield return Wait.Seconds(0.1f);
         var load = Scenes.LoadAsync(sceneName, LoadMode.Additive);
         yield return load;
-        if (load.Scene is { IsLoaded: true } scene) Scenes.SetActive(scene);
+        // The engine has said why it could not load the scene; the boot scene stays, so nothing claims to be done.
+        if (load.Scene is not { IsLoaded: true } scene) yield break;
+        Scenes.SetActive(scene);
 
         if (ServiceLocator.TryGet<PlayerVisuals>(out var visuals)) visuals?.ActivateHands();
         if (ServiceLocator.TryGet<PlayerAnchorsProvider>(out var anchors)) anchors?.Init();

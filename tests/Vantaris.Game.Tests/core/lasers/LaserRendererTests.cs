@@ -98,11 +98,29 @@ public sealed class LaserRendererTests : IDisposable
         laser.DisablePrepare();
         Assert.False(laser.Laser!.Enabled);
         Assert.False(hit.IsPlaying);
+        Assert.True(laser.UpdateSaver);
 
         laser.HitPosition = new Vector3(0, 0, 9);
         sandbox.Step(3);
         Assert.Equal(new Vector3(0, 0, 5), laser.Laser.Positions[1]);
         Assert.False(laser.Laser.Enabled);
+    }
+
+    [Fact]
+    public void An_update_switches_a_hidden_line_on_once_only()
+    {
+        var (laser, _, _) = LineLaser();
+        var line = laser.Laser!;
+        line.Enabled = false;
+        sandbox.Step();
+        Assert.True(line.Enabled);
+        Assert.True(laser.LaserSaver);
+
+        // Whoever hides the line afterwards keeps it hidden: the first switch-on was the only one.
+        line.Enabled = false;
+        sandbox.Step(2);
+        Assert.False(line.Enabled);
+        Assert.False(laser.UpdateSaver);
     }
 
     private static Lumrix_Laser2 ParticleLaser(float scale)
@@ -144,6 +162,8 @@ public sealed class LaserRendererTests : IDisposable
         laser.HitPosition = new Vector3(0, 0, 4);
         sandbox.Step();
         Assert.True(laser.HitEffectPlaying);
+        Assert.True(laser.Flash[0].IsPlaying);
+        Assert.Equal(1, laser.Hit.Length);
 
         laser.DisablePrepare();
         sandbox.StepSeconds(0.1);
@@ -154,6 +174,8 @@ public sealed class LaserRendererTests : IDisposable
         Assert.True(laser.Dissolve >= 1f);
         Assert.Equal(0f, material.Alpha);
         Assert.False(laser.HitEffectPlaying);
+        Assert.False(laser.Flash[0].IsPlaying);
+        Assert.True(laser.UpdateSaver);
         ((ILumrixLaser)laser).Fire(true, new Vector3(0, 1, 5));
         Assert.True(laser.IsHitting);
         Assert.Equal(new Vector3(0, 1, 5), laser.HitPosition);

@@ -63,6 +63,21 @@ public sealed class SceneLoaderTests : GameTest
     }
 
     [Fact]
+    public void A_level_scene_that_failed_to_load_is_loaded_when_asked_for_again()
+    {
+        _ = new FaderRig(fadeDuration: 0.1f);
+        loader.LoadScene("lvl_late", null, fadeIn: false, fadeOut: false);
+        RunUntilIdle();
+        Assert.Equal(["[Scenes] Cannot load scene! Not registered! name=lvl_late"], LinesAt(LogLevel.Error));
+
+        Scenes.Register("lvl_late", scene => built.Add(scene.Name));
+        loader.LoadScene("lvl_late", null, fadeIn: false, fadeOut: false);
+        RunUntilIdle();
+        Assert.Equal(["lvl_late"], built);
+        Assert.Equal("lvl_late", Scenes.Active.Name);
+    }
+
+    [Fact]
     public void Loading_the_level_scene_already_loaded_loads_nothing_but_still_calls_back_and_fades_in()
     {
         var rig = new FaderRig(fadeDuration: 0.1f);

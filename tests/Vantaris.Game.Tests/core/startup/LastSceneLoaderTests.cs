@@ -69,6 +69,18 @@ public sealed class LastSceneLoaderTests : GameTest
     }
 
     [Fact]
+    public void A_first_scene_that_cannot_be_loaded_leaves_the_boot_scene_in_place_with_the_engines_error_alone()
+    {
+        Scenes.Register(SceneLoader.BootSceneName, _ => new SceneObject("boot").AddComponent<LastSceneLoader>());
+        Scenes.LoadAsync(SceneLoader.BootSceneName);
+        Frame(10);
+
+        Assert.Equal(SceneLoader.BootSceneName, Scenes.Active.Name);
+        Assert.Equal(["[Scenes] Cannot load scene! Not registered! name=sc_core"], LinesAt(LogLevel.Error));
+        Assert.DoesNotContain("[Boot] Loading Core scene DONE", LinesAt(LogLevel.Info));
+    }
+
+    [Fact]
     public void The_hands_come_on_left_first_once_the_first_scene_is_in()
     {
         RegisterScenes(null);
