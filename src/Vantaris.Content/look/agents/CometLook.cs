@@ -66,13 +66,13 @@ public static class CometLook
         volume.Weight = 0f;
         volume.Effects = new PostEffects
         {
-            Tint = new Color(0.75f, 0.95f, 1.2f),
-            Saturation = 0.55f,
-            Contrast = 1.12f,
-            Vignette = 0.6f,
+            Tint = new Color(0.78f, 1f, 1.4f),
+            Saturation = 0.6f,
+            Contrast = 1.08f,
+            Vignette = 0.12f,
             ChromaticAberration = 0.006f,
             BloomBoost = 0.8f,
-            Exposure = 0.35f,
+            Exposure = 0.45f,
         };
         return root;
     }

@@ -7,7 +7,7 @@ public static class MineLook
     {
         var root = LookParts.Root("mine look");
         var metal = new Material(ShaderKind.Lit, "mine metal") { Color = Palette.Metal };
-        metal.SetFloat(ShaderProperty.Rim, 0.8f);
+        metal.SetFloat(ShaderProperty.Rim, 0.3f);
         LookParts.Mesh(root, "core", Shapes.IcoSphere(0.3f, 1, flat: true), metal);
         LookParts.Mesh(root, "spikes", Spikes(0.27f, 0.24f, 0.06f), metal);
 

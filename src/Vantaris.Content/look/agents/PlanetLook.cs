@@ -19,7 +19,7 @@ public static class PlanetLook
             EmissionColor = Palette.Ember,
             EmissionIntensity = 3f,
         };
-        material.SetFloat(ShaderProperty.Rim, 1.4f);
+        material.SetFloat(ShaderProperty.Rim, 0.35f);
 
         var sites = RockShape.Sites(seed, pieces, Radius);
         var whole = RockShape.Lumpy(seed, Radius, roughness: 0.015f, subdivisions: 3, squash: 0.02f);
@@ -53,11 +53,11 @@ public static class PlanetLook
         var n = Vector3.Normalize(p);
         float latitude = n.Y + 0.08f * MathF.Sin(n.X * 7f) * MathF.Cos(n.Z * 5f);
         float bands = MathF.Sin(latitude * 11f) * 0.5f + 0.5f;
-        var deep = new Color(0.16f, 0.07f, 0.36f);
-        var pale = new Color(0.62f, 0.45f, 0.85f);
-        var rust = new Color(0.72f, 0.3f, 0.2f);
+        var deep = new Color(0.05f, 0.02f, 0.16f);
+        var pale = new Color(0.32f, 0.16f, 0.55f);
+        var rust = new Color(0.5f, 0.14f, 0.08f);
         var color = Color.Lerp(deep, pale, bands);
-        if (MathF.Abs(latitude + 0.28f) < 0.07f) color = Color.Lerp(color, rust, 0.8f);
+        if (MathF.Abs(latitude + 0.28f) < 0.09f || MathF.Abs(latitude - 0.45f) < 0.04f) color = Color.Lerp(color, rust, 0.85f);
         return color;
     }
 

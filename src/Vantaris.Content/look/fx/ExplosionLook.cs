@@ -27,9 +27,7 @@ public static class ExplosionLook
         var player = root.AddComponent<ExplosionPlayer>();
         player.Reach = s;
 
-        var flash = LookParts.Mesh(root, "flash", Shapes.IcoSphere(0.5f, 2),
-            new Material(ShaderKind.Additive, "explosion flash") { Color = new Color(1f, 0.85f, 0.6f), EmissionIntensity = 6f });
-        player.Flash = flash;
+        player.Flash = Flash(root, new Color(1f, 0.85f, 0.6f), 5f);
 
         var fire = Particles(root, "fireball", burst: 10 + (int)(s * 6f), lifetime: new(0.35f, 0.7f), speed: new(0.4f * s, 1.6f * s),
             sizes: new(0.35f * s, 0.7f * s));
@@ -67,7 +65,7 @@ public static class ExplosionLook
         smoke.Drag = 1.5f;
         smoke.Gravity = -0.03f;
 
-        var ring = LookParts.Mesh(root, "shockwave", Shapes.Ring(0.86f, 1f, 64),
+        var ring = LookParts.Mesh(root, "shockwave", Shapes.Ring(0.93f, 1f, 64),
             new Material(ShaderKind.Additive, "explosion shockwave") { Color = Color.Lerp(Palette.Ember, Palette.Gold, 0.4f), EmissionIntensity = 3f });
         player.Ring = ring;
 
@@ -90,8 +88,7 @@ public static class ExplosionLook
         player.FlashSeconds = 0.08f;
         player.RingSeconds = 0.2f;
 
-        player.Flash = LookParts.Mesh(root, "flash", Shapes.IcoSphere(0.5f, 1),
-            new Material(ShaderKind.Additive, "hit flash") { Color = Color.Lerp(color, Color.White, 0.5f), EmissionIntensity = 5f });
+        player.Flash = Flash(root, Color.Lerp(color, Color.White, 0.5f), 4f);
         var sparks = Particles(root, "sparks", burst: 18, lifetime: new(0.15f, 0.4f), speed: new(2.5f, 6f), sizes: new(0.015f, 0.035f));
         sparks.StartColor = color.Times(5f);
         sparks.StartColorAlternative = Color.White.Times(4f);
@@ -102,6 +99,17 @@ public static class ExplosionLook
         player.Ring = LookParts.Mesh(root, "ring", Shapes.Ring(0.8f, 1f, 32),
             new Material(ShaderKind.Additive, "hit ring") { Color = color, EmissionIntensity = 2.5f });
         return root;
+    }
+
+    /// <summary>A soft glow turned to the eyes: a flash has no surface to show.</summary>
+    private static SpriteRenderer Flash(SceneObject root, Color color, float intensity)
+    {
+        var flash = LookParts.Child(root, "flash").AddComponent<SpriteRenderer>();
+        flash.Sprite = Sprite.Whole(FxTextures.Glow(128, 1.6f));
+        flash.SharedMaterial = new Material(ShaderKind.Additive, "explosion flash") { Color = color, EmissionIntensity = intensity };
+        flash.Billboard = true;
+        flash.Size = new Vector2(2f, 2f);
+        return flash;
     }
 
     private static ParticleSystem Particles(SceneObject root, string name, int burst, Vector2 lifetime, Vector2 speed, Vector2 sizes)

@@ -7,14 +7,14 @@ public sealed class ExplosionPlayer : Component
     /// <summary>Metres the fireball reaches; the flash and ring are sized from it.</summary>
     public float Reach = 1f;
 
-    public float FlashSeconds = 0.22f;
+    public float FlashSeconds = 0.16f;
     public float RingSeconds = 0.45f;
     public float LightSeconds = 0.5f;
 
     /// <summary>Peak intensity of the light.</summary>
     public float LightIntensity = 6f;
 
-    public MeshRenderer? Flash;
+    public SpriteRenderer? Flash;
     public MeshRenderer? Ring;
     public Light? Light;
 

@@ -11,7 +11,7 @@ public static class RockMaterials
     public static Material Gold()
     {
         var material = Lit("gold rock", Color.White, Palette.Gold, 3.6f);
-        material.SetFloat(ShaderProperty.Rim, 0.7f);
+        material.SetFloat(ShaderProperty.Rim, 0.3f);
         return material;
     }
 
@@ -19,7 +19,7 @@ public static class RockMaterials
     public static Material Ice()
     {
         var material = Lit("ice rock", Color.White, Color.Lerp(Palette.Cyan, Palette.Ice, 0.4f), 2.6f);
-        material.SetFloat(ShaderProperty.Rim, 1.2f);
+        material.SetFloat(ShaderProperty.Rim, 0.9f);
         return material;
     }
 
@@ -29,10 +29,16 @@ public static class RockMaterials
     /// <summary>Debris: ember cracks, a little dimmer than a whole rock's.</summary>
     public static Material Debris() => Lit("debris", Color.White, Palette.Ember, 2.2f);
 
-    private static Material Lit(string name, Color color, Color emission, float intensity) => new(ShaderKind.Lit, name)
+    private static Material Lit(string name, Color color, Color emission, float intensity)
     {
-        Color = color,
-        EmissionColor = emission,
-        EmissionIntensity = intensity,
-    };
+        var material = new Material(ShaderKind.Lit, name)
+        {
+            Color = color,
+            EmissionColor = emission,
+            EmissionIntensity = intensity,
+        };
+        // Flat facets turn many faces edge-on; a soft rim keeps them from washing out to grey.
+        material.SetFloat(ShaderProperty.Rim, 0.2f);
+        return material;
+    }
 }

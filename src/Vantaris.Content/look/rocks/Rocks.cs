@@ -47,8 +47,8 @@ public static class Rocks
 
     /// <summary>The gold asteroid: a dark rock laced with many thin veins, a few faces glinting like ore.</summary>
     public static Mesh Gold(int seed = 1) =>
-        RockShape.Lumpy(seed, roughness: 0.16f).Crack(9, 2, 5)
-            .Build($"gold rock {seed}", new Color(0.2f, 0.17f, 0.16f), new Color(0.35f, 0.25f, 0.05f), crackWidth: 0.022f, veins: 0.2f);
+        RockShape.Lumpy(seed, roughness: 0.16f).Crack(10, 3, 6)
+            .Build($"gold rock {seed}", new Color(0.07f, 0.055f, 0.05f), new Color(0.5f, 0.35f, 0.05f), crackWidth: 0.03f, veins: 0.25f);
 
     /// <summary>A chunk of debris; <paramref name="size"/> 0, 1 and 2 give small, middle and large.</summary>
     public static Mesh Debris(int seed, int size = 1)
