@@ -53,8 +53,8 @@ public static class PlanetLook
         var n = Vector3.Normalize(p);
         float latitude = n.Y + 0.08f * MathF.Sin(n.X * 7f) * MathF.Cos(n.Z * 5f);
         float bands = MathF.Sin(latitude * 11f) * 0.5f + 0.5f;
-        var deep = new Color(0.05f, 0.02f, 0.16f);
-        var pale = new Color(0.32f, 0.16f, 0.55f);
+        var deep = new Color(0.03f, 0.01f, 0.11f);
+        var pale = new Color(0.24f, 0.1f, 0.45f);
         var rust = new Color(0.5f, 0.14f, 0.08f);
         var color = Color.Lerp(deep, pale, bands);
         if (MathF.Abs(latitude + 0.28f) < 0.09f || MathF.Abs(latitude - 0.45f) < 0.04f) color = Color.Lerp(color, rust, 0.85f);

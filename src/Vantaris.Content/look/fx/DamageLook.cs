@@ -7,7 +7,7 @@ public static class DamageLook
     /// <summary>The hit: red at the edges, a little aberration and a jolt of exposure.</summary>
     public static readonly PostEffects Hit = new()
     {
-        Tint = new Color(1.35f, 0.7f, 0.72f),
+        Tint = new Color(1.5f, 0.5f, 0.45f),
         Vignette = 0.85f,
         ChromaticAberration = 0.008f,
         Saturation = 1.2f,
