@@ -114,6 +114,12 @@ public sealed class LookWindowTests : IClassFixture<RenderWindow>
             scene.Replay();
             for (int i = 0; i < 9; i++) window.Frame();
             pictures["look-closeup"] = window.FrameAndCapture();
+            // Face to face with the portal as the meteor comes out of it.
+            var portal = scene.Portal.Transform.Position;
+            camera.Transform.Position = portal + new Vector3(-1.2f, -0.4f, -5f);
+            camera.Transform.LookAt(portal + new Vector3(0f, -0.3f, 0f));
+            for (int i = 0; i < 3; i++) window.Frame();
+            pictures["look-portal"] = window.FrameAndCapture();
             return (pictures, empty, found, shutGlow, openGlow);
         });
         output.WriteLine(hidden.Save("look-backdrop"));

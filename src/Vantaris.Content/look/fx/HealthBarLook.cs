@@ -5,7 +5,7 @@ namespace Vantaris.Content;
 public static class HealthBarLook
 {
     public const float Width = 0.9f;
-    public const float Height = 0.1f;
+    public const float Height = 0.14f;
 
     public static SceneObject Build()
     {

@@ -9,6 +9,8 @@ public sealed class RockShape
     private readonly List<(int A, int B, int C)> faces;
     private readonly HashSet<long> cracks = [];
     private readonly int seed;
+    // Corners a cut moved onto a cell's planes; a face of three of them is a cut face.
+    private bool[]? cutCorners;
 
     private RockShape(int seed, List<Vector3> points, List<(int A, int B, int C)> faces)
     {
@@ -125,8 +127,6 @@ public sealed class RockShape
         foreach (var key in cracks) cell.cracks.Add(key);
         return cell;
     }
-
-    private bool[]? cutCorners;
 
     /// <summary>The mean of the corners.</summary>
     public Vector3 Centre
