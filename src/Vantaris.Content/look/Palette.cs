@@ -13,7 +13,7 @@ public static class Palette
     public static readonly Color Ice = Srgb(0xBF, 0xF4, 0xFF);
 
     /// <summary>The warm grey-brown skin of a burning rock.</summary>
-    public static readonly Color Rock = Srgb(0x6E, 0x5E, 0x58);
+    public static readonly Color Rock = Srgb(0x55, 0x47, 0x42);
 
     /// <summary>The cool dusty violet of scenery rocks, which threaten nobody.</summary>
     public static readonly Color Dust = Srgb(0x5A, 0x55, 0x70);
