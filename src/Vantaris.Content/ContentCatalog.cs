@@ -12,6 +12,7 @@ public static class ContentCatalog
     {
         GameFonts.Register();
         MenuTheme.Define();
+        GameSounds.Define();
         Scenes.Register(SceneLoader.BootSceneName, _ => BootScene.Build(device));
         Scenes.Register(CoreScene, _ =>
         {

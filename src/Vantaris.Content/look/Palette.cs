@@ -9,6 +9,18 @@ public static class Palette
     public static readonly Color Red = Srgb(0xFF, 0x2E, 0x4D);
     public static readonly Color Gold = Srgb(0xFF, 0xC5, 0x3D);
 
+    /// <summary>The pale blue-white of comet ice.</summary>
+    public static readonly Color Ice = Srgb(0xBF, 0xF4, 0xFF);
+
+    /// <summary>The warm grey-brown skin of a burning rock.</summary>
+    public static readonly Color Rock = Srgb(0x55, 0x47, 0x42);
+
+    /// <summary>The cool dusty violet of scenery rocks, which threaten nobody.</summary>
+    public static readonly Color Dust = Srgb(0x5A, 0x55, 0x70);
+
+    /// <summary>The dark gunmetal of machines.</summary>
+    public static readonly Color Metal = Srgb(0x3A, 0x3C, 0x48);
+
     /// <summary>The deep indigo of space.</summary>
     public static readonly Color Indigo = Srgb(0x0B, 0x08, 0x20);
 

@@ -19,6 +19,9 @@ public static class ScreenFader
         overlay.AddComponent<Canvas>().SortOrder = SortOrder;
         overlay.AddComponent<UIRect>().Stretch();
         fader.renderer = overlay.AddComponent<Image>();
+        // The fader woke before it had its image, so the image starts as a clear fader leaves it: black, transparent, off.
+        fader.renderer.Color = new Color(0f, 0f, 0f, 0f);
+        overlay.SetActive(false);
         return fader;
     }
 }

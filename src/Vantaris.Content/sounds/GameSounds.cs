@@ -1,0 +1,115 @@
+namespace Vantaris.Content;
+
+/// <summary>Every sound event the game posts, each given a synthesised sound of its own: the game flow's fixed names and
+/// the names that templates and scene components are authored with.</summary>
+/// <remarks>Agent sounds are placed in the world and panned from the listener; the game flow's and the settings' sounds
+/// are unplaced, each at a pan of its own.</remarks>
+public static class GameSounds
+{
+    // Names the game flow posts as they are.
+    public const string PlayMusic = "play_music";
+    public const string StopMusic = "stop_music";
+    public const string MenuAmbienceStart = "ui_ambient_menu_start";
+    public const string MenuAmbienceStop = "ui_ambient_menu_stop";
+    public const string PauseOn = "pause_on";
+    public const string PauseOff = "pause_off";
+    public const string SlowTo25 = "stop_time_start_25";
+    public const string SlowTo50 = "stop_time_start_50";
+    public const string SlowTo75 = "stop_time_start_75";
+    public const string SlowEnd = "stop_time_end";
+    public const string ResetTempo = "reset_game_tempo";
+    public const string SfxMute = "ui_sfx_mute";
+    public const string SfxUnmute = "ui_sfx_unmute";
+    public const string MusicMute = "ui_music_mute";
+    public const string MusicUnmute = "ui_music_unmute";
+    public const string MeteorSpawn = "meteor_spawn";
+    public const string MeteorHit = "meteor_hit";
+    public const string MeteorExplode = "meteor_explode";
+
+    // Names for the authored fields: the stingers, the portal, and each kind's own sounds.
+    public const string GameOver = "stinger_game_over";
+    public const string Victory = "stinger_victory";
+    public const string VictoryTwoStars = "stinger_victory_two_stars";
+    public const string VictoryThreeStars = "stinger_victory_three_stars";
+    public const string PortalOpen = "black_hole_open";
+    public const string AgentMove = "agent_move";
+    public const string MineSpawn = "mine_spawn";
+    public const string MineExplode = "mine_explode";
+    public const string GoldHit = "gold_hit";
+    public const string GoldExplode = "gold_explode";
+    public const string CometSpawn = "comet_spawn";
+    public const string CometLoop = "comet_loop";
+    public const string CometImpact = "comet_impact";
+    public const string CometWarning = "comet_warning";
+    public const string CometFrostOn = "comet_frost_on";
+    public const string CometFrostOff = "comet_frost_off";
+    public const string DeflectorHit = "deflector_hit";
+    public const string DeflectorExplode = "deflector_explode";
+    public const string CompositeExplode = "composite_explode";
+    public const string PlanetExplode = "planet_explode";
+    public const string PlayerHit = "player_hit";
+
+    /// <summary>Defines every event above; call once after each engine reset, with the rest of the content.</summary>
+    public static void Define()
+    {
+        FirstLevelMusic.Define();
+        AudioEvents.Define(PlayMusic, new SoundDefinition { Music = FirstLevelMusic.Song, Group = AudioGroup.Music });
+
+        Flow(StopMusic, SoundRecipes.PowerDown(), volume: 0.5f);
+        Flow(MenuAmbienceStart, SoundRecipes.Shimmer(rising: true), pan: -0.2f, volume: 0.6f);
+        Flow(MenuAmbienceStop, SoundRecipes.Shimmer(rising: false), pan: 0.2f, volume: 0.6f);
+        Flow(PauseOn, SoundRecipes.TwoTone(660f, 440f, Wave.Triangle, "pause on"), pan: -0.1f);
+        Flow(PauseOff, SoundRecipes.TwoTone(440f, 660f, Wave.Triangle, "pause off"), pan: 0.1f);
+        Flow(SlowTo25, SoundRecipes.SlowDown(25f));
+        Flow(SlowTo50, SoundRecipes.SlowDown(50f));
+        Flow(SlowTo75, SoundRecipes.SlowDown(75f));
+        Flow(SlowEnd, SoundRecipes.SpeedUp());
+        Flow(ResetTempo, SoundRecipes.Tick(), volume: 0.3f);
+        Flow(SfxMute, SoundRecipes.TwoTone(990f, 740f, Wave.Square, "effects off"), pan: 0.3f, group: AudioGroup.Ui);
+        Flow(SfxUnmute, SoundRecipes.TwoTone(740f, 990f, Wave.Square, "effects on"), pan: 0.3f, group: AudioGroup.Ui);
+        Flow(MusicMute, SoundRecipes.TwoTone(587f, 392f, Wave.Sine, "music off"), pan: -0.3f, group: AudioGroup.Ui);
+        Flow(MusicUnmute, SoundRecipes.TwoTone(392f, 587f, Wave.Sine, "music on"), pan: -0.3f, group: AudioGroup.Ui);
+
+        Flow(GameOver, SoundRecipes.Stinger("game over", [392f, 311f, 261.6f, 196f], Wave.Saw, 0.22f, 1.4f));
+        Flow(Victory, SoundRecipes.Stinger("victory", [329.6f, 392f, 493.9f], Wave.Square, 0.12f, 1f));
+        Flow(VictoryTwoStars, SoundRecipes.Stinger("victory two stars", [329.6f, 392f, 493.9f, 659.3f], Wave.Square, 0.11f, 1.2f));
+        Flow(VictoryThreeStars,
+            SoundRecipes.Stinger("victory three stars", [329.6f, 392f, 493.9f, 659.3f, 784f, 987.8f], Wave.Square, 0.09f, 1.5f));
+
+        World(MeteorSpawn, SoundRecipes.Approach(), volume: 0.55f, instances: 4);
+        World(MeteorHit, SoundRecipes.RockHit(), instances: 6, jitter: true);
+        World(MeteorExplode, SoundRecipes.Boom("meteor explode", 0.5f), instances: 6, jitter: true);
+        World(PortalOpen, SoundRecipes.PortalOpen(), volume: 0.6f, instances: 4);
+        World(AgentMove, SoundRecipes.Whoosh(), volume: 0.5f, instances: 4, jitter: true);
+        World(MineSpawn, SoundRecipes.MineChirp(), volume: 0.6f, instances: 3);
+        World(MineExplode, SoundRecipes.Boom("mine explode", 1f), instances: 4, jitter: true);
+        World(GoldHit, SoundRecipes.Chime("gold hit", 1_318.5f), instances: 4, jitter: true);
+        World(GoldExplode, SoundRecipes.CoinShower(), instances: 3);
+        World(CometSpawn, SoundRecipes.IceShimmer(), instances: 2);
+        AudioEvents.Define(CometLoop, new SoundDefinition { Effect = SoundRecipes.IceHiss(), Loop = true, Volume = 0.45f, Far = 60f, MaximumInstances = 3 });
+        World(CometImpact, SoundRecipes.IceCrash(), instances: 2);
+        Flow(CometWarning, SoundRecipes.Warning(), group: AudioGroup.Voice, volume: 0.7f);
+        Flow(CometFrostOn, SoundRecipes.Freeze(on: true), pan: -0.15f);
+        Flow(CometFrostOff, SoundRecipes.Freeze(on: false), pan: 0.15f);
+        World(DeflectorHit, SoundRecipes.ShieldPing(), instances: 4, jitter: true);
+        World(DeflectorExplode, SoundRecipes.Shatter(), instances: 3);
+        World(CompositeExplode, SoundRecipes.Boom("composite explode", 1.4f), instances: 2);
+        World(PlanetExplode, SoundRecipes.Boom("planet explode", 2.6f), instances: 1, far: 300f);
+        Flow(PlayerHit, SoundRecipes.PlayerHit(), volume: 0.8f);
+    }
+
+    private static void Flow(string name, SoundEffect effect, float pan = 0f, float volume = 0.7f, AudioGroup group = AudioGroup.Sfx) =>
+        AudioEvents.Define(name, new SoundDefinition { Effect = effect, Spatial = false, Pan = pan, Volume = volume, Group = group });
+
+    private static void World(string name, SoundEffect effect, float volume = 0.7f, int instances = 0, bool jitter = false, float far = 80f) =>
+        AudioEvents.Define(name, new SoundDefinition
+        {
+            Effect = effect,
+            Volume = volume,
+            MaximumInstances = instances,
+            VolumeJitter = jitter ? 0.15f : 0f,
+            PitchJitter = jitter ? 1.5f : 0f,
+            Near = 3f,
+            Far = far,
+        });
+}

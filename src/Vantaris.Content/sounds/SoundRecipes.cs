@@ -1,0 +1,177 @@
+namespace Vantaris.Content;
+
+/// <summary>The synthesised sound effects of the first level, as recipes of tones and filtered noise.</summary>
+/// <remarks>Effects are rendered once, normalised below full scale, so none leans on the limiter to stay clean.</remarks>
+public static class SoundRecipes
+{
+    // Game flow and settings.
+
+    public static SoundEffect PowerDown() => Effect("power down", 0.5f,
+        Tone(Wave.Saw, 520f, 60f, 0.45f, 0.5f, filter: FilterKind.LowPass, cutoff: 2_400f, endCutoff: 200f),
+        Tone(Wave.Sine, 110f, 40f, 0.45f, 0.6f));
+
+    public static SoundEffect Shimmer(bool rising) => Effect(rising ? "shimmer up" : "shimmer down", 0.45f,
+        Noise(FilterKind.BandPass, rising ? 1_500f : 6_000f, rising ? 6_000f : 1_500f, 0.9f, 0.6f, resonance: 0.6f),
+        Tone(Wave.Sine, rising ? 880f : 1_320f, rising ? 1_320f : 880f, 0.9f, 0.25f, vibrato: 6f),
+        Tone(Wave.Triangle, rising ? 440f : 660f, rising ? 660f : 440f, 0.9f, 0.2f));
+
+    public static SoundEffect TwoTone(float first, float second, Wave wave, string name) => Effect(name, 0.5f,
+        Tone(wave, first, 0f, 0.08f, 0.7f, filter: FilterKind.LowPass, cutoff: 3_000f),
+        Tone(wave, second, 0f, 0.12f, 0.7f, delay: 0.09f, filter: FilterKind.LowPass, cutoff: 3_000f));
+
+    /// <summary>Time slowing down: a tape winding down, deeper the slower it goes.</summary>
+    public static SoundEffect SlowDown(float percent) => Effect($"slow to {percent}", 0.55f,
+        Tone(Wave.Saw, 330f, 330f * percent / 100f * 0.5f, 0.7f, 0.45f, filter: FilterKind.LowPass, cutoff: 2_000f,
+            endCutoff: 300f + percent * 6f),
+        Noise(FilterKind.LowPass, 3_000f, 200f, 0.7f, 0.35f),
+        Tone(Wave.Sine, 80f, 30f + percent * 0.3f, 0.7f, 0.6f));
+
+    public static SoundEffect SpeedUp() => Effect("speed up", 0.55f,
+        Tone(Wave.Saw, 90f, 440f, 0.5f, 0.45f, filter: FilterKind.LowPass, cutoff: 400f, endCutoff: 3_500f),
+        Noise(FilterKind.HighPass, 400f, 4_000f, 0.5f, 0.25f));
+
+    public static SoundEffect Tick() => Effect("tick", 0.35f,
+        Tone(Wave.Sine, 1_800f, 1_200f, 0.015f, 0.6f, release: 0.03f),
+        Noise(FilterKind.HighPass, 6_000f, 0f, 0.01f, 0.25f, release: 0.02f));
+
+    /// <summary>A stinger: the notes of a chord one after another, then held together.</summary>
+    public static SoundEffect Stinger(string name, float[] notes, Wave wave, float gap, float hold)
+    {
+        var layers = new List<SoundLayer>();
+        for (int i = 0; i < notes.Length; i++)
+        {
+            float delay = i * gap;
+            layers.Add(Tone(wave, notes[i], 0f, hold - delay, 0.35f, delay: delay, filter: FilterKind.LowPass, cutoff: 3_500f,
+                release: 0.6f, vibrato: 5f));
+            layers.Add(Tone(Wave.Sine, notes[i] * 2f, 0f, 0.12f, 0.15f, delay: delay, release: 0.3f));
+        }
+        return Effect(name, 0.55f, [.. layers]);
+    }
+
+    // Agents.
+
+    public static SoundEffect Approach() => Effect("meteor approach", 0.5f,
+        Noise(FilterKind.BandPass, 300f, 2_400f, 0.7f, 0.7f, attack: 0.4f, resonance: 0.4f),
+        Tone(Wave.Sine, 55f, 75f, 0.7f, 0.5f, attack: 0.3f));
+
+    public static SoundEffect RockHit() => Effect("rock hit", 0.6f,
+        Noise(FilterKind.LowPass, 3_500f, 600f, 0.06f, 0.9f, release: 0.08f),
+        Tone(Wave.Sine, 180f, 70f, 0.08f, 0.8f, release: 0.06f),
+        Tone(Wave.Square, 900f, 400f, 0.02f, 0.2f, release: 0.02f));
+
+    public static SoundEffect Boom(string name, float size)
+    {
+        float length = 0.5f + 0.9f * size;
+        return Effect(name, 0.65f,
+            Tone(Wave.Sine, 120f / (0.6f + size * 0.5f), 32f, length * 0.6f, 0.9f, release: length * 0.6f),
+            Noise(FilterKind.LowPass, 4_000f, 180f, length, 0.8f, release: length * 0.7f),
+            Noise(FilterKind.BandPass, 1_200f, 300f, 0.12f, 0.5f, release: 0.1f),
+            Tone(Wave.Noise, 200f, 0f, length * 0.3f, 0.25f, delay: 0.05f, filter: FilterKind.LowPass, cutoff: 700f,
+                release: length * 0.5f));
+    }
+
+    public static SoundEffect PortalOpen() => Effect("portal open", 0.55f,
+        Noise(FilterKind.BandPass, 150f, 2_200f, 0.9f, 0.5f, attack: 0.3f, resonance: 0.75f),
+        Tone(Wave.Saw, 45f, 90f, 0.9f, 0.35f, attack: 0.2f, filter: FilterKind.LowPass, cutoff: 300f, endCutoff: 900f),
+        Tone(Wave.Sine, 220f, 440f, 0.9f, 0.15f, attack: 0.4f, vibrato: 7f));
+
+    public static SoundEffect MineChirp() => Effect("mine chirp", 0.45f,
+        Tone(Wave.Square, 1_400f, 0f, 0.05f, 0.5f, filter: FilterKind.LowPass, cutoff: 4_000f, repeats: 3, every: 0.12f),
+        Tone(Wave.Sine, 700f, 0f, 0.05f, 0.3f, repeats: 3, every: 0.12f));
+
+    public static SoundEffect Chime(string name, float pitch) => Effect(name, 0.5f,
+        Tone(Wave.Sine, pitch, 0f, 0.02f, 0.6f, release: 0.6f),
+        Tone(Wave.Sine, pitch * 2.76f, 0f, 0.02f, 0.3f, release: 0.35f),
+        Tone(Wave.Triangle, pitch * 5.4f, 0f, 0.01f, 0.15f, release: 0.2f),
+        Noise(FilterKind.HighPass, 5_000f, 0f, 0.01f, 0.2f, release: 0.02f));
+
+    public static SoundEffect CoinShower() => Effect("coin shower", 0.5f,
+        Tone(Wave.Sine, 1_568f, 0f, 0.02f, 0.4f, release: 0.25f, repeats: 6, every: 0.07f, fade: 0.85f),
+        Tone(Wave.Sine, 2_093f, 0f, 0.02f, 0.35f, delay: 0.035f, release: 0.25f, repeats: 6, every: 0.07f, fade: 0.85f),
+        Boom("gold pop", 0.1f).Layers[0]);
+
+    public static SoundEffect IceShimmer() => Effect("ice shimmer", 0.45f,
+        Noise(FilterKind.HighPass, 3_000f, 9_000f, 0.8f, 0.4f, attack: 0.2f),
+        Tone(Wave.Sine, 2_637f, 3_136f, 0.8f, 0.2f, attack: 0.1f, vibrato: 9f),
+        Tone(Wave.Sine, 1_975f, 2_349f, 0.8f, 0.2f, attack: 0.2f, vibrato: 7f));
+
+    public static SoundEffect IceHiss() => Effect("ice hiss", 0.3f,
+        Noise(FilterKind.BandPass, 2_500f, 3_500f, 1.9f, 0.7f, attack: 0.05f, resonance: 0.3f),
+        Noise(FilterKind.LowPass, 500f, 700f, 1.9f, 0.4f, attack: 0.05f));
+
+    public static SoundEffect IceCrash() => Effect("ice crash", 0.6f,
+        Noise(FilterKind.HighPass, 2_000f, 800f, 0.4f, 0.8f, release: 0.3f),
+        Tone(Wave.Sine, 2_800f, 1_900f, 0.05f, 0.3f, release: 0.4f, repeats: 4, every: 0.05f, fade: 0.7f),
+        Tone(Wave.Sine, 140f, 45f, 0.25f, 0.8f, release: 0.2f));
+
+    public static SoundEffect Warning() => Effect("warning", 0.45f,
+        Tone(Wave.Square, 880f, 0f, 0.1f, 0.5f, filter: FilterKind.LowPass, cutoff: 2_500f, repeats: 3, every: 0.2f),
+        Tone(Wave.Square, 660f, 0f, 0.1f, 0.5f, delay: 0.1f, filter: FilterKind.LowPass, cutoff: 2_500f, repeats: 3, every: 0.2f));
+
+    public static SoundEffect Freeze(bool on) => Effect(on ? "freeze" : "thaw", 0.5f,
+        Noise(FilterKind.BandPass, on ? 8_000f : 1_000f, on ? 1_000f : 8_000f, 0.6f, 0.5f, resonance: 0.7f),
+        Tone(Wave.Triangle, on ? 1_760f : 440f, on ? 440f : 1_760f, 0.6f, 0.3f));
+
+    public static SoundEffect ShieldPing() => Effect("shield ping", 0.55f,
+        Tone(Wave.Saw, 1_200f, 500f, 0.1f, 0.5f, filter: FilterKind.BandPass, cutoff: 2_000f, endCutoff: 800f, resonance: 0.8f,
+            release: 0.25f),
+        Tone(Wave.Sine, 600f, 580f, 0.05f, 0.4f, release: 0.5f, vibrato: 12f));
+
+    public static SoundEffect Shatter() => Effect("shatter", 0.6f,
+        Noise(FilterKind.HighPass, 3_000f, 1_500f, 0.3f, 0.7f, release: 0.25f),
+        Tone(Wave.Sine, 3_300f, 0f, 0.01f, 0.25f, release: 0.2f, repeats: 7, every: 0.035f, fade: 0.8f),
+        Boom("shatter boom", 0.5f).Layers[0]);
+
+    public static SoundEffect Whoosh() => Effect("whoosh", 0.4f,
+        Noise(FilterKind.BandPass, 600f, 2_000f, 0.18f, 0.7f, attack: 0.05f, resonance: 0.3f));
+
+    public static SoundEffect PlayerHit() => Effect("player hit", 0.6f,
+        Tone(Wave.Sine, 90f, 40f, 0.2f, 0.9f, release: 0.15f),
+        Noise(FilterKind.LowPass, 1_500f, 300f, 0.15f, 0.6f, release: 0.15f),
+        Tone(Wave.Square, 440f, 415f, 0.25f, 0.2f, delay: 0.05f, filter: FilterKind.LowPass, cutoff: 1_500f, release: 0.2f));
+
+    // Building blocks.
+
+    private static SoundEffect Effect(string name, float volume, params SoundLayer[] layers) => new()
+    {
+        Name = name,
+        Volume = volume,
+        Layers = layers,
+    };
+
+    private static SoundLayer Tone(Wave wave, float from, float to, float seconds, float volume, float delay = 0f,
+        FilterKind filter = FilterKind.None, float cutoff = 2_000f, float endCutoff = 0f, float resonance = 0f, float attack = 0.003f,
+        float release = 0.08f, float vibrato = 0f, int repeats = 1, float every = 0.05f, float fade = 1f) => new()
+        {
+            Wave = wave,
+            Frequency = from,
+            EndFrequency = to,
+            Duration = MathF.Max(0.005f, seconds),
+            Delay = delay,
+            Volume = volume,
+            Envelope = new Envelope(attack, MathF.Max(0.01f, seconds), 0.7f, release),
+            Filter = filter,
+            Cutoff = cutoff,
+            EndCutoff = endCutoff,
+            Resonance = resonance,
+            VibratoRate = vibrato,
+            VibratoDepth = vibrato > 0f ? 0.2f : 0f,
+            Repeats = repeats,
+            RepeatEvery = every,
+            RepeatFade = fade,
+        };
+
+    private static SoundLayer Noise(FilterKind filter, float from, float to, float seconds, float volume, float delay = 0f,
+        float resonance = 0f, float attack = 0.004f, float release = 0.1f) => new()
+        {
+            Wave = Wave.Noise,
+            Filter = filter,
+            Cutoff = from,
+            EndCutoff = to,
+            Duration = seconds,
+            Delay = delay,
+            Volume = volume,
+            Resonance = resonance,
+            Envelope = new Envelope(attack, seconds, 0.6f, release),
+        };
+}
