@@ -35,6 +35,8 @@ internal sealed class GameRig
     public readonly UserInventory Inventory;
     public readonly IPersistence Persistence = new PlayerPrefsPersistence();
     public readonly List<string> Events = [];
+    public readonly WeaponService WeaponService;
+    public readonly WeaponSystem WeaponSystem;
     public LifecycleRecorder Recorder = null!;
 
     public GameRig(IEnumerable<LevelConfig>? levels = null, string[]? nodeIds = null)
@@ -46,7 +48,7 @@ internal sealed class GameRig
         foreach (string id in nodeIds ?? []) nodes.Add(new ProgressNode { Id = id, ParentId = "root" });
         ServiceLocator.Register(new ProgressService([.. nodes], Persistence)).Load();
         ServiceLocator.Register<ISocialService>(Social);
-        ServiceLocator.Register(new WeaponService(Persistence, new Vantaris.Game.Weapons.Ammo.AmmoConfig()));
+        WeaponService = ServiceLocator.Register(new WeaponService(Persistence, new Vantaris.Game.Weapons.Ammo.AmmoConfig()));
 
         var core = new SceneObject("core");
         core.Survive();
@@ -75,6 +77,7 @@ internal sealed class GameRig
         TimeManager = Systems.AddComponent<TimeManager>();
         Agents = Systems.AddComponent<AgentsManager>();
         Systems.AddComponent<Cheats>();
+        WeaponSystem = Systems.AddComponent<WeaponSystem>();
     }
 
     /// <summary>Runs a start-up that fails at its first step, as one without its authored data does: it ends, logs its
