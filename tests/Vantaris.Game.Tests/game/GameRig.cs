@@ -1,9 +1,9 @@
 using Vantaris.App;
 using Vantaris.Audio;
 using Vantaris.Game.Agents;
-using Vantaris.Game.Weapons;
 using Vantaris.Game.Level;
 using Vantaris.Game.Timer;
+using Vantaris.Game.Weapons;
 using Vantaris.Items;
 using Vantaris.MR;
 using Vantaris.Multiplayer;
