@@ -29,8 +29,9 @@ public sealed class LevelManagerTests : GameTest, ILevelLoadHandler, ILevelLoadS
                 GameRig.Level("survive", WinCondition.SurviveForDuration),
                 GameRig.Level("zero", WinCondition.KillEnemyCount, enemyCountToKill: 0),
                 GameRig.Level("challenge", WinCondition.None, isChallenge: true),
+                GameRig.Level("timed", WinCondition.SurviveForDuration, timeline: new TimelineAsset().Mark(1.0, "end")),
             ],
-            ["kills", "all", "survive", "zero", "challenge"]);
+            ["kills", "all", "survive", "zero", "challenge", "timed"]);
         ServiceLocator.Register(new AchievementsService(rig.Persistence));
         achievements = new SceneObject("achievements").AddComponent<AchievementsManager>();
         world = new SceneObject("world").AddComponent<WorldContainer>();
@@ -292,6 +293,49 @@ public sealed class LevelManagerTests : GameTest, ILevelLoadHandler, ILevelLoadS
         Frame(2);
         rig.Controller.SetGameOver(GameFinishPayload.LossReason.PlayerDead, "player");
         Assert.Equal(25, rig.Inventory.GetQuantity("gold"));
+    }
+
+    [Fact]
+    public void A_timeline_that_reaches_its_end_finishes_the_level_once_and_a_survived_level_wins_a_frame_later()
+    {
+        int finished = 0;
+        Play("timed");
+        var container = rig.Levels.LevelContainer!;
+        container.OnTimelineFinish += () => finished++;
+        Frame(50);
+        Assert.False(container.HasTimelineFinished);
+        for (int frame = 0; !container.HasTimelineFinished; frame++)
+        {
+            Assert.True(frame < 30, "the timeline did not end");
+            Frame();
+        }
+        Assert.Equal(0, Wins);
+        Frame();
+        Assert.Equal(1, Wins);
+        Frame(30);
+        Assert.Equal(1, finished);
+    }
+
+    [Fact]
+    public void The_player_gets_the_levels_health_when_it_joins_the_game_or_at_the_start_it_was_there_for()
+    {
+        rig.Levels.GetAllLevelConfigs().Single(static c => c.Id == "kills").LevelContainer!.PlayerHealth = 4;
+        var player = new SceneObject("player");
+        var health = player.AddComponent<Vantaris.Game.Agents.Behaviours.Health.HealthBehaviour>();
+        var agent = player.AddComponent<Agent>();
+        agent.Init(rig.Agents, null, AgentsManager.PlayerId);
+        Play("kills");
+        rig.Agents.AddAgent(agent, AgentsManager.PlayerTeamIndex);
+        Assert.Equal(4f, health.StartingHealth);
+        Assert.Equal(4f, health.Health);
+
+        // Registered between the preparation, which empties the registry, and the start.
+        rig.Levels.LevelContainer!.PlayerHealth = 2;
+        rig.Controller.StartGame();
+        rig.Agents.AddAgent(agent, AgentsManager.PlayerTeamIndex);
+        Assert.Equal(4f, health.Health);
+        Frame(2);
+        Assert.Equal(2f, health.Health);
     }
 
     [Fact]
