@@ -1,5 +1,8 @@
 using Vantaris.App;
+using Vantaris.Game.Level;
+using Vantaris.Services;
 using Vantaris.Social;
+using Vantaris.Tutorials;
 using static Vantaris.Game.GameController;
 using static Vantaris.Game.GameFinishPayload;
 
@@ -102,6 +105,23 @@ public sealed class GameControllerTests : GameTest
         Frame(4);
         Assert.Same(rig.Social.Pending, rig.MixedReality.PendingInvitation);
         Assert.True(rig.Controller.HasPendingGameInvitation);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_unfinished_first_tutorial_loads_its_level_and_starts_it_after_start_up(bool isCompleted)
+    {
+        var tutorials = rig.Systems.AddComponent<TutorialManager>();
+        tutorials.progressTutorials = [new TutorialManager.ProgressTutorial { LevelConfigId = "intro", TutorialId = "basics" }];
+        if (isCompleted) rig.Persistence.Save(new List<string> { "basics" }, TutorialManager.SaveKey);
+        var level = GameRig.Level("intro");
+        ServiceLocator.Register(new LevelService([level], rig.Inventory));
+        GameRig.EndStartUpInFailure(firstTutorialNodeId: "intro");
+        rig.Build();
+        for (int frame = 0; frame < 30; frame++) Frame();
+        Assert.Equal(isCompleted ? GameState.Waiting : GameState.Playing, rig.Controller.State);
+        Assert.Equal(isCompleted ? null : "intro", rig.Levels.GetLevelConfig()?.Id);
     }
 
     [Fact]

@@ -82,9 +82,12 @@ internal sealed class GameRig
 
     /// <summary>Runs a start-up that fails at its first step, as one without its authored data does: it ends, logs its
     /// error and raises its signal, but never counts as booted. The log's level is put back afterwards.</summary>
-    public static void EndStartUpInFailure()
+    public static void EndStartUpInFailure(string firstTutorialNodeId = "")
     {
-        new SceneObject("boot").AddComponent<Boot>();
+        var boot = new SceneObject("boot");
+        boot.SetActive(false);
+        boot.AddComponent<Boot>().FirstTutorialNode = new ProgressNodeData { ProgressNode = new ProgressNode { Id = firstTutorialNodeId } };
+        boot.SetActive(true);
         Log.Filter = LogLevel.Info;
     }
 
