@@ -173,7 +173,6 @@ public sealed partial class GameController : Component
         Boot.OnBooted -= startSystems;
         // The social service outlives every game scene; a handler left on it would reach a destroyed controller.
         if (socialService is not null) socialService.OnInvitedIntoGame -= onInvitedToGame;
-        CancelFinishDelay();
     }
 
     /// <summary>Fills the collaborators from the siblings and the registry, in a fixed order.</summary>
