@@ -1,4 +1,5 @@
 using Vantaris.Services;
+using Vantaris.Social;
 
 namespace Vantaris.MR;
 
@@ -8,5 +9,16 @@ public sealed class MixedRealityManager : Component
     /// <summary>True while the game is played in the room.</summary>
     public bool IsMixedRealityEnabled { get; private set; }
 
+    /// <summary>The invitation being joined, or null.</summary>
+    public GameInvitation? PendingInvitation { get; private set; }
+
     protected override void Awake() => ServiceLocator.Register(this);
+
+    /// <summary>Keeps the invitation to join; the first join only switches the room view on.</summary>
+    public void JoinGame(GameInvitation? gameInvitation)
+    {
+        Log.Info($"[MixedRealityManager] JoinGame invitation={gameInvitation}");
+        PendingInvitation = gameInvitation;
+        if (!IsMixedRealityEnabled) IsMixedRealityEnabled = true;
+    }
 }

@@ -1,5 +1,9 @@
+using Vantaris.Audio;
+using Vantaris.Players.Measurement;
 using Vantaris.Sequences.Observer;
 using Vantaris.Services;
+using Vantaris.VR;
+using Vantaris.VR.Gestures;
 
 namespace Vantaris.Game.Weapons;
 
@@ -27,10 +31,58 @@ public sealed class WeaponSystem : Component
     private readonly Dictionary<WeaponHolder, string?> powerUpWeaponIdMap = [];
     private readonly Dictionary<WeaponHolder, string> previousWeaponIdMap = [];
 
+    private WeaponService? weaponService;
+    private bool isVRReady = true;
+    private string ownerAgentId = "";
+
     /// <summary>Told of every equip and unequip of this system.</summary>
     public Observers<IWeaponEquipHandler> WeaponEquipHandlers { get; } = new();
 
+    /// <summary>Told of every shot of this system's weapons.</summary>
+    public Observers<IWeaponFireBaseHandler> WeaponBaseFireHandlers { get; } = new();
+
+    /// <summary>Raised once <see cref="FinishInit"/> has run.</summary>
+    public event Action? OnInit;
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>The game's sound front, given by <see cref="Init"/>.</summary>
+    public GameAudio? GameAudio { get; private set; }
+
+    /// <summary>The headset's gesture detector, given by <see cref="InitVR"/>; none on a phone.</summary>
+    public GestureDetector? GestureDetector { get; private set; }
+
+    /// <summary>The team of the weapons' owner: 0 for the player.</summary>
+    public int Team { get; private set; }
+
+    /// <summary>The aiming assistant helps only on a headset, and only while the player keeps it on.</summary>
+    public bool IsAimingAssistantEnabled => isVRReady && weaponService is { IsAimingAssistantEnabled: true };
+
     protected override void Awake() => ServiceLocator.Register(this);
+
+    /// <summary>Keeps the owner's services and identity; the game controller calls it first.</summary>
+    public void Init(GameController gameController, WeaponService? weaponService, GameAudio? gameAudio, int team, string ownerAgentId)
+    {
+        this.weaponService = weaponService;
+        GameAudio = gameAudio;
+        Team = team;
+        this.ownerAgentId = ownerAgentId;
+        isVRReady = gameController.IsVRReady;
+    }
+
+    /// <summary>Keeps the headset's services; called only on a headset.</summary>
+    public void InitVR(VRSystem? vrSystem, PlayerMeasurementManager? playerMeasurementManager, PlayerAnchorsProvider? playerAnchorsProvider,
+        GestureDetector? gestureDetector) => GestureDetector = gestureDetector;
+
+    /// <summary>Marks the system initialised and tells whoever waits for it.</summary>
+    public void FinishInit()
+    {
+        IsInitialized = true;
+        OnInit?.Invoke();
+    }
+
+    /// <summary>Whether the weapon belongs to this system's owner, the player.</summary>
+    public bool IsWeaponOwnerPlayer(Weapon weapon) => weapon.OwnerId == ownerAgentId;
 
     /// <summary>The instance id of a weapon on a hand: the weapon id, the holder's name and the player id.</summary>
     public static string GetWeaponId(string weaponId, WeaponHolder holder, int playerId) =>

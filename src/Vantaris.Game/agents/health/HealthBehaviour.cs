@@ -14,8 +14,18 @@ public sealed class HealthBehaviour : Component
 
     public Observers<IDieReactable> DieReactables { get; } = new();
 
+    /// <summary>Whether the health has been set or changed since the component woke.</summary>
+    public bool HasUpdatedHealth { get; private set; }
+
     protected override void Awake() => health = StartingHealth;
 
     /// <summary>Back to full health at the current <see cref="StartingHealth"/>.</summary>
-    public void RestoreWithModifiedStartingHealth() => health = StartingHealth;
+    public void RestoreWithModifiedStartingHealth()
+    {
+        health = StartingHealth;
+        HasUpdatedHealth = true;
+    }
+
+    /// <summary>Tells the health listeners the current health again; none listen yet.</summary>
+    public void NotifyHealthReactables() { }
 }

@@ -49,6 +49,10 @@ public sealed class Boot : Component
     /// <summary>True once every step of start-up has succeeded; stays true for the run.</summary>
     public static bool HasBooted { get; private set; }
 
+    /// <summary>True once start-up has ended, whether or not it succeeded; a late listener that missed
+    /// <see cref="OnBooted"/> reads it.</summary>
+    public static bool HasEnded { get; private set; }
+
     private bool IsReadyForVR => platformDependency?.IsReadyForVR ?? true;
 
     public ProgressSetup? GetProgressSetup() => progressSetup;
@@ -75,6 +79,7 @@ public sealed class Boot : Component
         {
             Log.Error($"[Boot] Error during initialization! e={e.Message}");
         }
+        HasEnded = true;
         RaiseBooted();
     }
 
@@ -173,6 +178,7 @@ public sealed class Boot : Component
         Runtime.Resetting += static () =>
         {
             HasBooted = false;
+            HasEnded = false;
             OnBooted = null;
             hooked = false;
         };

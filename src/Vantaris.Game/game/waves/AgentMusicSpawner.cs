@@ -15,6 +15,9 @@ public sealed class AgentMusicSpawner : Component
     /// <summary>Black-hole portals the authored waves will open.</summary>
     public int TotalBlackholeCount { get; private set; }
 
+    /// <summary>Whether every scheduled agent has been spawned.</summary>
+    public bool HasSpawnedAllAgents { get; private set; }
+
     /// <summary>The beat of the last scheduled spawn.</summary>
     public int TotalBeatCount => lastAgentSpawnBeatCount;
 }

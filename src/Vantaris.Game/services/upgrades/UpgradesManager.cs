@@ -1,5 +1,10 @@
+using Vantaris.Game;
+using Vantaris.Game.Level;
+using Vantaris.Game.Weapons;
+using Vantaris.Progress;
 using Vantaris.Sequences.Observer;
 using Vantaris.Services;
+using Vantaris.Services.Inventories;
 
 namespace Vantaris.Game.Upgrades;
 
@@ -35,6 +40,21 @@ public sealed class UpgradesManager : Component
         {
             foreach (var level in chain.Levels) upgradesMap.Add(level.Id, level);
         }
+    }
+
+    public GameController? GameController { get; private set; }
+
+    public UserInventory? UserInventory { get; private set; }
+
+    public WeaponService? WeaponService { get; private set; }
+
+    /// <summary>Keeps the game's services; the game controller calls it once when an upgrades manager is registered.</summary>
+    public void Init(ProgressManager? progressManager, GameController gameController, LevelManager? levelManager, UserInventory? userInventory,
+        WeaponService? weaponService)
+    {
+        GameController = gameController;
+        UserInventory = userInventory;
+        WeaponService = weaponService;
     }
 
     public bool IsUpgradeUnlocked(string upgradeId) => unlockedUpgradesSet.Contains(upgradeId);

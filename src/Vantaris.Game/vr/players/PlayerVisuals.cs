@@ -21,6 +21,11 @@ public sealed class PlayerVisuals : Component
         RightHandWrapper?.Object.SetActive(false);
     }
 
+    /// <summary>Called by the game controller's set-up; the co-op and room hooks join with those modes.</summary>
+    public void Init() => IsInitialized = true;
+
+    public bool IsInitialized { get; private set; }
+
     /// <summary>Shows both hands, left first, and announces each.</summary>
     public void ActivateHands()
     {

@@ -18,6 +18,8 @@ internal sealed class SpawnerFixture
         var systems = new SceneObject("systems");
         systems.SetActive(false);
         Controller = systems.AddComponent<GameController>();
+        // Only its lifecycle lists are used here: switched off, it does not go looking for the game's systems.
+        Controller.Enabled = false;
         Pools = systems.AddComponent<PoolManager>();
         Manager = systems.AddComponent<AgentsManager>();
         Spawner = systems.AddComponent<AgentSpawner>();

@@ -99,7 +99,7 @@ public sealed class LastSceneLoaderTests : GameTest
         Frame(10);
         Assert.Null(Scenes.Get("lvl_tutorial"));
 
-        new PlayerPrefsPersistence().Save("lvl_tutorial", LevelManager.LastSceneSaveKey);
+        new PlayerPrefsPersistence().Save("lvl_tutorial", LevelManager.SaveKey);
         Assert.True(loader.TryLoadLastPlayedScene());
         Frame(10);
         Assert.Equal("lvl_tutorial", Scenes.Active.Name);

@@ -1,0 +1,25 @@
+using Vantaris.Game;
+using Vantaris.Services;
+
+namespace Vantaris.Items;
+
+/// <summary>The scene's inventories by owner id, created when the game controller sets up its systems.</summary>
+public sealed class InventoryManager : Component
+{
+    private GameController? gameController;
+
+    /// <summary>Raised once <see cref="Init"/> has run.</summary>
+    public event Action? OnInit;
+
+    public bool IsInitialized { get; private set; }
+
+    protected override void Awake() => ServiceLocator.Register(this);
+
+    /// <summary>Keeps the controller, marks the manager initialised and tells whoever waits for it.</summary>
+    public void Init(GameController gameController)
+    {
+        this.gameController = gameController;
+        IsInitialized = gameController.IsAlive();
+        OnInit?.Invoke();
+    }
+}

@@ -1,0 +1,28 @@
+using Vantaris.Game;
+using Vantaris.Game.Level;
+using Vantaris.Game.Score;
+using Vantaris.Multiplayer;
+using Vantaris.Progress;
+using Vantaris.Services;
+using Vantaris.Services.Inventories;
+using Vantaris.UI.Windows;
+
+namespace Vantaris.UI.HUD;
+
+/// <summary>The in-game display of score, time, health and ammunition.</summary>
+public sealed class HUDController : Component
+{
+    public GameController? GameController { get; private set; }
+
+    public ScoreCounter? ScoreCounter { get; private set; }
+
+    protected override void Awake() => ServiceLocator.Register(this);
+
+    /// <summary>Keeps the services the display reads; the game controller calls it once.</summary>
+    public void Init(GameController gameController, LevelManager? levelManager, ProgressManager? progressManager, WindowsManager? windowsManager,
+        MultiplayerConnector? multiplayerConnector, UserInventory? userInventory, ScoreCounter? scoreCounter)
+    {
+        GameController = gameController;
+        ScoreCounter = scoreCounter;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Vantaris.Game.Weapons;
+
+/// <summary>Hears every shot of a weapon.</summary>
+public interface IWeaponFireBaseHandler
+{
+    void OnWeaponFire(Weapon weapon, WeaponFirePayload payload);
+}
