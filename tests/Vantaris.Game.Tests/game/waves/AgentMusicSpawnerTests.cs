@@ -183,5 +183,21 @@ public sealed class AgentMusicSpawnerTests : GameTest
         Assert.Equal((0, 0, 0), (spawner.TotalEnemyCount, spawner.TotalBossCount, spawner.TotalBeatCount));
     }
 
+    [Fact]
+    public void A_wave_spawn_without_a_record_or_that_also_spawns_by_itself_is_reported()
+    {
+        fixture.Agents.Template("meteor");
+        var bare = new SceneObject("bare");
+        bare.AddComponent<AgentBeatSpawner>();
+        var eager = Spawn("meteor", beat: 2);
+        eager.GetComponent<AgentSpawnBehaviour>()!.IsAutoSpawningDisabled = false;
+        var spawner = fixture.Level(Wave(0, bare, eager));
+        Assert.Equal(
+            ["[AgentMusicSpawner] Missing AgentSpawnBehaviour! spawner=bare",
+             "[AgentMusicSpawner] Wave spawn point spawns by itself too! spawner=spawn-meteor-2"],
+            LinesAt(LogLevel.Error).FindAll(static l => l.StartsWith("[AgentMusicSpawner]", StringComparison.Ordinal)));
+        Assert.Equal(1, spawner.TotalEnemyCount);
+    }
+
     private static void FrameEnd() => Frame();
 }
