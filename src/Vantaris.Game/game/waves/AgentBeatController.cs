@@ -59,7 +59,7 @@ public sealed class AgentBeatController : Component, IMusicBeatHandler, IAgentRe
         DestroyAll<OrbitMovement>(obj);
         DestroyAll<OrbitPhysicsMovement>(obj);
         DestroyAll<DirectionalPhysicsMovement>(obj);
-        destination = obj.GetOrAddComponent<DestinationMovement>();
+        destination = LiveDestination(obj);
         agentAudioEvent = obj.GetComponentInChildren<AgentAudioEventBehaviour>(includeInactive: true);
     }
 
@@ -97,6 +97,17 @@ public sealed class AgentBeatController : Component, IMusicBeatHandler, IAgentRe
     {
         gameAudio?.MusicBeatHandlers.Unsubscribe(this);
         agentsManager?.AgentRemovedHandlers.Unsubscribe(this);
+    }
+
+    // The spawner retires movers an earlier spawn of the copy added (this one among them) by disabling and destroying
+    // them; taking a retired one would lose every move of this life when it goes at the end of the frame.
+    private static DestinationMovement LiveDestination(SceneObject obj)
+    {
+        foreach (var mover in obj.GetComponents<DestinationMovement>())
+        {
+            if (mover.Enabled) return mover;
+        }
+        return obj.AddComponent<DestinationMovement>();
     }
 
     // TargetPhysicsMovement derives from TargetMovement, so the first look-up takes both.

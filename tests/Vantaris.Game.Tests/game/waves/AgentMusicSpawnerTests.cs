@@ -176,6 +176,34 @@ public sealed class AgentMusicSpawnerTests : GameTest
     }
 
     [Fact]
+    public void A_pooled_copy_spawned_again_on_the_same_beat_number_of_a_new_game_still_makes_its_spawn_beat_move()
+    {
+        var template = fixture.Agents.Template("saucer", copies: 1);
+        var actions = new AgentBeatController.BeatAction[]
+        {
+            new() { BeatCount = 0, IsMoving = true, Destination = new() { HorizontalAngle = 30f } },
+        };
+        var firstLevel = fixture.Level(Wave(0, Spawn("saucer", beat: 2, actions: actions)));
+        fixture.StartGame(bpm: 600f);
+        fixture.RunToBeat(2);
+        var saucer = Assert.Single(fixture.Live("saucer"));
+        var first = saucer.Object.GetComponent<DestinationMovement>()!.Current;
+        fixture.Agents.Manager.RemoveAgent(saucer);
+        fixture.Agents.Pools.Release(saucer.Object, template);
+        // The restart reloads the level: a new container with a new schedule.
+        SceneObject.Destroy(firstLevel.Object);
+        Frame();
+
+        fixture.Level(Wave(0, Spawn("saucer", beat: 2, actions: actions)));
+        fixture.StartGame(bpm: 600f);
+        fixture.RunToBeat(2);
+        Assert.Same(saucer, Assert.Single(fixture.Live("saucer")));
+        var second = saucer.Object.GetComponent<DestinationMovement>()!.Current;
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+    }
+
+    [Fact]
     public void A_level_without_waves_has_spawned_everything_from_the_start()
     {
         var spawner = fixture.Level();
