@@ -111,8 +111,11 @@ public sealed class BeltSpawnerTests : GameTest
 
         // Rocks outlive the finish; the next game's preparation clears them before the belts spawn again.
         agents.Controller.GameFinishHandlers.Invoke(new GameFinishPayload(), static (h, p) => h.HandleGameFinish(p));
+        Assert.Equal(5, Rocks().Count);
         agents.Manager.OnGamePrepare();
+        Frame();
         agents.Controller.GameStartHandlers.Invoke(static h => h.OnGameStart());
+        Frame();
         Assert.Equal(5, Rocks().Count);
     }
 }

@@ -87,14 +87,13 @@ public sealed class WorldContainerTests : GameTest
     }
 
     [Fact]
-    public void Equal_ids_from_unequal_angles_share_a_portal_that_the_later_spawn_does_not_hold_open()
+    public void Angles_that_round_to_one_id_share_one_portal_which_closes_after_the_later_spawn()
     {
         fixture.Level(Wave(1, Portalled("meteor", beat: 1, hor: 10.2f), Portalled("meteor", beat: 2, hor: 10.4f)));
         fixture.StartGame(bpm: 60f);
         fixture.RunToBeat(4);
         fixture.RunToBeat(5);
         Assert.Equal(1, fixture.OpenPortals);
-        // Each spawn scheduled its own close two beats after its portal was open; the second one moved it to beat 7.
         fixture.RunToBeat(8);
         Frame(2);
         Assert.Equal(0, fixture.OpenPortals);
