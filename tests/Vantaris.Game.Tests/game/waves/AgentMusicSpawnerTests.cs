@@ -204,6 +204,27 @@ public sealed class AgentMusicSpawnerTests : GameTest
     }
 
     [Fact]
+    public void The_level_pools_hold_every_kind_of_its_waves_and_its_gold_so_nothing_grows_in_play()
+    {
+        var pooling = fixture.Agents.Pools.Object.AddComponent<AgentsPoolManager>();
+        fixture.Agents.Template(AgentsManager.DirtAsteroidId, pooled: false);
+        fixture.Agents.Template(AgentsManager.GoldAsteroidId, pooled: false);
+        fixture.Agents.Template("mine", pooled: false);
+        var spawner = fixture.Level(1, 1,
+            Wave(0, Spawn("mine", 2)),
+            Wave(1, Spawn(AgentsManager.DirtAsteroidId, 0), Spawn(AgentsManager.DirtAsteroidId, 1), Spawn(AgentsManager.DirtAsteroidId, 2)));
+        pooling.Init(fixture.LevelManager.LevelContainer!);
+
+        fixture.StartGame(bpm: 600f);
+        fixture.RunToBeat(spawner.TotalBeatCount);
+        Assert.Single(fixture.Live("mine"));
+        Assert.Single(fixture.Live(AgentsManager.GoldAsteroidId));
+        Assert.Equal(2, fixture.Live(AgentsManager.DirtAsteroidId).Count);
+        Assert.DoesNotContain(LinesAt(LogLevel.Warning), static l => l.StartsWith("[Pool]", StringComparison.Ordinal));
+        Assert.DoesNotContain(LinesAt(LogLevel.Error), static l => l.StartsWith("[AgentSpawner]", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_level_without_waves_has_spawned_everything_from_the_start()
     {
         var spawner = fixture.Level();
