@@ -1,8 +1,10 @@
 using Vantaris.Belt;
 using Vantaris.Game.Agents.Behaviours;
+using Vantaris.Game.Agents.Timeline;
 using Vantaris.Game.Level;
 using Vantaris.Pooling;
 using Vantaris.Services;
+using Vantaris.Timeline.Utils;
 using Vantaris.Utils;
 
 namespace Vantaris.Game.Agents;
@@ -29,6 +31,9 @@ public sealed class AgentsPoolManager : Component, ILevelLoadHandler, IGameFinis
     private readonly List<Agent> foundAgents = [];
     private readonly List<AgentSpawnBehaviour> foundSpawnPoints = [];
     private readonly List<BeltSpawner> foundBelts = [];
+    private readonly Action<AgentSpawnerTimelineAsset> extractClip;
+
+    public AgentsPoolManager() => extractClip = clip => ExtractAgent(clip.AgentSpawnData);
 
     public Action? OnAgentsPooling { get; set; }
 
@@ -61,6 +66,7 @@ public sealed class AgentsPoolManager : Component, ILevelLoadHandler, IGameFinis
     {
         poolManager?.Clear();
         OnAgentsPooling?.Invoke();
+        ExtractTimeline(levelContainer.Director);
         ExtractLevelContainer(levelContainer);
         PoolExctractedObjects();
         OnAgentsPooled?.Invoke();
@@ -84,6 +90,13 @@ public sealed class AgentsPoolManager : Component, ILevelLoadHandler, IGameFinis
         objectCountMap.Clear();
         ExtractAgent(agentId);
         PoolExctractedObjects();
+    }
+
+    // A pattern clip counts once, whatever its count.
+    private void ExtractTimeline(TimelinePlayer? director)
+    {
+        if (director is null) return;
+        director.RunActionOnClips<AgentSpawnerTimelineTrack, AgentSpawnerTimelineAsset>(extractClip);
     }
 
     private void ExtractLevelContainer(LevelContainer levelContainer)

@@ -1,3 +1,5 @@
+using Vantaris.Audio.Game;
+
 namespace Vantaris.Game.Agents;
 
 /// <summary>The compact spawn record of generated waves: a kind, a beat, placement and motion.</summary>

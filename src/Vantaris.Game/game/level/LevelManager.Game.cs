@@ -128,7 +128,7 @@ public sealed partial class LevelManager : IGameStartHandler, IGamePauseHandler,
 
     /// <summary>With a beat spawner, whether it has spawned all its agents; without one, whether the timeline has ended.</summary>
     public bool HasLevelDurationFinished() => AgentMusicSpawner.IsAlive()
-        ? AgentMusicSpawner!.HasSpawnedAllAgents
+        ? AgentMusicSpawner!.HasSpawnedAllAgents()
         : LevelContainer.IsAlive() && LevelContainer!.HasTimelineFinished;
 
     /// <summary>In a mixed-reality co-op game, loses once no player is left.</summary>

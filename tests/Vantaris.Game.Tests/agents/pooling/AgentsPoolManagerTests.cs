@@ -1,6 +1,7 @@
 using Vantaris.Belt;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.Behaviours;
+using Vantaris.Game.Agents.Timeline;
 using Vantaris.Game.Level;
 using Vantaris.Game.Tests.Agents.Spawning;
 using Vantaris.Pooling;
@@ -70,6 +71,23 @@ public sealed class AgentsPoolManagerTests : GameTest
         Assert.Equal(16, Copies("asteroid-gold"));
         Assert.True(pooling.HasPooledForCurrentLevel);
         Assert.NotNull(world.Pools.GetPool("dirt-asteroid")!.Prefab!.GetComponent<AgentPoolRestorer>());
+    }
+
+    [Fact]
+    public void Timeline_clips_count_once_each_a_pattern_too_whatever_its_count()
+    {
+        var level = Level();
+        var timeline = new TimelineAsset();
+        var track = timeline.Add(new AgentSpawnerTimelineTrack { Name = "agents" });
+        for (int i = 0; i < 20; i++) track.Add(i, 0.5, new AgentSpawnerTimelineAsset { AgentSpawnData = new() { Id = "dirt-asteroid" } });
+        track.Add(30, 0.5, new PatternAgentSpawnerTimelineAsset { AgentSpawnData = new() { Id = "mine" }, PatternData = new() { Count = 5 } });
+        var director = level.Object.AddComponent<TimelinePlayer>();
+        director.Timeline = timeline;
+        level.Director = director;
+        pooling.Init(level);
+        Assert.Equal(16, Copies("dirt-asteroid"));
+        Assert.Equal(32, Copies("fragment"));
+        Assert.Equal(1, Copies("mine"));
     }
 
     [Fact]
