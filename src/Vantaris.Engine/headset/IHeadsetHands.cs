@@ -7,8 +7,9 @@ public interface IHeadsetHands
     bool TryGetHandState(HeadsetHand hand, out HandState state);
 
     /// <summary>
-    /// The local pose of one joint of the hand's skeleton, relative to the hand's root. The left hand's joint positions
-    /// are the negated right ones: both skeletons share one set of bones, the left seen through the origin.
+    /// The pose of one joint of the hand's skeleton relative to its parent joint; the wrist's is relative to the hand's
+    /// root. The left hand's joint positions are the negated right ones, its rotations the same: one set of bones, the
+    /// left seen through the origin.
     /// </summary>
     TrackedPose GetJointLocalPose(HeadsetHand hand, HandJoint joint);
 }
@@ -50,6 +51,7 @@ public readonly record struct HandState(HandStatus Status, HandConfidence Confid
 }
 
 /// <summary>The joints of a hand skeleton, root first; a skeleton's bones are authored in this order.</summary>
+/// <remarks>Each finger's first joint hangs from the wrist and each further joint from the one before.</remarks>
 public enum HandJoint
 {
     Wrist,
