@@ -8,10 +8,10 @@ namespace Vantaris.Devices;
 public sealed class ArmSolver(bool isLeft)
 {
     /// <summary>Shoulder to elbow, metres.</summary>
-    public float UpperArmLength = 0.42f;
+    public float UpperArmLength = 0.44f;
 
     /// <summary>Elbow to the palm, metres.</summary>
-    public float ForearmLength = 0.43f;
+    public float ForearmLength = 0.44f;
 
     public bool IsLeft { get; } = isLeft;
 

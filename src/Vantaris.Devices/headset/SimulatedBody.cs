@@ -14,7 +14,7 @@ public sealed class SimulatedBody
     public const float AimDistance = 20f;
 
     /// <summary>Shoulder to palm at the end of a punch, metres; within the arm's reach.</summary>
-    public const float PunchReach = 0.84f;
+    public const float PunchReach = 0.87f;
 
     /// <summary>Degrees the head turns for a pixel of mouse movement.</summary>
     public const float DegreesPerPixel = 0.12f;

@@ -50,7 +50,7 @@ public sealed class SimulatedHand
     public Vector3 Offset { get; private set; }
 
     /// <summary>The resting place in the head's frame: low and ahead, so both hands are in view yet well under the eyes.</summary>
-    public Vector3 RestOffset => new(IsLeft ? -0.2f : 0.2f, -0.31f, 0.5f);
+    public Vector3 RestOffset => new(IsLeft ? -0.2f : 0.2f, -0.31f, 0.55f);
 
     /// <summary>The last palm direction asked for, in the heading frame, and how far the palm has turned to it (0 aiming, 1 there).</summary>
     public Vector3 PalmDirection { get; private set; } = Vector3.UnitZ;
