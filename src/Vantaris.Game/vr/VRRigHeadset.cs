@@ -65,7 +65,8 @@ public sealed class VRRigHeadset : Component, IVRRigable
     public bool IsNodeConnected(VRNode node)
     {
         var controller = GetControllerFromNode(node);
-        var connected = runtime?.Controllers.Connected ?? HeadsetController.None;
+        // The rig asks for the nodes before it calls Init.
+        var connected = (runtime ?? Headset.Runtime)?.Controllers.Connected ?? HeadsetController.None;
         return (connected & controller) == controller;
     }
 
