@@ -26,7 +26,9 @@ public sealed class VRHandAnimationTests : IDisposable
         var hand = new SceneObject("hand_right");
         hand.Transform.SetParent(parent);
         hand.SetActive(false);
-        hand.AddComponent<HandWrapper>().Hand = VRHand.Right;
+        var wrapper = hand.AddComponent<HandWrapper>();
+        wrapper.Hand = VRHand.Right;
+        wrapper.CoverMesh = RigHarness.Child("cover", hand.Transform).Object;
         Skeleton(hand, "b_r_wrist", "b_r_index1", "b_r_index2", "b_r_index1_tip");
         var animation = hand.AddComponent<VRHandAnimation>();
         int finished = 0;
@@ -36,6 +38,11 @@ public sealed class VRHandAnimationTests : IDisposable
 
         animation.PlayIntro();
         var copy = parent.GetChild(1).GetComponent<HandSkeleton>()!;
+        var copyWrapper = copy.GetComponent<HandWrapper>()!;
+        // The copy's wrapper is never initialised, so it takes no per-frame step; the intro still shows its cover.
+        Assert.False(copyWrapper.Enabled);
+        Assert.False(wrapper.CoverMesh.ActiveSelf);
+        Assert.True(copyWrapper.CoverMesh!.ActiveSelf);
         // Without a palm animation the fingers start at once, with the last frame's time.
         var first = new List<float> { copy.Bones[1]!.LocalScale.X };
         var second = new List<float> { copy.Bones[2]!.LocalScale.X };

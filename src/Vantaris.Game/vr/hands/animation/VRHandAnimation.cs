@@ -55,6 +55,8 @@ public sealed class VRHandAnimation : Component
         Component.Destroy(copyObject.GetComponent<VRHandGestureTranslator>());
         Component.Destroy(copyObject.GetComponent<VRHandTracker>());
         Component.Destroy(copyObject.GetComponent<TrackedHand>());
+        // Nobody initialises the copy's wrapper, so it must not take a hand's per-frame step; its cover calls still serve the intro.
+        if (copyObject.GetComponent<HandWrapper>() is { } copyWrapper) copyWrapper.Enabled = false;
         var copy = copyObject.GetComponent<VRHandAnimation>()!;
         copy.isClone = true;
         copy.SourceHand = customSkeleton;
