@@ -38,8 +38,8 @@ public static class DesktopProgram
         try
         {
             Log.Host($"[DesktopProgram] Starting! device={options.DeviceFolder} profile={options.Profile} folder={profile.Path}");
-            GameStart.Begin(options);
-            return new DesktopWindow(options).Run();
+            var devices = GameStart.Begin(options);
+            return new DesktopWindow(options, devices.Headset).Run();
         }
         catch (Exception e)
         {

@@ -35,5 +35,6 @@ public static class BootScene
         startUp.tournamentSource = device.Tournament;
 
         boot.AddComponent<LastSceneLoader>().platformDependency = platform;
+        PlayerRig.Build();
     }
 }

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Vantaris.Desktop.Rendering;
+using Vantaris.Devices;
 
 namespace Vantaris.Desktop;
 
-/// <summary>The native window and its loop: input into the engine, one engine frame, the renderer, present; until closed or signalled.</summary>
-internal sealed class DesktopWindow(DesktopOptions options)
+/// <summary>The native window and its loop: input into the engine, the simulated devices, one engine frame, the renderer, present; until closed or signalled.</summary>
+internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? headset)
 {
     private const int FallbackRefreshRate = 60;
 
@@ -72,6 +73,8 @@ internal sealed class DesktopWindow(DesktopOptions options)
                 if (!focused) DesktopProgram.SavePreferences();
             }
 
+            // The devices read this frame's input, so the game's frame sees the poses it made.
+            headset?.Advance((float)elapsed);
             Runtime.Frame(elapsed);
             input.FollowCursorRequest();
 

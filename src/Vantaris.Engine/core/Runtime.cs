@@ -230,6 +230,7 @@ public static class Runtime
         Sound.Reset();
         RenderWorld.Reset();
         Application.Reset();
+        Headset.Reset();
         SceneObject.ResetIds();
     }
 

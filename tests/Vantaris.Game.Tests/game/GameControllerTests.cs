@@ -253,7 +253,7 @@ public sealed class GameControllerTests : GameTest
     {
         PlayGame();
         rig.Controller.Pause();
-        rig.Rig.SetUserPresent(false);
+        rig.Rig.SetUserPresence(false);
         rig.Take();
         rig.Controller.Unpause();
         Assert.Empty(rig.Take());
@@ -268,17 +268,17 @@ public sealed class GameControllerTests : GameTest
         rig.Controller.isUserPresencePausing = true;
         PlayGame();
         rig.Controller.DisablePauseMenu(true);
-        rig.Rig.SetUserPresent(false);
+        rig.Rig.SetUserPresence(false);
         Assert.Equal(GameState.Playing, rig.Controller.State);
-        rig.Rig.SetUserPresent(true);
+        rig.Rig.SetUserPresence(true);
         Assert.Equal(GameState.Playing, rig.Controller.State);
 
         rig.Controller.SetGameWin();
         rig.Controller.StartGame();
         Frame(2);
-        rig.Rig.SetUserPresent(false);
+        rig.Rig.SetUserPresence(false);
         Assert.Equal(GameState.Paused, rig.Controller.State);
-        rig.Rig.SetUserPresent(true);
+        rig.Rig.SetUserPresence(true);
         Assert.Equal(GameState.Paused, rig.Controller.State);
     }
 

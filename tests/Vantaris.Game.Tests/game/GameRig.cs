@@ -64,6 +64,8 @@ internal sealed class GameRig
         vr.Transform.SetParent(core.Transform);
         var vrSystem = vr.AddComponent<VRSystem>();
         Rig = vrSystem.vrRig = vr.AddComponent<VRRig>();
+        // The system woke before it had its rig; without a headset the rig's start-up counts the user present.
+        Rig.Init();
         var audio = new SceneObject("audio");
         audio.Transform.SetParent(core.Transform);
         audio.AddComponent<GameAudio>();

@@ -1,0 +1,132 @@
+namespace Vantaris.Devices;
+
+/// <summary>The simulated player's body in the room: a head turned by the mouse, shoulders under it and two hands on simple arms.</summary>
+/// <remarks>
+/// Positions are metres in the room, on the floor's height; +Z is the heading the player started with. Both hands aim at
+/// the crosshair, the point <see cref="AimDistance"/> ahead of the eyes, with their forward axis: the palm's normal.
+/// </remarks>
+public sealed class SimulatedBody
+{
+    public const float EyeHeight = 1.65f;
+    public const float DuckDepth = 0.45f;
+
+    /// <summary>Metres to the point both hands aim at.</summary>
+    public const float AimDistance = 20f;
+
+    /// <summary>Shoulder to palm at the end of a punch, metres; within the arm's reach.</summary>
+    public const float PunchReach = 0.87f;
+
+    /// <summary>Degrees the head turns for a pixel of mouse movement.</summary>
+    public const float DegreesPerPixel = 0.12f;
+
+    public const float MaxPitch = 80f;
+
+    /// <summary>Metres a second along the floor.</summary>
+    public const float WalkSpeed = 1.2f;
+
+    /// <summary>Resting hands stay at least this far under the eyes.</summary>
+    public const float RestDrop = 0.31f;
+
+    private float duck;
+
+    public SimulatedBody()
+    {
+        Left = new SimulatedHand(isLeft: true);
+        Right = new SimulatedHand(isLeft: false);
+        Solve();
+    }
+
+    public SimulatedHand Left { get; }
+    public SimulatedHand Right { get; }
+
+    /// <summary>Degrees about +Y; positive turns right.</summary>
+    public float Yaw { get; private set; }
+
+    /// <summary>Degrees about +X; positive looks down.</summary>
+    public float Pitch { get; private set; }
+
+    /// <summary>The place under the head on the floor.</summary>
+    public Vector3 Floor { get; private set; }
+
+    public Vector3 HeadPosition => Floor + new Vector3(0f, EyeHeight - duck, 0f);
+    public Quaternion HeadRotation => Rotations.Euler(Pitch, Yaw, 0f);
+    public Quaternion Heading => Rotations.Euler(0f, Yaw, 0f);
+
+    public Vector3 Crosshair => HeadPosition + Vector3.Transform(Vector3.UnitZ, HeadRotation) * AimDistance;
+
+    public Vector3 LeftHandPosition { get; private set; }
+    public Quaternion LeftHandRotation { get; private set; } = Quaternion.Identity;
+    public Vector3 RightHandPosition { get; private set; }
+    public Quaternion RightHandRotation { get; private set; } = Quaternion.Identity;
+
+    public SimulatedHand Hand(bool isLeft) => isLeft ? Left : Right;
+
+    public Vector3 ShoulderPosition(bool isLeft) =>
+        HeadPosition + Vector3.Transform(new Vector3(isLeft ? -0.18f : 0.18f, -0.22f, -0.08f), Heading);
+
+    /// <summary>Turns the head by a mouse movement in pixels; +Y down the screen looks down.</summary>
+    public void Look(Vector2 pixels)
+    {
+        Yaw = Maths.Repeat(Yaw + pixels.X * DegreesPerPixel, 360f);
+        Pitch = Math.Clamp(Pitch + pixels.Y * DegreesPerPixel, -MaxPitch, MaxPitch);
+    }
+
+    /// <summary>Walks along the floor in the heading's frame; x right, y ahead, each −1 to 1.</summary>
+    public void Walk(Vector2 direction, float seconds)
+    {
+        if (direction == Vector2.Zero) return;
+        var step = Vector3.Transform(new Vector3(direction.X, 0f, direction.Y), Heading) * (WalkSpeed * seconds);
+        Floor += step;
+    }
+
+    public void Duck(bool isDucking, float seconds)
+    {
+        float settle = 1f - MathF.Exp(-seconds / SimulatedHand.PoseSeconds);
+        duck += ((isDucking ? DuckDepth : 0f) - duck) * settle;
+    }
+
+    /// <summary>Places both hands for this frame from their offsets and punches, through the arms.</summary>
+    public void Solve()
+    {
+        (LeftHandPosition, LeftHandRotation) = SolveHand(Left);
+        (RightHandPosition, RightHandRotation) = SolveHand(Right);
+    }
+
+    private (Vector3, Quaternion) SolveHand(SimulatedHand hand)
+    {
+        var head = HeadPosition;
+        var shoulder = ShoulderPosition(hand.IsLeft);
+        // The held place turns with the head, half its pitch, yet stays under the eyes.
+        var frame = Rotations.Euler(Pitch * 0.5f, Yaw, 0f);
+        var held = head + Vector3.Transform(hand.Offset, frame);
+        if (hand.Offset.Y <= hand.RestOffset.Y) held.Y = MathF.Min(held.Y, head.Y - RestDrop);
+
+        var crosshair = Crosshair;
+        var line = crosshair - shoulder;
+        var extended = shoulder + (line.LengthSquared() > 1e-8f ? Vector3.Normalize(line) : Vector3.UnitZ) * PunchReach;
+        var target = Vector3.Lerp(held, extended, hand.Punch);
+
+        var arm = hand.Arm;
+        arm.Shoulder = shoulder;
+        arm.Target = target;
+        arm.BodyRotation = Heading;
+        arm.Solve();
+        var position = arm.Hand;
+
+        var aim = crosshair - position;
+        var up = Vector3.Transform(Vector3.UnitY, HeadRotation);
+        var rotation = Rotations.LookRotation(aim.LengthSquared() > 1e-8f ? aim : Vector3.UnitZ, up);
+        if (hand.PalmBlend > 1e-4f)
+        {
+            var palm = Vector3.Transform(hand.PalmDirection, Heading);
+            var palmUp = MathF.Abs(Vector3.Dot(palm, Vector3.UnitY)) > 0.9f ? Vector3.Transform(Vector3.UnitZ, Heading) : Vector3.UnitY;
+            rotation = Rotations.Slerp(rotation, Rotations.LookRotation(palm, palmUp), hand.PalmBlend);
+        }
+        var shake = hand.Shake();
+        if (shake != Vector2.Zero)
+        {
+            position += Vector3.Transform(new Vector3(shake.X, shake.Y, 0f), rotation);
+        }
+        return (position, rotation);
+    }
+}

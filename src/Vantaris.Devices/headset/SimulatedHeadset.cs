@@ -1,0 +1,203 @@
+namespace Vantaris.Devices;
+
+/// <summary>A headset simulated from the mouse and keys: head, two hands with jointed skeletons, controllers, presence and focus.</summary>
+/// <remarks>
+/// The host calls <see cref="Advance"/> once a frame after the window's input is in the engine and before the engine's
+/// step, so the game's frame sees this frame's poses. It only makes poses, buttons and hand states; whatever the game
+/// does with them (a punch that fires) is the game's own reading. F2 switches between controllers and hand tracking,
+/// F3 takes the headset off and puts it on, and losing the window's focus is losing input focus.
+/// </remarks>
+public sealed class SimulatedHeadset : IHeadsetRuntime
+{
+    /// <summary>The one device this runtime loads; it has both a rig adapter and an input backend in the game.</summary>
+    public const string DeviceName = "Oculus";
+
+    public const string HeadsetModelName = "Oculus Quest 2";
+
+    private static readonly string[] Supported = [DeviceName];
+
+    private readonly HeadsetDevice head = new(HeadsetModelName,
+        DeviceCharacteristics.HeadMounted | DeviceCharacteristics.TrackedDevice);
+    private readonly HeadsetDevice leftController = new("Oculus Touch Controller - Left",
+        DeviceCharacteristics.Left | DeviceCharacteristics.Controller | DeviceCharacteristics.HeldInHand | DeviceCharacteristics.TrackedDevice);
+    private readonly HeadsetDevice rightController = new("Oculus Touch Controller - Right",
+        DeviceCharacteristics.Right | DeviceCharacteristics.Controller | DeviceCharacteristics.HeldInHand | DeviceCharacteristics.TrackedDevice);
+    private readonly List<HeadsetDevice> devices = [];
+    private readonly SimulatedTrackingSpace trackingSpace;
+    private readonly ITrackingSpace[] trackingSpaces;
+    private readonly SimulatedControllers controllers;
+    private readonly SimulatedHands hands;
+    private string loadedDeviceName = DeviceName;
+    private bool isMounted = true;
+    private bool hasInputFocus = true;
+
+    public SimulatedHeadset()
+    {
+        trackingSpace = new SimulatedTrackingSpace(() => (Body.HeadPosition, Body.Yaw));
+        trackingSpaces = [trackingSpace];
+        controllers = new SimulatedControllers(this);
+        hands = new SimulatedHands(this);
+        RefreshDevices();
+    }
+
+    /// <summary>The simulated player: head, shoulders, hands and their arms.</summary>
+    public SimulatedBody Body { get; } = new();
+
+    public SimulatedTrackingSpace TrackingSpace => trackingSpace;
+
+    /// <summary>True while the hands are tracked without controllers.</summary>
+    public bool IsHandTracking { get; private set; }
+
+    public IReadOnlyList<string> SupportedDevices => Supported;
+    public string LoadedDeviceName => loadedDeviceName;
+    public bool IsEnabled { get; set; } = true;
+    public bool IsDisplayRunning => loadedDeviceName.Length > 0;
+    public IReadOnlyList<HeadsetDevice> Devices => devices;
+    public bool IsUserPresent => isMounted;
+    public bool HasInputFocus => hasInputFocus;
+    public IReadOnlyList<ITrackingSpace> TrackingSpaces => trackingSpaces;
+    public IHeadsetControllers Controllers => controllers;
+    public IHeadsetHands Hands => hands;
+
+    public TrackedPose CenterEyePose => trackingSpace.ToLocal(Body.HeadPosition, Body.HeadRotation);
+
+    public event Action<HeadsetDevice>? DeviceConnected;
+    public event Action<HeadsetDevice>? DeviceDisconnected;
+    public event Action? InputFocusLost;
+    public event Action? InputFocusAcquired;
+    public event Action? Mounted;
+    public event Action? Unmounted;
+
+    /// <summary>A hand's pose in the tracking space, the same for its controller and its tracked hand.</summary>
+    public TrackedPose HandPose(bool isLeft) => isLeft
+        ? trackingSpace.ToLocal(Body.LeftHandPosition, Body.LeftHandRotation)
+        : trackingSpace.ToLocal(Body.RightHandPosition, Body.RightHandRotation);
+
+    public void LoadDevice(string deviceName)
+    {
+        loadedDeviceName = Array.IndexOf(Supported, deviceName) >= 0 ? deviceName : "";
+        RefreshDevices();
+    }
+
+    /// <summary>Takes the headset off or puts it on.</summary>
+    public void SetMounted(bool isMounted)
+    {
+        if (this.isMounted == isMounted) return;
+        this.isMounted = isMounted;
+        if (isMounted) Mounted?.Invoke();
+        else Unmounted?.Invoke();
+    }
+
+    /// <summary>Switches between the controllers and tracked hands: the controllers disconnect, or connect again.</summary>
+    public void SetHandTracking(bool isHandTracking)
+    {
+        if (IsHandTracking == isHandTracking) return;
+        IsHandTracking = isHandTracking;
+        RefreshDevices();
+        if (!IsDisplayRunning) return;
+        if (isHandTracking)
+        {
+            DeviceDisconnected?.Invoke(leftController);
+            DeviceDisconnected?.Invoke(rightController);
+        }
+        else
+        {
+            DeviceConnected?.Invoke(leftController);
+            DeviceConnected?.Invoke(rightController);
+        }
+    }
+
+    private void SetInputFocus(bool hasFocus)
+    {
+        if (hasInputFocus == hasFocus) return;
+        hasInputFocus = hasFocus;
+        if (hasFocus) InputFocusAcquired?.Invoke();
+        else InputFocusLost?.Invoke();
+    }
+
+    private void RefreshDevices()
+    {
+        devices.Clear();
+        if (!IsDisplayRunning) return;
+        devices.Add(head);
+        if (IsHandTracking) return;
+        devices.Add(leftController);
+        devices.Add(rightController);
+    }
+
+    /// <summary>Reads this frame's mouse and keys from the engine's input and moves the head and hands by <paramref name="seconds"/>.</summary>
+    public void Advance(float seconds)
+    {
+        seconds = Math.Clamp(seconds, 0f, Time.MaximumDeltaTime);
+        SetInputFocus(Input.HasFocus);
+        if (Input.WasKeyPressed(Key.F2)) SetHandTracking(!IsHandTracking);
+        if (Input.WasKeyPressed(Key.F3)) SetMounted(!isMounted);
+
+        Body.Look(Input.MouseDelta);
+        Body.Walk(Arrows(), seconds);
+        Body.Duck(Input.IsKeyDown(Key.S), seconds);
+        StepHands(seconds);
+        Body.Solve();
+    }
+
+    private static Vector2 Arrows() => new(
+        (Input.IsKeyDown(Key.Right) ? 1f : 0f) - (Input.IsKeyDown(Key.Left) ? 1f : 0f),
+        (Input.IsKeyDown(Key.Up) ? 1f : 0f) - (Input.IsKeyDown(Key.Down) ? 1f : 0f));
+
+    private void StepHands(float seconds)
+    {
+        bool space = Input.IsKeyDown(Key.Space);
+        bool reachLeft = Input.IsKeyDown(Key.Q);
+        bool reachRight = Input.IsKeyDown(Key.E);
+        bool touch = reachLeft && reachRight;
+        bool up = Input.IsKeyDown(Key.W);
+        bool down = Input.IsKeyDown(Key.X);
+
+        foreach (var hand in (ReadOnlySpan<SimulatedHand>)[Body.Left, Body.Right])
+        {
+            bool isLeft = hand.IsLeft;
+            float side = isLeft ? -1f : 1f;
+            var button = isLeft ? MouseButton.Left : MouseButton.Right;
+            if (Input.WasMousePressed(button)) hand.Throw();
+            // Releasing the palms pushes both hands out.
+            if (Input.WasKeyReleased(Key.Space)) hand.Throw();
+
+            var offset = hand.RestOffset;
+            var palm = Vector3.Zero;
+            if (space || touch)
+            {
+                offset = new Vector3(side * (space ? 0.05f : 0.03f), -0.2f, 0.4f);
+                palm = new Vector3(-side, 0f, 0f);
+            }
+            else if (up) offset = new Vector3(side * 0.25f, 0.15f, 0.3f);
+            else if (down)
+            {
+                offset = new Vector3(side * 0.25f, -0.65f, 0.3f);
+                palm = -Vector3.UnitY;
+            }
+            else if (isLeft ? reachLeft : reachRight) offset = new Vector3(side * 0.35f, -0.15f, 0.6f);
+            hand.Step(seconds, Input.IsMouseDown(button), offset, palm);
+
+            if (Input.IsKeyDown(Key.F)) hand.CurlTowards(1f, 1f, 1f, 1f, 1f);
+            else if (Input.IsKeyDown(Key.Digit1)) hand.CurlTowards(1f, 0f, 1f, 1f, 1f);
+            else if (Input.IsKeyDown(Key.Digit2)) hand.CurlTowards(1f, 0f, 0f, 1f, 1f);
+            else if (Input.IsKeyDown(Key.Digit3)) hand.CurlTowards(0f, 1f, 1f, 1f, 0f);
+            else hand.CurlTowards(0f, 0f, 0f, 0f, 0f);
+        }
+
+        controllers.Set(Buttons(isLeft: true), Buttons(isLeft: false), Arrows(), Vector2.Zero);
+    }
+
+    private static HeadsetButtons Buttons(bool isLeft)
+    {
+        var buttons = HeadsetButtons.None;
+        if (Input.IsMouseDown(isLeft ? MouseButton.Left : MouseButton.Right)) buttons |= HeadsetButtons.PrimaryIndexTrigger;
+        if (Input.IsKeyDown(Key.F)) buttons |= HeadsetButtons.PrimaryHandTrigger;
+        if (Input.IsKeyDown(Key.Digit1)) buttons |= HeadsetButtons.One;
+        if (Input.IsKeyDown(Key.Digit2)) buttons |= HeadsetButtons.Two;
+        if (Input.IsKeyDown(Key.Digit3)) buttons |= HeadsetButtons.PrimaryThumbstick;
+        // The menu button sits on the left controller only.
+        if (isLeft && Input.IsKeyDown(Key.Escape)) buttons |= HeadsetButtons.Start;
+        return buttons;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Vantaris.Engine;
+
+/// <summary>The headset runtime the host installed, if any: how the game reaches the headset.</summary>
+/// <remarks>A host without a headset (a phone, most tests) installs none; <see cref="Runtime.Reset"/> removes it.</remarks>
+public static class Headset
+{
+    /// <summary>The installed runtime; null without a headset.</summary>
+    public static IHeadsetRuntime? Runtime { get; private set; }
+
+    /// <summary>The loaded device's name; "" without a runtime or device.</summary>
+    public static string LoadedDeviceName => Runtime?.LoadedDeviceName ?? "";
+
+    public static void Use(IHeadsetRuntime? runtime) => Runtime = runtime;
+
+    internal static void Reset() => Runtime = null;
+}
