@@ -12,15 +12,15 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
     /// <summary>The one device this runtime loads; it has both a rig adapter and an input backend in the game.</summary>
     public const string DeviceName = "Oculus";
 
-    public const string HeadsetModelName = "Oculus Quest 2";
+    public const string HeadsetModelName = "Simulated Oculus headset";
 
     private static readonly string[] Supported = [DeviceName];
 
     private readonly HeadsetDevice head = new(HeadsetModelName,
         DeviceCharacteristics.HeadMounted | DeviceCharacteristics.TrackedDevice);
-    private readonly HeadsetDevice leftController = new("Oculus Touch Controller - Left",
+    private readonly HeadsetDevice leftController = new("Simulated Oculus controller - Left",
         DeviceCharacteristics.Left | DeviceCharacteristics.Controller | DeviceCharacteristics.HeldInHand | DeviceCharacteristics.TrackedDevice);
-    private readonly HeadsetDevice rightController = new("Oculus Touch Controller - Right",
+    private readonly HeadsetDevice rightController = new("Simulated Oculus controller - Right",
         DeviceCharacteristics.Right | DeviceCharacteristics.Controller | DeviceCharacteristics.HeldInHand | DeviceCharacteristics.TrackedDevice);
     private readonly List<HeadsetDevice> devices = [];
     private readonly SimulatedTrackingSpace trackingSpace;

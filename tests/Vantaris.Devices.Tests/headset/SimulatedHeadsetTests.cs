@@ -253,8 +253,8 @@ public sealed class SimulatedHeadsetTests : IDisposable
 
         Assert.Equal(HeadsetController.Touch, headset.Controllers.Connected);
         Assert.Equal(
-            ["-Oculus Touch Controller - Left", "-Oculus Touch Controller - Right", "off", "on",
-             "+Oculus Touch Controller - Left", "+Oculus Touch Controller - Right"],
+            ["-Simulated Oculus controller - Left", "-Simulated Oculus controller - Right", "off", "on",
+             "+Simulated Oculus controller - Left", "+Simulated Oculus controller - Right"],
             heard);
     }
 
