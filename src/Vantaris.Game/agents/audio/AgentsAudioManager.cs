@@ -1,6 +1,6 @@
 using Vantaris.Audio;
-using Vantaris.Game.Level;
 using Vantaris.Game.Agents.Behaviours;
+using Vantaris.Game.Level;
 using Vantaris.Services;
 using Vantaris.Utils;
 
