@@ -48,6 +48,9 @@ public sealed class AgentsAudioManager : Component, IAgentAddedHandler, IAgentRe
 
     public LevelManager? LevelManager => levelManager;
 
+    /// <summary>The lead volume last sent, 0 to 100.</summary>
+    public float LeadVolume => lastLeadValue;
+
     protected override void Awake() => ServiceLocator.Register(this);
 
     protected override void Start()
