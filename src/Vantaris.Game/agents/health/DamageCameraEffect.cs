@@ -49,7 +49,7 @@ public sealed class DamageCameraEffect : Component, IGameFinishHandler, IHealthR
         random = new PseudoRandom();
         if (deathVolume is not null) deathVolume.Weight = 0f;
         if (hitVolume is not null) hitVolume.Weight = 0f;
-        damageFlashMaterial = damageFlashImage?.Material;
+        damageFlashMaterial = damageFlashImage?.GetMaterial();
         if (damageFlashMaterial is not null) damageFlashMaterial.Color = new Color(1f, 1f, 1f, 0f);
     }
 

@@ -1,3 +1,4 @@
+using Vantaris.Utils;
 using Vantaris.Utils.Lerp;
 
 namespace Vantaris.Game.Agents.Behaviours.Health;
@@ -51,7 +52,7 @@ public sealed class HealthBar : Component, IHealthReactable, IRestorable
         }
         if (barRenderer is not null)
         {
-            barMaterial = barRenderer.Material;
+            barMaterial = barRenderer.GetMaterial();
             origAlpha = barMaterial?.GetFloat(ShaderProperty.Alpha) ?? 1f;
         }
         else if (bar is not null)
