@@ -16,10 +16,11 @@ public sealed class MissReporter : Component, ITargetMissable
 
 public sealed class AgentAudioAndAchievementTests : GameTest
 {
-    private readonly HitWorld world = new();
+    private readonly HitWorld world;
 
     public AgentAudioAndAchievementTests()
     {
+        world = new HitWorld();
         new SceneObject("audio").AddComponent<GameAudio>();
         new SceneObject("achievements").AddComponent<AchievementsManager>();
     }

@@ -5,7 +5,7 @@ namespace Vantaris.Game.Tests.Agents.Health;
 
 public sealed class DamageCameraEffectTests : GameTest
 {
-    private readonly HitWorld world = new();
+    private readonly HitWorld world;
     private readonly DamageCameraEffect effect;
     private readonly PostEffectVolume death;
     private readonly PostEffectVolume hit;
@@ -13,6 +13,7 @@ public sealed class DamageCameraEffectTests : GameTest
 
     public DamageCameraEffectTests()
     {
+        world = new HitWorld();
         death = new SceneObject("death look").AddComponent<PostEffectVolume>();
         hit = new SceneObject("hit look").AddComponent<PostEffectVolume>();
         quad = new SceneObject("damage quad").AddComponent<MeshRenderer>();

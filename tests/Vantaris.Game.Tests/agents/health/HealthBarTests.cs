@@ -8,7 +8,9 @@ namespace Vantaris.Game.Tests.Agents.Health;
 
 public sealed class HealthBarTests : GameTest
 {
-    private readonly HitWorld world = new();
+    private readonly HitWorld world;
+
+    public HealthBarTests() => world = new HitWorld();
 
     // A bar as a child of an agent of the given full health, found through its parent.
     private (HealthBehaviour Health, T Bar) Bar<T>(float health, Action<T>? setUp = null) where T : Component, new()

@@ -9,11 +9,12 @@ namespace Vantaris.Game.Tests.Agents.Hits;
 
 public sealed class SurfaceReactionTests : GameTest
 {
-    private readonly HitWorld world = new();
+    private readonly HitWorld world;
     private readonly Agent rock;
 
     public SurfaceReactionTests()
     {
+        world = new HitWorld();
         var decals = new SceneObject("decals");
         decals.SetActive(false);
         decals.AddComponent<PoolManager>();
