@@ -1,6 +1,7 @@
 using Vantaris.Game.Agents.Behaviours;
 using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Game.Agents.Behaviours.Hit;
+using Vantaris.Game.Callouts;
 using Vantaris.Utils;
 
 namespace Vantaris.Game.Tests.Agents.Hits;
@@ -169,5 +170,33 @@ public sealed class HitBehaviourTests : GameTest
 
         agent.GetComponent<ScaleOnHitBehaviour>()!.Restore();
         Assert.Equal(Vector3.One, part.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_callout_reaction_shows_its_text_above_the_agent_on_every_hit()
+    {
+        var template = SceneObject.CreateTemplate("hit text");
+        var text = template.AddComponent<WorldText>();
+        var callout = template.AddComponent<TextMeshCallout>();
+        callout.Id = "shield-hit";
+        callout.textMesh = text;
+        var board = new SceneObject("callouts");
+        board.SetActive(false);
+        board.AddComponent<CalloutManager>().callouts = [callout];
+        board.SetActive(true);
+        var agent = world.Spawn("deflector", build: obj =>
+        {
+            var reaction = obj.AddComponent<CalloutHitBehaviour>();
+            reaction.calloutId = "shield-hit";
+            reaction.calloutText = "Blocked!";
+            reaction.positionOffset = new Vector3(0f, 0.5f, 0f);
+        });
+        agent.Transform.Position = new Vector3(2f, 0f, 0f);
+        Frame();
+
+        agent.GetComponent<HitBehaviour>()!.Hit(Shot());
+        var shown = board.GetComponentInChildren<TextMeshCallout>()!;
+        Assert.Equal(new Vector3(2f, 0.5f, 0f), shown.Transform.Position);
+        Assert.Equal("Blocked!", shown.textMesh!.Text);
     }
 }
