@@ -64,8 +64,11 @@ public sealed class DestructionBehaviour : Component, IDieReactable, IAgentInitH
 
     protected override void Start() => DestroyReactables.Subscribe([.. Object.GetComponents<IDestroyReactable>()]);
 
+    // A spawn begins a new life. The pool's restorer only knows the components the copy woke with, so one the spawner
+    // added later (for a lifespan) is made destroyable again here, or its second lifespan would never end.
     public void OnAgentInitated(Agent agent)
     {
+        isDestroyed = false;
         this.agent = agent;
         agentsManager = agent.AgentsManager;
         if (agentsManager is not null) poolManager = agentsManager.PoolManager;

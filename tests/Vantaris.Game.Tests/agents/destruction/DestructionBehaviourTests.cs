@@ -157,3 +157,23 @@ public sealed class DestructionBehaviourTests : GameTest
         Assert.False(rock.GetComponent<DestructionBehaviour>()!.HasBeenDestroyed);
     }
 }
+
+public sealed class DestructionOnReuseTests : GameTest
+{
+    [Fact]
+    public void A_destruction_the_spawner_added_for_a_lifespan_ends_the_next_lifespan_of_the_reused_copy_too()
+    {
+        var world = new Spawning.SpawnerFixture();
+        world.Template("comet", copies: 1);
+        world.Spawner.Init(world.Controller, null, null);
+        var first = world.Spawner.Spawn(new AgentSpawnData { Id = "comet", Lifespan = 1f })!;
+        Frame(60 * 3);
+        Assert.False(first.Object.ActiveSelf);
+
+        var second = world.Spawner.Spawn(new AgentSpawnData { Id = "comet", Lifespan = 1f })!;
+        Assert.Same(first, second);
+        Frame(60 * 3);
+        Assert.False(second.Object.ActiveSelf);
+        Assert.Empty(world.Manager.ActiveAgents);
+    }
+}
