@@ -3,6 +3,7 @@ namespace Vantaris.Game.Agents.Behaviours.Death;
 /// <summary>Why an agent was destroyed; passed to every destroy listener.</summary>
 public record struct DestroyReactionPayload
 {
+    /// <summary>What ended the agent: its death, a manual request (lifespan, distant miss) or the network.</summary>
     public enum Mode
     {
         Death = 0,

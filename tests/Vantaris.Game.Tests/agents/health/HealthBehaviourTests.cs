@@ -174,4 +174,15 @@ public sealed class HealthBehaviourTests : GameTest
         Assert.Equal((healthyOn, deadOn), (healthy.ActiveSelf, dead.ActiveSelf));
         if (withDamaged) Assert.Equal(damagedOn, damaged.ActiveSelf);
     }
+
+    [Fact]
+    public void Default_payloads_read_empty_strings_and_a_change_prints_its_values_in_invariant_form()
+    {
+        var hit = default(HitReactionPayload);
+        Assert.Equal(("", "", "", "", HitType.None), (hit.SourceObjectId, hit.WeaponId, hit.WeaponInstanceId, hit.ProjectileId, hit.HitType));
+        Assert.Equal("", default(DieReactionPayload).SourceObjectId);
+        var change = new HealthChangePayload { NewHealth = 2.5f, OldHealth = 3f, Status = HealthBehaviour.HealthStatus.Damaged };
+        Assert.Equal("[HealthChangePayload NewHealth=2.5, OldHealth=3, Status=Damaged]", change.ToString());
+        Assert.Equal(0f, change.HealthNormalized);
+    }
 }
