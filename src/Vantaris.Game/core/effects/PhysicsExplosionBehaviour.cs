@@ -72,6 +72,11 @@ public sealed class PhysicsExplosionBehaviour : Component, IDieReactable, IResto
     /// <summary>Seconds from the burst until the object returns to its pool.</summary>
     public float ReleaseToPoolAfterDuration = 1f;
 
+    /// <summary>The material properties of the parts' glow and base colour.</summary>
+    public static readonly string EmissionColorId = ShaderProperty.EmissionColor;
+
+    public static readonly string ColorId = ShaderProperty.Color;
+
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Material?> partMaterials = [];
     private readonly List<Color> origPartMaterialColors = [];
@@ -107,7 +112,7 @@ public sealed class PhysicsExplosionBehaviour : Component, IDieReactable, IResto
             var material = body.GetComponent<Renderer>()?.Material;
             bodies.Add(body);
             partMaterials.Add(material);
-            origPartMaterialColors.Add(material?.Color ?? Color.White);
+            origPartMaterialColors.Add(material?.GetColor(ColorId) ?? Color.White);
             partTransforms.Add(body.Transform);
             origLocalPositions.Add(body.Transform.LocalPosition);
             origLocalRotations.Add(body.Transform.LocalRotation);
@@ -181,7 +186,7 @@ public sealed class PhysicsExplosionBehaviour : Component, IDieReactable, IResto
         var emission = EmissionAt(progress);
         foreach (var material in partMaterials)
         {
-            if (material is not null) material.EmissionColor = emission;
+            if (material is not null) material.SetColor(EmissionColorId, emission);
         }
     }
 
@@ -196,8 +201,8 @@ public sealed class PhysicsExplosionBehaviour : Component, IDieReactable, IResto
         {
             if (partMaterials[i] is not { } material) continue;
             var from = origPartMaterialColors[i];
-            material.Color = Color.Lerp(from, FinishColor, share);
-            material.EmissionColor = emission;
+            material.SetColor(ColorId, Color.Lerp(from, FinishColor, share));
+            material.SetColor(EmissionColorId, emission);
         }
     }
 
@@ -216,8 +221,8 @@ public sealed class PhysicsExplosionBehaviour : Component, IDieReactable, IResto
             partTransforms[i].LocalScale = Vector3.One;
             if (partMaterials[i] is { } material)
             {
-                material.Color = origPartMaterialColors[i];
-                material.EmissionColor = EmissionStartColor;
+                material.SetColor(ColorId, origPartMaterialColors[i]);
+                material.SetColor(EmissionColorId, EmissionStartColor);
             }
             partTransforms[i].SetLocalPositionAndRotation(origLocalPositions[i], origLocalRotations[i]);
         }

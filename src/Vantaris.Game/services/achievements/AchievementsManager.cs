@@ -32,6 +32,10 @@ public sealed class AchievementsManager : Component
     /// <summary>The total set for <paramref name="idForAll"/>; with none set, one that no count reaches.</summary>
     public int GetTotalCount(string idForAll) => idCountMap.TryGetValue(idForAll, out int total) ? total : int.MaxValue;
 
+    /// <summary>The one entry through which play counts an achievement key, such as "kill-" and an agent kind.</summary>
+    /// <remarks>Counts reach no achievement progress yet: a key no achievement uses changes nothing.</remarks>
+    public void AddCount(string key, int count) => Log.Info($"[AchievementsManager] AddCount key={key}, count={count}");
+
     public void AchievementFailed(Achievement achievement)
     {
         Log.Info($"[AchievementsManager] AchievementFailed achievement={achievement}");

@@ -61,10 +61,11 @@ public sealed class AgentSpawnerMovementTests : GameTest
 
         mover.OnMissTarget!(TargetMissType.Miss);
         Frame();
-        Assert.False(agent.Object.IsDestroyed);
+        Assert.True(agent.Object.ActiveSelf);
         mover.OnMissTarget!(TargetMissType.DistantMiss);
         Frame();
-        Assert.True(agent.Object.IsDestroyed);
+        Assert.False(agent.Object.ActiveSelf);
+        Assert.DoesNotContain(agent, world.Manager.ActiveAgents);
     }
 
     [Fact]

@@ -74,9 +74,9 @@ public sealed class AgentSpawnerTests : GameTest
         world.Init();
         var comet = world.Spawner.Spawn(new AgentSpawnData { Id = "comet", Lifespan = 3f })!;
         Frame(60 * 3 - 5);
-        Assert.False(comet.Object.IsDestroyed);
+        Assert.True(comet.Object.ActiveSelf);
         Frame(60 + 10);
-        Assert.True(comet.Object.IsDestroyed);
+        Assert.False(comet.Object.ActiveSelf);
         Assert.Empty(world.Manager.ActiveAgents);
 
         var lived = world.Template("mine", copies: 1);
@@ -85,7 +85,7 @@ public sealed class AgentSpawnerTests : GameTest
         world.Pools.Release(mine.Object);
         var again = world.Spawner.Spawn(Record("mine"))!;
         Frame(60 * 3);
-        Assert.False(again.Object.IsDestroyed);
+        Assert.True(again.Object.ActiveSelf);
         Assert.False(again.GetComponent<LifespanDestructor>()!.Enabled);
         Assert.NotNull(lived);
     }

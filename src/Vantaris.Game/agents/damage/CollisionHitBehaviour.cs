@@ -1,0 +1,82 @@
+using Vantaris.Utils;
+
+namespace Vantaris.Game.Agents.Behaviours;
+
+/// <summary>The usual meteor: hits the agent it touches with its damage, then destroys itself with a killing self-hit.</summary>
+/// <remarks>
+/// Contact damage comes back on every restore from the pool, so a copy that once lived as a harmless ring fragment
+/// hurts again when it is reused as a wave meteor.
+/// </remarks>
+public sealed class CollisionHitBehaviour : Component, IDamageBehaviour, IRestorable, ITriggerEnterHandler, ICollisionEnterHandler
+{
+    /// <summary>Damage of the contact hit; written by <see cref="SetDamage"/>.</summary>
+    public float Damage = 1f;
+
+    /// <summary>False: contacts with agents of the same team are ignored entirely.</summary>
+    public bool IsFriendlyFireEnabled;
+
+    /// <summary>With friendly fire: a contact with a friend also destroys this agent.</summary>
+    public bool IsFriendlyFireHittingSelf;
+
+    private Agent? agent;
+    private AgentTeamBehaviour? teamBehaviour;
+
+    /// <summary>False: contacts do not damage the target, though the self-hit still happens (ring fragments).</summary>
+    public bool IsHitEnabled { get; set; } = true;
+
+    protected override void Start()
+    {
+        agent = GetComponentInParent<Agent>(includeInactive: true);
+        teamBehaviour = GetComponentInParent<AgentTeamBehaviour>(includeInactive: true);
+    }
+
+    public void SetDamage(float damage) => Damage = damage;
+
+    public void Restore() => IsHitEnabled = true;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        Log.Info($"[CollisionHitBehaviour] OnTriggerEnter collider={other}, this={this}");
+        ProcessCollistion(other, ContactTargets.ClosestPoint(other, Transform.Position));
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        Log.Info($"[CollisionHitBehaviour] OnCollisionEnter collider={collision.Collider}, this={this}");
+        ProcessCollistion(collision.Collider, collision.ContactPoint);
+    }
+
+    public void ProcessCollistion(Collider collider, Vector3 contactPoint)
+    {
+        if (!Enabled || ContactTargets.FindTarget(collider) is not { } target) return;
+        bool isFriend = ContactTargets.IsFriend(teamBehaviour, target);
+        if (isFriend && !IsFriendlyFireEnabled) return;
+        if (IsHitEnabled)
+        {
+            target.Hit(new HitReactionPayload
+            {
+                SourceObject = Object,
+                SourceObjectId = agent?.Id ?? "",
+                SourceTeam = ContactTargets.TeamOf(teamBehaviour),
+                WorldPosition = contactPoint,
+                Damage = Damage,
+                HitType = HitType.Collistion,
+            });
+        }
+        if (!isFriend || IsFriendlyFireHittingSelf) HitSelf();
+    }
+
+    /// <summary>Kills this agent with a self-hit, which scores nothing.</summary>
+    public void HitSelf()
+    {
+        if (!Object.TryGetComponentInParent<HitBehaviour>(out var own, 1) || own is null) return;
+        own.HitSelf(new HitReactionPayload
+        {
+            SourceObject = Object,
+            SourceTeam = ContactTargets.TeamOf(teamBehaviour),
+            WorldPosition = Transform.Position,
+            IsKillingBlow = true,
+            HitType = HitType.SelfHit,
+        });
+    }
+}
