@@ -11,7 +11,11 @@ public sealed class DestinationMovementTests : GameTest
         var mover = MoverFixture.Agent(new Vector3(0f, 0f, 10f), withBody: false).AddComponent<DestinationMovement>();
         mover.MoveToDestination(new DestinationMovement.Movement
         {
-            VerticalAngle = 90f, HorizontalAngle = 0f, Distance = 10f, Duration = 2f, LerpMode = LerpMode.Linear,
+            VerticalAngle = 90f,
+            HorizontalAngle = 0f,
+            Distance = 10f,
+            Duration = 2f,
+            LerpMode = LerpMode.Linear,
         });
         Frame(60);
         var halfway = mover.Transform.Position;
