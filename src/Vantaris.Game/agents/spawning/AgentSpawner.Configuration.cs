@@ -1,4 +1,6 @@
 using Vantaris.Game.Agents.Behaviours;
+using Vantaris.Game.Agents.Behaviours.Death;
+using Vantaris.Game.Agents.Behaviours.Spawning;
 using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Game.Agents.Behaviours.Movement;
 
