@@ -1,5 +1,5 @@
-using Vantaris.Game.Agents.Behaviours;
 using Vantaris.EngineTools;
+using Vantaris.Game.Agents.Behaviours;
 using Vantaris.Pooling;
 using Vantaris.Utils;
 
