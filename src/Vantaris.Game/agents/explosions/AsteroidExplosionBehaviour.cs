@@ -157,6 +157,9 @@ public sealed class AsteroidExplosionBehaviour : Component, IDieReactable, IRest
             body.Transform.LocalRotation = origBodiesRotations[i];
             body.Transform.LocalPosition = origBodiesPositions[i];
             body.Transform.LocalScale = origBodiesScales[i];
+            // Reassembled pieces are at rest, not still flying from the last explosion.
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
         }
     }
 

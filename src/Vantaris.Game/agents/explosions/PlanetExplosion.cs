@@ -1,4 +1,5 @@
 using Vantaris.Game.Agents.Behaviours.Health;
+using Vantaris.Utils;
 
 namespace Vantaris.Game.Agents.Behaviours;
 
@@ -23,7 +24,9 @@ public sealed class PlanetExplosion : Component, IHealthReactable
     protected override void Awake()
     {
         if (parent is null) return;
-        bodies = [.. parent.GetComponentsInChildren<Rigidbody>()];
+        var found = parent.GetComponentsInChildren<Rigidbody>(includeInactive: true);
+        found.RemoveAll(body => !body.Transform.IsActiveUnder(Transform));
+        bodies = [.. found];
         origBodiesPositions = new Vector3[bodies.Length];
         origBodiesRotations = new Quaternion[bodies.Length];
         for (int i = 0; i < bodies.Length; i++)
