@@ -75,8 +75,9 @@ public sealed class GravityPhysicsMovement : Component, ITargetMovement
     {
         body ??= GetComponent<Rigidbody>();
         this.speed = speed;
-        var target = ServiceLocator.Get<Targets>()?.GetTarget(targetId);
-        if (target is null) Log.Error($"[Movement] Cannot find target! targetId={targetId} agent={Name}");
+        ServiceLocator.TryGet(out Targets? targets);
+        var target = targets?.GetTarget(targetId);
+        if (target is null) Log.Warning($"[Movement] Cannot find target! targetId={targetId} agent={Name}");
         // Without its target the sphere is about the play centre, where the player stands.
         gravityCenter = target?.Position ?? Vector3.Zero;
         startPosition = Transform.Position;

@@ -63,7 +63,7 @@ public class TargetMovement : Component, ITargetMovement
     {
         Speed = speed;
         TargetId = targetId;
-        targets = ServiceLocator.Get<Targets>();
+        ServiceLocator.TryGet(out targets);
         target = FindTarget(targetId);
         // Without its target the agent heads for the play centre, where the player stands.
         targetPosition = target is not null ? target.Position : Vector3.Zero;
@@ -159,7 +159,7 @@ public class TargetMovement : Component, ITargetMovement
     public Transform? FindTarget(string targetId)
     {
         var found = targets?.GetTarget(targetId);
-        if (found is null) Log.Error($"[Movement] Cannot find target! targetId={targetId} agent={Name}");
+        if (found is null) Log.Warning($"[Movement] Cannot find target! targetId={targetId} agent={Name}");
         return found;
     }
 

@@ -151,12 +151,12 @@ public sealed class TargetMovementTests : GameTest
     }
 
     [Fact]
-    public void Without_its_target_a_mover_logs_the_error_and_heads_for_the_play_centre()
+    public void Without_its_target_a_mover_warns_and_heads_for_the_play_centre()
     {
         var mover = MoverFixture.Agent(new Vector3(0f, 0f, 10f), false).AddComponent<TargetMovement>();
         mover.Init("nowhere", 2f);
         Frame(30);
-        Assert.Equal(["[Movement] Cannot find target! targetId=nowhere agent=rock"], LinesAt(LogLevel.Error));
+        Assert.Equal(["[Movement] Cannot find target! targetId=nowhere agent=rock"], LinesAt(LogLevel.Warning));
         Assert.Equal(9f, mover.Transform.Position.Z, 2);
     }
 
