@@ -11,5 +11,10 @@ public interface ITargetMovement : IMoveable, ITargetMissable
     bool IsHoming { get; set; }
     Vector3 SpawnPosition { get; }
 
+    /// <summary>Starts the approach; the charge and miss properties are set before.</summary>
     void Init(string targetId, float speed);
+
+    void SetChargeSpeed(float speed);
+
+    void SetDirectionToTarget();
 }

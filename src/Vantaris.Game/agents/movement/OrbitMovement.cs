@@ -1,13 +1,16 @@
 namespace Vantaris.Game.Agents.Behaviours.Movement;
 
-/// <summary>Circles its agent about the play area.</summary>
+/// <summary>Circles its agent about the vertical axis through the play centre by turning its transform.</summary>
 public sealed class OrbitMovement : Component, IOrbitBehaviour
 {
+    /// <summary>Authored; not read, the orbit keeps the distance the agent starts at.</summary>
+    public float Distance;
+
     private TimeManager? timeManager;
     // 0 while stopped.
     private float speedFactor = 1f;
 
-    /// <summary>Degrees a second.</summary>
+    /// <summary>Degrees a second; positive turns +Z towards +X.</summary>
     public float Speed { get; private set; }
 
     /// <summary>A reused mover starts moving again.</summary>
@@ -18,6 +21,13 @@ public sealed class OrbitMovement : Component, IOrbitBehaviour
         speedFactor = 1f;
     }
 
+    protected override void Update()
+    {
+        // The engine's frame time is already scaled; the time manager's scale applies a second time.
+        float deltaTime = Time.DeltaTime * (timeManager?.TimeScale ?? 1f);
+        Transform.RotateAround(Vector3.Zero, Vector3.UnitY, speedFactor * Speed * deltaTime);
+    }
+
     public bool IsStopped => speedFactor == 0f;
 
     public void Stop() => speedFactor = 0f;
@@ -26,5 +36,6 @@ public sealed class OrbitMovement : Component, IOrbitBehaviour
 
     public void SetSpeed(float speed) => Speed = speed;
 
+    /// <summary>Zero: aiming gives orbiting agents no lead.</summary>
     public Vector3 GetVelocity() => Vector3.Zero;
 }

@@ -1,30 +1,79 @@
+using Vantaris.Utils.Physics;
+
 namespace Vantaris.Game.Agents.Behaviours.Movement;
 
-/// <summary>Circles its agent about the play area through its rigid body.</summary>
+/// <summary>Circles its agent about the play centre through its rigid body: a central pull plus a spring back to the radius.</summary>
 public sealed class OrbitPhysicsMovement : Component, IOrbitBehaviour
 {
-    private TimeManager? timeManager;
-    // 0 while stopped.
-    private float speedFactor = 1f;
+    /// <summary>Metres: the orbit's radius, the distance from the world origin at <see cref="Init"/>.</summary>
+    public float Distance;
 
-    /// <summary>Degrees a second.</summary>
+    /// <summary>Strength of the pull towards the origin.</summary>
+    public float CenterMass = 1f;
+
+    private TimeManager? timeManager;
+    private Rigidbody? body;
+    private RigidbodyData rigidbodyData;
+    private bool isStopped;
+
     public float Speed { get; private set; }
 
-    /// <summary>A reused mover starts moving again.</summary>
+    public TimeManager? TimeManager => timeManager;
+
+    public bool IsStopped => isStopped;
+
+    protected override void Awake() => body = GetComponent<Rigidbody>();
+
+    /// <summary>Starts a circular orbit at the current distance; the sign of <paramref name="speed"/> gives the sense.</summary>
     public void Init(TimeManager? timeManager, float speed)
     {
+        body ??= GetComponent<Rigidbody>();
         this.timeManager = timeManager;
-        Speed = speed;
-        speedFactor = 1f;
+        var position = Transform.Position;
+        Distance = position.Length();
+        Speed = CenterMass = MathF.Abs(speed);
+        if (body is null) return;
+        if (isStopped) body.IsKinematic = false;
+        isStopped = false;
+        // An agent on the origin has no orbit to follow: it stays.
+        if (Distance < 1e-5f) return;
+        var tangent = Vector3.Transform(position, Rotations.AngleAxis(speed > 0f ? 90f : -90f, Vector3.UnitY)).Normalized();
+        body.Velocity = tangent * MathF.Sqrt(MathF.Abs(speed) / Distance);
     }
 
-    public bool IsStopped => speedFactor == 0f;
+    protected override void FixedUpdate()
+    {
+        if (body is null || Distance < 1e-5f) return;
+        var position = Transform.Position;
+        float radius = position.Length();
+        if (radius < 1e-5f) return;
+        float spring = radius < Distance ? MathF.Sqrt(Distance - radius) : -MathF.Sqrt(radius - Distance);
+        body.AddForce(position / radius * (-CenterMass / (radius * radius) + spring));
+    }
 
-    public void Stop() => speedFactor = 0f;
+    /// <summary>Freezes the body, keeping its motion for <see cref="Resume"/>; a second stop keeps the first snapshot.</summary>
+    public void Stop()
+    {
+        if (body is null || isStopped) return;
+        rigidbodyData = RigidbodyData.Create(body);
+        body.IsKinematic = true;
+        isStopped = true;
+    }
 
-    public void Resume() => speedFactor = 1f;
+    /// <summary>Puts back what the last stop saved; without a stop there is nothing to put back.</summary>
+    public void Resume()
+    {
+        if (body is null || !isStopped) return;
+        body.IsKinematic = false;
+        rigidbodyData.Apply(body);
+        isStopped = false;
+    }
 
-    public void SetSpeed(float speed) => Speed = speed;
+    public void SetSpeed(float speed)
+    {
+        Speed = CenterMass = speed;
+        if (body is not null) body.Velocity = body.Velocity.Normalized() * speed;
+    }
 
-    public Vector3 GetVelocity() => Vector3.Zero;
+    public Vector3 GetVelocity() => body?.Velocity ?? Vector3.Zero;
 }

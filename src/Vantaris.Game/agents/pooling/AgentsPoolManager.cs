@@ -1,5 +1,7 @@
 using Vantaris.Belt;
 using Vantaris.Game.Agents.Behaviours;
+using Vantaris.Game.Agents.Behaviours.Death;
+using Vantaris.Game.Agents.Behaviours.Spawning;
 using Vantaris.Game.Agents.Timeline;
 using Vantaris.Game.Level;
 using Vantaris.Pooling;

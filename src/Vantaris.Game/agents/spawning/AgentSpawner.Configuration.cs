@@ -1,7 +1,8 @@
 using Vantaris.Game.Agents.Behaviours;
+using Vantaris.Game.Agents.Behaviours.Death;
 using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Game.Agents.Behaviours.Movement;
-
+using Vantaris.Game.Agents.Behaviours.Spawning;
 using Vantaris.Game.Radars;
 using Vantaris.Game.Score;
 using Vantaris.Game.Weapons;

@@ -1,6 +1,8 @@
 using Vantaris.Belt;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.Behaviours;
+using Vantaris.Game.Agents.Behaviours.Death;
+using Vantaris.Game.Agents.Behaviours.Spawning;
 using Vantaris.Game.Agents.Timeline;
 using Vantaris.Game.Level;
 using Vantaris.Game.Tests.Agents.Spawning;

@@ -1,5 +1,7 @@
 using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.Behaviours;
+using Vantaris.Game.Agents.Behaviours.Death;
+using Vantaris.Game.Agents.Behaviours.Spawning;
 using Vantaris.Game.Weapons;
 using Vantaris.Utils.GameObjects;
 
