@@ -12,6 +12,7 @@ public sealed class SceneObject : IMortal
     internal readonly List<Component> components = new(4);
     private bool activeSelf = true;
     internal bool activeInHierarchy;
+    private bool activityPending;
     internal bool destroyed;
     internal bool destroyQueued;
     internal Scene? scene;
@@ -228,17 +229,36 @@ public sealed class SceneObject : IMortal
     }
 
     /// <summary>Re-evaluates activity for this object and its descendants, waking, enabling or disabling as needed.</summary>
+    /// <remarks>The whole subtree takes its new state before any callback runs, so a component waking with its object
+    /// already finds the children that come on with it active in the hierarchy.</remarks>
     internal void Refresh()
+    {
+        if (MarkActivity()) ApplyActivity();
+    }
+
+    private bool MarkActivity()
     {
         bool now = !IsTemplate && !destroyed && activeSelf && (Transform.Parent is { } p
             ? p.Object.activeInHierarchy
             : scene is { IsLoaded: true });
-        if (now == activeInHierarchy) return;
+        if (now == activeInHierarchy) return false;
         activeInHierarchy = now;
+        activityPending = true;
         if (!now) Routines.StopAllOn(this);
+        var children = Transform.children;
+        for (int i = 0; i < children.Count; i++) children[i].Object.MarkActivity();
+        return true;
+    }
+
+    // Runs the callbacks of a change that MarkActivity recorded, parents before children; a callback that changes
+    // activity again has already applied its own change, and this walk skips what it settled.
+    private void ApplyActivity()
+    {
+        if (!activityPending) return;
+        activityPending = false;
         for (int i = 0; i < components.Count; i++) RefreshComponent(components[i]);
         var children = Transform.children;
-        for (int i = 0; i < children.Count; i++) children[i].Object.Refresh();
+        for (int i = 0; i < children.Count; i++) children[i].Object.ApplyActivity();
     }
 
     /// <summary>Brings one component's wake and enable state in line with its object and flag.</summary>

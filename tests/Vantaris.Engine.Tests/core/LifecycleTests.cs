@@ -230,6 +230,27 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(0.08, stamps[1], 6);
     }
 
+    [Fact]
+    public void A_waking_parent_already_finds_the_children_that_come_on_with_it()
+    {
+        var template = SceneObject.CreateTemplate("parent");
+        var child = SceneObject.CreateTemplate("child");
+        child.Transform.SetParent(template.Transform);
+        child.AddComponent<Counter>();
+        var off = SceneObject.CreateTemplate("off");
+        off.Transform.SetParent(template.Transform);
+        off.AddComponent<Counter>();
+        off.SetActive(false);
+        template.AddComponent<ChildFinder>();
+
+        var copy = SceneObject.Instantiate(template).GetComponent<ChildFinder>()!;
+        Assert.Equal((1, true), (copy.ActiveCounters, copy.ChildWasActive));
+
+        copy.Object.SetActive(false);
+        copy.Object.SetActive(true);
+        Assert.Equal(1, copy.ActiveCounters);
+    }
+
     private sealed class Counter : Component
     {
         public int Awakes, Enables, Starts, Updates, Disables, Destroys, Bumps;
@@ -257,6 +278,18 @@ public sealed class LifecycleTests : EngineTest
             Destroys++;
             SawSibling = GetComponent<Counter>() is not null;
             SawChild = Transform.Find("child") is not null;
+        }
+    }
+
+    private sealed class ChildFinder : Component
+    {
+        public int ActiveCounters;
+        public bool ChildWasActive;
+
+        protected override void OnEnable()
+        {
+            ActiveCounters = Object.GetComponentsInChildren<Counter>().Count;
+            ChildWasActive = Transform.Find("child")!.Object.ActiveInHierarchy;
         }
     }
 

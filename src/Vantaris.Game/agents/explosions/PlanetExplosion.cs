@@ -24,9 +24,7 @@ public sealed class PlanetExplosion : Component, IHealthReactable
     protected override void Awake()
     {
         if (parent is null) return;
-        var found = parent.GetComponentsInChildren<Rigidbody>(includeInactive: true);
-        found.RemoveAll(body => !body.Transform.IsActiveUnder(Transform));
-        bodies = [.. found];
+        bodies = [.. parent.GetComponentsInChildren<Rigidbody>()];
         origBodiesPositions = new Vector3[bodies.Length];
         origBodiesRotations = new Quaternion[bodies.Length];
         for (int i = 0; i < bodies.Length; i++)

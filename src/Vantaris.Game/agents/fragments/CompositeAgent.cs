@@ -62,8 +62,8 @@ public sealed class CompositeAgent : Component, IAgentInitHandler, IDieReactable
         // The composite only switches off when destroyed; it goes back to its pool once all its parts are gone.
         if (GetComponent<DestructionBehaviour>() is { } destruction) destruction.CanBePooled = false;
         var found = new List<Agent>();
-        Object.GetComponentsInChildren(includeInactive: true, found);
-        found.RemoveAll(child => child == agent || !child.Transform.IsActiveUnder(Transform));
+        Object.GetComponentsInChildren(includeInactive: false, found);
+        found.Remove(agent!);
         composites = [.. found];
         parts = new CompositeAgentPart[composites.Length];
         transformPartsData = new TransformData[composites.Length];

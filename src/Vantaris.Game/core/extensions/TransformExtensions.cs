@@ -44,15 +44,4 @@ public static class TransformExtensions
         $"{transform}, pos={Print(transform.LocalPosition)}, rot={Print(transform.LocalEulerAngles)}, scale={Print(transform.LocalScale)}");
 
     private static string Print(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:F4}, {v.Y:F4}, {v.Z:F4})");
-
-    /// <summary>Whether the transform and each ancestor below <paramref name="root"/> are switched on, whatever the root's
-    /// own state; a component waking with its object sees its children before they are active in the hierarchy.</summary>
-    public static bool IsActiveUnder(this Transform transform, Transform root)
-    {
-        for (var current = transform; current is not null && current != root; current = current.Parent)
-        {
-            if (!current.Object.ActiveSelf) return false;
-        }
-        return true;
-    }
 }
