@@ -119,6 +119,22 @@ public sealed class UpgradesManagerTests : GameTest, IUpgradeUnlockHandler
         Assert.Empty(Lines);
     }
 
+    [Fact]
+    public void A_chain_without_levels_and_an_unlock_of_an_id_in_no_chain_change_no_chains_level()
+    {
+        upgrades.upgradeLevels = [.. upgrades.upgradeLevels, new UpgradesManager.UpgradeLevel { Id = "empty", ItemId = "empty" }];
+        game.Build();
+        game.Rig.WeaponService.SelectWeapon(WeaponHolder.RightHand, "blaster", null);
+
+        Assert.Equal(["A1", "D1"], upgrades.GetCurrentLevelUpgrades().Select(u => u.Id));
+        Assert.Null(upgrades.GetCurrentLevelUpgrade("empty"));
+        upgrades.UnlockUpgrade("nope");
+        Assert.True(upgrades.IsUpgradeUnlocked("nope"));
+        Assert.Equal(["initialized:", "nope"], heard);
+        Assert.False(upgrades.TryGetLevelForWeapon("blaster", out _));
+        Assert.Equal("blaster", game.Rig.WeaponService.GetSelectedWeapon(WeaponHolder.RightHand));
+    }
+
     [Theory]
     [InlineData(false, true, true, false)] // opened by the start: the win finds it unlocked already
     [InlineData(false, false, true, true)] // a loss keeps what the start set
