@@ -7,6 +7,8 @@ public sealed class Upgrade : Asset
     /// <summary>The upgrade's id, also its item id in the user inventory; unique across all chains.</summary>
     public string Id = "";
 
+    public string Description = "";
+
     /// <summary>The weapon or item id this level stands for.</summary>
     public string ItemId = "";
 
@@ -16,6 +18,13 @@ public sealed class Upgrade : Asset
     public SceneObject? AnimatedIcon;
 
     public string AudioId = "";
+
+    /// <summary>The progress node whose game unlocks this upgrade; empty for one that is only bought.</summary>
+    public string UnlockingProgressNodeId = "";
+
+    /// <summary>The node must be won to unlock it; otherwise starting a game of the node does.</summary>
+    public bool IsRequiredToFinishNode;
+
     public int Cost;
 
     /// <summary>The inventory item that pays for it.</summary>
