@@ -162,6 +162,10 @@ public sealed partial class WeaponSystem : Component, IPlayerMeasurementObserver
     /// <summary>Keeps the owner's services, follows the game's lifecycle, sets the start ammunition and pools the projectiles.</summary>
     public void Init(GameController gameController, WeaponService? weaponService, GameAudio? gameAudio, int team, string ownerAgentId)
     {
+        // Components added after the system woke are found here, so the order they were authored in does not matter.
+        HeadWeaponAnchor ??= GetComponent<HeadWeaponAnchor>();
+        PlayerShootingSettings ??= GetComponent<PlayerShootingSettings>();
+        GestureWeaponEquipper ??= GetComponent<GestureWeaponEquipper>();
         this.gameController = gameController;
         this.weaponService = weaponService;
         this.gameAudio = gameAudio;

@@ -2,6 +2,7 @@ using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Ammo;
 using Vantaris.Game.Weapons.Events;
 using Vantaris.Persistence;
+using Vantaris.VR;
 using static Vantaris.Game.Weapons.WeaponSystem;
 
 namespace Vantaris.Game.Tests.Weapons;
@@ -17,7 +18,8 @@ internal sealed class WeaponRig
     public readonly List<WeaponHolder> OutOfAmmo = [];
 
     /// <summary><paramref name="build"/> adds the templates and sets authored fields before the set-up.</summary>
-    public WeaponRig(Action<WeaponSystem> build, int maxCount = 10, int startCount = 4)
+    /// <remarks>With <paramref name="vrSystem"/> the headset set-up runs between the two calls.</remarks>
+    public WeaponRig(Action<WeaponSystem> build, int maxCount = 10, int startCount = 4, VRSystem? vrSystem = null)
     {
         var game = new SceneObject("game");
         game.SetActive(false);
@@ -33,6 +35,7 @@ internal sealed class WeaponRig
         build(System);
         System.OnWeaponOutOfAmmo += OutOfAmmo.Add;
         System.Init(Controller, Service, null, 0, "player");
+        if (vrSystem is not null) System.InitVR(vrSystem, null, null, null);
         System.FinishInit();
     }
 
