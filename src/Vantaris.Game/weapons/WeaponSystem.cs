@@ -71,6 +71,8 @@ public sealed partial class WeaponSystem : Component, IPlayerMeasurementObserver
     private readonly List<string> weaponInstanceOrder = [];
     private readonly Dictionary<WeaponHolder, string?> powerUpWeaponIdMap = [];
     private readonly Dictionary<WeaponHolder, string> previousWeaponIdMap = [];
+    // Network weapons by player id, then by weapon network id; a remote player's weapons live only here.
+    private readonly Dictionary<int, Dictionary<int, Weapon>> playerWeaponInstanceMap = [];
     private readonly HashSet<string> disabledWeaponIdSet = new(StringComparer.Ordinal);
     private WeaponService? weaponService;
     private GameAudio? gameAudio;
@@ -249,6 +251,12 @@ public sealed partial class WeaponSystem : Component, IPlayerMeasurementObserver
                         instance.SetIsLocalPlayerOwned();
                         RegisterWeapon(instance, instance.InstanceId);
                     }
+                    if (!playerWeaponInstanceMap.TryGetValue(playerId, out var playerWeapons))
+                    {
+                        playerWeapons = [];
+                        playerWeaponInstanceMap.Add(playerId, playerWeapons);
+                    }
+                    playerWeapons[networkIndex] = instance;
                     networkIndex++;
                 }
                 else

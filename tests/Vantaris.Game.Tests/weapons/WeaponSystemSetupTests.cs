@@ -61,6 +61,24 @@ public sealed class WeaponSystemSetupTests : GameTest
         Assert.Same(measurement, listener.Settings?.PlayerMeasurement);
     }
 
+    [Fact]
+    public void Network_instances_are_named_by_player_and_only_the_local_players_are_registered()
+    {
+        var rig = new WeaponRig(_ => { });
+        List<Weapon> templates = [WeaponRig.Template("punch")];
+
+        var local = rig.System.InstantiateWeapons(templates, true, 3, true);
+        var remote = rig.System.InstantiateWeapons(templates, true, 5, false);
+        rig.System.IsNetworkActive = true;
+        rig.System.LocalPlayerId = 3;
+        rig.System.EquipWeapon("punch", WeaponHolder.RightHand);
+
+        Assert.Same(local[1], rig.System.GetEquippedWeapon(WeaponHolder.RightHand));
+        Assert.Equal(("punch_right[loc_3]", (byte?)1, true), (local[1].Object.Name, local[1].NetworkId, local[1].IsLocalPlayerOwned));
+        Assert.Equal(("punch_left[net_5]", true), (remote[0].Object.Name, remote[0].IsRemotePlayerOwned));
+        Assert.Null(rig.System.GetWeapon("punchLeftHand5"));
+    }
+
     private static VRSystem Headset(Vector3 headPosition)
     {
         var vrObject = new SceneObject("vr");

@@ -180,8 +180,7 @@ public class Projectile : Component, ITriggerEnterHandler, ICollisionEnterHandle
     protected override void Update()
     {
         if (!hasExploded) Movable?.UpdateMovement(Time.DeltaTime);
-        lastPosition = currentPosition;
-        currentPosition = Transform.Position;
+        StorePosition();
         ScaleCone();
         CheckForTargetMiss();
     }
@@ -267,12 +266,7 @@ public class Projectile : Component, ITriggerEnterHandler, ICollisionEnterHandle
         target.Hit(record);
         // A hit that ended the game has cleared the projectiles: this flight is over and its copy is back in the pool.
         if (isReleased) return;
-        if (target.GetComponentInParent<ProjectileDeflector>(includeInactive: true) is { } deflector)
-        {
-            deflector.Deflect(this);
-            IsDeflected = true;
-            return;
-        }
+        if (TryDeflect(target.Object)) return;
         ApplyExplosionForce(record);
         if (!IsMultiHit && !target.IsKeepingProjectilesAlive) Explode(hitWorldPosition, target);
         Log.Info($"[Projectile] Hit target! target={target.Name}, this={Name}, pos={hitWorldPosition}");
@@ -307,10 +301,23 @@ public class Projectile : Component, ITriggerEnterHandler, ICollisionEnterHandle
         if (hasExploded || isReleased || Weapon is null) return false;
         Log.Info($"[Projectile] Contact! other={other.Name}");
         collisionFrame = Time.FrameCount;
-        if (TryGetTarget(Weapon, other, IsDeflected, null, out _) is not { } found) return false;
+        return TryFindValidTarget(other, out target);
+    }
+
+    /// <summary>The contact's accepted target, unless the path since the last frame first crossed another one, which is hit instead.</summary>
+    private bool TryFindValidTarget(Collider collider, out HitBehaviour target)
+    {
+        target = null!;
+        if (TryGetTarget(Weapon!, collider, IsDeflected, null, out _) is not { } found) return false;
         if (TryRaycastFromLastPosition(found)) return false;
         target = found;
         return true;
+    }
+
+    private void StorePosition()
+    {
+        lastPosition = currentPosition;
+        currentPosition = Transform.Position;
     }
 
     private void ScaleCone()
@@ -327,6 +334,15 @@ public class Projectile : Component, ITriggerEnterHandler, ICollisionEnterHandle
         if (!currentPosition.IsPointPassTarget(Transform.Forward, target.Position, TargetMissEventDistance)) return;
         HasMissed = true;
         Weapon?.ProjectileMissed(this);
+    }
+
+    /// <summary>Turns the projectile back when the hit object or an ancestor deflects; a deflected projectile neither pushes nor explodes.</summary>
+    private bool TryDeflect(SceneObject targetObject)
+    {
+        if (targetObject.GetComponentInParent<ProjectileDeflector>(includeInactive: true) is not { } deflector) return false;
+        deflector.Deflect(this);
+        IsDeflected = true;
+        return true;
     }
 
     private void ApplyExplosionForce(HitReactionPayload record)

@@ -162,6 +162,44 @@ public sealed class ProjectileTests : GameTest
     }
 
     [Fact]
+    public void Passing_its_target_is_reported_once_per_flight_and_the_projectile_flies_on()
+    {
+        var rig = Rig(60f);
+        var watcher = new SceneObject("watcher").AddComponent<ProjectileWatcher>();
+        rig.System.ProjectileSpawnedObservers.Subscribe(watcher);
+        var target = new SceneObject("target");
+        target.Transform.Position = new Vector3(0f, 0f, 2.5f);
+
+        Equip(rig).Fire(Ahead with { Target = target.Transform });
+        Frame(2);
+        Assert.Equal(0, watcher.Missed);
+        Frame(4);
+
+        Assert.Equal(1, watcher.Missed);
+        Assert.Equal(1, rig.System.ActiveProjectileCount);
+    }
+
+    [Fact]
+    public void A_deflector_turns_the_shot_back_without_exploding_it()
+    {
+        var rig = Rig(600f);
+        var shield = Target(new Vector3(0f, 0f, 15f));
+        var deflector = shield.Object.AddComponent<ProjectileDeflector>();
+        deflector.Transform.Forward = -Vector3.UnitZ;
+        var watcher = new SceneObject("watcher").AddComponent<ProjectileWatcher>();
+        rig.System.ProjectileSpawnedObservers.Subscribe(watcher);
+        Equip(rig).Fire(Ahead);
+
+        Frame(3);
+
+        var shot = watcher.Fired[0];
+        Assert.Single(world.Hits);
+        Assert.True(shot.IsDeflected);
+        Assert.Equal(-1f, shot.Transform.Forward.Z, 3);
+        Assert.Equal(1, rig.System.ActiveProjectileCount);
+    }
+
+    [Fact]
     public void The_network_id_packs_the_fire_id_with_the_weapon_and_owner()
     {
         Assert.Equal((70000 % 65536) + (3 << 16) + (2 << 24), Projectile.GetProjectileNetworkId(70000, 3, 2));
