@@ -37,7 +37,7 @@ public abstract class Weapon : Component, IWeaponMeasurementUpdatable
     private IWeaponTriggerable[] weaponTriggerables = [];
     private float chargeProgress;
     private bool isCharging;
-    private int firingDelayCount;
+    private bool isFiringDelayed;
     private WeaponFirePayload preFirePayload;
 
     public bool IsPower => IsPowerWeapon;
@@ -97,7 +97,7 @@ public abstract class Weapon : Component, IWeaponMeasurementUpdatable
 
     public bool IsCharging => isCharging;
 
-    public bool IsFiringDelayed => firingDelayCount > 0;
+    public bool IsFiringDelayed => isFiringDelayed;
 
     public Observers<IWeaponMeasurementUpdatable> MesurementsUpdatables { get; } = new();
 
@@ -204,10 +204,10 @@ public abstract class Weapon : Component, IWeaponMeasurementUpdatable
         Reloadables.Invoke(this, static (handler, weapon) => handler.OnWeaponUnload(weapon));
     }
 
-    /// <summary>Forbids firing for <paramref name="duration"/> seconds of game time; overlapping delays each end their own.</summary>
+    /// <summary>Forbids firing for <paramref name="duration"/> seconds of game time; of overlapping delays, the first to end clears the mark.</summary>
     public void DelayFiring(float duration)
     {
-        firingDelayCount++;
+        isFiringDelayed = true;
         if (WeaponSystem!.CoroutineWait(duration, EndFiringDelay) is null) EndFiringDelay();
     }
 
@@ -350,7 +350,7 @@ public abstract class Weapon : Component, IWeaponMeasurementUpdatable
 
     protected virtual void OnEquip() { }
 
-    private void EndFiringDelay() => firingDelayCount = Math.Max(0, firingDelayCount - 1);
+    private void EndFiringDelay() => isFiringDelayed = false;
 
     // The own object first, then its active descendants, each component once.
     private T[] ChildComponents<T>() where T : class => [.. Object.GetComponentsInChildren<T>(includeInactive: false)];

@@ -54,12 +54,14 @@ public sealed partial class WeaponSystem
     }
 
     /// <summary>The beat charge of a shot made now: the highest threshold index the beat score reaches, plus one; 0 below all.</summary>
-    public int CalculateChargeFactor()
+    public int CalculateChargeFactor() => ChargeFactorOf(gameAudio.IsAlive() ? gameAudio!.CalculateBeatScore() : 0f, beatScoreThresholds);
+
+    /// <summary>The charge factor of a beat score from 0 (half a beat off) to 1 (on the beat).</summary>
+    public static int ChargeFactorOf(float beatScore, float[] thresholds)
     {
-        float beatScore = gameAudio.IsAlive() ? gameAudio!.CalculateBeatScore() : 0f;
-        for (int i = beatScoreThresholds.Length - 1; i >= 0; i--)
+        for (int i = thresholds.Length - 1; i >= 0; i--)
         {
-            if (beatScore >= beatScoreThresholds[i]) return i + 1;
+            if (beatScore >= thresholds[i]) return i + 1;
         }
         return 0;
     }

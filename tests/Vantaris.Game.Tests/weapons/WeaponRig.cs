@@ -19,11 +19,12 @@ internal sealed class WeaponRig
 
     /// <summary><paramref name="build"/> adds the templates and sets authored fields before the set-up.</summary>
     /// <remarks>With <paramref name="vrSystem"/> the headset set-up runs between the two calls.</remarks>
-    public WeaponRig(Action<WeaponSystem> build, int maxCount = 10, int startCount = 4, VRSystem? vrSystem = null)
+    public WeaponRig(Action<WeaponSystem> build, int maxCount = 10, int startCount = 4, VRSystem? vrSystem = null, bool isVRReady = true)
     {
         var game = new SceneObject("game");
         game.SetActive(false);
         Controller = game.AddComponent<GameController>();
+        Controller.platformDependency = new PlatformDependencySrc { readyForVR = isVRReady };
         Service = new WeaponService(new PlayerPrefsPersistence(),
             new AmmoConfig { Ammos = [new() { Id = AmmoId, MaxCount = maxCount, StartCount = startCount }] });
         Service.CreateAmmoStorage(WeaponHolderStorageIdLeft);

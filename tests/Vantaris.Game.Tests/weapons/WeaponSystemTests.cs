@@ -133,6 +133,44 @@ public sealed class WeaponSystemTests : GameTest
         Assert.Equal((4, 1), (rig.Count(WeaponHolder.LeftHand), rig.Count(WeaponHolder.RightHand)));
     }
 
+    [Theory]
+    [InlineData(1f, 2)]
+    [InlineData(0.8f, 2)]
+    [InlineData(0.79f, 1)]
+    [InlineData(0.5f, 1)]
+    [InlineData(0.49f, 0)]
+    [InlineData(0f, 0)]
+    public void The_beat_score_charges_a_shot_by_the_highest_threshold_it_reaches(float beatScore, int factor) =>
+        Assert.Equal(factor, ChargeFactorOf(beatScore, [0.5f, 0.8f]));
+
+    [Fact]
+    public void Without_music_a_shot_is_not_charged()
+    {
+        var rig = Rig();
+        rig.System.EquipWeapon("fan", WeaponHolder.RightHand);
+        var listener = new SceneObject("score").AddComponent<ShotListener>();
+        rig.System.WeaponBaseFireHandlers.Subscribe(listener);
+
+        rig.Weapon("fan", WeaponHolder.RightHand).Fire(new WeaponFirePayload());
+
+        Assert.Equal([0], listener.ChargeFactors);
+    }
+
+    [Fact]
+    public void Without_a_headset_every_ammunition_type_is_unlimited_and_no_trigger_fires_by_itself()
+    {
+        var rig = new WeaponRig(system =>
+        {
+            var punch = WeaponRig.Template("punch");
+            punch.Object.AddComponent<RecordingTrigger>();
+            system.weaponList.Weapons.Add(punch);
+        }, startCount: 0, isVRReady: false);
+
+        Assert.Equal(int.MaxValue, rig.Count(WeaponHolder.LeftHand));
+        Assert.Equal([false], rig.Weapon("punch", WeaponHolder.LeftHand).GetComponent<RecordingTrigger>()!.Enabling);
+        Assert.True(rig.Weapon("punch", WeaponHolder.LeftHand).IsEnabled);
+    }
+
     [Fact]
     public void Disabling_an_empty_weapon_id_neither_logs_nor_raises()
     {
@@ -156,4 +194,22 @@ public sealed class AmmoListener : Component, IAmmoUpdateHandler
     public void OnOutOfAmmo(string ammoId) => Counts.Add($"out {ammoId}");
 
     public void OnAmmoCountUpdate(string ammoId, int newCount) => Counts.Add(FormattableString.Invariant($"{ammoId} {newCount}"));
+}
+
+/// <summary>Writes down the charge of every shot it hears.</summary>
+public sealed class ShotListener : Component, IWeaponFireBaseHandler
+{
+    [RunTime] public List<int> ChargeFactors = [];
+
+    public void OnWeaponFire(Weapon weapon, WeaponFirePayload payload) => ChargeFactors.Add(payload.ChargeFactor);
+}
+
+/// <summary>An input trigger that writes down every switch of its triggering.</summary>
+public sealed class RecordingTrigger : Component, IWeaponTriggerable
+{
+    [RunTime] public List<bool> Enabling = [];
+
+    public bool IsReadyToTrigger() => true;
+
+    public void EnableInputTriggering(bool isEnabled) => Enabling.Add(isEnabled);
 }
