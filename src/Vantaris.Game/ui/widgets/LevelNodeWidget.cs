@@ -1,6 +1,6 @@
 using Vantaris.Game.Level;
-using Vantaris.Progress;
 using Vantaris.Leaderboards;
+using Vantaris.Progress;
 using Vantaris.Services;
 
 namespace Vantaris.UI.Widgets;
