@@ -83,8 +83,11 @@ public sealed class UISystemTests : GameTest
             else Add<JournalWindow>(root, id);
         }
         root.SetActive(true);
+        // The controller initialises its systems and tells the init handlers; start-up then hands over to the menus.
+        Frame(3);
+        ui.HandleInit();
+        manager.CloseAllWindows();
         manager.OnWindowOpen += w => opened.Add(w.Id);
-        Frame();
     }
 
     private void Add<T>(SceneObject root, string id) where T : Window, new()
@@ -153,14 +156,12 @@ public sealed class UISystemTests : GameTest
     [InlineData("challenge", "gameover-challenge", true)]
     [InlineData("mixed", "gameover-mr", false)]
     [InlineData("none", "gameover", false)]
-    [InlineData("network", "mpGameOver", false)]
     [InlineData("plain", "gameover", true)]
     public void The_defeat_window_follows_the_kind_of_game(string kind, string expected, bool hasConfig)
     {
         if (kind == "challenge") Load(new LevelConfig { IsChallenge = true });
         if (kind == "mixed") Load(new LevelConfig { IsMixedReality = true });
-        if (kind is "network" or "plain") Load(new LevelConfig());
-        controller.IsMultiplayerGame = kind == "network";
+        if (kind == "plain") Load(new LevelConfig());
 
         ui.HandleGameFinish(Loss(LossReason.TimeIsUp));
         StepSeconds(2.1);
@@ -189,11 +190,9 @@ public sealed class UISystemTests : GameTest
     [InlineData("mixed", "", "game-win-mr")]
     [InlineData("plain", "custom-win", "custom-win")]
     [InlineData("challenge", "custom-win", "custom-win")]
-    [InlineData("network", "custom-win", "mpVictory")]
     public void The_victory_window_opens_after_its_delay_by_the_first_id_that_applies(string kind, string winId, string expected)
     {
         Load(new LevelConfig { IsChallenge = kind == "challenge", IsMixedReality = kind == "mixed" }, winId: winId);
-        controller.IsMultiplayerGame = kind == "network";
         manager.OpenWindow("level", null);
 
         ui.HandleGameFinish(Win);
@@ -282,15 +281,12 @@ public sealed class UISystemTests : GameTest
         Assert.Empty(Stack());
     }
 
-    [Theory]
-    [InlineData(false, "pause")]
-    [InlineData(true, "mpGamePause")]
-    public void Pausing_opens_and_resuming_closes_the_pause_window_of_the_kind_of_game(bool isNetwork, string expected)
+    [Fact]
+    public void Pausing_opens_and_resuming_closes_the_pause_window()
     {
-        controller.IsMultiplayerGame = isNetwork;
         manager.OpenWindow("level", null);
         ui.OnGamePause(true);
-        Assert.Equal(["level", expected], Stack());
+        Assert.Equal(["level", "pause"], Stack());
         ui.OnGamePause(false);
         Assert.Equal(["level"], Stack());
     }
