@@ -181,11 +181,12 @@ public static class MenuKit
         return image;
     }
 
-    /// <summary>A row of controls side by side, centred, <see cref="Spacing"/> apart.</summary>
-    public static Transform Row(Transform parent, float height)
+    /// <summary>A row of controls side by side, centred, <see cref="Spacing"/> apart, as tall as its tallest control, so
+    /// none is squeezed smaller than its collider.</summary>
+    public static Transform Row(Transform parent)
     {
         var box = Box(parent, "row");
-        Item(box.Object, FullWidth, height);
+        Item(box.Object, FullWidth, -1f);
         var row = box.Object.AddComponent<HorizontalLayout>();
         row.Spacing = Spacing;
         row.ChildAlignment = Alignment.Center;

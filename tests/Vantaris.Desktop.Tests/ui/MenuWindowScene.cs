@@ -44,7 +44,7 @@ internal sealed class MenuWindowScene
         MenuKit.Body(content, "Meteors fall on the beat. Punch them before they reach the platform, and catch the crystals they leave behind.");
         var toggle = MenuKit.Toggle(content, "Aim assist", isOn: true, inner);
         var main = MenuKit.Button(content, "Play", MenuButtonKind.Main, inner, 112f, MenuSprites.Play);
-        var row = MenuKit.Row(content, 96f);
+        var row = MenuKit.Row(content);
         float half = (inner - MenuKit.Spacing) / 2f;
         var back = MenuKit.Button(row, "Back", MenuButtonKind.Secondary, half, 96f, MenuSprites.Back);
         var board = MenuKit.Button(row, "Leaderboard", MenuButtonKind.Secondary, half, 96f, MenuSprites.Star);
