@@ -1,3 +1,4 @@
+using Vantaris.Devices;
 using Vantaris.Game.Level;
 using Vantaris.Game.Tests.UI.Windows;
 using Vantaris.Multiplayer;
@@ -23,28 +24,6 @@ public sealed class UISystemTests : GameTest
             LastConfig = windowConfig;
             Opens++;
         }
-    }
-
-    /// <summary>A controller whose menu button goes down on the frames a test asks for.</summary>
-    private sealed class MenuButtonInput : Component, IVRInputable
-    {
-        public bool IsMenuDown;
-
-        public bool IsEnabled { get; set; } = true;
-
-        public bool GetDown(VRButton button, VRController controller) => IsMenuDown && button == VRButton.Menu;
-
-        public bool GetPress(VRButton button, VRController controller) => false;
-
-        public bool GetTouch(VRButton button, VRController controller) => false;
-
-        public float GetFloat(VRButton button, VRController controller) => 0f;
-
-        public Vector2 GetVector2(VRButton button, VRController controller) => Vector2.Zero;
-
-        public void TriggerHaptics(float duration, float frequency, float amplitude, VRController controller) { }
-
-        public VRButton[] GetSupportedButtons() => [VRButton.Menu];
     }
 
     private readonly GameController controller;
@@ -294,17 +273,22 @@ public sealed class UISystemTests : GameTest
     [Fact]
     public void The_menu_button_pauses_and_resumes_a_game_but_not_a_finished_one_or_while_disabled()
     {
-        var input = new SceneObject("input");
-        var button = input.AddComponent<MenuButtonInput>();
-        input.AddComponent<VRInput>();
+        var headset = new SimulatedHeadset();
+        Engine.Headset.Use(headset);
+        new SceneObject("input").AddComponent<VRInput>();
         controller.ChangeState(GameController.GameState.Playing);
+        var input = new InputFrame();
 
+        // Esc is the headset's menu button: down for one frame, then up.
         void Press()
         {
-            button.IsMenuDown = true;
-            Frame();
-            button.IsMenuDown = false;
-            Frame();
+            foreach (bool isDown in (bool[])[true, false])
+            {
+                input.SetKey(Key.Escape, isDown);
+                Input.Begin(in input);
+                headset.Advance(1f / 60);
+                Frame();
+            }
         }
 
         Press();
