@@ -2,6 +2,7 @@ using Vantaris.Game.Level;
 using Vantaris.Leaderboards;
 using Vantaris.Persistence;
 using Vantaris.Progress;
+using Vantaris.Services;
 using Vantaris.Services.Inventories;
 using Vantaris.UI.Widgets;
 
@@ -32,8 +33,9 @@ public sealed class LevelNodeWidgetTests : GameTest, ILevelNodeActionHandler
         var inventory = new UserInventory(persistence);
         stars = new StarCountService(persistence, inventory);
         levels = new LevelService([new LevelConfig { Id = "lvl_1" }, new LevelConfig { Id = "lvl_tutorial", HasTutorial = true }], inventory);
+        ServiceLocator.Register(progress);
         progressManager = new SceneObject("progress").AddComponent<ProgressManager>();
-        progressManager.Init(progress);
+        Frame();
 
         var o = new SceneObject("level button");
         o.AddComponent<Button>();
