@@ -1,5 +1,6 @@
 using Vantaris.Content;
 using Vantaris.UI.Windows;
+using Vantaris.UI.Windows.Windows;
 
 namespace Vantaris.Desktop.Tests.UI;
 
@@ -23,6 +24,36 @@ internal sealed class MenuWindowScene
     public required Button Plain { get; init; }
 
     public required Toggle Toggle { get; init; }
+
+    /// <summary>The quit-game question from the kit, opened over nothing, its answers wired to the popup's handlers.</summary>
+    public static (Canvas Canvas, ConfirmationPopupWindow Question, Camera Camera) BuildQuestion()
+    {
+        ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, null, null, null, new Vantaris.Tournaments.TournamentSource()));
+        Stage.Build();
+        var eyes = Camera.Main!.Transform;
+        var menus = new SceneObject("menus");
+        menus.SetActive(false);
+        var manager = menus.AddComponent<WindowsManager>();
+        var size = new Vector2(860f, 520f);
+        var (question, content) = MenuKit.Window<ConfirmationPopupWindow>(menus.Transform, "question", size);
+        question.Transform.Position = eyes.Position + eyes.Forward * Distance + eyes.Up * 0.06f;
+        question.Transform.Rotation = eyes.Rotation;
+        manager.Windows.Add(question);
+        float inner = size.X - 2f * MenuKit.PanelPadding;
+        question.titleText = MenuKit.Title(content, "");
+        question.messageText = MenuKit.Body(content, "");
+        var row = MenuKit.Row(content);
+        float half = (inner - MenuKit.Spacing) / 2f;
+        var cancel = MenuKit.Button(row, "No", MenuButtonKind.Secondary, half);
+        var confirm = MenuKit.Button(row, "Yes", MenuButtonKind.Main, half);
+        question.cancelText = cancel.GetComponentInChildren<Label>(includeInactive: true);
+        question.confirmText = confirm.GetComponentInChildren<Label>(includeInactive: true);
+        cancel.OnClick.AddListener(question.OnClickCancel);
+        confirm.OnClick.AddListener(question.OnClickConfirm);
+        menus.SetActive(true);
+        Vantaris.UI.Windows.Utils.WindowUtils.OpenConfirmationQuitGame(manager, null, null);
+        return (question.GetComponent<Canvas>()!, question, Camera.Main!);
+    }
 
     public static MenuWindowScene Build()
     {

@@ -82,4 +82,26 @@ public sealed class MenuWindowTests : IClassFixture<RenderWindow>
         var plainPlate = new Vector2(plainBox.Max.X - 14f, (plainBox.Min.Y + plainBox.Max.Y) / 2f);
         Assert.True(Brightness(plain, mainPlate, 3) > 2f * Brightness(plain, plainPlate, 3), "the main button outshines the others");
     }
+
+    [WindowFact]
+    public async Task The_quit_question_from_the_kit_reads_and_keeps_both_answers_in_view()
+    {
+        var (picture, facts) = await window.Run(() =>
+        {
+            Runtime.Reset();
+            var (canvas, question, camera) = MenuWindowScene.BuildQuestion();
+            for (int i = 0; i < 3; i++) window.Frame();
+            var shot = window.FrameAndCapture();
+            var a = camera.WorldToScreenPoint(canvas.CanvasToWorld(Vector2.Zero));
+            var b = camera.WorldToScreenPoint(canvas.CanvasToWorld(new Vector2(100f, 0f)));
+            float perUnit = MathF.Abs(b.X - a.X) / 100f;
+            var problems = new List<string>();
+            CanvasAudit.Check(canvas, problems, minimumTextPixels: 16f / perUnit);
+            return (shot, (problems, question.titleText!.Text, question.confirmText!.Text, question.cancelText!.Text));
+        });
+        output.WriteLine(picture.Save("menu-question"));
+        var (problems, title, confirm, cancel) = facts;
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.Equal(("Quit Game?", "Yes", "No"), (title, confirm, cancel));
+    }
 }
