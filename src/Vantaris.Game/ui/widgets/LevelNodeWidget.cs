@@ -1,7 +1,9 @@
+using System.Globalization;
 using Vantaris.Game.Level;
 using Vantaris.Leaderboards;
 using Vantaris.Progress;
 using Vantaris.Services;
+using Vantaris.VR.Voice;
 
 namespace Vantaris.UI.Widgets;
 
@@ -53,9 +55,19 @@ public sealed class LevelNodeWidget : Component, IPointerEnterHandler, IPointerE
         nameText?.Object.SetActive(isUnlocked && !hasTutorial);
         tutorialNameText?.SetActive(isUnlocked && hasTutorial);
 
-        if (starsWidget is null) return;
-        if (hasTutorial) starsWidget.Object.SetActive(false);
-        starsWidget.Init(!isUnlocked || !isCompleted ? 0 : starCountService.GetStarCount(id));
+        if (starsWidget is not null)
+        {
+            if (hasTutorial) starsWidget.Object.SetActive(false);
+            starsWidget.Init(!isUnlocked || !isCompleted ? 0 : starCountService.GetStarCount(id));
+        }
+
+        // The player can say the level's number; a locked level does not answer.
+        if (GetComponent<VoiceButton>() is { } voiceButton
+            && int.TryParse(progressNode.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
+        {
+            voiceButton.Enabled = isUnlocked;
+            voiceButton.CommandParams.SetMatchNumber(number);
+        }
     }
 
     /// <summary>Only a level unlocked at the moment of the click is opened; one locked since the map was built is not.</summary>

@@ -5,6 +5,7 @@ using Vantaris.Progress;
 using Vantaris.Services;
 using Vantaris.Services.Inventories;
 using Vantaris.UI.Widgets;
+using Vantaris.VR.Voice;
 
 namespace Vantaris.Game.Tests.UI.Widgets;
 
@@ -108,5 +109,19 @@ public sealed class LevelNodeWidgetTests : GameTest, ILevelNodeActionHandler
         widget.OnPointerEnter(default);
         widget.OnPointerExit(default);
         Assert.Equal(["click lvl_1", "hover lvl_1", "hover end"], heard);
+    }
+
+    [Theory]
+    [InlineData("lvl_1", true, 1)]
+    [InlineData("lvl_2", false, 2)]
+    [InlineData("lvl_tutorial", true, 0)]
+    public void A_numbered_level_answers_to_its_number_by_voice_only_while_unlocked(string id, bool isEnabled, int number)
+    {
+        var voice = widget.Object.AddComponent<VoiceButton>();
+        Init(id);
+        Assert.Equal(isEnabled, voice.Enabled);
+        Assert.Equal(number, voice.CommandParams.numberParam);
+        var matching = number > 0 ? VoiceCommandParams.ParamMatching.MatchParam : VoiceCommandParams.ParamMatching.None;
+        Assert.Equal(matching, voice.CommandParams.numberMatching);
     }
 }
