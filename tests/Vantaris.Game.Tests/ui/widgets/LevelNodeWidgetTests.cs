@@ -36,7 +36,6 @@ public sealed class LevelNodeWidgetTests : GameTest, ILevelNodeActionHandler
         levels = new LevelService([new LevelConfig { Id = "lvl_1" }, new LevelConfig { Id = "lvl_tutorial", HasTutorial = true }], inventory);
         ServiceLocator.Register(progress);
         progressManager = new SceneObject("progress").AddComponent<ProgressManager>();
-        Frame();
 
         var o = new SceneObject("level button");
         o.AddComponent<Button>();
