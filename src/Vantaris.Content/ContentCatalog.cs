@@ -11,6 +11,7 @@ public static class ContentCatalog
     public static void Register(DeviceSetup device)
     {
         GameFonts.Register();
+        MenuKit.DefineLayers();
         MenuTheme.Define();
         GameSounds.Define();
         Scenes.Register(SceneLoader.BootSceneName, _ => BootScene.Build(device));
