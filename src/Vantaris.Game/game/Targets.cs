@@ -1,10 +1,11 @@
+using Vantaris.Game.Agents;
 using Vantaris.Game.Level;
 using Vantaris.Services;
 
 namespace Vantaris.Game;
 
 /// <summary>Maps target ids to scene transforms: where agents fly to and where enemy weapons aim.</summary>
-public sealed class Targets : Component, ILevelLoadHandler
+public sealed class Targets : Component, ILevelLoadHandler, IAgentAddedHandler, IAgentRemovedHandler
 {
     public const string TargetIdPlatform = "platform";
     public const string TargetIdPlayer = "player";
@@ -21,6 +22,7 @@ public sealed class Targets : Component, ILevelLoadHandler
     // Target transforms of the tracked player agents, in the order they were added, without duplicates.
     private readonly List<Transform> players = [];
     private LevelManager? levelManager;
+    private AgentsManager? agentsManager;
 
     /// <summary>What a mover or weapon asks for.</summary>
     public enum TargetType
@@ -37,12 +39,18 @@ public sealed class Targets : Component, ILevelLoadHandler
     {
         levelManager = ServiceLocator.Get<LevelManager>();
         levelManager?.LevelLoadHandlers.Subscribe(this);
+        agentsManager = ServiceLocator.Get<AgentsManager>();
+        agentsManager?.AgentAddedHandlers.Subscribe(this);
+        agentsManager?.AgentRemovedHandlers.Subscribe(this);
         FindTargets();
     }
 
     protected override void OnDestroy()
     {
         if (levelManager.IsAlive()) levelManager!.LevelLoadHandlers.Unsubscribe(this);
+        if (!agentsManager.IsAlive()) return;
+        agentsManager!.AgentAddedHandlers.Unsubscribe(this);
+        agentsManager.AgentRemovedHandlers.Unsubscribe(this);
     }
 
     /// <summary>The id of a fixed target; "" for <see cref="TargetType.ClosestPlayer"/> and unknown values.</summary>
@@ -100,6 +108,33 @@ public sealed class Targets : Component, ILevelLoadHandler
         if (platform is not null) targetMap[TargetIdPlatform] = platform.Transform;
         if (Camera.Main is { } head) targetMap[TargetIdPlayer] = head.Transform;
         if (playerContantHeight.IsAlive()) targetMap[TargetIdPlayerConstantHeight] = playerContantHeight!;
+        if (agentsManager is null) return;
+        foreach (var agent in agentsManager.ActiveAgents)
+        {
+            if (agent.HasTag(AgentTags.Player)) AddPlayer(agent);
+        }
+    }
+
+    /// <summary>Where to aim at a player agent: its target provider's point, else the agent itself.</summary>
+    public static Transform GetPlayerTarget(Agent playerAgent) =>
+        playerAgent.GetComponent<AgentTargetProvider>() is { Target: { } target } ? target : playerAgent.Transform;
+
+    public void AddPlayer(Agent playerAgent)
+    {
+        var target = GetPlayerTarget(playerAgent);
+        if (!players.Contains(target)) players.Add(target);
+    }
+
+    public void RemovePlayer(Agent agent) => players.Remove(GetPlayerTarget(agent));
+
+    public void OnAgentAdded(Agent agent)
+    {
+        if (agent.HasTag(AgentTags.Player)) AddPlayer(agent);
+    }
+
+    public void OnAgentRemoved(Agent agent)
+    {
+        if (agent.HasTag(AgentTags.Player)) RemovePlayer(agent);
     }
 
     public void OnLevelLoaded(LevelContainer levelContainer) => FindTargets();

@@ -1,8 +1,17 @@
+using Vantaris.Game.Agents;
+
 namespace Vantaris.Game.Tests.Game;
 
 public sealed class TargetsTests : GameTest
 {
-    public TargetsTests() => new SceneObject("systems").AddComponent<Level.LevelManager>();
+    private readonly AgentsManager agents;
+
+    public TargetsTests()
+    {
+        var systems = new SceneObject("systems");
+        systems.AddComponent<Level.LevelManager>();
+        agents = systems.AddComponent<AgentsManager>();
+    }
 
     [Theory]
     [InlineData("PLATFORM", "", true)]
@@ -38,5 +47,46 @@ public sealed class TargetsTests : GameTest
         Assert.Null(targets.GetTarget(""));
         Assert.Null(targets.GetTarget(Targets.TargetType.ClosestPlayer, null));
         Assert.Equal(["[Targets] Invalid targetId!", "[Targets] Cannot find closest player! Please provide target source!"], LinesAt(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Player_agents_are_tracked_at_their_aim_point_and_the_closest_one_is_found()
+    {
+        var early = PlayerAgent("early", new Vector3(-5f, 0f, 0f), aimAt: new Vector3(-5f, 2f, 0f));
+        agents.AddAgent(early);
+        var targets = new SceneObject("targets").AddComponent<Targets>();
+        Frame();
+        var late = PlayerAgent("late", new Vector3(5f, 0f, 0f), aimAt: null);
+        agents.AddAgent(late);
+        var rock = new SceneObject("rock").AddComponent<Agent>();
+        rock.Transform.Position = new Vector3(4f, 0f, 0f);
+        agents.AddAgent(rock);
+        targets.FindTargets();
+
+        var source = new SceneObject("source").Transform;
+        source.Position = new Vector3(3f, 0f, 0f);
+        Assert.Equal(late.Transform, targets.GetTarget(Targets.TargetType.ClosestPlayer, source));
+        source.Position = new Vector3(-3f, 0f, 0f);
+        Assert.Equal(early.GetComponent<AgentTargetProvider>()!.Target, targets.GetTarget(Targets.TargetType.ClosestPlayer, source));
+
+        agents.RemoveAgent(early);
+        Assert.Equal(late.Transform, targets.GetTarget(Targets.TargetType.ClosestPlayer, source));
+        agents.RemoveAgent(late);
+        Assert.Null(targets.GetTarget(Targets.TargetType.ClosestPlayer, source));
+    }
+
+    private static Agent PlayerAgent(string name, Vector3 at, Vector3? aimAt)
+    {
+        var body = new SceneObject(name);
+        body.Transform.Position = at;
+        var agent = body.AddComponent<Agent>();
+        agent.Tags = [AgentTags.Player];
+        if (aimAt is { } point)
+        {
+            var aim = new SceneObject(name + " aim");
+            aim.Transform.Position = point;
+            body.AddComponent<AgentTargetProvider>().Target = aim.Transform;
+        }
+        return agent;
     }
 }
