@@ -154,6 +154,15 @@ public static class UIPointers
         p.Dragging = false;
     }
 
+    /// <summary>Releases the pointer without a click: up to what it pressed, for callers that clicked on the press.</summary>
+    public static void Release(int pointerId)
+    {
+        var p = Get(pointerId);
+        if (!p.IsDown) return;
+        p.ClickTarget = null;
+        Up(pointerId, p.Button);
+    }
+
     /// <summary>Enters, presses and releases on <paramref name="target"/>: a click as a player would make it.</summary>
     public static void Click(int pointerId, SceneObject target, PointerButton button = PointerButton.Primary)
     {

@@ -14,6 +14,9 @@ public sealed class HandWrapper : Component
     /// <summary>Which hand this is.</summary>
     public VRHand Hand;
 
+    /// <summary>Where the hand aims and presses from: weapons and the shoulder-hand pointer follow it.</summary>
+    public Transform? TriggerAnchor;
+
     private bool isCoverShown = true;
 
     /// <summary>Records the requested visibility of the cover and applies it; a requested hide holds until a requested show.</summary>

@@ -1,9 +1,9 @@
 namespace Vantaris.VR.Voice;
 
-/// <summary>What a voice button asks of a command's parameters besides its id.</summary>
+/// <summary>What a voice button asks of a command's values besides its id: at most a matching first number.</summary>
 public sealed record VoiceCommandParams
 {
-    /// <summary>How a parameter of a command is compared.</summary>
+    /// <summary>How a parameter takes part in the match; only <see cref="MatchParam"/> of the number does.</summary>
     public enum ParamMatching
     {
         None = 0,
@@ -12,11 +12,17 @@ public sealed record VoiceCommandParams
     }
 
     public int numberParam;
-    public ParamMatching numberMatching;
+    public ParamMatching numberMatching = ParamMatching.None;
     public bool boolParam;
-    public ParamMatching boolMatching;
+    public ParamMatching boolMatching = ParamMatching.None;
 
-    /// <summary>From now on only a command whose first number is <paramref name="number"/> matches.</summary>
+    /// <summary>True unless the number must match and the command's first number is missing or another.</summary>
+    public bool IsMatching(VoiceCommand command)
+    {
+        if (numberMatching != ParamMatching.MatchParam) return true;
+        return command.HasNumber() && command.GetNumber() == numberParam;
+    }
+
     public void SetMatchNumber(int number)
     {
         numberParam = number;

@@ -70,6 +70,24 @@ public sealed class PointerEventTests : UITest
     }
 
     [Fact]
+    public void A_release_lets_go_of_what_was_pressed_without_a_click_and_keeps_the_hover()
+    {
+        var canvas = ScreenCanvas();
+        var one = Record(Panel(canvas, "one", 0, 0, 100, 100));
+        Frame();
+
+        UIPointers.Enter(1, one.Object);
+        UIPointers.Down(1);
+        Assert.True(UIPointers.IsPressing(one.Object));
+        UIPointers.Release(1);
+        UIPointers.Release(1);
+
+        Assert.Equal(["one.enter#1", "one.down#1", "one.up#1"], journal);
+        Assert.False(UIPointers.IsPressing(one.Object));
+        Assert.True(UIPointers.IsHovering(one.Object));
+    }
+
+    [Fact]
     public void Several_pointers_hover_at_once_and_enter_and_exit_reach_every_object_from_the_element_up()
     {
         var canvas = ScreenCanvas();
