@@ -1,3 +1,4 @@
+using Vantaris.VR.Interaction;
 using Vantaris.UI.Windows;
 
 namespace Vantaris.Content;
@@ -116,6 +117,7 @@ public static class MenuKit
         button.HoverColor = isMain ? new Color(1.3f, 1.3f, 1.3f, 1f) : new Color(3.6f, 3.6f, 3.6f, 1f);
         button.PressedColor = new Color(0.7f, 0.7f, 0.7f, 1f);
         Pointable(box.Object, width, height);
+        box.Object.AddComponent<VRUIButton>();
 
         var textColor = isMain ? Palette.Indigo : Text;
         float size = isMain ? MainButtonTextSize : ButtonTextSize;
