@@ -1,5 +1,5 @@
-using Vantaris.VR.Interaction;
 using Vantaris.UI.Windows;
+using Vantaris.VR.Interaction;
 
 namespace Vantaris.Content;
 
