@@ -91,11 +91,13 @@ public sealed partial class HandWrapper : Component, IVRHandFadeable, IGestureDe
         isInitialized = true;
         IntroAnimation?.Object.SetActive(false);
 
-        HandTracker = Transform.Parent?.Object.GetComponentInChildren<VRHandTracker>();
+        // The hands are woken inactive, so the tracker beside the hand is looked for among inactive children too.
+        HandTracker = Transform.Parent?.Object.GetComponentInChildren<VRHandTracker>(includeInactive: true);
         HandTracker?.HandFadeables.Subscribe(this);
 
         coverRenderer = CoverMesh?.GetComponent<Renderer>();
-        coverOrigMaterials = coverRenderer is null ? [] : [coverRenderer.DrawMaterial];
+        // The cover wears its own material instance, so skins and crystal textures never change a shared one.
+        coverOrigMaterials = coverRenderer is null ? [] : [coverRenderer.Material];
         // Fades write alpha into private copies, never into shared materials.
         for (int i = 0; i < CoverFadeMaterials.Length; i++) CoverFadeMaterials[i] = CoverFadeMaterials[i]?.Copy();
 
