@@ -20,6 +20,9 @@ public sealed class HandFacingDetector : Component
     /// <summary>Degrees between the palm and the shoulder-to-hand line that still count as away.</summary>
     public float PalmOutMaxAngle = 30f;
 
+    // Degrees within which an angle counts as on a limit, so the rounding of a pose does not flip a palm exactly on the edge.
+    private const float EdgeTolerance = 1e-4f;
+
     public Transform? triggerAnchor;
     public Transform? shoulderAnchor;
 
@@ -41,8 +44,8 @@ public sealed class HandFacingDetector : Component
         float length = d.Length();
         d = length <= 1e-5f ? Vector3.Zero : d / length;
         float angle = AngleDegrees(d, triggerAnchor.Forward);
-        if (angle <= PalmOutMaxAngle) return FacingMode.Away;
-        if (angle >= 180f - PalmOutMaxAngle) return FacingMode.Towards;
+        if (angle <= PalmOutMaxAngle + EdgeTolerance) return FacingMode.Away;
+        if (angle >= 180f - PalmOutMaxAngle - EdgeTolerance) return FacingMode.Towards;
         return FacingMode.Neutral;
     }
 
