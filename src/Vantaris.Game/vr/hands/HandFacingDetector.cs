@@ -1,3 +1,4 @@
+using Vantaris.Game.Weapons;
 using Vantaris.Players.Measurement;
 using Vantaris.Services;
 
@@ -35,6 +36,10 @@ public sealed class HandFacingDetector : Component
         triggerAnchor = wrapper?.TriggerAnchor;
         if (!ServiceLocator.TryGet(out PlayerAnchorsProvider? anchors) || !anchors.IsAlive()) return;
         shoulderAnchor = anchors!.GetShoulderForHand(wrapper?.Hand ?? VR.VRHand.Left);
+        if (ServiceLocator.TryGet(out WeaponSystem? weapons) && weapons?.PlayerShootingSettings is { } settings)
+        {
+            PalmOutMaxAngle = settings.HandShootingSettings.PalmOutMaxAngle;
+        }
     }
 
     public FacingMode GetFacing()

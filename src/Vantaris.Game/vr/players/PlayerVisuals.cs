@@ -1,4 +1,5 @@
 using Vantaris.Hands;
+using Vantaris.MR;
 using Vantaris.Players.Measurement;
 using Vantaris.Services;
 using Vantaris.VR;
@@ -22,6 +23,7 @@ public sealed class PlayerVisuals : Component
     public Vector3 BodyRotationOffset;
 
     private PlayerAnchorsProvider? anchorsProvider;
+    private MixedRealityManager? mixedReality;
 
     /// <summary>Raised for each hand when it is registered or the hands are activated; the skins listen.</summary>
     public event Action<HandWrapper, VRHand>? OnHandRegistered;
@@ -44,8 +46,19 @@ public sealed class PlayerVisuals : Component
         anchorsProvider!.OnPoseUpdated += OnAnchorsUpdated;
     }
 
-    /// <summary>Called by the game controller's set-up; the co-op and room hooks join with those modes.</summary>
-    public void Init() => IsInitialized = true;
+    /// <summary>Called by the game controller's set-up: a switch of the room view ends the ghost look, whatever the new status.</summary>
+    /// <remarks>The co-op game's death and start hooks join once the co-op gameplay raises them.</remarks>
+    public void Init()
+    {
+        IsInitialized = true;
+        if (ServiceLocator.TryGet(out MixedRealityManager? mixedReality) && mixedReality.IsAlive() && !ReferenceEquals(mixedReality, this.mixedReality))
+        {
+            this.mixedReality = mixedReality;
+            mixedReality!.OnActivationStatusChange += OnMixedRealityStatusChange;
+        }
+    }
+
+    private void OnMixedRealityStatusChange(bool isActive) => SetGhost(false);
 
     /// <summary>Initialises and shows both hands and the damage effect, then announces the left and the right hand.</summary>
     public void ActivateHands()

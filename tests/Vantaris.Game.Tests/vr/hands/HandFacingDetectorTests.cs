@@ -1,3 +1,4 @@
+using Vantaris.Game.Weapons;
 using Vantaris.Hands;
 using Vantaris.Players.Measurement;
 using Vantaris.VR;
@@ -14,6 +15,12 @@ public sealed class HandFacingDetectorTests : IDisposable
 
     public HandFacingDetectorTests()
     {
+        // The weapon system's hand-shooting settings give the angle; 30° is the default.
+        var weapons = new SceneObject("weapons");
+        weapons.SetActive(false);
+        weapons.AddComponent<PlayerShootingSettings>().HandShootingSettings.PalmOutMaxAngle = 40f;
+        weapons.AddComponent<WeaponSystem>();
+        weapons.SetActive(true);
         var anchors = new SceneObject("body").AddComponent<PlayerAnchorsProvider>();
         anchors.RightSideShoulder = new SceneObject("shoulder_side_right").Transform;
         var hand = new SceneObject("hand_right");
@@ -33,10 +40,10 @@ public sealed class HandFacingDetectorTests : IDisposable
 
     [Theory]
     [InlineData(0f, FacingMode.Away)]
-    [InlineData(30f, FacingMode.Away)]
-    [InlineData(31f, FacingMode.Neutral)]
-    [InlineData(149f, FacingMode.Neutral)]
-    [InlineData(150f, FacingMode.Towards)]
+    [InlineData(40f, FacingMode.Away)]
+    [InlineData(41f, FacingMode.Neutral)]
+    [InlineData(139f, FacingMode.Neutral)]
+    [InlineData(140f, FacingMode.Towards)]
     [InlineData(180f, FacingMode.Towards)]
     public void The_palm_faces_away_within_the_angle_and_towards_within_its_supplement(float degrees, FacingMode expected)
     {

@@ -1,4 +1,5 @@
 using Vantaris.Hands;
+using Vantaris.MR;
 using Vantaris.Players;
 using Vantaris.Players.Measurement;
 using Vantaris.Players.Visuals;
@@ -89,6 +90,29 @@ public sealed class PlayerVisualsTests : IDisposable
         Assert.Same(normal, mesh.DrawMaterial);
         Assert.Equal(Color.White, sprite.Color);
         Assert.True(hat.ActiveSelf);
+    }
+
+    [Fact]
+    public void Switching_the_room_view_ends_the_ghost_look_of_both_hands()
+    {
+        var mixedReality = new SceneObject("mixed reality").AddComponent<MixedRealityManager>();
+        var visuals = new SceneObject("player").AddComponent<PlayerVisuals>();
+        var ghosts = new List<GhostPlayerVisuals>();
+        foreach (var side in (VRHand[])[VRHand.Left, VRHand.Right])
+        {
+            var hand = new SceneObject($"hand_{side}");
+            ghosts.Add(hand.AddComponent<GhostPlayerVisuals>());
+            var wrapper = hand.AddComponent<HandWrapper>();
+            wrapper.Init();
+            visuals.RegisterHand(wrapper, side);
+        }
+        visuals.Init();
+        visuals.SetGhost(true);
+        Assert.All(ghosts, ghost => Assert.True(ghost.IsGhost));
+
+        mixedReality.JoinGame(null);
+
+        Assert.All(ghosts, ghost => Assert.False(ghost.IsGhost));
     }
 
     [Fact]
