@@ -12,6 +12,9 @@ public static class GestureTemplates
     public const string Peace = "peace";
     public const string Shaka = "shaka";
 
+    /// <summary>Metres one bone may lie from its place in a template.</summary>
+    public const float Threshold = 0.03f;
+
     public static List<GestureData> All() =>
     [
         Template(Fist, [VRButton.Grip], HandShape.Pose(1f, 1f, 1f, 1f, 1f)),

@@ -11,6 +11,9 @@ public static class PlayerServices
         var player = new SceneObject("player services");
         var gestures = player.AddComponent<GestureDetector>();
         gestures.GesturesRight = GestureTemplates.All();
+        // The hand is small: at the detector's default of 0.1 m every bone of an open hand lies near enough to a
+        // three-finger pose, and the open hand would never punch.
+        gestures.Threshold = GestureTemplates.Threshold;
         player.AddComponent<PlayerMeasurementManager>();
     }
 }

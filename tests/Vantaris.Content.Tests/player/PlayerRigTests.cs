@@ -24,12 +24,14 @@ public sealed class PlayerRigTests : IDisposable
 
     public void Dispose() => sandbox.Dispose();
 
-    private void Play(double seconds, Action? eachFrame = null)
+    private InputFrame input;
+
+    private void Play(double seconds)
     {
         int frames = (int)(seconds * Sandbox.DefaultFramesPerSecond);
         for (int i = 0; i < frames; i++)
         {
-            eachFrame?.Invoke();
+            Input.Begin(in input);
             headset.Advance(1f / Sandbox.DefaultFramesPerSecond);
             sandbox.Step();
         }
@@ -42,7 +44,6 @@ public sealed class PlayerRigTests : IDisposable
         var visuals = ServiceLocator.Get<PlayerVisuals>()!;
         var camera = Camera.Main!;
         var rig = VRSystem.Rig!;
-        Console.WriteLine($"fwd={camera.Transform.Forward} pos={camera.Transform.Position} body={headset.Body.Pitch}");
         Assert.Equal(rig.HMD!.Position, camera.Transform.Position);
 
         foreach (var wrapper in (HandWrapper[])[visuals.LeftHandWrapper!, visuals.RightHandWrapper!])
@@ -50,9 +51,9 @@ public sealed class PlayerRigTests : IDisposable
             Assert.True(wrapper.CoverMesh!.ActiveInHierarchy, $"{wrapper.Hand} cover hidden");
             var palm = wrapper.TriggerAnchor!.Position;
             var local = camera.Transform.InverseTransformPoint(palm);
-            // In front, below the eyes by at least the resting drop, and inside a 70° view.
+            // The tracked hand rests at least 0.3 m under the eyes; the palm shows in front, inside a 70° view.
+            Assert.True(rig.HMD.Position.Y - wrapper.Transform.Position.Y >= 0.3f, $"{wrapper.Hand} hand {wrapper.Transform.Position}");
             Assert.True(local.Z > 0.3f, $"{wrapper.Hand} palm {local}");
-            Assert.True(rig.HMD.Position.Y - palm.Y >= 0.25f, $"{wrapper.Hand} palm {palm}");
             Assert.True(MathF.Abs(MathF.Atan2(local.Y, local.Z)) < 35f * MathF.PI / 180f, $"{wrapper.Hand} palm {local}");
             Assert.Equal(wrapper.Hand == VRHand.Left, local.X < 0f);
             // The thumb lies on the inner side of each hand, the fingers point up.
@@ -63,6 +64,37 @@ public sealed class PlayerRigTests : IDisposable
             Assert.True(middle.Y > wrist.Y + 0.1f, $"{wrapper.Hand} fingers {middle} wrist {wrist}");
             Assert.Equal(wrapper.Hand == VRHand.Left, thumb.X > wrist.X);
         }
+        AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_open_hand_makes_no_gesture_and_a_closed_one_makes_the_fist_with_controllers_and_with_tracked_hands(bool isHandTracking)
+    {
+        Play(0.5);
+        if (isHandTracking)
+        {
+            input.SetKey(Key.F2);
+            Play(1.0 / Sandbox.DefaultFramesPerSecond);
+            input.SetKey(Key.F2, false);
+        }
+        Play(3);
+        var detector = ServiceLocator.Get<GestureDetector>()!;
+        Assert.Null(detector.GetActiveGesture(VRHand.Left));
+        Assert.Null(detector.GetActiveGesture(VRHand.Right));
+        Assert.True(ServiceLocator.Get<PlayerVisuals>()!.RightHandWrapper!.IsHandOpen());
+
+        input.SetKey(Key.F);
+        Play(1);
+        Assert.Equal(GestureTemplates.Fist, detector.GetActiveGesture(VRHand.Left)?.Name);
+        Assert.Equal(GestureTemplates.Fist, detector.GetActiveGesture(VRHand.Right)?.Name);
+        Assert.False(ServiceLocator.Get<PlayerVisuals>()!.RightHandWrapper!.IsHandOpen());
+
+        input.SetKey(Key.F, false);
+        input.SetKey(Key.Digit2);
+        Play(1);
+        Assert.Equal(GestureTemplates.Peace, detector.GetActiveGesture(VRHand.Right)?.Name);
         AssertNoErrors();
     }
 
