@@ -73,6 +73,9 @@ public static class PlayerRig
         skeleton.Hand = side;
         skeleton.Bones = bones;
         hand.AddComponent<TrackedHand>().Hand = side;
+        var fingers = hand.AddComponent<ControllerFingers>();
+        fingers.Skeleton = skeleton;
+        fingers.Controller = isLeft ? VRController.LeftHand : VRController.RightHand;
         hand.AddComponent<VRHandTracker>().Hand = side;
         var ghost = hand.AddComponent<GhostPlayerVisuals>();
         ghost.parts = [new GhostPlayerVisuals.GhostPart { renderer = bones[0]!.Object.GetComponent<Renderer>(), material = GloveLook.Ghost() }];
