@@ -5,7 +5,9 @@ using Vantaris.Players;
 using Vantaris.Players.Visuals;
 using Vantaris.Services;
 using Vantaris.VR;
+using Vantaris.Utils.Transforms;
 using Vantaris.VR.Gestures;
+using Vantaris.VR.Interaction;
 
 namespace Vantaris.Hands;
 
@@ -62,6 +64,7 @@ public sealed partial class HandWrapper : Component, IVRHandFadeable, IGestureDe
     private HandFacingDetector.FacingMode lastFacing = HandFacingDetector.FacingMode.Unknown;
     private Gesture? activeGesture;
     private ParticleSystem? trail;
+    private VRPointerCursor? pointerCursor;
     private GhostPlayerVisuals? ghostPlayerVisuals;
     private bool isInitialized;
     private bool isStarted;
@@ -73,6 +76,9 @@ public sealed partial class HandWrapper : Component, IVRHandFadeable, IGestureDe
     public HandFacingDetector? FacingDetector { get; private set; }
     public VRHandReachDetector? ReachDetector { get; private set; }
     public CrystalHolder? CrystalHolder { get; private set; }
+
+    /// <summary>The physical cursor that follows <see cref="FingerPointer"/>.</summary>
+    public VRCursor? FingerCursor { get; private set; }
 
     public bool IsInitialized => isInitialized;
 
@@ -106,9 +112,22 @@ public sealed partial class HandWrapper : Component, IVRHandFadeable, IGestureDe
         ReachDetector = GetComponent<VRHandReachDetector>();
         ghostPlayerVisuals = GetComponent<GhostPlayerVisuals>();
         trail = CoverMesh?.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+        FindCursors();
 
         if (IsMobilePlayer) return;
         GetComponentInParent<PlayerVisuals>(includeInactive: true)?.RegisterHand(this, Hand);
+    }
+
+    /// <summary>The first active pointer cursor under the hand's parent, and the first physical cursor on its direct children.</summary>
+    private void FindCursors()
+    {
+        if (Transform.Parent is not { } parent) return;
+        pointerCursor = parent.Object.GetComponentInChildren<VRPointerCursor>();
+        for (int i = 0; i < parent.ChildCount && FingerCursor is null; i++)
+        {
+            if (parent.GetChild(i).Object.GetComponent<VRCursor>() is { IsPhysical: true } cursor) FingerCursor = cursor;
+        }
+        if (FingerCursor?.GetComponent<CopyTransform>() is { } copy) copy.Target = FingerPointer;
     }
 
     protected override void Start()
@@ -165,6 +184,8 @@ public sealed partial class HandWrapper : Component, IVRHandFadeable, IGestureDe
         if (!isInitialized || FacingDetector is null) return;
         var facing = FacingDetector.GetFacing();
         if (facing == lastFacing) return;
+        // The ray pointer shows while the palm points outwards.
+        pointerCursor?.Object.SetActive((facing & HandFacingDetector.FacingMode.Away) != 0);
         lastFacing = facing;
     }
 

@@ -1,4 +1,7 @@
 using Vantaris.Hands;
+using Vantaris.Players.Measurement;
+using Vantaris.Utils.Transforms;
+using Vantaris.VR.Interaction;
 using Vantaris.Players;
 using Vantaris.Services;
 using Vantaris.VR;
@@ -144,6 +147,38 @@ public sealed class HandWrapperTests : IDisposable
         Assert.False(wrapper.IsHandOpen());
         Assert.Same(second, ServiceLocator.Get<GestureDetector>());
         Assert.Equal(2, second.GestureObservers.Count);
+    }
+
+    [Fact]
+    public void The_finger_cursor_follows_the_finger_and_the_ray_pointer_shows_while_the_palm_points_out()
+    {
+        var anchors = new SceneObject("body").AddComponent<PlayerAnchorsProvider>();
+        anchors.LeftSideShoulder = new SceneObject("shoulder_side_left").Transform;
+        var parent = new SceneObject("hand_left_tracked");
+        var cursorObject = new SceneObject("finger cursor");
+        cursorObject.Transform.SetParent(parent.Transform);
+        cursorObject.AddComponent<VRCursor>().IsPhysical = true;
+        var copy = cursorObject.AddComponent<CopyTransform>();
+        var pointer = new SceneObject("ray pointer");
+        pointer.Transform.SetParent(parent.Transform);
+        pointer.AddComponent<VRPointerCursor>();
+        var hand = new SceneObject("hand_left");
+        hand.Transform.SetParent(parent.Transform);
+        var left = hand.AddComponent<HandWrapper>();
+        left.TriggerAnchor = new SceneObject("trigger").Transform;
+        left.TriggerAnchor.SetParent(hand.Transform);
+        left.TriggerAnchor.Position = new Vector3(0f, 0f, 0.5f);
+        left.FingerPointer = new SceneObject("finger").Transform;
+        left.Init();
+        sandbox.Step(2);
+
+        Assert.Same(cursorObject.GetComponent<VRCursor>(), left.FingerCursor);
+        Assert.Same(left.FingerPointer, copy.Target);
+        Assert.True(pointer.ActiveSelf);
+
+        left.TriggerAnchor.Rotation = Rotations.Euler(0f, 180f, 0f);
+        sandbox.Step();
+        Assert.False(pointer.ActiveSelf);
     }
 
     [Fact]
