@@ -4,8 +4,8 @@ using Vantaris.Multiplayer;
 using Vantaris.Players;
 using Vantaris.Players.Visuals;
 using Vantaris.Services;
-using Vantaris.VR;
 using Vantaris.Utils.Transforms;
+using Vantaris.VR;
 using Vantaris.VR.Gestures;
 using Vantaris.VR.Interaction;
 

@@ -1,11 +1,11 @@
 using Vantaris.Hands;
-using Vantaris.Players.Measurement;
-using Vantaris.Utils.Transforms;
-using Vantaris.VR.Interaction;
 using Vantaris.Players;
+using Vantaris.Players.Measurement;
 using Vantaris.Services;
+using Vantaris.Utils.Transforms;
 using Vantaris.VR;
 using Vantaris.VR.Gestures;
+using Vantaris.VR.Interaction;
 
 namespace Vantaris.Game.Tests.VR.Hands;
 
