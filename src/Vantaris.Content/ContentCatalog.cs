@@ -18,6 +18,7 @@ public static class ContentCatalog
         Scenes.Register(CoreScene, _ =>
         {
             Stage.Build();
+            PlayerServices.Build();
             new SceneObject("scene loader").AddComponent<SceneLoader>();
             new SceneObject("menu music").AddComponent<MusicStarter>().Event = MenuTheme.Event;
         });

@@ -19,6 +19,8 @@ public static class Stage
         eyes.Transform.Rotation = Rotations.Euler(16f, 0f, 0f);
         eyes.AddComponent<Camera>().FieldOfView = 70f;
         eyes.AddComponent<AudioListener>();
+        // On a headset the rig's head is the view.
+        eyes.AddComponent<HeadView>();
         ScreenFader.Build(eyes.Transform);
 
         var sun = new SceneObject("sun");

@@ -1,8 +1,12 @@
+using Vantaris.Hands;
+using Vantaris.Players;
+using Vantaris.Players.Measurement;
+using Vantaris.Players.Visuals;
 using Vantaris.VR;
 
 namespace Vantaris.Content;
 
-/// <summary>The VR system with the headset rig and the controller input, built once at boot and kept across scene loads.</summary>
+/// <summary>The VR system with the headset rig, the player's hands and body, and the controller input, built once at boot and kept across scene loads.</summary>
 public static class PlayerRig
 {
     /// <summary>Builds the rig into the scene being loaded; it finds the headset, if any, when it wakes.</summary>
@@ -28,10 +32,90 @@ public static class PlayerRig
         rig.rightHandAnchors = Anchors("anchors_right", rig.rightHand);
         rigObject.AddComponent<VRRigDebugInput>().DebugPosition = new Vector3(0f, Stage.EyeHeight, 0f);
 
+        var visuals = rigObject.AddComponent<PlayerVisuals>();
+        visuals.LeftHandWrapper = Hand(rig.leftHand, isLeft: true);
+        visuals.RightHandWrapper = Hand(rig.rightHand, isLeft: false);
+        rig.leftHandModel = visuals.LeftHandWrapper.Transform;
+        rig.rightHandModel = visuals.RightHandWrapper.Transform;
+        Body(stage, hmd, rig.leftHand, rig.rightHand);
+
         system.AddComponent<VRSystem>().vrRig = rig;
         system.AddComponent<VRInput>();
         system.AddComponent<VRManager>();
         system.SetActive(true);
+    }
+
+    /// <summary>A hand model under the tracked hand: its skeleton, tracking, glove and the hub the game reaches it by.</summary>
+    /// <remarks>
+    /// The left skeleton's joints are the right ones seen through the origin; half a turn about the hand's own X axis
+    /// makes that a proper left hand again, palm out and fingers up, while the gestures keep reading it unturned.
+    /// </remarks>
+    private static HandWrapper Hand(Transform trackedHand, bool isLeft)
+    {
+        var side = isLeft ? HeadsetHand.Left : HeadsetHand.Right;
+        var model = Node(isLeft ? "hand_model_left" : "hand_model_right", trackedHand);
+        var flip = isLeft ? Rotations.Euler(180f, 0f, 0f) : Quaternion.Identity;
+        model.LocalRotation = flip;
+        float mirror = isLeft ? -1f : 1f;
+
+        var bones = new Transform?[HandShape.JointCount];
+        for (int joint = 0; joint < HandShape.JointCount; joint++)
+        {
+            int parent = HandShape.ParentOf(joint);
+            bones[joint] = Node(HandShape.BoneName(joint, isLeft), parent < 0 ? model : bones[parent]!, HandShape.RightJointPositions[joint] * mirror);
+        }
+        var color = isLeft ? Palette.Violet : Palette.Cyan;
+        var glow = isLeft ? Palette.Cyan : Palette.Violet;
+        GloveLook.Build(bones, isLeft, color, glow);
+
+        var hand = model.Object;
+        var skeleton = hand.AddComponent<HandSkeleton>();
+        skeleton.Hand = side;
+        skeleton.Bones = bones;
+        hand.AddComponent<TrackedHand>().Hand = side;
+        var fingers = hand.AddComponent<ControllerFingers>();
+        fingers.Skeleton = skeleton;
+        fingers.Controller = isLeft ? VRController.LeftHand : VRController.RightHand;
+        hand.AddComponent<VRHandTracker>().Hand = side;
+        var ghost = hand.AddComponent<GhostPlayerVisuals>();
+        ghost.parts = [new GhostPlayerVisuals.GhostPart { renderer = bones[0]!.Object.GetComponent<Renderer>(), material = GloveLook.Ghost() }];
+
+        // The palm's middle, turned back to the tracked hand's own axes: facing, shooting and aiming measure from here.
+        var trigger = Node("trigger_anchor", model, new Vector3(0.008f, 0.05f, 0.02f) * mirror);
+        trigger.LocalRotation = Quaternion.Inverse(flip);
+        var wrapper = hand.AddComponent<HandWrapper>();
+        wrapper.Hand = isLeft ? VRHand.Left : VRHand.Right;
+        wrapper.CoverMesh = bones[0]!.Object;
+        wrapper.TriggerAnchor = trigger;
+        wrapper.FingerPointer = Node("finger_pointer", bones[(int)HandJoint.Index3]!, new Vector3(0f, HandShape.TipLength, 0f) * mirror);
+        wrapper.CoverFadeMaterials = [GloveLook.FadeSkin(color)];
+        hand.AddComponent<VRHandReachDetector>();
+        hand.AddComponent<VRHandAnimation>();
+        return wrapper;
+    }
+
+    /// <summary>The body under the head: its solver poses the shoulders, and the anchors beside and below them follow.</summary>
+    private static void Body(Transform stage, Transform head, Transform leftHand, Transform rightHand)
+    {
+        var body = Node("body", stage);
+        var solver = body.Object.AddComponent<PlayerBodySolver>();
+        solver.Head = head;
+        solver.LeftArmTarget = Node("ik_target_left", leftHand);
+        solver.RightArmTarget = Node("ik_target_right", rightHand);
+        solver.Pelvis = Node("pelvis", body);
+        solver.Torso = Node("torso", body);
+        solver.LeftShoulder = Node("shoulder_left", body);
+        solver.RightShoulder = Node("shoulder_right", body);
+
+        var anchors = body.Object.AddComponent<PlayerAnchorsProvider>();
+        anchors.Pelvis = solver.Pelvis;
+        anchors.Torso = solver.Torso;
+        anchors.LeftShoulder = solver.LeftShoulder;
+        anchors.RightShoulder = solver.RightShoulder;
+        anchors.LeftSideShoulder = Node("shoulder_side_left", body);
+        anchors.RightSideShoulder = Node("shoulder_side_right", body);
+        anchors.LeftBackShoulder = Node("shoulder_back_left", body);
+        anchors.RightBackShoulder = Node("shoulder_back_right", body);
     }
 
     private static Transform Node(string name, Transform parent, Vector3 position = default)

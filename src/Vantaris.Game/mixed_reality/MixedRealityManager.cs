@@ -12,6 +12,9 @@ public sealed class MixedRealityManager : Component
     /// <summary>The invitation being joined, or null.</summary>
     public GameInvitation? PendingInvitation { get; private set; }
 
+    /// <summary>Raised with the new status whenever the room view is switched on or off.</summary>
+    public event Action<bool>? OnActivationStatusChange;
+
     protected override void Awake() => ServiceLocator.Register(this);
 
     /// <summary>Keeps the invitation to join; the first join only switches the room view on.</summary>
@@ -19,6 +22,8 @@ public sealed class MixedRealityManager : Component
     {
         Log.Info($"[MixedRealityManager] JoinGame invitation={gameInvitation}");
         PendingInvitation = gameInvitation;
-        if (!IsMixedRealityEnabled) IsMixedRealityEnabled = true;
+        if (IsMixedRealityEnabled) return;
+        IsMixedRealityEnabled = true;
+        OnActivationStatusChange?.Invoke(true);
     }
 }

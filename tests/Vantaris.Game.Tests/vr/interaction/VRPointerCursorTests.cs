@@ -170,6 +170,8 @@ public sealed class VRPointerCursorTests : IDisposable
         shoulderHand.SmoothSpeed = 0f;
         harness.Frames(2);
         Assert.Same(provider, ServiceLocator.Get<PlayerAnchorsProvider>());
+        // The pointer samples its shoulder when the anchors report a solved pose.
+        provider.OnIKUpdated();
 
         hand.TriggerAnchor.Position = new Vector3(0.3f, 1.4f, 0f);
         harness.Frame();
