@@ -12,6 +12,9 @@ public sealed class MixedRealityManager : Component
     /// <summary>The invitation being joined, or null.</summary>
     public GameInvitation? PendingInvitation { get; private set; }
 
+    /// <summary>Raised with true when the game has gone into the room, with false when it has come back out.</summary>
+    [RunTime] public Action<bool>? OnActivationStatusChange;
+
     protected override void Awake() => ServiceLocator.Register(this);
 
     /// <summary>Keeps the invitation to join; the first join only switches the room view on.</summary>
