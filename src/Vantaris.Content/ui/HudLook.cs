@@ -5,6 +5,7 @@ using Vantaris.Game.Timer;
 using Vantaris.UI.HUD;
 using Vantaris.UI.Widgets;
 using Vantaris.Utils.Lerp;
+using Vantaris.VR.Voice;
 
 namespace Vantaris.Content;
 
@@ -103,12 +104,14 @@ public static class HudLook
         version.Horizontal = HorizontalAlign.Center;
         version.Object.AddComponent<VersionTextUI>().format = "Vantaris v{0}";
         var versionBox = version.GetComponent<UIRect>()!;
-        versionBox.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        // Where the time stands in play; the lower edge of the view is the platform's.
+        versionBox.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         versionBox.SizeDelta = new Vector2(1400f, CaptionSize * 1.4f);
-        versionBox.AnchoredPosition = new Vector2(0f, Margin);
+        versionBox.AnchoredPosition = new Vector2(0f, -Margin - 40f);
         controller.versionText = version.Object;
 
         controller.hudLines = Lines(top);
+        Voice(top);
         root.SetActive(true);
         return controller;
     }
@@ -251,24 +254,53 @@ public static class HudLook
         return (o, group);
     }
 
-    /// <summary>Thin bright strokes under the top row, the HUD's frame once the game is up.</summary>
+    /// <summary>Thin bright strokes along the top corners, the HUD's frame once the game is up.</summary>
     private static SceneObject Lines(Transform parent)
     {
         var lines = Group(parent, "lines");
-        float y = -Margin - PlaqueHeight - 18f;
+        float y = -Margin * 0.45f;
         foreach (float x in (float[])[0f, 1f])
         {
             var o = new SceneObject("line");
             o.Transform.SetParent(lines.Transform, false);
             var box = o.AddComponent<UIRect>();
             box.SetAnchors(new Vector2(x, 1f), new Vector2(x, 1f), new Vector2(x, 1f));
-            box.SizeDelta = new Vector2(PlaqueWidth * 0.7f, 5f);
+            box.SizeDelta = new Vector2(PlaqueWidth * 1.4f, 5f);
             box.AnchoredPosition = new Vector2(x == 0f ? Margin : -Margin, y);
             var image = o.AddComponent<Image>();
             image.Color = Palette.Cyan.WithAlpha(0.55f);
             image.RaycastTarget = false;
         }
         return lines.Object;
+    }
+
+    /// <summary>The voice-control feedback under the gold: a plaque while the game listens, and the words it heard.</summary>
+    private static void Voice(Transform parent)
+    {
+        var o = new SceneObject("voice");
+        o.Transform.SetParent(parent, false);
+        var box = o.AddComponent<UIRect>();
+        box.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f));
+        box.SizeDelta = new Vector2(PlaqueWidth * 1.6f, 360f);
+        box.AnchoredPosition = new Vector2(Margin, -3f * Margin - 2f * PlaqueHeight);
+        var visuals = o.AddComponent<VoiceControlVisuals>();
+
+        var listening = new SceneObject("listening");
+        listening.Transform.SetParent(o.Transform, false);
+        var plate = listening.AddComponent<UIRect>();
+        plate.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f));
+        plate.SizeDelta = new Vector2(PlaqueWidth, 160f);
+        MenuKit.Panel(plate.Transform, "glass", Palette.Violet.Times(1.2f));
+        var caption = Text(plate.Transform, "caption", "LISTENING", CaptionSize, Caption, bold: false);
+        caption.Horizontal = HorizontalAlign.Center;
+        caption.Vertical = VerticalAlign.Middle;
+        caption.GetComponent<UIRect>()!.Stretch();
+
+        var heard = Text(o.Transform, "heard", "", ValueSize, TextColor, bold: true);
+        heard.Vertical = VerticalAlign.Bottom;
+        heard.GetComponent<UIRect>()!.Stretch(top: 180f);
+        visuals.listeningContainer = listening;
+        visuals.commandText = heard;
     }
 
     private static Label Text(Transform parent, string name, string text, float size, Color color, bool bold)

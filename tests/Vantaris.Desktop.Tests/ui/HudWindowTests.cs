@@ -44,7 +44,18 @@ public sealed class HudWindowTests : IClassFixture<RenderWindow>
             }
             var texts = new List<string>();
             foreach (var label in scene.Canvas.Object.GetComponentsInChildren<Label>()) texts.Add(label.Text);
-            return (shot, (perUnit, problems, boxes, texts));
+
+            // After a loss, with the head turned away from the defeat window: play is down and the large title is up.
+            var hud = scene.Controller;
+            hud.gameplayContainer!.SetActive(false);
+            hud.levelNameGroup!.Object.SetActive(false);
+            hud.menuContainer!.SetActive(true);
+            hud.gameOverContainer!.SetActive(true);
+            hud.gameOverGroup!.Alpha = 1f;
+            for (int i = 0; i < 3; i++) window.Frame();
+            var lost = window.FrameAndCapture();
+            CanvasAudit.Check(scene.Canvas, problems, minimumTextPixels: 16f / perUnit);
+            return (shot, (perUnit, problems, boxes, texts, lost));
         });
         string path = picture.Save($"hud-{width}x{height}");
         output.WriteLine(path);
@@ -52,7 +63,9 @@ public sealed class HudWindowTests : IClassFixture<RenderWindow>
         Directory.CreateDirectory(shots);
         File.Copy(path, Path.Combine(shots, Path.GetFileName(path)), overwrite: true);
 
-        var (perUnit, problems, boxes, texts) = facts;
+        var (perUnit, problems, boxes, texts, lost) = facts;
+        string lostPath = lost.Save($"hud-game-over-{width}x{height}");
+        File.Copy(lostPath, Path.Combine(shots, Path.GetFileName(lostPath)), overwrite: true);
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.True(HudLook.CaptionSize * perUnit * 720f / height >= 16f, $"captions at {HudLook.CaptionSize * perUnit:0.#} px");
         Assert.True(problems.Count == 0, string.Join("\n", problems));

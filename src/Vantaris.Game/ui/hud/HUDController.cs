@@ -7,6 +7,7 @@ using Vantaris.Progress;
 using Vantaris.Services;
 using Vantaris.Services.Inventories;
 using Vantaris.UI.Windows;
+using Vantaris.VR.Voice;
 
 namespace Vantaris.UI.HUD;
 
@@ -92,6 +93,7 @@ public sealed partial class HUDController : Component, IGameStartHandler, IGameP
     private ScoreCounter? scoreCounter;
     private Routine? fadeGameOverRoutine;
     private MultiplayerConnector? multiplayerConnector;
+    private VoiceControlVisuals? voiceControlVisuals;
     private bool isSubscribedToPlayerCount;
     private bool isSubscribedToGameOverWindowClose;
 
@@ -112,6 +114,7 @@ public sealed partial class HUDController : Component, IGameStartHandler, IGameP
     {
         ServiceLocator.Register(this);
         if (levelNameImage is not null) origLevelNameImageColor = levelNameImage.Color;
+        voiceControlVisuals = GetComponentInChildren<VoiceControlVisuals>(includeInactive: true);
         gameOverContainer?.SetActive(false);
         gameplayContainer?.SetActive(false);
         menuContainer?.SetActive(false);
@@ -163,7 +166,7 @@ public sealed partial class HUDController : Component, IGameStartHandler, IGameP
         hudLines?.SetActive(true);
         allTimeContainer?.SetActive(true);
         menuContainer?.SetActive(true);
-        // The voice-control feedback joins here once the voice layer is in the game.
+        voiceControlVisuals?.Init();
     }
 
     public void ShowHUD() => ShowHUDInternal(true);

@@ -8,6 +8,7 @@ using Vantaris.Progress;
 using Vantaris.Services;
 using Vantaris.UI.HUD;
 using Vantaris.UI.Windows;
+using Vantaris.VR.Voice;
 using static Vantaris.Game.GameFinishPayload;
 
 namespace Vantaris.Game.Tests.UI.HUD;
@@ -36,6 +37,7 @@ public sealed class HUDControllerTests : GameTest
         new SceneObject("progress").AddComponent<ProgressManager>();
         windows = new SceneObject("windows").AddComponent<WindowsManager>();
         score = new SceneObject("score").AddComponent<ScoreCounter>();
+        ServiceLocator.Register(new SceneObject("voice").AddComponent<VoiceControl>());
         hud = HudParts.Build();
         GameRig.EndStartUpInFailure();
         rig.Build();
@@ -68,6 +70,8 @@ public sealed class HUDControllerTests : GameTest
     {
         Assert.Same(hud.Controller, ServiceLocator.Get<HUDController>());
         Assert.Equal((false, true, true, true, true, true, false), Groups());
+        // The voice feedback among the HUD's own objects found its service when the systems started.
+        Assert.Contains("[VoiceControlVisuals] AddListeners voice (VoiceControl)", LinesAt(LogLevel.Info));
         Play();
         Assert.Equal((true, false, false, true, true, true, false), Groups());
         rig.Controller.Pause();
@@ -359,6 +363,8 @@ internal sealed class HudParts
         var titleText = Child("text", title).AddComponent<Label>();
         title.SetActive(false);
         var gameOver = Child("game over");
+        var voice = Child("voice", gameplay);
+        voice.AddComponent<VoiceControlVisuals>();
         var parts = new HudParts
         {
             Controller = controller,
