@@ -95,6 +95,7 @@ public sealed partial class HUDController : Component, IGameStartHandler, IGameP
     private MultiplayerConnector? multiplayerConnector;
     private VoiceControlVisuals? voiceControlVisuals;
     private bool isSubscribedToPlayerCount;
+    private bool isNetworkLevel;
     private bool isSubscribedToGameOverWindowClose;
 
     public HUDController()
@@ -195,7 +196,7 @@ public sealed partial class HUDController : Component, IGameStartHandler, IGameP
         else ShowHUD();
         menuContainer?.SetActive(false);
 
-        bool isNetwork = config is { IsMultiplayer: true };
+        bool isNetwork = isNetworkLevel = config is { IsMultiplayer: true };
         bool hasTutorial = config is { HasTutorial: true };
         if (levelTimerView is not null)
         {
@@ -248,7 +249,7 @@ public sealed partial class HUDController : Component, IGameStartHandler, IGameP
         effectProgressBar?.StopProgress();
         HideTitle();
         if (!payload.IsWin && payload.LossReasonType != GameFinishPayload.LossReason.GiveUp) ShowGameOver();
-        if (levelManager.IsAlive() && levelManager!.GetLevelConfig() is { IsMultiplayer: true } && multiplayerConnector is not null)
+        if (isNetworkLevel && multiplayerConnector is not null)
         {
             multiplayerConnector.OnPlayerCountChange -= onPlayerCountChange;
             isSubscribedToPlayerCount = false;

@@ -3,6 +3,7 @@ using Vantaris.Game.Level;
 using Vantaris.Game.Score;
 using Vantaris.Game.Tests.Game;
 using Vantaris.Game.Timer;
+using Vantaris.Multiplayer;
 using Vantaris.Persistence;
 using Vantaris.Progress;
 using Vantaris.Services;
@@ -21,11 +22,12 @@ public sealed class HUDControllerTests : GameTest
     private readonly HudParts hud;
     private readonly ScoreCounter score;
     private readonly WindowsManager windows;
+    private readonly MultiplayerConnector connector;
 
     public HUDControllerTests()
     {
         rig = new GameRig([GameRig.Level("one"), GameRig.Level("secret"), GameRig.Level("tutorial") with { HasTutorial = true },
-            GameRig.Level("forever", LevelContainer.WinCondition.Endless)]);
+            GameRig.Level("forever", LevelContainer.WinCondition.Endless), GameRig.Level("match") with { IsMultiplayer = true }]);
         ServiceLocator.Register(new ProgressService(
         [
             new ProgressNode { Id = "root" },
@@ -33,10 +35,12 @@ public sealed class HUDControllerTests : GameTest
             new ProgressNode { Id = "secret", ParentId = "root", LongName = "Hidden", IsHidden = true },
             new ProgressNode { Id = "tutorial", ParentId = "root", LongName = "Basics" },
             new ProgressNode { Id = "forever", ParentId = "root", LongName = "Endless" },
+            new ProgressNode { Id = "match", ParentId = "root", LongName = "Match" },
         ], rig.Persistence)).Load();
         new SceneObject("progress").AddComponent<ProgressManager>();
         windows = new SceneObject("windows").AddComponent<WindowsManager>();
         score = new SceneObject("score").AddComponent<ScoreCounter>();
+        connector = new SceneObject("network").AddComponent<MultiplayerConnector>();
         ServiceLocator.Register(new SceneObject("voice").AddComponent<VoiceControl>());
         hud = HudParts.Build();
         GameRig.EndStartUpInFailure();
@@ -255,6 +259,23 @@ public sealed class HUDControllerTests : GameTest
     }
 
     [Fact]
+    public void A_network_level_shows_the_phone_count_without_timer_or_gold_and_hears_the_connector_once()
+    {
+        Play("match");
+        Assert.Equal((true, false, false, false), (hud.PlayerCount.ActiveSelf, hud.RoomCode.ActiveSelf, hud.Timer.Object.ActiveSelf,
+            hud.Crystals.ActiveSelf));
+        Assert.Equal("0", hud.PlayerCountText.Text);
+        rig.Controller.SetGameOver(LossReason.PlayersLeft, null);
+        Assert.Null(connector.OnPlayerCountChange);
+        Play("match");
+        Play("match");
+        Assert.Single(connector.OnPlayerCountChange!.GetInvocationList());
+        hud.PlayerCountText.Text = "";
+        connector.OnPlayerCountChange.Invoke(4);
+        Assert.Equal("0", hud.PlayerCountText.Text);
+    }
+
+    [Fact]
     public void The_effect_bar_drains_from_full_to_empty_and_does_nothing_while_hidden()
     {
         Play();
@@ -320,7 +341,7 @@ internal sealed class HudParts
     public required HUDController Controller;
     public required SceneObject Gameplay, Menu, Version, Crystals, AllTime, Lines, GameOver, Score, Health, PlayerCount, RoomCode;
     public required CanvasGroup GameOverGroup, TitleGroup;
-    public required Label TitleText, GoldText, HealthText, ScoreText;
+    public required Label TitleText, GoldText, HealthText, ScoreText, PlayerCountText;
     public required Image TitleImage, BarFill, BarBackground;
     public required HUDLabel GoldLabel;
     public required HealthVisual HealthVisual;
@@ -363,6 +384,8 @@ internal sealed class HudParts
         var titleText = Child("text", title).AddComponent<Label>();
         title.SetActive(false);
         var gameOver = Child("game over");
+        var players = Child("players", gameplay);
+        var playerCountText = players.AddComponent<Label>();
         var voice = Child("voice", gameplay);
         voice.AddComponent<VoiceControlVisuals>();
         var parts = new HudParts
@@ -377,7 +400,7 @@ internal sealed class HudParts
             GameOver = gameOver,
             Score = score,
             Health = health,
-            PlayerCount = Child("players", gameplay),
+            PlayerCount = players,
             RoomCode = Child("room", gameplay),
             GameOverGroup = gameOver.AddComponent<CanvasGroup>(),
             TitleGroup = titleGroup,
@@ -385,6 +408,7 @@ internal sealed class HudParts
             GoldText = goldText,
             HealthText = healthText,
             ScoreText = scoreText,
+            PlayerCountText = playerCountText,
             TitleImage = titleImage,
             BarFill = fill,
             BarBackground = background,
@@ -411,6 +435,7 @@ internal sealed class HudParts
         controller.gameOverContainer = gameOver;
         controller.gameOverGroup = parts.GameOverGroup;
         controller.playerCountContainer = parts.PlayerCount;
+        controller.playerCountText = playerCountText;
         controller.roomCodeContainer = parts.RoomCode;
         root.SetActive(true);
         return parts;
