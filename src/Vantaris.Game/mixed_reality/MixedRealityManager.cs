@@ -12,8 +12,8 @@ public sealed class MixedRealityManager : Component
     /// <summary>The invitation being joined, or null.</summary>
     public GameInvitation? PendingInvitation { get; private set; }
 
-    /// <summary>Raised with the new status whenever the room view is switched on or off.</summary>
-    public event Action<bool>? OnActivationStatusChange;
+    /// <summary>Raised with true when the game has gone into the room, with false when it has come back out.</summary>
+    [RunTime] public Action<bool>? OnActivationStatusChange;
 
     protected override void Awake() => ServiceLocator.Register(this);
 

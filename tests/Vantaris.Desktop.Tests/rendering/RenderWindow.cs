@@ -14,16 +14,22 @@ public sealed partial class RenderWindow : IAsyncLifetime
 {
     public const int Width = 1280, Height = 720;
 
+    /// <summary>The largest window a test may ask for; the virtual screen is this size.</summary>
+    public const int MaxWidth = 1920, MaxHeight = 1080;
+
     private readonly BlockingCollection<Action> work = [];
     private VirtualDisplay? display;
     private Thread? thread;
 
     public SceneRenderer Renderer { get; } = new();
 
+    /// <summary>The window's size in pixels now; <see cref="Width"/> by <see cref="Height"/> until <see cref="Resize"/>.</summary>
+    public (int Width, int Height) Size { get; private set; } = (Width, Height);
+
     public async Task InitializeAsync()
     {
         if (VirtualDisplay.SkipReason is not null && !VirtualDisplay.IsContinuousIntegration) return;
-        display = VirtualDisplay.Start(Width, Height);
+        display = VirtualDisplay.Start(MaxWidth, MaxHeight);
         thread = new Thread(() =>
         {
             foreach (var action in work.GetConsumingEnumerable()) action();
@@ -60,26 +66,50 @@ public sealed partial class RenderWindow : IAsyncLifetime
         return done.Task;
     }
 
+    /// <summary>On the window's thread: makes the window <paramref name="width"/> by <paramref name="height"/> pixels, at most
+    /// the virtual screen's size, and tells the engine so each frame while it differs from the default.</summary>
+    public void Resize(int width, int height)
+    {
+        width = Math.Min(width, MaxWidth);
+        height = Math.Min(height, MaxHeight);
+        Raylib.SetWindowSize(width, height);
+        Size = (width, height);
+        // The window system applies a new size between frames.
+        for (int i = 0; i < 3; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+        }
+    }
+
+    private void BeginFrame()
+    {
+        if (Size != (Width, Height)) Input.Begin(new InputFrame { Screen = new ScreenMetrics(Size.Width, Size.Height), HasFocus = true });
+    }
+
     /// <summary>On the window's thread: runs one engine frame and draws it.</summary>
     public void Frame(double seconds = 1.0 / 60)
     {
+        BeginFrame();
         Runtime.Frame(seconds);
         Raylib.BeginDrawing();
-        Renderer.Render(Width, Height);
+        Renderer.Render(Size.Width, Size.Height);
         Raylib.EndDrawing();
     }
 
     /// <summary>On the window's thread: runs and draws a frame and reads back what it drew, row 0 at the top.</summary>
     public unsafe Picture FrameAndCapture(double seconds = 1.0 / 60)
     {
+        BeginFrame();
         Runtime.Frame(seconds);
         Raylib.BeginDrawing();
-        Renderer.Render(Width, Height);
-        var raw = Rlgl.ReadScreenPixels(Width, Height);
-        var pixels = new ReadOnlySpan<byte>(raw, Width * Height * 4).ToArray();
+        var (width, height) = Size;
+        Renderer.Render(width, height);
+        var raw = Rlgl.ReadScreenPixels(width, height);
+        var pixels = new ReadOnlySpan<byte>(raw, width * height * 4).ToArray();
         Raylib.MemFree(raw);
         Raylib.EndDrawing();
-        return new Picture(pixels, Width, Height);
+        return new Picture(pixels, width, height);
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
