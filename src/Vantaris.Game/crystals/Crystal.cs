@@ -12,5 +12,8 @@ public sealed class Crystal : Component
     /// <summary>The power-up weapon selected together with <see cref="ItemId"/>.</summary>
     public string PowerUpItemId = "";
 
+    /// <summary>The texture a hand holding this crystal wears.</summary>
+    public Texture? HandTexture;
+
     public bool HasWeapon => ItemId.Length > 0 || PowerUpItemId.Length > 0;
 }

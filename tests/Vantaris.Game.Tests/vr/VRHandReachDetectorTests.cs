@@ -21,6 +21,8 @@ public sealed class VRHandReachDetectorTests : IDisposable
         detector = hand.AddComponent<VRHandReachDetector>();
         hand.SetActive(true);
         sandbox.Step();
+        // The detector samples its shoulder when the anchors report a solved pose.
+        provider.OnIKUpdated();
     }
 
     public void Dispose() => sandbox.Dispose();

@@ -11,6 +11,7 @@ public sealed class VRHandTrackerTests : IDisposable
         public readonly List<string> Calls = [];
         public void FadeOut() => Calls.Add("out");
         public void FadeIn() => Calls.Add("in");
+        public void DisableFading(bool isDisabled) => Calls.Add(isDisabled ? "disabled" : "enabled");
     }
 
     private readonly RigHarness harness = new();

@@ -11,12 +11,26 @@ public static class ServiceLocator
     private static readonly Dictionary<Type, object?> serviceMap = [];
     private static bool hooked;
 
+    /// <summary>Raised after every registration with the type it was stored under and the service: services kept across scene loads rebind from it.</summary>
+    public static event Action<Type, object?>? Registered
+    {
+        add
+        {
+            Hook();
+            registered += value;
+        }
+        remove => registered -= value;
+    }
+
+    private static Action<Type, object?>? registered;
+
     /// <summary>Stores <paramref name="service"/> under <typeparamref name="T"/>, replacing any earlier entry, and returns it.</summary>
     public static T Register<T>(T service) where T : class?
     {
         Hook();
         serviceMap[typeof(T)] = service;
         Log.Info($"[ServiceLocator] Register service of type={TypeNames.Of<T>()}.");
+        registered?.Invoke(typeof(T), service);
         return service;
     }
 
@@ -60,6 +74,7 @@ public static class ServiceLocator
         Runtime.Resetting += static () =>
         {
             serviceMap.Clear();
+            registered = null;
             hooked = false;
         };
     }

@@ -1,0 +1,116 @@
+using System.Collections;
+using Vantaris.Crystals;
+
+namespace Vantaris.Hands;
+
+public sealed partial class HandWrapper
+{
+    /// <summary>Material property of the cover's hand texture.</summary>
+    public const string BaseMapProperty = "_BaseMap";
+
+    /// <summary>Material property of the cover's glow.</summary>
+    public const string GlowColorProperty = "_GlowColor";
+
+    /// <summary>The hand stopped being tracked: hide or fade the cover, and the held crystal with it.</summary>
+    public void FadeOut()
+    {
+        StopFade();
+        if (IsFadeInstant || FadeOutDuration < 0f) ApplyCoverStep(false);
+        else fadeRoutine = StartRoutine(FadeOutRoutine());
+    }
+
+    /// <summary>The hand is tracked again: show or fade in the cover, unless a hide was requested.</summary>
+    public void FadeIn()
+    {
+        StopFade();
+        if (IsFadeInstant || FadeInDuration < 0f)
+        {
+            ApplyCoverStep(true);
+            isCoverShown = true;
+        }
+        else
+        {
+            fadeRoutine = StartRoutine(FadeInRoutine());
+        }
+    }
+
+    private void StopFade()
+    {
+        StopRoutine(fadeRoutine);
+        fadeRoutine = null;
+    }
+
+    private IEnumerator FadeOutRoutine() => FadeRoutine(FadeOutDuration, 1f, 0f);
+
+    private IEnumerator FadeInRoutine()
+    {
+        var fade = FadeRoutine(FadeInDuration, 0f, 1f);
+        while (fade.MoveNext()) yield return fade.Current;
+        if (isCoverShown) ApplyCoverStep(true);
+        ApplyCoverMaterials(coverOrigMaterials);
+    }
+
+    /// <summary>Fades the cover's transparent copies from one opacity to another on unscaled time, so fades go on in a pause.</summary>
+    private IEnumerator FadeRoutine(float duration, float from, float to)
+    {
+        ApplyCoverMaterials(CoverFadeMaterials);
+        float elapsed = 0f;
+        while (elapsed < duration)
+        {
+            elapsed += Time.UnscaledDeltaTime;
+            SetOpacity(from + Math.Clamp(elapsed / duration, 0f, 1f) * (to - from));
+            yield return null;
+        }
+    }
+
+    /// <summary>Writes the opacity, clamped to [0, 1], into the alpha of every fade material's main colour.</summary>
+    private void SetOpacity(float opacity)
+    {
+        opacity = Math.Clamp(opacity, 0f, 1f);
+        foreach (var material in CoverFadeMaterials)
+        {
+            if (material is null) continue;
+            var color = material.Color;
+            material.Color = new Color(color.R, color.G, color.B, opacity);
+        }
+    }
+
+    /// <summary>Puts a material set on the cover; while the ghost look is on it waits until the look ends.</summary>
+    private void ApplyCoverMaterials(Material?[] materials)
+    {
+        if (ghostPlayerVisuals is { IsGhost: true })
+        {
+            bufferedMaterials = materials;
+            return;
+        }
+        if (coverRenderer is null || materials.Length == 0) return;
+        coverRenderer.Material = materials[0];
+    }
+
+    /// <summary>Switches the hand's ghost look; turning it off applies the material set requested meanwhile.</summary>
+    public void SetGhost(bool isGhost)
+    {
+        ghostPlayerVisuals?.SetGhost(isGhost);
+        if (isGhost || bufferedMaterials is not { } buffered) return;
+        bufferedMaterials = null;
+        ApplyCoverMaterials(buffered);
+    }
+
+    /// <summary>Sets the hand texture of the cover's own material; null is ignored.</summary>
+    public void SetHandTexture(Texture? texture)
+    {
+        if (texture is null) return;
+        coverRenderer?.Material?.SetTexture(BaseMapProperty, texture);
+    }
+
+    public void SetGlowColor(Color color) => coverRenderer?.Material?.SetColor(GlowColorProperty, color);
+
+    /// <summary>Sets the colour the cover's trail starts with.</summary>
+    public void SetTrailColor(Color color)
+    {
+        if (trail is not null) trail.StartColor = color;
+    }
+
+    /// <summary>Mirrors a crystal on the hand, as multiplayer does for a remote player's crystal.</summary>
+    public void SetCrystalVisuals(Crystal crystal) => SetHandTexture(crystal.HandTexture);
+}
