@@ -16,6 +16,9 @@ public sealed class HUDController : Component
 
     public ScoreCounter? ScoreCounter { get; private set; }
 
+    /// <summary>Authored: the bar of a timed effect.</summary>
+    public EffectProgressBar? effectProgressBar;
+
     protected override void Awake() => ServiceLocator.Register(this);
 
     /// <summary>Keeps the services the display reads; the game controller calls it once.</summary>
@@ -25,4 +28,8 @@ public sealed class HUDController : Component
         GameController = gameController;
         ScoreCounter = scoreCounter;
     }
+
+    /// <summary>Drains the effect bar over <paramref name="duration"/> seconds of real or game time, in <paramref name="color"/>.</summary>
+    public void StartEffectProgress(float duration, Color color, bool isRealTime) =>
+        effectProgressBar?.StartProgress(duration, color, isRealTime);
 }
