@@ -152,17 +152,3 @@ public sealed class HandWeaponTriggerTests
         Assert.Equal(HandWeaponTrigger.MovementState.NotMoving, HandWeaponTrigger.GetState(-0.5f, 0f));
     }
 }
-
-/// <summary>Writes down every shot its weapon fires.</summary>
-public sealed class ShotJournal : Component, IWeaponFireHandler
-{
-    [RunTime] public List<WeaponFirePayload> Shots = [];
-
-    public void OnWeaponFire(Weapon weapon, WeaponFirePayload payload) => Shots.Add(payload);
-
-    public void OnWeaponHitTarget(Weapon weapon, WeaponFirePayload payload, Vantaris.Game.Agents.Behaviours.HitReactionPayload hitPayload) { }
-
-    public void OnWeaponMissTarget(Weapon weapon, WeaponFirePayload payload) { }
-
-    public void OnWeaponStopFire(Weapon weapon) { }
-}
