@@ -151,4 +151,23 @@ public sealed class HandWeaponTriggerTests
         Assert.Equal(HandWeaponTrigger.MovementState.NotMoving, HandWeaponTrigger.GetState(0.5f, 0f));
         Assert.Equal(HandWeaponTrigger.MovementState.NotMoving, HandWeaponTrigger.GetState(-0.5f, 0f));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_readiness_evaluator_answers_only_while_equipped_on_a_VR_ready_device(bool isVRReady)
+    {
+        using var rig = new PunchRig(template => template.AddComponent<HandWeaponTriggerEvaluator>(), isVRReady: isVRReady);
+        rig.WarmUp();
+        var weapon = rig.Weapon(WeaponHolder.RightHand);
+        var evaluator = weapon.GetComponent<HandWeaponTriggerEvaluator>()!;
+        Assert.Equal(isVRReady, evaluator.IsReadyToTrigger());
+
+        rig.Click(MouseButton.Right, 60);
+        rig.Harness.Frames(20);
+        Assert.Equal(isVRReady ? 1 : 0, weapon.Shots);
+
+        rig.System.UnequipCurrentWeapon(WeaponHolder.RightHand);
+        Assert.False(evaluator.IsReadyToTrigger());
+    }
 }

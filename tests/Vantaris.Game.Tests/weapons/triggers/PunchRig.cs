@@ -22,7 +22,7 @@ internal sealed class PunchRig : IDisposable
     public readonly HandWrapper RightWrapper;
 
     /// <summary><paramref name="build"/> adds components to the punch template before the weapons are made.</summary>
-    public PunchRig(Action<SceneObject>? build = null, bool withAnchors = true, int ammo = 100)
+    public PunchRig(Action<SceneObject>? build = null, bool withAnchors = true, int ammo = 100, bool isVRReady = true)
     {
         Harness.Build(rig => rig.CanUpdatePoses = true);
         LeftWrapper = Hand(Harness.Rig.leftHand!, HeadsetHand.Left, VRHand.Left);
@@ -46,7 +46,7 @@ internal sealed class PunchRig : IDisposable
         var game = new SceneObject("game");
         game.SetActive(false);
         var controller = game.AddComponent<GameController>();
-        controller.platformDependency = new PlatformDependencySrc { readyForVR = true };
+        controller.platformDependency = new PlatformDependencySrc { readyForVR = isVRReady };
         var service = new WeaponService(new PlayerPrefsPersistence(),
             new AmmoConfig { Ammos = [new() { Id = WeaponRig.AmmoId, MaxCount = ammo, StartCount = ammo }] });
         service.CreateAmmoStorage(WeaponHolderStorageIdLeft);
