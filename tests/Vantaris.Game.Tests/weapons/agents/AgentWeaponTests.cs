@@ -56,6 +56,29 @@ public sealed class AgentWeaponTests : GameTest
         Assert.True(Vector3.Distance(-Vector3.UnitZ, shot.WorldDirection) < 1e-5f);
     }
 
+    [Fact]
+    public void The_timed_loop_fires_at_once_and_every_interval_until_stopped_or_the_game_finishes()
+    {
+        var (_, holder, _) = Saucer();
+        var announced = new List<float>();
+        holder.OnWillFire += announced.Add;
+
+        holder.StartFiring(0.5f);
+        Assert.Single(Shots(holder));
+        Frame(61);
+        Assert.Equal(3, Shots(holder).Count);
+        Assert.Equal([0f, 0.5f, 0.5f, 0.5f], announced);
+
+        holder.StopFiring();
+        Frame(60);
+        Assert.Equal(3, Shots(holder).Count);
+
+        holder.StartFiring(0.5f);
+        holder.HandleGameFinish(new GameFinishPayload());
+        Frame(60);
+        Assert.Equal(4, Shots(holder).Count);
+    }
+
     [Theory]
     [InlineData(90f, 0f, 0f, -1f, 1f, 0f, 0f)]
     [InlineData(0f, 0f, 0f, -1f, float.NaN, 0f, 0f)]
