@@ -41,6 +41,11 @@ public sealed class AimProviderTests : GameTest
         var shot = Assert.Single(weapon.GetComponent<ShotJournal>()!.Shots);
         var shoulder = rig.Anchors.RightSideShoulder!.Position;
         AssertNear(Vector3.Normalize(rig.RightWrapper.TriggerAnchor!.Position - shoulder), shot.WorldDirection);
+        // The simulated punch runs along its shoulder's line through the crosshair; the body's shoulder sits 1 cm wider,
+        // so 20 m out the shot passes within a target's width of it.
+        var toCrosshair = rig.Headset.Body.Crosshair - shot.WorldPosition;
+        float miss = (toCrosshair - Vector3.Dot(toCrosshair, shot.WorldDirection) * shot.WorldDirection).Length();
+        Assert.True(miss < 0.3f, FormattableString.Invariant($"misses the crosshair by {miss} m"));
     }
 
     [Fact]
