@@ -15,8 +15,8 @@ public sealed class SimulatedHand
     /// <summary>The largest share of a stroke or a return one frame may take: slow frames still see two moving frames.</summary>
     public const float MaxStepPerFrame = 0.5f;
 
-    public const float DwellSeconds = 0.08f;
-    public const float ReturnSeconds = 0.2f;
+    public const float DwellSeconds = 0.03f;
+    public const float ReturnSeconds = 0.1f;
 
     /// <summary>Seconds for a pose change (rest, reach, hands up) to settle about two thirds of the way.</summary>
     public const float PoseSeconds = 0.08f;

@@ -65,6 +65,12 @@ public sealed class PlayerAnchorsProvider : Component, IPlayerMeasurementObserve
         Init();
     }
 
+    // Without a body solver the anchors keep their authored places, yet whoever measures from them still hears each frame.
+    protected override void LateUpdate()
+    {
+        if (solver is null) OnPoseUpdated?.Invoke();
+    }
+
     protected override void OnDestroy()
     {
         ServiceLocator.Registered -= serviceRegistered;
