@@ -88,7 +88,7 @@ public sealed class AgentTemplate
 
     /// <summary>Bursts into <paramref name="count"/> fragments of kind <paramref name="kind"/> on death, each worth
     /// <paramref name="scorePercent"/> % of this agent's score.</summary>
-    public AgentTemplate BurstsInto(string kind, (int Min, int Max) count, int scorePercent = 25, float lifespan = 4f,
+    public AgentTemplate BurstsInto(string kind, (int Min, int Max) count, int scorePercent = 25, float lifespan = 3f,
         bool isOneFlyingAtTarget = false)
     {
         var fragments = Object.AddComponent<DestructionAgentSpawnerBehaviour>();
