@@ -41,12 +41,17 @@ public sealed class AgentEffects
     /// <summary>A new health bar for one agent template.</summary>
     public SceneObject HealthBar() => HealthBarLook.Build();
 
+    /// <summary>Metres across an open portal: wide enough for the rock that comes out of it, and seen from the platform.</summary>
+    public const float PortalRadius = 3f;
+
     // The portal's own opening stays off: the world container opens, sizes, spins and colours it.
     private static SceneObject PortalTemplate()
     {
-        var root = PortalLook.Build();
-        root.Name = "portal";
-        var look = root.GetComponent<PortalOpening>()!;
+        var root = SceneObject.CreateTemplate("portal");
+        var lookObject = PortalLook.Build();
+        lookObject.Transform.SetParent(root.Transform, false);
+        lookObject.Transform.LocalScale = new Vector3(PortalRadius / PortalLook.Radius);
+        var look = lookObject.GetComponent<PortalOpening>()!;
         look.Enabled = false;
         var portal = root.AddComponent<Vantaris.World.BlackHoleController>();
         portal.spriteRenderer = look.Outer;

@@ -10,8 +10,9 @@ namespace Vantaris.Content;
 /// game, and the head ("player-head"), which passes its hits on to the body; with the red looks of a hit and of death.</summary>
 public static class PlayerAgents
 {
-    /// <summary>Metres of the sphere round the player that enemies strike: it reaches down over the platform they aim at.</summary>
-    public const float BodyRadius = 1.5f;
+    /// <summary>Metres of the sphere round the player that enemies strike: it reaches down over the platform they aim at,
+    /// and far enough out that a strike bursts before the eyes rather than in them.</summary>
+    public const float BodyRadius = 3f;
 
     /// <summary>Metres of the head's sphere.</summary>
     public const float HeadRadius = 0.2f;
@@ -33,7 +34,7 @@ public static class PlayerAgents
         DamageLooks(body, eyes);
         // The body's sphere stands on the platform the enemies fly at, below and ahead of the eyes.
         var reach = Sphere(body.Transform, "body", BodyRadius);
-        reach.Transform.Position = new Vector3(0f, BodyRadius * 0.4f, 0f);
+        reach.Transform.Position = new Vector3(0f, 0.6f, 0f);
 
         var head = new SceneObject(AgentsManager.PlayerHeadId);
         head.SetActive(false);
@@ -79,10 +80,13 @@ public static class PlayerAgents
         splash.Transform.SetParent(eyes, false);
         splash.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
         var quad = splash.AddComponent<MeshRenderer>();
-        quad.Mesh = Shapes.Quad(0.6f, 0.36f);
+        // Wider and taller than the view at this distance, so its edges never show.
+        quad.Mesh = Shapes.Quad(1.1f, 0.7f);
         quad.SharedMaterial = new Material(ShaderKind.Transparent, "damage splash") { Color = new Color(1f, 1f, 1f, 0f) };
         splash.SetActive(false);
         effect.damageFlashImage = quad;
         effect.damageTextures = DamageLook.Splashes();
+        // The splash is clear in its middle; shifted further than this, its bloody edge would cover the whole view.
+        effect.maxDamageFlashImageOffset = new Vector2(0.15f, 0.15f);
     }
 }

@@ -36,7 +36,7 @@ public static class FirstLevel
     private static readonly Kind Deflector = new(HazardAgents.Deflector, Score: 300, Speed: 3.5f);
     private static readonly Kind Composite = new(HazardAgents.Composite, Score: 300, Speed: 3f);
     private static readonly Kind Planet = new(HazardAgents.Planet, Score: 1000, Speed: 0f, Distance: 45f, Lifespan: 24f,
-        ThroughPortal: false);
+        ThroughPortal: false, Size: 1f);
 
     /// <summary>The score: intro (bars 0 to 7), build (8 to 15), drop (16 to 31), bridge (32 to 35), outro (36 on).</summary>
     public static IEnumerable<WaveCue> Waves() =>

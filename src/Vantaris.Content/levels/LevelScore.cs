@@ -11,8 +11,9 @@ namespace Vantaris.Content;
 /// <param name="Lifespan">Seconds it stays before it leaves by itself; 0 is for as long as it lives.</param>
 /// <param name="Health">Points of health; 0 keeps the template's.</param>
 /// <param name="ThroughPortal">Whether a portal opens a beat before it comes out.</param>
+/// <param name="Size">Scale of the template; seen from the platform, a rock of 1.5 reads well at the distance it appears.</param>
 public sealed record Kind(string Id, int Score, float Speed, float Distance = 32f, float Lifespan = 0f, float Health = 0f,
-    bool ThroughPortal = true);
+    bool ThroughPortal = true, float Size = 1.5f);
 
 /// <summary>One spawn of a score: a kind, a beat within its wave and the angles it appears at, in degrees.</summary>
 /// <param name="Horizontal">0 straight ahead, positive to the right.</param>
@@ -95,6 +96,8 @@ public static class LevelScore
         return new AgentSpawnData
         {
             Id = kind.Id,
+            Size = kind.Size,
+            Mass = kind.Size,
             Health = kind.Health,
             Lifespan = kind.Lifespan,
             IsOpeningBlackhole = kind.ThroughPortal,
