@@ -14,7 +14,6 @@ using Vantaris.Multiplayer;
 using Vantaris.Players.Measurement;
 using Vantaris.Pooling;
 using Vantaris.SceneLoading;
-using Vantaris.VR;
 using Vantaris.VR.Gestures;
 using Vantaris.World;
 
@@ -79,10 +78,6 @@ public static class CoreScene
         services.AddComponent<PlayerMeasurementManager>();
         services.AddComponent<PlayerAnchorsProvider>();
         services.AddComponent<GestureDetector>();
-
-        var vr = Child(systems, "vr");
-        var rig = vr.AddComponent<VRSystem>();
-        rig.vrRig = vr.AddComponent<VRRig>();
 
         Child(systems, "first level").AddComponent<LevelAutoStart>().levelId = FirstLevel.Id;
         systems.SetActive(true);
