@@ -12,7 +12,7 @@ public static class PlayerAgents
 {
     /// <summary>Metres of the sphere round the player that enemies strike: it reaches down over the platform they aim at,
     /// and far enough out that a strike bursts before the eyes rather than in them.</summary>
-    public const float BodyRadius = 3f;
+    public const float BodyRadius = 4.5f;
 
     /// <summary>Metres of the head's sphere.</summary>
     public const float HeadRadius = 0.2f;
