@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantaris.Game.Callouts;
 
 namespace Vantaris.Content;
@@ -7,7 +8,13 @@ public sealed class FloatingScoreCallout : CalloutBase
 {
     public ScoreCallout? look;
 
-    public override void SetText(string text) => look?.Show(text, Transform.Position);
+    /// <summary>A score the counter sends as digits shows as "+N"; any other text as it is.</summary>
+    public override void SetText(string text)
+    {
+        if (look is null) return;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int score)) look.Show(score, Transform.Position);
+        else look.Show(text, Transform.Position);
+    }
 
     public override void SetColor(Color color)
     {
