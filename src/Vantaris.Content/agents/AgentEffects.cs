@@ -1,4 +1,5 @@
 using Vantaris.Game.Callouts;
+using Vantaris.World;
 
 namespace Vantaris.Content;
 
@@ -53,7 +54,7 @@ public sealed class AgentEffects
         lookObject.Transform.LocalScale = new Vector3(PortalRadius / PortalLook.Radius);
         var look = lookObject.GetComponent<PortalOpening>()!;
         look.Enabled = false;
-        var portal = root.AddComponent<Vantaris.World.BlackHoleController>();
+        var portal = root.AddComponent<BlackHoleController>();
         portal.spriteRenderer = look.Outer;
         portal.innerSpriteRenderer = look.Inner;
         portal.particles = look.Motes;
