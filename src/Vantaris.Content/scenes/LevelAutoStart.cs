@@ -43,9 +43,15 @@ public sealed class LevelAutoStart : Component, IGameFinishHandler
 
     public void HandleGameFinish(GameFinishPayload payload) => StartRoutine(PlayAgain());
 
+    // Without the boot's catalogue (the scene loaded on its own) there is no level to play, which is no fault of a level.
     private void Play()
     {
         if (gameController is null || levelManager is null) return;
+        if (!levelManager.GetAllLevelConfigs().Exists(config => config.Id == levelId))
+        {
+            Log.Warning($"[LevelAutoStart] No level to play! id={levelId}");
+            return;
+        }
         gameController.QueueStartGame(false);
         levelManager.LoadLevel(levelId, null, isFadingOut: false, isFadingIn: true);
     }
