@@ -111,11 +111,13 @@ public static class FirstLevel
         belt.innerRadius = 38f;
         belt.outerRadius = 55f;
         belt.height = 8f;
-        belt.minOrbitSpeed = 0.4f;
-        belt.maxOrbitSpeed = 1.2f;
+        // The orbit's pull: a rock 45 m out drifts round at about half a metre a second.
+        belt.minOrbitSpeed = 6f;
+        belt.maxOrbitSpeed = 18f;
         belt.isUsingRotationSettings = true;
         belt.isSizeAffectingRotationSpeed = true;
-        belt.minRotationSpeed = 5f;
-        belt.maxRotationSpeed = 30f;
+        // Radians a second; the small rocks tumble fastest.
+        belt.minRotationSpeed = 0.1f;
+        belt.maxRotationSpeed = 0.6f;
     }
 }

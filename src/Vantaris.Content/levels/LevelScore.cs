@@ -112,7 +112,8 @@ public static class LevelScore
             Movement = kind.Speed > 0f
                 ? new MovementConfig { Type = MovementConfig.MovementType.Target, Speed = kind.Speed, SpeedRandom = 0.1f, HasDirectStart = true }
                 : new MovementConfig { Type = MovementConfig.MovementType.Stationary },
-            Rotation = { Type = RotationConfig.RotationType.OverTime, IsRandom = true, IsInitialRandom = true, Speed = 40f, SpeedRandom = 0.5f },
+            // Radians a second: a slow tumble, about a turn in eight seconds.
+            Rotation = { Type = RotationConfig.RotationType.OverTime, IsRandom = true, IsInitialRandom = true, Speed = 0.8f, SpeedRandom = 0.5f },
         };
     }
 
