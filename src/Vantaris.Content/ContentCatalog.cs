@@ -2,7 +2,7 @@ using Vantaris.SceneLoading;
 
 namespace Vantaris.Content;
 
-/// <summary>Teaches the engine everything the game is made of: fonts, sounds, music and scenes.</summary>
+/// <summary>Teaches the engine everything the game is made of: fonts, sounds, music, scenes and levels.</summary>
 public static class ContentCatalog
 {
     public const string CoreScene = SceneLoader.CoreSceneName;
@@ -15,13 +15,8 @@ public static class ContentCatalog
         MenuTheme.Define();
         GameSounds.Define();
         Scenes.Register(SceneLoader.BootSceneName, _ => BootScene.Build(device));
-        Scenes.Register(CoreScene, _ =>
-        {
-            Stage.Build();
-            PlayerServices.Build();
-            new SceneObject("scene loader").AddComponent<SceneLoader>();
-            new SceneObject("menu music").AddComponent<MusicStarter>().Event = MenuTheme.Event;
-        });
+        Scenes.Register(CoreScene, _ => Content.CoreScene.Build(device));
+        Scenes.Register(FirstLevel.SceneName, _ => FirstLevel.BuildScene());
         Scenes.Register(SceneLoader.MultiplayerCoreSceneName, _ => MultiplayerScene.Build());
     }
 }

@@ -1,3 +1,5 @@
+using Vantaris.Game;
+
 namespace Vantaris.Content;
 
 /// <summary>What every playing scene stands in: the baked sky, the light, the player's eyes with the screen fader, and the platform of light.</summary>
@@ -10,7 +12,8 @@ public static class Stage
     private static readonly Lazy<Cubemap> sky = new(() => Sky.Bake());
 
     /// <summary>Builds the stage into the scene being loaded.</summary>
-    public static void Build()
+    /// <returns>The eyes: the main camera's object, which the player's agents are placed under.</returns>
+    public static Transform Build()
     {
         RenderSettings.Sky = sky.Value;
 
@@ -30,6 +33,9 @@ public static class Stage
         light.Intensity = 1.2f;
 
         var platform = SceneObject.Instantiate(Platform.Template());
+        // Enemies fly at the object of this name unless told otherwise.
+        platform.Name = Targets.PlatformObjectName;
         platform.AddComponent<BeatPulse>();
+        return eyes.Transform;
     }
 }

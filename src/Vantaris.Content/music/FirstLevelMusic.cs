@@ -22,10 +22,10 @@ public static class FirstLevelMusic
 
     public const string Wait = "wait", Intro = "intro", Build = "build", Drop = "drop", Bridge = "bridge", Outro = "outro";
 
-    /// <summary>The parameter, 0 to 1, that sets which tracks sound.</summary>
+    /// <summary>The parameter, in percent as the game sends it, that sets which tracks sound.</summary>
     public const string IntensityParameter = "level_01_intensity";
 
-    /// <summary>The parameter, 0 to 1, that scales the lead.</summary>
+    /// <summary>The parameter, in percent as the game sends it, that scales the lead.</summary>
     public const string LeadVolumeParameter = "level_01_lead";
 
     /// <summary>The parameter, in percent, of the music's speed (slow motion).</summary>
@@ -44,6 +44,7 @@ public static class FirstLevelMusic
         Tempo = Bpm,
         StateGroup = StateGroup,
         IntensityParameter = IntensityParameter,
+        IntensityParameterRange = 100f,
         SpeedParameter = SpeedParameter,
         EchoBeats = 0.75f,
         EchoFeedback = 0.35f,
@@ -156,6 +157,7 @@ public static class FirstLevelMusic
                 Echo = 0.35f,
                 EntersAt = 0.55f,
                 VolumeParameter = LeadVolumeParameter,
+                VolumeParameterRange = 100f,
                 Patterns =
                 [
                     Pattern.Melody("theme",

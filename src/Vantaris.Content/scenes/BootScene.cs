@@ -18,15 +18,32 @@ public static class BootScene
         AppIdQuestDemo = "6032871945502274",
     };
 
+    /// <summary>The campaign: one node for every playable level, of the level's own id.</summary>
+    public static ProgressSetup Campaign() => new()
+    {
+        Name = "campaign",
+        Nodes =
+        [
+            new ProgressNodeData { Name = "campaign", ProgressNode = new ProgressNode { Id = Campaign1, Name = "First Light" } },
+            new ProgressNodeData
+            {
+                Name = FirstLevel.Id,
+                ProgressNode = new ProgressNode { Id = FirstLevel.Id, ParentId = Campaign1, Name = "First Light" },
+            },
+        ],
+    };
+
+    private const string Campaign1 = "campaign_01";
+
     public static void Build(DeviceSetup device)
     {
         var platform = new PlatformDependencySrc { Name = "platform_switch", readyForVR = device.IsReadyForVR };
 
         var boot = new SceneObject("boot");
         var startUp = boot.AddComponent<Boot>();
-        startUp.progressSetup = new ProgressSetup { Name = "campaign" };
+        startUp.progressSetup = Campaign();
         startUp.ammoConfigStorage = new AmmoConfigStorage { Name = "ammunition" };
-        startUp.levelConfigs = new LevelConfigDatabase { Name = "levels" };
+        startUp.levelConfigs = new LevelConfigDatabase { Name = "levels", ConfigScriptables = [FirstLevel.Config()] };
         startUp.platformDependency = platform;
         startUp.platformAppIds = AppIds();
         startUp.platformUsers = device.Users;

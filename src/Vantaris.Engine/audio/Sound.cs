@@ -223,7 +223,7 @@ public static class Sound
         parameters[name] = value;
         if (music is null) return;
         if (name == music.SpeedParameter) MusicSpeed = value;
-        if (name == music.IntensityParameter) MusicIntensity = value;
+        if (name == music.IntensityParameter) MusicIntensity = InRange(value, music.IntensityParameterRange);
         SendTrackVolumes(name);
     }
 
@@ -254,7 +254,9 @@ public static class Sound
         music = song;
         int section = song.StateGroup.Length > 0 ? Math.Max(0, plan.SectionNamed(GetState(song.StateGroup))) : 0;
         if (song.SpeedParameter.Length > 0 && parameters.TryGetValue(song.SpeedParameter, out float speed)) musicSpeed = speed;
-        musicIntensity = song.IntensityParameter.Length > 0 ? GetParameter(song.IntensityParameter, song.Intensity) : song.Intensity;
+        musicIntensity = song.IntensityParameter.Length > 0 && parameters.TryGetValue(song.IntensityParameter, out float heat)
+            ? Maths.Clamp01(InRange(heat, song.IntensityParameterRange))
+            : song.Intensity;
         link.Commands.TryEnqueue(new MixerCommand
         {
             Kind = CommandKind.MusicPlay,
@@ -305,9 +307,13 @@ public static class Sound
         {
             string name = tracks[t].VolumeParameter;
             if (name.Length == 0 || (parameter is not null && name != parameter)) continue;
-            mixer.Commands.TryEnqueue(new MixerCommand { Kind = CommandKind.MusicTrackVolume, Index = t, A = GetParameter(name, 1f) });
+            float volume = parameters.TryGetValue(name, out float value) ? InRange(value, tracks[t].VolumeParameterRange) : 1f;
+            mixer.Commands.TryEnqueue(new MixerCommand { Kind = CommandKind.MusicTrackVolume, Index = t, A = volume });
         }
     }
+
+    // A parameter's value as a fraction of the range its song declares; a range that is not positive counts as 1.
+    private static float InRange(float value, float range) => range > 0f && float.IsFinite(range) ? value / range : value;
 
     // Groups
 

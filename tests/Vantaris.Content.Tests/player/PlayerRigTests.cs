@@ -13,16 +13,24 @@ public sealed class PlayerRigTests : IDisposable
 {
     private readonly Sandbox sandbox = new(seed: 1);
     private readonly SimulatedHeadset headset = new();
+    private readonly TempFolder data = new("player-rig");
 
     public PlayerRigTests()
     {
         Headset.Use(headset);
         headset.LoadDevice(headset.SupportedDevices[0]);
-        ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, null, null, null, new TournamentSource()));
+        Preferences.Open(data["pilot"]);
+        var platform = new SimulatedPlatform(data.Path, "pilot");
+        ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, new TournamentSource()));
         Scenes.LoadAsync("sc_boot");
     }
 
-    public void Dispose() => sandbox.Dispose();
+    public void Dispose()
+    {
+        sandbox.Dispose();
+        Preferences.Close();
+        data.Dispose();
+    }
 
     private InputFrame input;
 
@@ -98,7 +106,5 @@ public sealed class PlayerRigTests : IDisposable
         AssertNoErrors();
     }
 
-    // This boot has no platform to sign in to, and says so; nothing else may fail.
-    private void AssertNoErrors() =>
-        Assert.All(sandbox.Errors, error => Assert.StartsWith("[Boot] Error during initialization! e=The boot scene gives no platformUsers", error.Text));
+    private void AssertNoErrors() => Assert.Empty(sandbox.Errors);
 }

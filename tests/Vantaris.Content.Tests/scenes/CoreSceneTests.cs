@@ -1,31 +1,70 @@
-using Vantaris.Tournaments;
+using Vantaris.Audio;
+using Vantaris.Audio.Game;
+using Vantaris.Audio.Middleware;
+using Vantaris.Content.Tests.Levels;
+using Vantaris.Game;
+using Vantaris.Game.Agents;
+using Vantaris.Services;
 
 namespace Vantaris.Content.Tests;
 
 public sealed class CoreSceneTests
 {
     [Fact]
-    public void The_core_scene_stands_the_player_on_the_platform_under_the_sky_and_pulses_it_to_the_menu_music()
+    public void Booted_on_a_headset_the_core_scene_stands_the_player_on_the_platform_and_pulses_it_to_the_level_music()
     {
-        using var sandbox = new Sandbox(seed: 1);
-        ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, null, null, null, new TournamentSource()));
-        Scenes.LoadAsync(ContentCatalog.CoreScene);
-        sandbox.Step();
-
-        Assert.NotNull(RenderSettings.Sky);
-        Assert.NotNull(Camera.Main);
+        using var host = new FirstLevelHost("the core scene");
         var pulse = Scenes.FindObject<PulseDriver>()!;
         int beats = 0;
-        Sound.MusicBeat += _ => beats++;
         float strongest = 0f;
-        for (int i = 0; i < 60 * 3; i++)
+        Sound.MusicBeat += _ => beats++;
+        host.Journey
+            .Assert("the sky and the eyes are there", () => RenderSettings.Sky is not null && Camera.Main is not null)
+            .Assert("enemies fly at the platform by default", () =>
+                ServiceLocator.Get<Targets>()!.GetTarget(Targets.TargetType.Platform, null) == Scenes.Find(Targets.PlatformObjectName)!.Transform)
+            .Assert("the player and its head are registered on the player's side", () =>
+                host.Agents.GetAgentsForTeam(AgentsManager.PlayerTeamIndex).Select(agent => agent.InstanceId).Order()
+                    .SequenceEqual([AgentsManager.PlayerId, AgentsManager.PlayerHeadId]))
+            .Act("listen for three seconds", () =>
+            {
+                for (int i = 0; i < 60 * 3; i++)
+                {
+                    host.Sandbox.Step();
+                    strongest = MathF.Max(strongest, pulse.Pulse);
+                }
+            })
+            // At the level's 120 beats a minute, three seconds hold six beats; a bar's first beat kicks at full strength.
+            .Assert("the platform pulses on the level's beat", () => beats is >= 5 and <= 7 && strongest > 0.85f);
+    }
+
+    [Fact]
+    public void Every_name_the_game_sets_on_the_music_is_listed_and_reaches_the_song()
+    {
+        using var host = new FirstLevelHost("music names");
+        var engine = Scenes.FindObject<MiddlewareEngine>()!;
+        var events = Scenes.FindObject<GameAudioEvents>()!;
+        var level = host.Levels.GetLevelConfig()!;
+        var set = new HashSet<string>
         {
-            sandbox.Step();
-            strongest = MathF.Max(strongest, pulse.Pulse);
+            events.levelProgressParameter,
+            Scenes.FindObject<AgentsAudioManager>()!.leadVolumeName,
+            host.Audio.musicSpeedParameter,
+            host.Audio.musicVolumeParameter,
+            host.Audio.sfxVolumeParameter,
+        };
+        Assert.Superset(set, engine.paramaters.Select(p => p.Name).ToHashSet());
+        Assert.Contains(engine.switches, s => s.Name == level.MusicName);
+        var song = FirstLevelMusic.Song;
+        Assert.Equal(level.BPM, song.Tempo);
+        // The level's state and the menu's move the song to sections it has.
+        foreach (string state in new[] { level.ParentMusicName, events.menuState })
+        {
+            var mapped = Assert.Single(engine.states, s => s.Name == state);
+            Assert.Equal(song.StateGroup, mapped.Group);
+            Assert.Contains(song.Sections, section => section.Name == mapped.State);
         }
-        // At 100 beats a minute, three seconds hold five beats; the first downbeat kicks at full strength.
-        Assert.InRange(beats, 4, 6);
-        Assert.True(strongest > 0.85f, $"strongest pulse {strongest}");
-        Assert.Empty(sandbox.Errors);
+        Assert.Equal(FirstLevelMusic.Intro, Sound.GetState(song.StateGroup));
+        // The game sends intensities in percent; the song hears the fraction.
+        Assert.Equal(0.2f, Sound.MusicIntensity, 3);
     }
 }

@@ -2,8 +2,10 @@ namespace Vantaris.Engine.Tests.Audio;
 
 public sealed class MusicTests : AudioTest
 {
-    private static Song TwoMoods() => new()
+    /// <param name="range">The value of the intensity and lead parameters that means full: 1, or 100 for percent.</param>
+    private static Song TwoMoods(float range = 1f) => new()
     {
+        IntensityParameterRange = range,
         Name = "moods",
         Tempo = 120,
         StateGroup = "mood",
@@ -18,6 +20,7 @@ public sealed class MusicTests : AudioTest
                 Name = "lead",
                 EntersAt = 0.5f,
                 VolumeParameter = "lead_volume",
+                VolumeParameterRange = range,
                 Instrument = new Instrument { Wave = Wave.Sine, Filter = FilterKind.None, Envelope = Envelope.Hold(0.001f, 0.01f), Volume = 0.5f },
                 Patterns = [Pattern.Melody("held", "A4 - - - - - - - - - - - - - - -")],
             },
@@ -74,6 +77,24 @@ public sealed class MusicTests : AudioTest
         Assert.Equal(0.8f, Sound.MusicIntensity);
 
         Sound.SetParameter("lead_volume", 0.25f);
+        FramesFor(2.0);
+        Assert.InRange(PeakOfLast(1.0), 0.1f, 0.2f);
+    }
+
+    [Fact]
+    public void A_song_whose_parameters_are_in_percent_reads_them_as_fractions_of_a_hundred()
+    {
+        Open();
+        Sound.SetParameter("heat", 80f);
+        Sound.PlayMusic(TwoMoods(range: 100f));
+        Assert.Equal(0.8f, Sound.MusicIntensity, 4);
+        FramesFor(3.0);
+        Assert.InRange(PeakOfLast(1.0), 0.4f, 0.6f);
+
+        Sound.SetParameter("heat", 20f);
+        Assert.Equal(0.2f, Sound.MusicIntensity, 4);
+        Sound.SetParameter("heat", 80f);
+        Sound.SetParameter("lead_volume", 25f);
         FramesFor(2.0);
         Assert.InRange(PeakOfLast(1.0), 0.1f, 0.2f);
     }

@@ -22,8 +22,12 @@ public sealed class Song : Asset
     /// <summary>An audio state group whose value names the section to move to, at the next bar.</summary>
     public string StateGroup { get; init; } = "";
 
-    /// <summary>An audio parameter that sets the intensity, 0 to 1.</summary>
+    /// <summary>An audio parameter that sets the intensity, 0 to <see cref="IntensityParameterRange"/>.</summary>
     public string IntensityParameter { get; init; } = "";
+
+    /// <summary>The value of <see cref="IntensityParameter"/> that means full intensity: 1 for a parameter sent as a
+    /// fraction, 100 for one sent in percent. Values are divided by it before they reach the sequencer.</summary>
+    public float IntensityParameterRange { get; init; } = 1f;
 
     /// <summary>Intensity until the parameter says otherwise.</summary>
     public float Intensity { get; init; } = 1f;
@@ -69,8 +73,11 @@ public sealed record Track
     /// <summary>How deep the track ducks on every beat, 0 to 1: the breathing of a pad under a kick.</summary>
     public float Pump { get; init; }
 
-    /// <summary>An audio parameter that scales the track's volume (for example the lead's).</summary>
+    /// <summary>An audio parameter that scales the track's volume (for example the lead's), 0 to <see cref="VolumeParameterRange"/>.</summary>
     public string VolumeParameter { get; init; } = "";
+
+    /// <summary>The value of <see cref="VolumeParameter"/> that means full volume: 1 for a fraction, 100 for percent.</summary>
+    public float VolumeParameterRange { get; init; } = 1f;
 }
 
 /// <summary>A stretch of a song: how many bars, which pattern each track plays, and the chord shifts bar by bar.</summary>

@@ -71,6 +71,8 @@ public sealed class AsteroidExplosionBehaviour : Component, IDieReactable, IRest
         for (int i = 0; i < count; i++)
         {
             var body = bodies[i];
+            // Held on the asteroid until it bursts: a free body would stay behind while the asteroid flies on.
+            body.IsKinematic = true;
             var local = body.Transform;
             origBodiesPositions[i] = local.LocalPosition;
             origBodiesScales[i] = local.LocalScale;
@@ -115,6 +117,7 @@ public sealed class AsteroidExplosionBehaviour : Component, IDieReactable, IRest
         {
             int i = spawnBodyIndices[n];
             float life = Randoms.Variation(lifespan, 0.5f);
+            bodies[i].IsKinematic = false;
             bodies[i].AddExplosionForce(strength, center, radius);
             SetLifespan(i, life);
             emissionBehaviours[i]?.StartLerp(life);
@@ -157,9 +160,10 @@ public sealed class AsteroidExplosionBehaviour : Component, IDieReactable, IRest
             body.Transform.LocalRotation = origBodiesRotations[i];
             body.Transform.LocalPosition = origBodiesPositions[i];
             body.Transform.LocalScale = origBodiesScales[i];
-            // Reassembled pieces are at rest, not still flying from the last explosion.
+            // Reassembled pieces are at rest, not still flying from the last explosion, and held again.
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
+            body.IsKinematic = true;
         }
     }
 

@@ -93,4 +93,24 @@ public sealed class AsteroidExplosionBehaviourTests : GameTest
         Assert.Equal(new Vector3(0.2f), pieces[9].Transform.LocalScale);
         Assert.Same(asteroid.Transform, pieces[0].Transform.Parent!.Parent);
     }
+
+    [Fact]
+    public void A_flying_asteroid_carries_its_pieces_until_it_bursts_and_then_they_fly_apart()
+    {
+        // The asteroid flies on its own body, as a spawned one does; its pieces' bodies are nested in it.
+        var body = asteroid.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, -6f);
+        Frame(60);
+        Assert.True(asteroid.Transform.Position.Z < -5f, $"{asteroid.Transform.Position}");
+        Assert.True(Vector3.Distance(asteroid.Transform.Position + new Vector3(-1.5f, 0f, 0f), pieces[0].Transform.Position) < 0.01f,
+            $"{pieces[0].Transform.Position} on an asteroid at {asteroid.Transform.Position}");
+
+        Explosion.force = 50f;
+        Explosion.forceRadius = 5f;
+        Explosion.ReactToDie(KillAt(new Vector3(0f, 50f, 0f)));
+        Frame(30);
+        Assert.True(pieces[0].Transform.Position.X < -1.6f, $"{pieces[0].Transform.Position}");
+        Assert.True(pieces[9].Transform.Position.X > 1.3f, $"{pieces[9].Transform.Position}");
+    }
 }

@@ -1,0 +1,152 @@
+using Vantaris.Audio;
+using Vantaris.Devices;
+using Vantaris.Game;
+using Vantaris.Game.Agents;
+using Vantaris.Game.Agents.Behaviours;
+using Vantaris.Game.Agents.Behaviours.Health;
+using Vantaris.Game.Agents.Behaviours.Movement;
+using Vantaris.Game.Agents.Behaviours.Spawning;
+using Vantaris.Game.Level;
+using Vantaris.Game.Score;
+using Vantaris.SceneLoading;
+using Vantaris.Services;
+using Vantaris.Tournaments;
+
+namespace Vantaris.Content.Tests.Levels;
+
+/// <summary>The real program's start on the headless host: a headset profile in a folder of its own, the real content,
+/// the boot scene, and the core scene that goes straight into the first level.</summary>
+/// <remarks>It listens to the game as the tests need: every agent added with the beat it came on, and every finish.</remarks>
+internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameStartHandler, IGameFinishHandler, IMusicBeatHandler
+{
+    public readonly Journey Journey;
+    /// <summary>Every agent added, as it was when added: the beat, its kind, and whether the level's waves spawned it.</summary>
+    public readonly List<(int Beat, string Id, bool IsWaveSpawn)> Added = [];
+    public readonly List<GameFinishPayload> Finishes = [];
+
+    /// <summary>Games started since the first one.</summary>
+    public int Starts;
+    public readonly List<double> BeatTimes = [];
+
+    /// <summary>What was found wrong with a wave's agent as it came out of its pool: anything a former life left on it.</summary>
+    public readonly List<string> WornSpawns = [];
+    private readonly TempFolder data = new("first-level");
+    private int fireId;
+
+    public FirstLevelHost(string name, int seed = 1)
+    {
+        Journey = new Journey(name, seed);
+        Preferences.Open(data["pilot"]);
+        var platform = new SimulatedPlatform(data.Path, "pilot");
+        ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, new TournamentSource()));
+        Scenes.LoadAsync(SceneLoader.BootSceneName);
+        Journey.WaitUntil("the first level plays", () => IsPlaying, timeoutSeconds: 15);
+        Agents.AgentAddedHandlers.Subscribe(this);
+        Controller.GameFinishHandlers.Subscribe(this);
+        Controller.GameStartHandlers.Subscribe(this);
+        Audio.MusicBeatHandlers.Subscribe(this);
+    }
+
+    public Sandbox Sandbox => Journey.Sandbox;
+
+    public GameController Controller => ServiceLocator.Get<GameController>()!;
+
+    public AgentsManager Agents => ServiceLocator.Get<AgentsManager>()!;
+
+    public LevelManager Levels => ServiceLocator.Get<LevelManager>()!;
+
+    public ScoreCounter Score => ServiceLocator.Get<ScoreCounter>()!;
+
+    public GameAudio Audio => ServiceLocator.Get<GameAudio>()!;
+
+    public bool IsPlaying => ServiceLocator.TryGet(out GameController? controller) && controller is { State: GameController.GameState.Playing };
+
+    public bool IsFinished => Controller.State == GameController.GameState.Finished;
+
+    public HealthBehaviour PlayerHealth => Agents.GetPlayerAgent()!.GetComponent<HealthBehaviour>()!;
+
+    /// <summary>The enemies the level itself scheduled (not their fragments, parts or the belt), with their beats.</summary>
+    public List<(int Beat, string Id)> WaveSpawns()
+    {
+        var spawns = new List<(int, string)>();
+        foreach (var (beat, id, isWaveSpawn) in Added)
+        {
+            if (isWaveSpawn) spawns.Add((beat, id));
+        }
+        return spawns;
+    }
+
+    /// <summary>Live enemies that count for the win: team 1 without the belt's scenery and fragments excluded only by tag.</summary>
+    public List<Agent> LiveEnemies()
+    {
+        var live = new List<Agent>();
+        foreach (var agent in Agents.GetEnemyAgents())
+        {
+            if (!agent.HasTag(AgentTags.Environment)) live.Add(agent);
+        }
+        return live;
+    }
+
+    /// <summary>Hits every live enemy once with exactly its health, as a shot of the player would; answers the number hit.</summary>
+    public int ShootEveryEnemy()
+    {
+        int hits = 0;
+        foreach (var agent in LiveEnemies())
+        {
+            if (agent.GetComponent<HitBehaviour>() is not { IsInit: true } target || agent.GetComponent<HealthBehaviour>() is not { IsDead: false } health)
+                continue;
+            bool dispatched = target.Hit(new HitReactionPayload
+            {
+                SourceTeam = AgentsManager.PlayerTeamIndex,
+                SourceObjectId = AgentsManager.PlayerId,
+                FireId = ++fireId,
+                Damage = health.Health,
+                WorldPosition = agent.Transform.Position,
+                HitType = HitType.Projectile,
+            });
+            if (dispatched) hits++;
+        }
+        return hits;
+    }
+
+    // A copy's tags change with its next spawn, so what it was is noted now: the waves tag theirs "enemy" alone.
+    public void OnAgentAdded(Agent agent)
+    {
+        bool isWaveSpawn = agent.HasTag(AgentTags.Enemy) && !agent.HasTag(AgentTags.Fragment) && agent.ParentAgent is null;
+        Added.Add((Audio.BeatCount, agent.Id, isWaveSpawn));
+        if (isWaveSpawn) CheckAsNew(agent);
+    }
+
+    // A wave's agent starts its life whole: full health, harmful, with all its generations of fragments, its own tags
+    // and the one mover this spawn gave it.
+    private void CheckAsNew(Agent agent)
+    {
+        string name = $"{agent.Id} on beat {Audio.BeatCount}";
+        if (agent.GetComponent<HealthBehaviour>() is { } health && (health.IsDead || health.Health != health.StartingHealth))
+            WornSpawns.Add($"{name}: health {health.Health} of {health.StartingHealth}");
+        if (agent.GetComponent<CollisionHitBehaviour>() is { IsHitEnabled: false }) WornSpawns.Add($"{name}: harmless");
+        if (agent.GetComponent<DestructionAgentSpawnerBehaviour>() is { } fragments
+            && (fragments.IsDisabled || fragments.CurrentReplicationIteration != fragments.ReplicationIteration))
+            WornSpawns.Add($"{name}: fragments {fragments.CurrentReplicationIteration} of {fragments.ReplicationIteration}");
+        if (agent.Tags is not [AgentTags.Enemy] && agent.Id != HazardAgents.Deflector) WornSpawns.Add($"{name}: tags {string.Join(",", agent.Tags)}");
+        int movers = 0;
+        foreach (var mover in agent.Object.GetComponents<IMoveable>())
+        {
+            if (mover is Component { Enabled: true, IsDestroyed: false }) movers++;
+        }
+        if (movers > 1) WornSpawns.Add($"{name}: {movers} movers");
+    }
+
+    public void OnGameStart() => Starts++;
+
+    public void HandleGameFinish(GameFinishPayload payload) => Finishes.Add(payload);
+
+    public void OnMusicBeat(int beatCount, int barCount) => BeatTimes.Add(Time.RealTimeSinceStartup);
+
+    public void Dispose()
+    {
+        Journey.Dispose();
+        Preferences.Close();
+        data.Dispose();
+    }
+}
