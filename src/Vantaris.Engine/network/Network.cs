@@ -27,6 +27,12 @@ public static partial class Network
     /// <summary>Properties of the local player; those set before connecting travel with the join.</summary>
     public static NetPlayer LocalPlayer => EnsureClient().LocalPlayer;
 
+    /// <summary>The server that <see cref="Connect(string)"/> uses; the host program sets it from its options.</summary>
+    public static (string Host, int Port) Server { get; set; } = ("127.0.0.1", Protocol.DefaultPort);
+
+    /// <summary>Connects to <see cref="Server"/>.</summary>
+    public static bool Connect(string nickname) => Connect(Server.Host, Server.Port, nickname);
+
     /// <summary>Connects to a server; false when the address cannot be used, and then a disconnected callback follows.</summary>
     public static bool Connect(string host, int port, string nickname)
     {
@@ -129,6 +135,7 @@ public static partial class Network
         registered.Clear();
         customTypes.Clear();
         AppVersion = "1.0";
+        Server = ("127.0.0.1", Protocol.DefaultPort);
         hooked = false;
     }
 }

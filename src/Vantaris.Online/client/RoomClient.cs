@@ -138,7 +138,7 @@ public sealed partial class RoomClient : IDisposable
     public void Poll()
     {
         // Callbacks may queue more; those wait for the next poll.
-        for (int n = pending.Count; n > 0; n--) pending.Dequeue()();
+        for (int n = pending.Count; n > 0 && pending.Count > 0; n--) pending.Dequeue()();
         if (manager.IsRunning) manager.PollEvents();
     }
 
