@@ -1,3 +1,5 @@
+using Vantaris.Game.Weapons;
+
 namespace Vantaris.Multiplayer;
 
 /// <summary>One shot of a networked weapon as its owner sends it to the weapon's copies (wire type 70).</summary>
@@ -16,6 +18,29 @@ public sealed class MultiplayerWeaponFirePayload
 
     /// <summary>The shot's world up, (0, 1, 0) for a shot without one.</summary>
     public Vector3Serializable Up = new(0f, 1f, 0f);
+
+    public MultiplayerWeaponFirePayload() { }
+
+    /// <summary>The shot of a networked weapon; the sender sends only for weapons that have a network id.</summary>
+    public MultiplayerWeaponFirePayload(WeaponFirePayload payload, Weapon weapon)
+    {
+        WeaponNetworkId = weapon.NetworkId ?? 0;
+        FireId = payload.Id;
+        Position = new Vector3Serializable(payload.WorldPosition);
+        Direction = new Vector3Serializable(payload.WorldDirection);
+        Up = new Vector3Serializable(payload.WorldUp ?? Vector3.UnitY);
+    }
+
+    /// <summary>The shot to replay on the copy; the receiver fills in the damage.</summary>
+    public WeaponFirePayload ToWeaponFirePayload() => new()
+    {
+        Id = FireId,
+        HasId = true,
+        WorldPosition = Position.ToVector3(),
+        WorldDirection = Direction.ToVector3(),
+        WorldUp = Up.ToVector3(),
+        Force = 1f,
+    };
 
     public override string ToString() =>
         $"[MultiplayerWeaponFirePayload WeaponNetworkId={WeaponNetworkId}, FireId={FireId}, Pos={Position}, Dir={Direction}]";

@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using Vantaris.Game.Weapons;
 using Vantaris.Multiplayer;
 
 namespace Vantaris.Game.Tests.Multiplayer;
@@ -33,10 +34,19 @@ public sealed class MultiplayerWireTypesTests
         Assert.Equal(info.ToString(), back.ToString());
         Assert.Equal(1.5f, back.Size);
 
-        var shot = new MultiplayerWeaponFirePayload { WeaponNetworkId = 3, FireId = 41, Position = new(0, 1, 2), Direction = new(0, 0, 1) };
+        using var sandbox = new Sandbox();
+        var weapon = new SceneObject("gun").AddComponent<Vantaris.Game.Tests.Weapons.CountingWeapon>();
+        weapon.SetNetworkId(3, 1);
+        var fired = new WeaponFirePayload { Id = 41, WorldPosition = new Vector3(0, 1, 2), WorldDirection = Vector3.UnitZ, Damage = 9f };
+        var shot = new MultiplayerWeaponFirePayload(fired, weapon);
         var again = MultiplayerWeaponFirePayload.Deserialize(MultiplayerWeaponFirePayload.Serialize(shot))!;
         Assert.Equal(shot.ToString(), again.ToString());
-        Assert.Equal(new Vector3Serializable(0, 1, 0), again.Up);
+        var replayed = again.ToWeaponFirePayload();
+        Assert.Equal(Vector3.UnitY, replayed.WorldUp);
+        Assert.True(replayed.HasId);
+        Assert.Equal(41, replayed.Id);
+        Assert.Equal(0f, replayed.Damage);
+        Assert.Equal(1f, replayed.Force);
     }
 
     public static TheoryData<string, byte[]> Refused => new()

@@ -13,6 +13,9 @@ public sealed class NetworkViewTests
         public void Hit(int amount, string by) => Heard.Add($"{Name}:Hit:{amount}:{by}");
 
         [NetworkCall]
+        public void Typed(Tagged tag) => Heard.Add("Typed:" + tag.Text);
+
+        [NetworkCall]
         public void Stamped(Vector3 where, NetworkCallInfo info) => Heard.Add($"Stamped:{where.X}:{info.Sender}");
 
         // Not marked: never reachable from the network.
@@ -25,6 +28,9 @@ public sealed class NetworkViewTests
         [NetworkCall]
         public void Hit(int amount, string by) => Receiver.Heard.Add($"late:Hit:{amount}");
     }
+
+    /// <summary>An application type carried under a code of its own.</summary>
+    public sealed record Tagged(string Text);
 
     private sealed class Made : Component, INetworkInstantiated
     {
@@ -73,6 +79,18 @@ public sealed class NetworkViewTests
         Assert.Empty(Receiver.Heard);
         net.Until(() => Receiver.Heard.Count == 2, "the local run");
         Assert.Equal(["target:Hit:2:me", "late:Hit:2"], Receiver.Heard);
+
+        Network.RegisterType<Tagged>(90, t => System.Text.Encoding.UTF8.GetBytes(t.Text),
+            b => b.Length == 0 ? null : new Tagged(System.Text.Encoding.UTF8.GetString(b)));
+        Receiver.Heard.Clear();
+        peer.SendCall(3, "Typed", CallTarget.Others, [new CustomValue(90, [])]);
+        peer.SendCall(3, "Typed", CallTarget.Others, [new CustomValue(91, [1])]);
+        peer.SendCall(3, "Typed", CallTarget.Others, [new CustomValue(90, "ok"u8.ToArray())]);
+        net.Until(() => Receiver.Heard.Count == 1, "the typed call");
+        Assert.Equal(["Typed:ok"], Receiver.Heard);
+        Assert.True(view.Call("Typed", CallTarget.All, new Tagged("here")));
+        net.Until(() => Receiver.Heard.Count == 2, "the local typed call");
+        Assert.Equal("Typed:here", Receiver.Heard[1]);
         Assert.Empty(net.Sandbox.Errors);
     }
 
