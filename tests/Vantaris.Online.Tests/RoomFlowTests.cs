@@ -45,6 +45,17 @@ public sealed class RoomFlowTests
     }
 
     [Fact]
+    public void A_server_that_goes_away_ends_in_left_room_then_disconnected()
+    {
+        using var net = new Loopback();
+        var a = net.InRoom("a", "room", create: true);
+        net.Heard.Clear();
+        net.Server.Stop();
+        net.Until(() => net.Heard.Contains("a:disconnected"), "the lost server");
+        Assert.Equal(["a:left", "a:disconnected"], net.Heard);
+    }
+
+    [Fact]
     public void Lobbies_send_the_whole_list_with_the_visible_keys_on_every_change()
     {
         using var net = new Loopback();

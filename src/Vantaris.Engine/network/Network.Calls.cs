@@ -96,7 +96,8 @@ public static partial class Network
     {
         if (view.ViewId == 0)
         {
-            Log.Error($"[Network] Cannot call on a view without an id! method={method} object={view.Name}");
+            // A view given up (id 0) may still be called by its object's last moments; the call goes nowhere.
+            Log.Warning($"[Network] Cannot call on a view without an id! method={method} object={view.Name}");
             return false;
         }
         if (Client is not { InRoom: true } client) return false;
