@@ -163,22 +163,19 @@ public sealed partial class RoomClient
         bool open = r.Bool();
         var props = r.Properties(MaxNameLength);
         int count = r.Count(9);
-        var players = new List<NetPlayer>(count);
-        for (int i = 0; i < count; i++)
+        var members = new List<(int Actor, string Nickname, Dictionary<string, object?> Properties)>(count);
+        for (int i = 0; i < count; i++) members.Add((r.Int(), r.String() ?? "", r.Properties(MaxNameLength)));
+        r.End();
+        if (State != ClientState.Joining || !members.Exists(m => m.Actor == local) || local <= 0) return;
+        var room = new NetRoom(name, maxPlayers, open);
+        foreach (var (k, v) in props) room.Properties[k] = v;
+        foreach (var (actor, nickname, playerProps) in members)
         {
-            int actor = r.Int();
-            var nickname = r.String() ?? "";
-            var playerProps = r.Properties(MaxNameLength);
             var player = actor == local ? LocalPlayer : new NetPlayer(actor, nickname, isLocal: false);
             player.ActorNumber = actor;
             foreach (var (k, v) in playerProps) player.Properties[k] = v;
-            players.Add(player);
+            room.Players[actor] = player;
         }
-        r.End();
-        if (State != ClientState.Joining || !players.Contains(LocalPlayer)) return;
-        var room = new NetRoom(name, maxPlayers, open);
-        foreach (var (k, v) in props) room.Properties[k] = v;
-        foreach (var p in players) room.Players[p.ActorNumber] = p;
         Room = room;
         nextViewNumber = 0;
         LobbyName = null;

@@ -7,7 +7,8 @@ public sealed record ServerLimits
     public int MaxMessageBytes { get; init; } = 256 * 1024;
 
     /// <summary>Messages a connection may send in one second; short bursts up to this many more are allowed.</summary>
-    public int MaxMessagesPerSecond { get; init; } = 400;
+    /// <remarks>Each streaming view sends up to one message a frame, so this leaves room for a score of them.</remarks>
+    public int MaxMessagesPerSecond { get; init; } = 1500;
 
     /// <summary>Bytes of buffered calls and instantiations a room keeps for late joiners.</summary>
     public int MaxBufferedBytesPerRoom { get; init; } = 4 * 1024 * 1024;
