@@ -27,15 +27,15 @@ internal sealed class Loopback : IDisposable
         c.Connected += () => Heard.Add(name + ":connected");
         c.ConnectedToMaster += () => Heard.Add(name + ":master");
         c.JoinedLobby += () => Heard.Add(name + ":lobby");
-        c.RoomListUpdated += list => Heard.Add(name + ":list" + list.Count);
+        c.RoomListChanged += list => Heard.Add(name + ":list" + list.Count);
         c.CreatedRoom += () => Heard.Add(name + ":created");
-        c.CreateRoomFailed += (code, _) => Heard.Add(name + ":createfailed" + code);
+        c.CreateFailed += (code, _) => Heard.Add(name + ":createfailed" + code);
         c.JoinedRoom += () => Heard.Add(name + ":joined");
-        c.JoinRoomFailed += (code, _) => Heard.Add(name + ":joinfailed" + code);
+        c.JoinFailed += (code, _) => Heard.Add(name + ":joinfailed" + code);
         c.LeftRoom += () => Heard.Add(name + ":left");
         c.PlayerEntered += p => Heard.Add(name + ":entered" + p.ActorNumber);
         c.PlayerLeft += p => Heard.Add(name + ":gone" + p.ActorNumber);
-        c.MasterClientSwitched += p => Heard.Add(name + ":master" + p.ActorNumber);
+        c.MasterChanged += p => Heard.Add(name + ":master" + p.ActorNumber);
         c.Disconnected += r => Heard.Add(name + ":disconnected");
         return c;
     }
@@ -67,10 +67,10 @@ internal sealed class Loopback : IDisposable
         {
             if (player.IsLocal && changes.TryGetValue("settle", out var v) && (string?)v == marker) back = true;
         }
-        through.PlayerPropertiesUpdated += Seen;
+        through.PlayerPropertiesChanged += Seen;
         Assert.True(through.SetLocalPlayerProperties(new Dictionary<string, object?> { ["settle"] = marker }));
         Until(() => back, "a round trip");
-        through.PlayerPropertiesUpdated -= Seen;
+        through.PlayerPropertiesChanged -= Seen;
     }
 
     public RoomClient InLobby(string name, string? lobby = null, string version = "1.0")

@@ -34,8 +34,8 @@ public sealed class RoomDataTests
         var big = new byte[100_000];
         Random.Shared.NextBytes(big);
         var told = new List<IReadOnlyDictionary<string, object?>>();
-        a.RoomPropertiesUpdated += told.Add;
-        b.RoomPropertiesUpdated += told.Add;
+        a.RoomPropertiesChanged += told.Add;
+        b.RoomPropertiesChanged += told.Add;
         a.SetRoomProperties(new Dictionary<string, object?> { ["rd"] = big, ["G"] = 1, ["n"] = null });
         Assert.Same(big, a.Room!.Properties["rd"]);
         Assert.Equal("0", a.Room.Properties["S"]);
@@ -47,7 +47,7 @@ public sealed class RoomDataTests
         Assert.Equal("0", b.Room.Properties["S"]);
 
         IReadOnlyDictionary<string, object?>? playerChange = null;
-        a.PlayerPropertiesUpdated += (p, changes) => playerChange = p.ActorNumber == 2 ? changes : playerChange;
+        a.PlayerPropertiesChanged += (p, changes) => playerChange = p.ActorNumber == 2 ? changes : playerChange;
         b.SetLocalPlayerProperties(new Dictionary<string, object?> { ["crystal_0"] = "gold" });
         net.Until(() => playerChange is not null, "a hears b's crystal");
         Assert.Equal("gold", a.Room.Player(2)!.Properties["crystal_0"]);
@@ -76,7 +76,7 @@ public sealed class RoomDataTests
         var atA = new List<string>();
         b.CallReceived += c => atB.Add($"{c.Sender}:{c.Method}:{c.Arguments[0]}");
         a.CallReceived += c => atA.Add($"{c.Sender}:{c.Method}:{c.Arguments[0]}");
-        b.RoomPropertiesUpdated += p => atB.Add("props:" + p["G"]);
+        b.RoomPropertiesChanged += p => atB.Add("props:" + p["G"]);
         for (int i = 0; i < 50; i++)
         {
             a.SendCall(2, "M", CallTarget.Others, [i]);

@@ -108,7 +108,7 @@ public sealed class RoomFlowTests
         net.InRoom("c", "closed", create: true, new RoomOptions { IsOpen = false });
         var late = net.InLobby("l");
         string? message = null;
-        late.JoinRoomFailed += (_, m) => message = m;
+        late.JoinFailed += (_, m) => message = m;
         late.JoinRoom("closed");
         net.Until(() => message is not null, "the closed room refused");
         Assert.Equal("Room is closed", message);

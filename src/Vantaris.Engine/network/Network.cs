@@ -60,17 +60,17 @@ public static partial class Network
         client.Connected += static () => Tell(static l => l.OnConnected());
         client.ConnectedToMaster += static () => Tell(static l => l.OnConnectedToMaster());
         client.JoinedLobby += static () => Tell(static l => l.OnJoinedLobby());
-        client.RoomListUpdated += static rooms => Tell(l => l.OnRoomListUpdate(rooms));
+        client.RoomListChanged += static rooms => Tell(l => l.OnRoomListChanged(rooms));
         client.CreatedRoom += static () => Tell(static l => l.OnCreatedRoom());
-        client.CreateRoomFailed += static (code, message) => Tell(l => l.OnCreateRoomFailed(code, message));
+        client.CreateFailed += static (code, message) => Tell(l => l.OnCreateFailed(code, message));
         client.JoinedRoom += static () => Tell(static l => l.OnJoinedRoom());
-        client.JoinRoomFailed += static (code, message) => Tell(l => l.OnJoinRoomFailed(code, message));
+        client.JoinFailed += static (code, message) => Tell(l => l.OnJoinFailed(code, message));
         client.LeftRoom += OnLeftRoom;
-        client.PlayerEntered += static player => Tell(l => l.OnPlayerEnteredRoom(player));
+        client.PlayerEntered += static player => Tell(l => l.OnPlayerJoined(player));
         client.PlayerLeft += OnPlayerLeft;
-        client.MasterClientSwitched += static master => Tell(l => l.OnMasterClientSwitched(master));
-        client.RoomPropertiesUpdated += static changed => Tell(l => l.OnRoomPropertiesUpdate(changed));
-        client.PlayerPropertiesUpdated += static (player, changed) => Tell(l => l.OnPlayerPropertiesUpdate(player, changed));
+        client.MasterChanged += static master => Tell(l => l.OnMasterChanged(master));
+        client.RoomPropertiesChanged += static changed => Tell(l => l.OnRoomPropertiesChanged(changed));
+        client.PlayerPropertiesChanged += static (player, changed) => Tell(l => l.OnPlayerPropertiesChanged(player, changed));
         client.Disconnected += OnDisconnected;
         client.CallReceived += Receive;
         client.Instantiated += ReceiveInstantiation;
@@ -118,7 +118,7 @@ public static partial class Network
     private static void OnPlayerLeft(NetPlayer player)
     {
         Views.UndoInstantiations(player.ActorNumber);
-        Tell(l => l.OnPlayerLeftRoom(player));
+        Tell(l => l.OnPlayerLeft(player));
     }
 
     private static void OnDisconnected(CloseReason reason) => Tell(l => l.OnDisconnected(reason));

@@ -18,27 +18,27 @@ public abstract class NetworkCallbacks : Component
 
     public virtual void OnJoinedLobby() { }
 
-    public virtual void OnRoomListUpdate(IReadOnlyList<RoomListing> rooms) { }
+    public virtual void OnRoomListChanged(IReadOnlyList<RoomListing> rooms) { }
 
     public virtual void OnCreatedRoom() { }
 
-    public virtual void OnCreateRoomFailed(short code, string message) { }
+    public virtual void OnCreateFailed(short code, string message) { }
 
     public virtual void OnJoinedRoom() { }
 
-    public virtual void OnJoinRoomFailed(short code, string message) { }
+    public virtual void OnJoinFailed(short code, string message) { }
 
     public virtual void OnLeftRoom() { }
 
-    public virtual void OnPlayerEnteredRoom(NetPlayer player) { }
+    public virtual void OnPlayerJoined(NetPlayer player) { }
 
-    public virtual void OnPlayerLeftRoom(NetPlayer player) { }
+    public virtual void OnPlayerLeft(NetPlayer player) { }
 
-    public virtual void OnMasterClientSwitched(NetPlayer master) { }
+    public virtual void OnMasterChanged(NetPlayer master) { }
 
-    public virtual void OnRoomPropertiesUpdate(IReadOnlyDictionary<string, object?> changed) { }
+    public virtual void OnRoomPropertiesChanged(IReadOnlyDictionary<string, object?> changed) { }
 
-    public virtual void OnPlayerPropertiesUpdate(NetPlayer player, IReadOnlyDictionary<string, object?> changed) { }
+    public virtual void OnPlayerPropertiesChanged(NetPlayer player, IReadOnlyDictionary<string, object?> changed) { }
 
     public virtual void OnDisconnected(CloseReason reason) { }
 }

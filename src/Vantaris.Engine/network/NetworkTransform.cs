@@ -68,7 +68,7 @@ public sealed class NetworkTransform : Component, INetworkStreamed
     {
         if (settled || !hasTarget) return;
         var view = GetComponent<NetworkView>();
-        if (view is null || view.IsMine) return;
+        if (view is null || view.IsOwnedHere) return;
         // Smoothing on real time: a paused game still shows the others where they are.
         float t = 1f - MathF.Exp(-smoothing * Time.UnscaledDeltaTime);
         var position = Vector3.Lerp(Transform.Position, targetPosition, t);

@@ -39,7 +39,7 @@ public sealed class NetworkView : Component
     }
 
     /// <summary>True when this client owns the view, also when there is no room: offline, every view is its own.</summary>
-    public bool IsMine => Network.Client is not { InRoom: true } client || OwnerActor == client.LocalPlayer.ActorNumber;
+    public bool IsOwnedHere => Network.Client is not { InRoom: true } client || OwnerActor == client.LocalPlayer.ActorNumber;
 
     /// <summary>True for an object that <see cref="Network.Instantiate"/> made, here or elsewhere.</summary>
     public bool IsInstantiated { get; internal set; }

@@ -46,7 +46,7 @@ internal sealed class NetworkViews
         foreach (var view in byId.Values) sendCopy.Add(view);
         foreach (var view in sendCopy)
         {
-            if (view.IsDestroyed || !view.IsMine || !view.Object.ActiveInHierarchy) continue;
+            if (view.IsDestroyed || !view.IsOwnedHere || !view.Object.ActiveInHierarchy) continue;
             view.SendStream(client, writer);
         }
     }

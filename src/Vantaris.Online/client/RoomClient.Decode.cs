@@ -28,7 +28,7 @@ public sealed partial class RoomClient
                         LobbyName = name;
                         RoomList = list;
                         JoinedLobby?.Invoke();
-                        RoomListUpdated?.Invoke(list);
+                        RoomListChanged?.Invoke(list);
                         break;
                     }
                 case MessageKind.RoomList:
@@ -37,7 +37,7 @@ public sealed partial class RoomClient
                         r.End();
                         if (State != ClientState.InLobby) return;
                         RoomList = list;
-                        RoomListUpdated?.Invoke(list);
+                        RoomListChanged?.Invoke(list);
                         break;
                     }
                 case MessageKind.RoomCreated:
@@ -51,8 +51,8 @@ public sealed partial class RoomClient
                         var message = r.String() ?? "";
                         r.End();
                         if (State == ClientState.Joining) State = LobbyName is null ? ClientState.ConnectedToMaster : ClientState.InLobby;
-                        if (create) CreateRoomFailed?.Invoke(code, message);
-                        else JoinRoomFailed?.Invoke(code, message);
+                        if (create) CreateFailed?.Invoke(code, message);
+                        else JoinFailed?.Invoke(code, message);
                         break;
                     }
                 case MessageKind.RoomJoined: ReadRoomJoined(ref r); break;
@@ -88,7 +88,7 @@ public sealed partial class RoomClient
                         bool switched = Room.MasterActor != master && Room.Players.ContainsKey(master);
                         if (switched) SetMaster(master);
                         PlayerLeft?.Invoke(player);
-                        if (switched) MasterClientSwitched?.Invoke(Room.Players[master]);
+                        if (switched) MasterChanged?.Invoke(Room.Players[master]);
                         break;
                     }
                 case MessageKind.RoomPropertiesChanged:
@@ -102,7 +102,7 @@ public sealed partial class RoomClient
                         {
                             foreach (var (k, v) in props) Room.Properties[k] = v;
                         }
-                        RoomPropertiesUpdated?.Invoke(props);
+                        RoomPropertiesChanged?.Invoke(props);
                         break;
                     }
                 case MessageKind.PlayerPropertiesChanged:
@@ -115,7 +115,7 @@ public sealed partial class RoomClient
                         {
                             foreach (var (k, v) in props) player.Properties[k] = v;
                         }
-                        PlayerPropertiesUpdated?.Invoke(player, props);
+                        PlayerPropertiesChanged?.Invoke(player, props);
                         break;
                     }
                 case MessageKind.CallReceived:

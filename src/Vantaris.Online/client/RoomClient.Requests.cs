@@ -19,7 +19,7 @@ public sealed partial class RoomClient
     {
         if (State is not (ClientState.ConnectedToMaster or ClientState.InLobby))
         {
-            Later(() => CreateRoomFailed?.Invoke(ErrorCodes.NotConnected, "Not connected"));
+            Later(() => CreateFailed?.Invoke(ErrorCodes.NotConnected, "Not connected"));
             return false;
         }
         writer.Reset().Kind(MessageKind.CreateRoom);
@@ -39,7 +39,7 @@ public sealed partial class RoomClient
     {
         if (State is not (ClientState.ConnectedToMaster or ClientState.InLobby))
         {
-            Later(() => JoinRoomFailed?.Invoke(ErrorCodes.NotConnected, "Not connected"));
+            Later(() => JoinFailed?.Invoke(ErrorCodes.NotConnected, "Not connected"));
             return false;
         }
         writer.Reset().Kind(MessageKind.JoinRoom);

@@ -111,7 +111,7 @@ public sealed class NetworkViewTests
         Assert.Equal(["awake", "instantiated:1:blue"], Made.Order);
         var view = mine.GetComponent<NetworkView>()!;
         Assert.Equal(1, view.OwnerActor);
-        Assert.True(view.IsMine);
+        Assert.True(view.IsOwnedHere);
         net.Sandbox.Step();
         Assert.Equal("start", Made.Order[^1]);
         var second = Network.Instantiate("ship", Vector3.Zero, Quaternion.Identity, "red")!;
@@ -128,7 +128,7 @@ public sealed class NetworkViewTests
         net.Until(() => Network.Find(peerView) is not null, "the peer's ship here");
         var theirs = Network.Find(peerView)!.Object;
         Assert.Equal(2, Network.Find(peerView)!.OwnerActor);
-        Assert.False(Network.Find(peerView)!.IsMine);
+        Assert.False(Network.Find(peerView)!.IsOwnedHere);
         Assert.Equal(5f, theirs.Transform.Position.Y);
 
         late.Disconnect();
@@ -168,7 +168,7 @@ public sealed class NetworkViewTests
 
         public override void OnJoinedLobby() => Heard.Add("lobby");
 
-        public override void OnRoomListUpdate(IReadOnlyList<RoomListing> rooms) => Heard.Add("list" + rooms.Count);
+        public override void OnRoomListChanged(IReadOnlyList<RoomListing> rooms) => Heard.Add("list" + rooms.Count);
     }
 
     [Fact]
