@@ -16,6 +16,7 @@ public static class GameStart
         var platform = services.Platform;
         if (platform is not null) Log.Info($"[GameStart] Headset platform! user={platform.User.UserName} id={platform.User.Id}");
         ContentCatalog.Register(new DeviceSetup(options.Device == DeviceKind.Headset, platform, platform, platform, services.Tournament));
+        LocalServer.Begin(options);
         Scenes.LoadAsync(SceneLoader.BootSceneName);
         return services;
     }

@@ -202,6 +202,7 @@ public static class Runtime
         if (InFrame) throw new InvalidOperationException("Cannot reset inside a frame");
         Resetting?.Invoke();
         Resetting = null;
+        Network.Reset();
         Dispatching = null;
         PhysicsStepping = null;
         FrameEnded = null;
