@@ -3,7 +3,6 @@ using Vantaris.Crystals;
 using Vantaris.EngineTools;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.Behaviours;
-using Vantaris.Utils.GameObjects;
 using Vantaris.VR;
 
 namespace Vantaris.Game.Tests.Crystals;
@@ -19,18 +18,7 @@ public sealed class CrystalFlightTests : GameTest
         var head = new SceneObject("head") { Tag = Camera.MainTag };
         head.AddComponent<Camera>();
         head.Transform.Position = CameraPosition;
-        rig = new CrystalRig(r => r.Manager.DropCrystalPrefab = Carrier());
-    }
-
-    private static SceneObject Carrier()
-    {
-        var carrier = SceneObject.CreateTemplate("carrier");
-        carrier.AddComponent<SphereCollider>().IsTrigger = true;
-        carrier.AddComponent<Rigidbody>().UseGravity = false;
-        carrier.AddComponent<CrystalPresenter>();
-        carrier.AddComponent<CrystalCollision>();
-        carrier.AddComponent<AreaConstrainDestructor>();
-        return carrier;
+        rig = new CrystalRig(r => r.Manager.DropCrystalPrefab = CrystalRig.Carrier());
     }
 
     private CrystalPresenter Drop(Vector3 position)

@@ -4,6 +4,7 @@ using Vantaris.Game.Weapons;
 using Vantaris.Hands;
 using Vantaris.Persistence;
 using Vantaris.Services;
+using Vantaris.Utils.GameObjects;
 using Vantaris.VR;
 using static Vantaris.Game.Weapons.WeaponSystem;
 
@@ -73,6 +74,18 @@ internal sealed class CrystalRig
         crystal.DontAllowGrab = dontAllowGrab;
         crystal.IsBothHandEquip = isBoth;
         return crystal;
+    }
+
+    /// <summary>A flying-crystal carrier as the content builds it, without its looks.</summary>
+    public static SceneObject Carrier()
+    {
+        var carrier = SceneObject.CreateTemplate("carrier");
+        carrier.AddComponent<SphereCollider>().IsTrigger = true;
+        carrier.AddComponent<Rigidbody>().UseGravity = false;
+        carrier.AddComponent<CrystalPresenter>();
+        carrier.AddComponent<CrystalCollision>();
+        carrier.AddComponent<AreaConstrainDestructor>();
+        return carrier;
     }
 
     public Vantaris.Crystals.Crystal Crystal(string id) => Manager.CrystalList.GetCrystal(id)!;
