@@ -142,3 +142,42 @@ public sealed class CrystalFlightTests : GameTest
         Assert.False(second.IsAlive());
     }
 }
+
+public sealed class CrystalCatchHintTests : GameTest
+{
+    private readonly CrystalRig rig;
+
+    public CrystalCatchHintTests()
+    {
+        new SceneObject("audio").AddComponent<Vantaris.Audio.GameAudio>();
+        rig = new CrystalRig(r =>
+        {
+            r.Manager.DropCrystalPrefab = CrystalRig.Carrier();
+            r.Manager.CatchCrystalAudioEventName = "catch_hint";
+            r.Manager.CatchCrystalAudioDelay = 2f;
+        });
+    }
+
+    private int Hints() => LinesAt(LogLevel.Info).FindAll(line => line.StartsWith("[GameAudio] PostEvent eventName=catch_hint", StringComparison.Ordinal)).Count;
+
+    [Fact]
+    public void The_catch_hint_follows_each_drop_after_its_delay_until_a_crystal_is_caught_this_game()
+    {
+        rig.Manager.DropCrystal("fan", new Vector3(0f, 0f, 10f));
+        Frame(118);
+        Assert.Equal(0, Hints());
+        // A catch before the delay ends does not cancel the hint already due.
+        rig.Manager.EquipCrystal(rig.Manager.SpawnCrystal("fan")!, rig.Right, false);
+        Frame(4);
+        Assert.Equal(1, Hints());
+
+        rig.Manager.DropCrystal("fan", new Vector3(0f, 0f, 10f));
+        Frame(130);
+        Assert.Equal(1, Hints());
+
+        rig.Manager.OnGameStart();
+        rig.Manager.DropCrystal("fan", new Vector3(0f, 0f, 10f));
+        Frame(130);
+        Assert.Equal(2, Hints());
+    }
+}
