@@ -97,11 +97,12 @@ public sealed class CrystalHolder : Component, ITriggerEnterHandler, ICollisionE
         if (gestureDetector.IsAlive()) gestureDetector!.GestureObservers.Unsubscribe(this);
     }
 
-    /// <summary>Registers with the crystal manager, once; the holder's start and the hand's start both ask.</summary>
+    /// <summary>Registers with the crystal manager once; the holder's start and the hand's start both ask.</summary>
+    /// <remarks>The hands outlive scene loads: once the manager it registered with is gone, the next call registers with the new one.</remarks>
     public void Register()
     {
-        if (isRegistered) return;
-        crystalManager ??= ServiceLocator.Get<CrystalManager>();
+        if (isRegistered && crystalManager.IsAlive()) return;
+        if (!crystalManager.IsAlive()) crystalManager = ServiceLocator.Get<CrystalManager>();
         if (crystalManager is null) return;
         isRegistered = true;
         crystalManager.RegistedHolder(this);
@@ -134,7 +135,7 @@ public sealed class CrystalHolder : Component, ITriggerEnterHandler, ICollisionE
     /// <remarks>An effect-only crystal is used at once and vanishes; the hand keeps what it holds.</remarks>
     public void Grab(Crystal crystal, float lerpDuration, bool isExchange)
     {
-        crystalManager ??= ServiceLocator.Get<CrystalManager>();
+        if (!crystalManager.IsAlive()) crystalManager = ServiceLocator.Get<CrystalManager>();
         if (crystalManager is null) return;
         if (crystal.DontAllowGrab)
         {

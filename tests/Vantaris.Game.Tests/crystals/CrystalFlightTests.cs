@@ -120,9 +120,11 @@ public sealed class CrystalFlightTests : GameTest
     }
 
     [Fact]
-    public void A_holder_whose_grabbing_is_off_ignores_the_touch()
+    public void A_hand_that_lost_tracking_hides_its_crystal_and_ignores_the_touch()
     {
         var presenter = Drop(new Vector3(0f, 0f, 10f));
+        rig.Right.GetComponentInParent<Vantaris.Hands.HandWrapper>()!.FadeOut();
+        Assert.False(rig.Right.Object.ActiveSelf);
 
         rig.Right.OnTriggerEnter(presenter.GetComponent<SphereCollider>()!);
 

@@ -13,7 +13,7 @@ public sealed class CrystalManagerTests : GameTest
         Assert.Equal((null, null), rig.On(VRHand.Left));
         Assert.Equal("default", rig.Service.GetEquippedCrystalId(VRHand.Left));
 
-        rig.Left.Object.SetActive(true);
+        rig.Left.Transform.Parent!.Object.SetActive(true);
         Frame();
 
         Assert.Equal(("default", "punch"), rig.On(VRHand.Left));
@@ -145,4 +145,31 @@ public sealed class UnlockJournal : Component, ICrystalUnlockedHandler
     }
 
     public void OnCrystalUnlocked(string crystalId) => heard.Add(crystalId);
+}
+
+public sealed class CrystalSceneReloadTests : GameTest
+{
+    [Fact]
+    public void The_hands_register_their_holders_with_a_reloaded_manager_and_keep_showing_and_catching()
+    {
+        var rig = new CrystalRig();
+        SceneObject.Destroy(rig.Manager.Object);
+        Frame();
+
+        var reloaded = new SceneObject("crystals again");
+        reloaded.SetActive(false);
+        var manager = reloaded.AddComponent<CrystalManager>();
+        manager.DefaultCrystalId = "default";
+        manager.CrystalList.Crystals = rig.Manager.CrystalList.Crystals;
+        reloaded.SetActive(true);
+        Frame();
+
+        foreach (var holder in (CrystalHolder[])[rig.Left, rig.Right])
+        {
+            Assert.Same(holder, manager.GetHolder(holder.Hand));
+            Assert.Equal("default", manager.GetEquippedCrystalInstance(holder.Hand)?.Id);
+            Assert.True(holder.Object.ActiveSelf);
+            Assert.True(holder.IsGrabbingEnabled);
+        }
+    }
 }

@@ -53,13 +53,23 @@ internal sealed class CrystalRig
         Right = Hand(VRHand.Right, new Vector3(0.3f, 1.2f, 0.4f));
         if (!registerHands)
         {
-            Left.Object.SetActive(false);
-            Right.Object.SetActive(false);
+            Left.Transform.Parent!.Object.SetActive(false);
+            Right.Transform.Parent!.Object.SetActive(false);
         }
         build?.Invoke(this);
         managerObject.SetActive(true);
         Manager.CrystalGrabbableObservers.Subscribe(new SceneObject("journal").AddComponent<GrabJournal>().Into(Grabs));
         Runtime.Frame(1.0 / 60);
+        // The trackers find the hands: each shows its crystal and may catch.
+        FadeIn(Left);
+        FadeIn(Right);
+        Runtime.Frame(1.0 / 60);
+    }
+
+    /// <summary>What the hand's tracker does when it finds the hand: the holder shows its crystal and may catch.</summary>
+    public static void FadeIn(CrystalHolder holder)
+    {
+        if (holder.GetComponentInParent<HandWrapper>(includeInactive: true) is { } wrapper && wrapper.Object.ActiveInHierarchy) wrapper.FadeIn();
     }
 
     public static Vantaris.Crystals.Crystal Template(string id, string itemId = "", Vantaris.Crystals.Crystal.Effect effect = Vantaris.Crystals.Crystal.Effect.None, bool dontAllowGrab = false,
