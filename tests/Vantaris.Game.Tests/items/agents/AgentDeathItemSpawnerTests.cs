@@ -12,7 +12,10 @@ public sealed class AgentDeathItemSpawnerTests : GameTest
 
     public AgentDeathItemSpawnerTests()
     {
-        var shield = SceneObject.CreateTemplate("shield").AddComponent<ItemData>();
+        var shieldTemplate = SceneObject.CreateTemplate("shield");
+        // The item finds its own slot, as every equipped item does.
+        shieldTemplate.AddComponent<ItemEquipper>();
+        var shield = shieldTemplate.AddComponent<ItemData>();
         shield.Id = "shield";
         var managerObject = new SceneObject("inventories");
         player = new SceneObject("player_inventory").AddComponent<Inventory>();
