@@ -6,6 +6,7 @@ using Vantaris.Game.Agents.Behaviours.Spawning;
 using Vantaris.Game.Radars;
 using Vantaris.Game.Score;
 using Vantaris.Game.Weapons;
+using Vantaris.Game.Weapons.Agents;
 using Vantaris.Services;
 using Vantaris.Utils;
 using Vantaris.Utils.GameObjects;

@@ -17,6 +17,7 @@ public sealed partial class HandWrapper
         StopFade();
         if (IsFadeInstant || FadeOutDuration < 0f) ApplyCoverStep(false);
         else fadeRoutine = StartRoutine(FadeOutRoutine());
+        ShowHeldCrystal(false);
     }
 
     /// <summary>The hand is tracked again: show or fade in the cover, unless a hide was requested.</summary>
@@ -32,6 +33,7 @@ public sealed partial class HandWrapper
         {
             fadeRoutine = StartRoutine(FadeInRoutine());
         }
+        ShowHeldCrystal(true);
     }
 
     private void StopFade()

@@ -139,6 +139,7 @@ public sealed partial class HandWrapper : Component, IVRHandFadeable, IGestureDe
         isStarted = true;
         ApplyCoverStep(false);
         isCoverShown = true;
+        ShowHeldCrystal(false);
     }
 
     protected override void OnDestroy()
@@ -146,12 +147,14 @@ public sealed partial class HandWrapper : Component, IVRHandFadeable, IGestureDe
         ServiceLocator.Registered -= serviceRegistered;
         if (gestureDetector.IsAlive()) gestureDetector!.GestureObservers.Unsubscribe(this);
         if (HandTracker.IsAlive()) HandTracker!.HandFadeables.Unsubscribe(this);
+        UnbindCrystalManager();
     }
 
     private void BindServices()
     {
         if (ServiceLocator.TryGet(out WeaponSystem? weapons)) weaponSystem = weapons;
         if (ServiceLocator.TryGet(out GestureDetector? detector)) BindGestureDetector(detector);
+        if (ServiceLocator.TryGet(out CrystalManager? crystals)) BindCrystalManager(crystals);
     }
 
     private void BindGestureDetector(GestureDetector? detector)
@@ -170,6 +173,7 @@ public sealed partial class HandWrapper : Component, IVRHandFadeable, IGestureDe
         if (!isStarted) return;
         if (type == typeof(GestureDetector)) BindGestureDetector(service as GestureDetector);
         else if (type == typeof(WeaponSystem) && service is WeaponSystem weapons) weaponSystem = weapons;
+        else if (type == typeof(CrystalManager)) BindCrystalManager(service as CrystalManager);
     }
 
     protected override void Update()

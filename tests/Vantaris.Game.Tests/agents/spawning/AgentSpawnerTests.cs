@@ -3,6 +3,7 @@ using Vantaris.Game.Agents.Behaviours;
 using Vantaris.Game.Agents.Behaviours.Death;
 using Vantaris.Game.Agents.Behaviours.Spawning;
 using Vantaris.Game.Weapons;
+using Vantaris.Game.Weapons.Agents;
 using Vantaris.Utils.GameObjects;
 
 namespace Vantaris.Game.Tests.Agents.Spawning;
