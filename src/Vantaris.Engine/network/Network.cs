@@ -63,13 +63,21 @@ public static partial class Network
         client.RoomListChanged += static rooms => Tell(l => l.OnRoomListChanged(rooms));
         client.CreatedRoom += static () => Tell(static l => l.OnCreatedRoom());
         client.CreateFailed += static (code, message) => Tell(l => l.OnCreateFailed(code, message));
-        client.JoinedRoom += static () => Tell(static l => l.OnJoinedRoom());
+        client.JoinedRoom += static () =>
+        {
+            FollowScene();
+            Tell(static l => l.OnJoinedRoom());
+        };
         client.JoinFailed += static (code, message) => Tell(l => l.OnJoinFailed(code, message));
         client.LeftRoom += OnLeftRoom;
         client.PlayerEntered += static player => Tell(l => l.OnPlayerJoined(player));
         client.PlayerLeft += OnPlayerLeft;
         client.MasterChanged += static master => Tell(l => l.OnMasterChanged(master));
-        client.RoomPropertiesChanged += static changed => Tell(l => l.OnRoomPropertiesChanged(changed));
+        client.RoomPropertiesChanged += static changed =>
+        {
+            FollowScene();
+            Tell(l => l.OnRoomPropertiesChanged(changed));
+        };
         client.PlayerPropertiesChanged += static (player, changed) => Tell(l => l.OnPlayerPropertiesChanged(player, changed));
         client.Disconnected += OnDisconnected;
         client.CallReceived += Receive;
@@ -136,6 +144,8 @@ public static partial class Network
         customTypes.Clear();
         AppVersion = "1.0";
         Server = ("127.0.0.1", Protocol.DefaultPort);
+        AutomaticallySyncScene = false;
+        followedScene = "";
         hooked = false;
     }
 }

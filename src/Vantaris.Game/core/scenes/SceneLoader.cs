@@ -41,6 +41,21 @@ public sealed class SceneLoader : Component
         StartRoutine(LoadSingleSceneRoutine(sceneName));
     }
 
+    /// <summary>Fades out, then loads a scene through the room, so that a master with scene synchronisation takes its room along.</summary>
+    /// <remarks>The load replaces this scene and its loader with it, so nothing here clears <see cref="IsLoading"/>.</remarks>
+    public void LoadScenePun(string sceneName)
+    {
+        if (IsLoading) return;
+        IsLoading = true;
+        StartRoutine(LoadScenePunRoutine(sceneName));
+    }
+
+    private IEnumerator LoadScenePunRoutine(string sceneName)
+    {
+        if (FindFader() is { } fader) yield return fader.FadeOut();
+        Network.LoadLevel(sceneName);
+    }
+
     public void ReloadCurrentScene() => LoadScene(Scenes.Active.Name, null, fadeIn: true, fadeOut: true);
 
     public void FadeIn() => FindFader()?.FadeIn();

@@ -47,6 +47,21 @@ public sealed class SceneLoaderTests : GameTest
     }
 
     [Fact]
+    public void A_load_through_the_room_fades_out_first_then_replaces_every_scene()
+    {
+        var rig = new FaderRig(fadeDuration: 0.1f);
+        loader.LoadScenePun("lvl_gold");
+        loader.LoadScenePun("lvl_ember");
+        Assert.Empty(built);
+
+        RunUntil(() => built.Count > 0);
+        Assert.Equal(1f, rig.Fader.Alpha);
+        RunUntil(() => Scenes.Active.Name == "lvl_gold");
+        Assert.Equal(["lvl_gold"], built);
+        Assert.Equal(["lvl_gold"], Scenes.Loaded.Where(s => s != Scenes.Survivors).Select(s => s.Name));
+    }
+
+    [Fact]
     public void A_new_level_scene_replaces_the_old_one_which_unloads_first()
     {
         _ = new FaderRig(fadeDuration: 0.1f);
