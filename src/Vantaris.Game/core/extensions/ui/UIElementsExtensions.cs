@@ -89,6 +89,9 @@ public static class UIElementsExtensions
         return button;
     }
 
+    /// <summary>A line of plain text as wide as the element.</summary>
+    public static Label AddLabel(this UIRect element, string text) => AddLabel(element.AddRow(), text, -1f);
+
     /// <summary>An empty container whose children line up from left to right.</summary>
     public static UIRect AddRow(this UIRect element)
     {
