@@ -57,7 +57,7 @@ public static class FirstLevelMusic
                 Instrument = Instruments.Pad,
                 Echo = 0.15f,
                 Pump = 0.55f,
-                Patterns = [Pattern.Melody("chords", Held("E3+G3+B3+D4") + Held("C3+E3+G3+B3") + Held("G3+B3+D4") + Held("D3+F#3+A3+D4"))],
+                Patterns = [Pattern.Melody("chords", Progression.Held("E3+G3+B3+D4", "C3+E3+G3+B3", "G3+B3+D4", "D3+F#3+A3+D4"))],
             },
             new Track
             {
@@ -226,9 +226,6 @@ public static class FirstLevelMusic
             },
         ],
     };
-
-    /// <summary>A chord held for a whole bar.</summary>
-    private static string Held(string chord) => chord + string.Concat(Enumerable.Repeat(" -", Pattern.StepsPerBar - 1)) + " ";
 
     /// <summary>The song's sounds.</summary>
     private static class Instruments

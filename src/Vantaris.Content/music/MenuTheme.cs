@@ -43,7 +43,7 @@ public static class MenuTheme
                 Volume = 0.9f,
                 Echo = 0.2f,
                 Pump = 0.45f,
-                Patterns = [Pattern.Melody("chords", Held("A3+C4+E4+G4") + Held("F3+A3+C4+E4") + Held("G3+C4+E4+B4") + Held("G3+B3+D4+E4"))],
+                Patterns = [Pattern.Melody("chords", Progression.Held("A3+C4+E4+G4", "F3+A3+C4+E4", "G3+C4+E4+B4", "G3+B3+D4+E4"))],
             },
             new Track
             {
@@ -146,9 +146,6 @@ public static class MenuTheme
             },
         ],
     };
-
-    /// <summary>A chord held for a whole bar.</summary>
-    private static string Held(string chord) => chord + string.Concat(Enumerable.Repeat(" -", Pattern.StepsPerBar - 1)) + " ";
 
     /// <summary>One bar written for a root, played over each chord's root in turn.</summary>
     private static string Each(Func<string, string> bar) => string.Join(" ", Roots.Select(bar));

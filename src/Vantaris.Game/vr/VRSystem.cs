@@ -1,4 +1,5 @@
 using System.Collections;
+using Vantaris.Utils;
 
 namespace Vantaris.VR;
 
@@ -58,14 +59,9 @@ public sealed class VRSystem : Component
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance != this)
-        {
-            Destroy(this);
-            return;
-        }
+        if (!SingleInstance.Claim(ref instance, this)) return;
         if (!hooked) Runtime.Resetting += Forget;
         hooked = true;
-        instance = this;
         Object.Survive();
         vrRig?.Init();
     }

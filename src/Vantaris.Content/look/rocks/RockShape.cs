@@ -24,10 +24,11 @@ public sealed class RockShape
     /// <param name="squash">How far each axis may be stretched or squeezed, as a share.</param>
     public static RockShape Lumpy(int seed, float radius = 0.5f, float roughness = 0.2f, int subdivisions = 1, float squash = 0.18f)
     {
-        var (points, faces) = Icosphere(subdivisions);
+        var (corners, faces) = Shapes.Icosphere(Math.Clamp(subdivisions, 0, 4));
+        var points = new List<Vector3>(corners);
         var stretch = new Vector3(1f + Signed(seed, 1) * squash, 1f + Signed(seed, 2) * squash, 1f + Signed(seed, 3) * squash);
         for (int i = 0; i < points.Count; i++) points[i] = points[i] * stretch * (1f + Signed(seed, 100 + i) * roughness) * radius;
-        return new RockShape(seed, points, faces);
+        return new RockShape(seed, points, [.. faces]);
     }
 
     public int PointCount => points.Count;
@@ -251,48 +252,6 @@ public sealed class RockShape
     }
 
     private static long EdgeKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
-
-    /// <summary>A unit icosphere: shared corners and faces wound clockwise seen from outside.</summary>
-    private static (List<Vector3> Points, List<(int A, int B, int C)> Faces) Icosphere(int subdivisions)
-    {
-        float t = (1f + MathF.Sqrt(5f)) * 0.5f;
-        var points = new List<Vector3>
-        {
-            new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0),
-            new(0, -1, t), new(0, 1, t), new(0, -1, -t), new(0, 1, -t),
-            new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
-        };
-        for (int i = 0; i < points.Count; i++) points[i] = Vector3.Normalize(points[i]);
-        var faces = new List<(int A, int B, int C)>
-        {
-            (0, 11, 5), (0, 5, 1), (0, 1, 7), (0, 7, 10), (0, 10, 11), (1, 5, 9), (5, 11, 4), (11, 10, 2), (10, 7, 6), (7, 1, 8),
-            (3, 9, 4), (3, 4, 2), (3, 2, 6), (3, 6, 8), (3, 8, 9), (4, 9, 5), (2, 4, 11), (6, 2, 10), (8, 6, 7), (9, 8, 1),
-        };
-        for (int s = 0; s < Math.Clamp(subdivisions, 0, 4); s++)
-        {
-            var midpoints = new Dictionary<long, int>();
-            var finer = new List<(int, int, int)>(faces.Count * 4);
-            foreach (var (a, b, c) in faces)
-            {
-                int ab = Midpoint(a, b), bc = Midpoint(b, c), ca = Midpoint(c, a);
-                finer.Add((a, ab, ca));
-                finer.Add((b, bc, ab));
-                finer.Add((c, ca, bc));
-                finer.Add((ab, bc, ca));
-            }
-            faces = finer;
-
-            int Midpoint(int a, int b)
-            {
-                long key = EdgeKey(a, b);
-                if (midpoints.TryGetValue(key, out int index)) return index;
-                points.Add(Vector3.Normalize(points[a] + points[b]));
-                midpoints[key] = points.Count - 1;
-                return points.Count - 1;
-            }
-        }
-        return (points, faces);
-    }
 
     /// <summary>A hash of the seed and a slot, in [0, 1).</summary>
     internal static float Unit(int seed, int slot)

@@ -270,8 +270,9 @@ public static class Shapes
 
     private static long EdgeKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
-    /// <summary>A unit icosphere: shared corner points and outward faces.</summary>
-    private static (Vector3[] Points, (int A, int B, int C)[] Faces) Icosphere(int subdivisions)
+    /// <summary>A unit icosphere as shared corner points and outward faces, for shapes built on its net.</summary>
+    /// <param name="subdivisions">Each one splits every face in four; 0 to 5.</param>
+    public static (Vector3[] Points, (int A, int B, int C)[] Faces) Icosphere(int subdivisions)
     {
         float t = (1f + MathF.Sqrt(5f)) * 0.5f;
         var points = new List<Vector3>

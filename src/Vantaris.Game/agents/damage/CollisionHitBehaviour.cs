@@ -67,16 +67,5 @@ public sealed class CollisionHitBehaviour : Component, IDamageBehaviour, IRestor
     }
 
     /// <summary>Kills this agent with a self-hit, which scores nothing.</summary>
-    public void HitSelf()
-    {
-        if (!Object.TryGetComponentInParent<HitBehaviour>(out var own, 1) || own is null) return;
-        own.HitSelf(new HitReactionPayload
-        {
-            SourceObject = Object,
-            SourceTeam = ContactTargets.TeamOf(teamBehaviour),
-            WorldPosition = Transform.Position,
-            IsKillingBlow = true,
-            HitType = HitType.SelfHit,
-        });
-    }
+    public void HitSelf() => ContactTargets.KillOwnAgent(Object, teamBehaviour, HitType.SelfHit);
 }

@@ -123,18 +123,7 @@ public sealed class CollisionPostFXBehaviour : Component, IDamageBehaviour, IAge
     }
 
     // A killing blow of hit type Collistion, so this death is not excluded from scoring as a self-hit is.
-    private void HitSelf()
-    {
-        if (!Object.TryGetComponentInParent<HitBehaviour>(out var own, 1) || own is null) return;
-        own.HitSelf(new HitReactionPayload
-        {
-            SourceObject = Object,
-            SourceTeam = ContactTargets.TeamOf(teamBehaviour),
-            WorldPosition = Transform.Position,
-            IsKillingBlow = true,
-            HitType = HitType.Collistion,
-        });
-    }
+    private void HitSelf() => ContactTargets.KillOwnAgent(Object, teamBehaviour, HitType.Collistion);
 
     private void FetchServices()
     {

@@ -31,6 +31,21 @@ internal static class ContactTargets
 
     public static int TeamOf(AgentTeamBehaviour? team) => team?.Team ?? NoTeam;
 
+    /// <summary>Deals <paramref name="source"/>'s own agent a killing blow of <paramref name="type"/>, from where it stands;
+    /// nothing without a hit entry on it or its parent.</summary>
+    public static void KillOwnAgent(SceneObject source, AgentTeamBehaviour? team, HitType type)
+    {
+        if (!source.TryGetComponentInParent<HitBehaviour>(out var own, 1) || own is null) return;
+        own.HitSelf(new HitReactionPayload
+        {
+            SourceObject = source,
+            SourceTeam = TeamOf(team),
+            WorldPosition = source.Transform.Position,
+            IsKillingBlow = true,
+            HitType = type,
+        });
+    }
+
     /// <summary>The point of the touched collider's bounds closest to <paramref name="position"/>.</summary>
     public static Vector3 ClosestPoint(Collider collider, Vector3 position)
     {

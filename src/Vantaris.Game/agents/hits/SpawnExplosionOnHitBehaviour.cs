@@ -5,7 +5,7 @@ namespace Vantaris.Game.Agents.Behaviours;
 
 /// <summary>Spawns an explosion template chosen by the agent's health as the hit leaves it.</summary>
 /// <remarks>The health is read at reaction time, so a health behaviour of higher priority makes the choice use the health after this hit.</remarks>
-public sealed class SpawnExplosionOnHitBehaviour : BaseReaction, IHitReactable, IAgentInitHandler
+public sealed class SpawnExplosionOnHitBehaviour : AgentHitReaction, IHitReactable
 {
     /// <summary>One entry: the template shown when the health compares with <see cref="Health"/> (health on the left).</summary>
     public sealed class HealthCondition
@@ -22,25 +22,10 @@ public sealed class SpawnExplosionOnHitBehaviour : BaseReaction, IHitReactable, 
     public bool isExplosionPositionInCenter;
 
     private HealthBehaviour? healthBehaviour;
-    private Agent? agent;
-    private AgentsManager? agentsManager;
 
     protected override void Awake()
     {
-        var found = GetComponentInParent<Agent>(includeInactive: true);
-        if (found is null)
-        {
-            Log.Error($"[DestructionBehaviour] Agent not found in parent! component={this}");
-            return;
-        }
-        found.InitHandlers.Subscribe(this);
-        healthBehaviour = GetComponent<HealthBehaviour>();
-    }
-
-    public void OnAgentInitated(Agent agent)
-    {
-        this.agent = agent;
-        agentsManager = agent.AgentsManager;
+        if (SubscribeToAgent()) healthBehaviour = GetComponent<HealthBehaviour>();
     }
 
     public void ReactToHit(HitReactionPayload payload)
@@ -58,9 +43,6 @@ public sealed class SpawnExplosionOnHitBehaviour : BaseReaction, IHitReactable, 
         Log.Info($"[SpawnExplosion] Spawning prefab={prefab}, health={health}");
         var position = isExplosionPositionInCenter ? Transform.Position : payload.WorldPosition;
         var rotation = Rotations.LookRotation(payload.WorldDirection, Vector3.UnitY);
-        DestructionBehaviour.CreateDestructionObject(agentsManager?.PoolManager, prefab, position, rotation, Transform.LocalScale);
+        DestructionBehaviour.CreateDestructionObject(AgentsManager?.PoolManager, prefab, position, rotation, Transform.LocalScale);
     }
-
-    /// <summary>The agent this reaction was last initialised for; none before the first spawn.</summary>
-    public Agent? Agent => agent;
 }

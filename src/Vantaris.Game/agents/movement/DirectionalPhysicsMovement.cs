@@ -18,7 +18,7 @@ public sealed class DirectionalPhysicsMovement : Component, IMoveable, ITargetMi
     private const float AllowedAngleFactor = 1.6f;
 
     private Rigidbody? body;
-    private RigidbodyData rigidbodyData;
+    private RigidbodyFreeze freeze;
     private Transform? target;
     private TargetMissType missType;
     private ArcPhysicsMovementUpdater? arcMovement;
@@ -29,7 +29,6 @@ public sealed class DirectionalPhysicsMovement : Component, IMoveable, ITargetMi
     private float origMissToTargetAngle;
     private ArcState arcState;
     private float origDistanceToTarget;
-    private bool isStopped;
 
     public Action<TargetMissType>? OnMissTarget { get; set; }
 
@@ -39,7 +38,7 @@ public sealed class DirectionalPhysicsMovement : Component, IMoveable, ITargetMi
 
     public ArcState CurrentArcState => arcState;
 
-    public bool IsStopped => isStopped;
+    public bool IsStopped => freeze.IsStopped;
 
     protected override void Awake() => body = GetComponent<Rigidbody>();
 
@@ -53,7 +52,7 @@ public sealed class DirectionalPhysicsMovement : Component, IMoveable, ITargetMi
             body.IsKinematic = false;
             body.Velocity = direction * speed;
         }
-        isStopped = false;
+        freeze.Release(body);
         if (target.IsAlive())
         {
             var toTarget = target!.Position - Transform.Position;
@@ -77,7 +76,7 @@ public sealed class DirectionalPhysicsMovement : Component, IMoveable, ITargetMi
         {
             missType = TargetMovement.CheckForTargetMiss(missType, Transform, body.Velocity.Normalized(), target!.Position, this);
         }
-        if (arcMovement is not null && !isStopped) UpdateArcState(hasTarget ? target!.Position : Vector3.Zero);
+        if (arcMovement is not null && !freeze.IsStopped) UpdateArcState(hasTarget ? target!.Position : Vector3.Zero);
     }
 
     private void UpdateArcState(Vector3 aim)
@@ -109,22 +108,10 @@ public sealed class DirectionalPhysicsMovement : Component, IMoveable, ITargetMi
     }
 
     /// <summary>Freezes the body, keeping its motion for <see cref="Resume"/>; a second stop keeps the first snapshot.</summary>
-    public void Stop()
-    {
-        if (body is null || isStopped) return;
-        rigidbodyData = RigidbodyData.Create(body);
-        body.IsKinematic = true;
-        isStopped = true;
-    }
+    public void Stop() => freeze.Stop(body);
 
     /// <summary>Puts back what the last stop saved; without a stop there is nothing to put back.</summary>
-    public void Resume()
-    {
-        if (body is null || !isStopped) return;
-        body.IsKinematic = false;
-        rigidbodyData.Apply(body);
-        isStopped = false;
-    }
+    public void Resume() => freeze.Resume(body);
 
     public void SetSpeed(float speed)
     {

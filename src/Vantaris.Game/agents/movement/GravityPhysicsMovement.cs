@@ -20,7 +20,7 @@ public sealed class GravityPhysicsMovement : Component, ITargetMovement
     public static readonly Vector3 MinScale = new(1e-4f);
 
     private Rigidbody? body;
-    private RigidbodyData rigidbodyData;
+    private RigidbodyFreeze freeze;
     private State state;
     // Metres.
     private float gravityRadius;
@@ -37,7 +37,6 @@ public sealed class GravityPhysicsMovement : Component, ITargetMovement
     private float chargingDistance;
     private Vector3 startScale = Vector3.One;
     private bool isInitialised;
-    private bool isStopped;
 
     /// <summary>Stored, not used by this mover.</summary>
     public float ChargeDistance { get; set; }
@@ -58,7 +57,7 @@ public sealed class GravityPhysicsMovement : Component, ITargetMovement
 
     public Vector3 GravityCenter => gravityCenter;
 
-    public bool IsStopped => isStopped;
+    public bool IsStopped => freeze.IsStopped;
 
     protected override void Awake() => body = GetComponent<Rigidbody>();
 
@@ -88,8 +87,7 @@ public sealed class GravityPhysicsMovement : Component, ITargetMovement
         chargingDistance = Vector3.Distance(startPosition, gravityEnterPoint);
         if (ChargeDuration > 0f) ChargeSpeed = chargingDistance / ChargeDuration;
         // A mover stopped in an earlier life would otherwise leave the body frozen.
-        if (isStopped && body is not null) body.IsKinematic = false;
-        isStopped = false;
+        freeze.Release(body);
         isInitialised = true;
         SetState(State.Charging);
     }
@@ -162,22 +160,10 @@ public sealed class GravityPhysicsMovement : Component, ITargetMovement
     public void SetDirectionToTarget() { }
 
     /// <summary>Freezes the body, keeping its motion for <see cref="Resume"/>; a second stop keeps the first snapshot.</summary>
-    public void Stop()
-    {
-        if (body is null || isStopped) return;
-        rigidbodyData = RigidbodyData.Create(body);
-        body.IsKinematic = true;
-        isStopped = true;
-    }
+    public void Stop() => freeze.Stop(body);
 
     /// <summary>Puts back what the last stop saved; without a stop there is nothing to put back.</summary>
-    public void Resume()
-    {
-        if (body is null || !isStopped) return;
-        body.IsKinematic = false;
-        rigidbodyData.Apply(body);
-        isStopped = false;
-    }
+    public void Resume() => freeze.Resume(body);
 
     public void SetSpeed(float speed)
     {

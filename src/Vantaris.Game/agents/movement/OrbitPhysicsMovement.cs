@@ -13,14 +13,13 @@ public sealed class OrbitPhysicsMovement : Component, IOrbitBehaviour
 
     private TimeManager? timeManager;
     private Rigidbody? body;
-    private RigidbodyData rigidbodyData;
-    private bool isStopped;
+    private RigidbodyFreeze freeze;
 
     public float Speed { get; private set; }
 
     public TimeManager? TimeManager => timeManager;
 
-    public bool IsStopped => isStopped;
+    public bool IsStopped => freeze.IsStopped;
 
     protected override void Awake() => body = GetComponent<Rigidbody>();
 
@@ -33,8 +32,7 @@ public sealed class OrbitPhysicsMovement : Component, IOrbitBehaviour
         Distance = position.Length();
         Speed = CenterMass = MathF.Abs(speed);
         if (body is null) return;
-        if (isStopped) body.IsKinematic = false;
-        isStopped = false;
+        freeze.Release(body);
         // An agent on the origin has no orbit to follow: it stays.
         if (Distance < 1e-5f) return;
         var tangent = Vector3.Transform(position, Rotations.AngleAxis(speed > 0f ? 90f : -90f, Vector3.UnitY)).Normalized();
@@ -52,22 +50,10 @@ public sealed class OrbitPhysicsMovement : Component, IOrbitBehaviour
     }
 
     /// <summary>Freezes the body, keeping its motion for <see cref="Resume"/>; a second stop keeps the first snapshot.</summary>
-    public void Stop()
-    {
-        if (body is null || isStopped) return;
-        rigidbodyData = RigidbodyData.Create(body);
-        body.IsKinematic = true;
-        isStopped = true;
-    }
+    public void Stop() => freeze.Stop(body);
 
     /// <summary>Puts back what the last stop saved; without a stop there is nothing to put back.</summary>
-    public void Resume()
-    {
-        if (body is null || !isStopped) return;
-        body.IsKinematic = false;
-        rigidbodyData.Apply(body);
-        isStopped = false;
-    }
+    public void Resume() => freeze.Resume(body);
 
     public void SetSpeed(float speed)
     {

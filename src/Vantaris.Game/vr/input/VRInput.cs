@@ -1,3 +1,5 @@
+using Vantaris.Utils;
+
 namespace Vantaris.VR;
 
 /// <summary>The one way the game reads controller buttons, triggers and sticks and sends haptic pulses.</summary>
@@ -28,14 +30,9 @@ public sealed class VRInput : Component
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance != this)
-        {
-            Destroy(this);
-            return;
-        }
+        if (!SingleInstance.Claim(ref instance, this)) return;
         if (!hooked) Runtime.Resetting += Forget;
         hooked = true;
-        instance = this;
         inputtable = null;
         if (VRRig.IsDeviceLoaded(VRRig.DeviceNames.Oculus))
         {

@@ -37,6 +37,31 @@ public sealed class RigidbodyUtilitiesTests : IDisposable
         Assert.Equal(BodyConstraints.FreezeRotationX, body.Constraints);
     }
 
+    [Fact]
+    public void A_freeze_keeps_its_first_snapshot_and_a_release_gives_nothing_back()
+    {
+        var body = Body("mover");
+        sandbox.Step();
+        body.Velocity = new Vector3(1, 2, 3);
+        var freeze = new RigidbodyFreeze();
+
+        freeze.Stop(body);
+        body.Velocity = new Vector3(9, 9, 9);
+        freeze.Stop(body);
+        Assert.True(body.IsKinematic);
+        freeze.Resume(body);
+        Assert.False(freeze.IsStopped);
+        Assert.False(body.IsKinematic);
+        Assert.Equal(new Vector3(1, 2, 3), body.Velocity);
+
+        freeze.Stop(body);
+        freeze.Release(body);
+        Assert.False(body.IsKinematic);
+        body.Velocity = new Vector3(0, 5, 0);
+        freeze.Resume(body);
+        Assert.Equal(new Vector3(0, 5, 0), body.Velocity);
+    }
+
     [Theory]
     [InlineData(false, 0f, 0f, 5f)]
     [InlineData(true, 5f, 0f, 0f)]
