@@ -310,7 +310,7 @@ public static class Shapes
                 return points.Count - 1;
             }
         }
-        // The table above is written counter-clockwise; turn any face whose normal points inward.
+        // Every face of the table above points outward, and splitting keeps that; the check guards the table.
         for (int i = 0; i < faces.Count; i++)
         {
             var (a, b, c) = faces[i];
