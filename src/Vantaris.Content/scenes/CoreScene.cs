@@ -49,8 +49,9 @@ public static class CoreScene
         game.AddComponent<Cheats>();
         game.AddComponent<TimeManager>();
         game.AddComponent<Targets>();
-        game.AddComponent<WeaponSystem>();
         game.AddComponent<ScoreCounter>().scoreCalloutId = AgentEffects.ScoreCalloutId;
+
+        PlayerWeapons.Build(systems);
 
         var levels = Child(systems, "levels");
         levels.AddComponent<LevelTimer>();
