@@ -38,6 +38,7 @@ public static class CoreScene
         PlayerAgents.Build(eyes);
         // The gesture detector and the body measurement; the rig with its anchors came with the boot scene.
         PlayerServices.Build();
+        Hud(eyes);
 
         var fx = new AgentEffects();
         var systems = new SceneObject("systems");
@@ -49,8 +50,9 @@ public static class CoreScene
         game.AddComponent<Cheats>();
         game.AddComponent<TimeManager>();
         game.AddComponent<Targets>();
-        game.AddComponent<WeaponSystem>();
         game.AddComponent<ScoreCounter>().scoreCalloutId = AgentEffects.ScoreCalloutId;
+
+        PlayerWeapons.Build(systems);
 
         var levels = Child(systems, "levels");
         levels.AddComponent<LevelTimer>();
@@ -110,6 +112,15 @@ public static class CoreScene
         events.gameVictoryThreeStarsEvent = GameSounds.VictoryThreeStars;
         // Live enemies to danger in percent: the more there are, the more of the song plays.
         events.enemyDangerParams = [new(1, 20), new(4, 40), new(7, 60), new(10, 80)];
+    }
+
+    /// <summary>The HUD in the world, where the eyes look at first, at the distance it is sized for.</summary>
+    private static void Hud(Transform eyes)
+    {
+        var hud = new SceneObject("hud");
+        hud.Transform.Position = eyes.Position + eyes.Forward * HudLook.Distance;
+        hud.Transform.Rotation = eyes.Rotation;
+        HudLook.Build(hud.Transform);
     }
 
     private static SceneObject Child(SceneObject parent, string name)

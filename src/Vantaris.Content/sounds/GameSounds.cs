@@ -48,6 +48,14 @@ public static class GameSounds
     public const string CompositeExplode = "composite_explode";
     public const string PlanetExplode = "planet_explode";
     public const string PlayerHit = "player_hit";
+    public const string WeaponFire = "weapon_fire";
+    public const string WeaponHit = "weapon_hit";
+    public const string WeaponReload = "weapon_reload";
+    public const string WeaponOutOfAmmo = "weapon_out_of_ammo";
+    public const string WeaponEquip = "weapon_equip";
+    public const string WeaponAmmoAdded = "weapon_ammo_added";
+    public const string Charging = "charging";
+    public const string ChargingCancelled = "charging_cancelled";
 
     /// <summary>Defines every event above; call once after each engine reset, with the rest of the content.</summary>
     public static void Define()
@@ -96,6 +104,15 @@ public static class GameSounds
         World(CompositeExplode, SoundRecipes.Boom("composite explode", 1.4f), instances: 2);
         World(PlanetExplode, SoundRecipes.Boom("planet explode", 2.6f), instances: 1, far: 300f);
         Flow(PlayerHit, SoundRecipes.PlayerHit(), volume: 0.8f);
+
+        World(WeaponFire, SoundRecipes.Zap(), volume: 0.6f, instances: 6, jitter: true, far: 20f);
+        World(WeaponHit, SoundRecipes.Spark(), volume: 0.55f, instances: 6, jitter: true);
+        World(WeaponReload, SoundRecipes.Clack("reload", 880f), volume: 0.35f, instances: 2, far: 10f);
+        World(WeaponOutOfAmmo, SoundRecipes.Dry(), volume: 0.5f, instances: 2, far: 10f);
+        World(WeaponEquip, SoundRecipes.Clack("equip", 660f), volume: 0.45f, instances: 2, far: 10f);
+        World(WeaponAmmoAdded, SoundRecipes.Clack("ammo added", 1_175f), volume: 0.45f, instances: 2, far: 10f);
+        World(Charging, SoundRecipes.Charge(rising: true), volume: 0.5f, instances: 1, far: 10f);
+        World(ChargingCancelled, SoundRecipes.Charge(rising: false), volume: 0.45f, instances: 1, far: 10f);
     }
 
     private static void Flow(string name, SoundEffect effect, float pan = 0f, float volume = 0.7f, AudioGroup group = AudioGroup.Sfx) =>

@@ -132,6 +132,32 @@ public static class SoundRecipes
 
     // Building blocks.
 
+    /// <summary>The bolt leaving the fist: a bright falling zap over a short breath of noise.</summary>
+    public static SoundEffect Zap() => Effect("zap", 0.5f,
+        Tone(Wave.Saw, 1_600f, 320f, 0.09f, 0.6f, filter: FilterKind.LowPass, cutoff: 5_000f, endCutoff: 900f, release: 0.05f),
+        Tone(Wave.Sine, 880f, 220f, 0.07f, 0.5f, release: 0.04f),
+        Noise(FilterKind.HighPass, 6_000f, 2_000f, 0.04f, 0.25f, release: 0.03f));
+
+    /// <summary>A bolt striking home: a crisp spark.</summary>
+    public static SoundEffect Spark() => Effect("spark", 0.5f,
+        Noise(FilterKind.BandPass, 5_000f, 1_500f, 0.05f, 0.7f, resonance: 0.3f, release: 0.05f),
+        Tone(Wave.Triangle, 1_320f, 990f, 0.05f, 0.4f, release: 0.04f));
+
+    /// <summary>A weapon settling in the hand, or rounds added to it: two quick rising clicks.</summary>
+    public static SoundEffect Clack(string name, float pitch) => Effect(name, 0.45f,
+        Tone(Wave.Square, pitch, pitch, 0.02f, 0.4f, filter: FilterKind.LowPass, cutoff: 3_000f, release: 0.02f),
+        Tone(Wave.Square, pitch * 1.5f, pitch * 1.5f, 0.02f, 0.4f, delay: 0.05f, filter: FilterKind.LowPass, cutoff: 3_000f,
+            release: 0.02f));
+
+    /// <summary>A dry weapon: a dull falling buzz.</summary>
+    public static SoundEffect Dry() => Effect("dry", 0.45f,
+        Tone(Wave.Square, 220f, 110f, 0.16f, 0.5f, filter: FilterKind.LowPass, cutoff: 1_200f, release: 0.06f));
+
+    /// <summary>Palms together gathering power: a rising hum; <paramref name="rising"/> false lets it fall away.</summary>
+    public static SoundEffect Charge(bool rising) => Effect(rising ? "charge" : "charge lost", 0.45f,
+        Tone(Wave.Saw, rising ? 110f : 440f, rising ? 440f : 110f, rising ? 0.8f : 0.3f, 0.45f, filter: FilterKind.LowPass,
+            cutoff: 900f, endCutoff: rising ? 3_000f : 500f, vibrato: 6f, attack: 0.05f, release: 0.1f));
+
     private static SoundEffect Effect(string name, float volume, params SoundLayer[] layers) => new()
     {
         Name = name,

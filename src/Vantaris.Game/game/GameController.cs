@@ -238,8 +238,9 @@ public sealed partial class GameController : Component
         achievementsManager?.Init();
         if (ServiceLocator.TryGet(out HUDController? hud) && hud.IsAlive())
         {
-            hud!.Init(this, levelManager, ServiceLocator.Get<ProgressManager>(), ServiceLocator.Get<WindowsManager>(),
-                ServiceLocator.Get<MultiplayerConnector>(), ServiceLocator.Get<UserInventory>(), ServiceLocator.Get<ScoreCounter>());
+            // A scene may lack the map, the windows or rooms; the HUD then leaves out what they would show.
+            hud!.Init(this, levelManager, Optional<ProgressManager>(), Optional<WindowsManager>(), Optional<MultiplayerConnector>(),
+                ServiceLocator.Get<UserInventory>(), ServiceLocator.Get<ScoreCounter>());
         }
         if (ServiceLocator.TryGet(out PlayerVisuals? playerVisuals) && playerVisuals.IsAlive()) playerVisuals!.Init();
         this.CoroutineWaitFrames(1, () =>
@@ -300,6 +301,8 @@ public sealed partial class GameController : Component
         Log.Info($"[GameController] OnUserPresenceChange {isPresent}");
         if (isUserPresencePausing && !isPauseMenuDisabled && !isPresent) Pause();
     }
+
+    private static T? Optional<T>() where T : class => ServiceLocator.TryGet(out T? service) ? service : null;
 
     private T? Sibling<T>() where T : class => Object.GetComponentInSiblings<T>() ?? Object.GetComponent<T>();
 }

@@ -4,7 +4,9 @@ using Vantaris.Audio.Middleware;
 using Vantaris.Content.Tests.Levels;
 using Vantaris.Game;
 using Vantaris.Game.Agents;
+using Vantaris.Game.Weapons;
 using Vantaris.Services;
+using Vantaris.UI.HUD;
 
 namespace Vantaris.Content.Tests;
 
@@ -35,6 +37,30 @@ public sealed class CoreSceneTests
             })
             // At the level's 120 beats a minute, three seconds hold six beats; a bar's first beat kicks at full strength.
             .Assert("the platform pulses on the level's beat", () => beats is >= 5 and <= 7 && strongest > 0.85f);
+    }
+
+    [Fact]
+    public void In_the_first_level_the_hud_shows_its_play_group_ahead_of_the_eyes_and_the_hands_hold_the_punch()
+    {
+        using var host = new FirstLevelHost("the hud and the weapons");
+        host.Journey
+            .Assert("the game controller handed the HUD its services", () =>
+                ServiceLocator.Get<HUDController>() is { GameController: not null, ScoreCounter: not null } hud
+                && hud.scoreContainer is { ActiveInHierarchy: true } && hud.healthContainer is { ActiveInHierarchy: true })
+            .Assert("the HUD stands its distance ahead of the eyes", () =>
+            {
+                var hud = ServiceLocator.Get<HUDController>()!;
+                var eyes = Camera.Main!.Transform;
+                var offset = Scenes.Find("hud")!.Transform.Position - eyes.Position;
+                return MathF.Abs(offset.Length() - HudLook.Distance) < 0.5f && Vector3.Dot(Vector3.Normalize(offset), eyes.Forward) > 0.8f;
+            })
+            .Assert("both hands hold the punch, and its casts leave out the player's own shots", () =>
+            {
+                var weapons = ServiceLocator.Get<WeaponSystem>()!;
+                return weapons.GetEquippedWeapon(WeaponSystem.WeaponHolder.LeftHand)?.Id == PlayerWeapons.PunchId
+                    && weapons.GetEquippedWeapon(WeaponSystem.WeaponHolder.RightHand)?.Id == PlayerWeapons.PunchId
+                    && (weapons.LayerMask & (1 << PlayerWeapons.PlayerShotLayer)) == 0;
+            });
     }
 
     [Fact]

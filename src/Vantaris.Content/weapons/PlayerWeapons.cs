@@ -1,0 +1,83 @@
+using Vantaris.Game.Weapons;
+using Vantaris.Game.Weapons.Aiming;
+using Vantaris.Game.Weapons.Projectiles;
+
+namespace Vantaris.Content;
+
+/// <summary>The player's weapons and the weapon system's object of the core scene: the punch that fires a bolt, and the
+/// dummy a hand holds when its selection is cleared.</summary>
+public static class PlayerWeapons
+{
+    public const string PunchId = "punch";
+    public const string DummyId = "dummy";
+
+    /// <summary>The physics layer of the player's own shots, which the weapon system's casts leave out.</summary>
+    public const int PlayerShotLayer = 6;
+
+    public const string PlayerShotLayerName = "player shot";
+
+    /// <summary>Metres per second of a bolt.</summary>
+    public const float BoltSpeed = 60f;
+
+    /// <summary>Seconds a bolt that hits nothing flies.</summary>
+    public const float BoltLifespan = 2.5f;
+
+    public static void DefineLayers() => Layers.Define(PlayerShotLayer, PlayerShotLayerName);
+
+    /// <summary>The weapon system's object under <paramref name="parent"/>, which the head anchor needs to find its siblings.</summary>
+    public static WeaponSystem Build(SceneObject parent)
+    {
+        DefineLayers();
+        var holder = new SceneObject("weapons");
+        holder.Transform.SetParent(parent.Transform, false);
+        var system = holder.AddComponent<WeaponSystem>();
+        holder.AddComponent<HeadWeaponAnchor>();
+        holder.AddComponent<PlayerShootingSettings>();
+        system.layerMask = Physics.AllLayers & ~(1 << PlayerShotLayer);
+        system.defaultWeaponId = PunchId;
+        system.dummyWeaponId = DummyId;
+        system.isEquippingDefaultWhenNoAmmo = true;
+        system.weaponList.Weapons.Add(Punch());
+        system.weaponList.Weapons.Add(Dummy());
+        return system;
+    }
+
+    /// <summary>The default weapon: each punch fires one bolt along the shoulder-to-hand line; it never runs dry.</summary>
+    public static ProjectileWeapon Punch()
+    {
+        var template = SceneObject.CreateTemplate("punch weapon");
+        var weapon = template.AddComponent<ProjectileWeapon>();
+        weapon.Id = PunchId;
+        // A punch weapon's magazine is one shot, reloaded by drawing the hand back.
+        weapon.Data = new WeaponData { MagazineAmmoCapacity = 1, AmmoCountUse = 1, Damage = 1f };
+        weapon.ProjectilePrefab = Bolt();
+        weapon.ProjectileSpeed = BoltSpeed;
+        template.AddComponent<HandWeaponTrigger>();
+        template.AddComponent<ShoulderHandAiming>();
+        template.AddComponent<AimingAssistant>();
+        template.AddComponent<WeaponAudioEvents>();
+        return weapon;
+    }
+
+    /// <summary>The weapon a hand holds when it must hold one that shoots nothing.</summary>
+    public static DummyWeapon Dummy()
+    {
+        var weapon = SceneObject.CreateTemplate("dummy weapon").AddComponent<DummyWeapon>();
+        weapon.Id = DummyId;
+        return weapon;
+    }
+
+    /// <summary>The bolt a punch fires: a small bright shot on the player's own layer.</summary>
+    public static Projectile Bolt()
+    {
+        var template = SceneObject.CreateTemplate("bolt");
+        template.Layer = PlayerShotLayer;
+        var projectile = template.AddComponent<Projectile>();
+        projectile.Lifespan = BoltLifespan;
+        projectile.SphereCastWidth = 0.15f;
+        var look = BoltLook.Build();
+        look.Transform.SetParent(template.Transform, false);
+        projectile.Visuals = look;
+        return projectile;
+    }
+}
