@@ -39,6 +39,7 @@ public static class CoreScene
         // The gesture detector and the body measurement; the rig with its anchors came with the boot scene.
         PlayerServices.Build();
         Hud(eyes);
+        if (device.IsReadyForVR) Crosshair();
 
         var fx = new AgentEffects();
         var systems = new SceneObject("systems");
@@ -121,6 +122,19 @@ public static class CoreScene
         hud.Transform.Position = eyes.Position + eyes.Forward * HudLook.Distance;
         hud.Transform.Rotation = eyes.Rotation;
         HudLook.Build(hud.Transform);
+    }
+
+    /// <summary>The mark in the middle of the window that the simulated head and hands aim at.</summary>
+    private static void Crosshair()
+    {
+        var canvas = new SceneObject("crosshair").AddComponent<Canvas>();
+        var mark = new SceneObject("mark");
+        mark.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        mark.AddComponent<UIRect>().Anchor(0.5f, 0.5f).SetSize(40f, 40f);
+        var image = mark.AddComponent<Image>();
+        image.Sprite = HudSprites.Crosshair;
+        image.Color = Palette.Cyan.WithAlpha(0.85f);
+        image.RaycastTarget = false;
     }
 
     private static SceneObject Child(SceneObject parent, string name)

@@ -5,7 +5,7 @@ public static class HudSprites
 {
     private const int IconSize = 96;
 
-    private static Sprite? heart, clock, gem;
+    private static Sprite? heart, clock, gem, crosshair;
 
     public static Sprite Heart => heart ??= Icon("icon heart", static p =>
     {
@@ -28,6 +28,15 @@ public static class HudSprites
         // A cut stone as the crystals are: a diamond with its top table cut flat.
         float diamond = (MathF.Abs(p.X) * 0.8f + MathF.Abs(p.Y + 0.04f) * 0.6f) - 0.3f;
         return MathF.Max(diamond, p.Y - 0.2f);
+    });
+
+    /// <summary>A thin ring broken at its four quarters, round a dot: where the view and both hands point.</summary>
+    public static Sprite Crosshair => crosshair ??= Icon("icon crosshair", static p =>
+    {
+        float ring = MathF.Abs(p.Length() - 0.34f) - 0.035f;
+        // The gaps sit on the axes, so the ring reads as four arcs.
+        float gaps = 0.09f - MathF.Min(MathF.Abs(p.X), MathF.Abs(p.Y));
+        return MathF.Min(MathF.Max(ring, gaps), p.Length() - 0.06f);
     });
 
     /// <summary>An icon from a distance in icon units: the icon spans -0.5 to 0.5 each way, +Y up.</summary>
