@@ -7,25 +7,17 @@ namespace Vantaris.Content;
 /// </remarks>
 public static class HandShape
 {
-    public const int JointCount = 16;
+    public const int JointCount = HandRest.JointCount;
 
-    /// <summary>Degrees each finger joint bends at a full curl; the thumb bends less.</summary>
-    public const float FingerCurlDegrees = 80f;
+    public const float FingerCurlDegrees = HandRest.FingerCurlDegrees;
 
-    public const float ThumbCurlDegrees = 50f;
+    public const float ThumbCurlDegrees = HandRest.ThumbCurlDegrees;
 
     /// <summary>Metres from the last joint of a finger to its tip.</summary>
     public const float TipLength = 0.022f;
 
-    public static readonly Vector3[] RightJointPositions =
-    [
-        Vector3.Zero,
-        new(-0.03f, 0.03f, 0.015f), new(0f, 0.035f, 0f), new(0f, 0.03f, 0f),
-        new(-0.022f, 0.09f, 0f), new(0f, 0.04f, 0f), new(0f, 0.025f, 0f),
-        new(0f, 0.095f, 0f), new(0f, 0.045f, 0f), new(0f, 0.028f, 0f),
-        new(0.02f, 0.09f, 0f), new(0f, 0.04f, 0f), new(0f, 0.026f, 0f),
-        new(0.038f, 0.08f, 0f), new(0f, 0.032f, 0f), new(0f, 0.022f, 0f),
-    ];
+    /// <summary>The runtime's rest layout, on which the hand model is built.</summary>
+    public static Vector3[] RightJointPositions => HandRest.RightJointPositions;
 
     /// <summary>The bone names, wrist first, in joint order, with the side's prefix the hand intro grows knuckles by.</summary>
     public static string BoneName(int joint, bool isLeft)

@@ -155,7 +155,7 @@ public sealed class GravityPhysicsMovement : Component, ITargetMovement
         }
     }
 
-    public void SetChargeSpeed(float speed) => throw new NotImplementedException("The gravity mover's approach speed is set by Init.");
+    public void SetChargeSpeed(float speed) => throw new NotSupportedException("The gravity mover's approach speed is set by Init.");
 
     public void SetDirectionToTarget() { }
 

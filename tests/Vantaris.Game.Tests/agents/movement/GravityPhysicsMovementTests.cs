@@ -67,6 +67,6 @@ public sealed class GravityPhysicsMovementTests : GameTest
         part.CloneFrom(mover);
         Assert.Equal((mover.CurrentState, mover.GravityEnterPoint, mover.SpawnPosition),
             (part.CurrentState, part.GravityEnterPoint, part.SpawnPosition));
-        Assert.Throws<NotImplementedException>(() => mover.SetChargeSpeed(3f));
+        Assert.Throws<NotSupportedException>(() => mover.SetChargeSpeed(3f));
     }
 }
