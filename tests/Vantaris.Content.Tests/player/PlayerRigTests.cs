@@ -2,7 +2,6 @@ using Vantaris.Devices;
 using Vantaris.Hands;
 using Vantaris.Players.Visuals;
 using Vantaris.Services;
-using Vantaris.Tournaments;
 using Vantaris.VR;
 using Vantaris.VR.Gestures;
 
@@ -11,39 +10,15 @@ namespace Vantaris.Content.Tests;
 /// <summary>The player's rig booted with the simulated headset: hands in view, gloves on the bones, gestures and the head as the view.</summary>
 public sealed class PlayerRigTests : IDisposable
 {
-    private readonly Sandbox sandbox = new(seed: 1);
-    private readonly SimulatedHeadset headset = new();
-    private readonly TempFolder data = new("player-rig");
+    private readonly HeadsetBoot boot = new("player-rig");
 
-    public PlayerRigTests()
-    {
-        Headset.Use(headset);
-        headset.LoadDevice(headset.SupportedDevices[0]);
-        Preferences.Open(data["pilot"]);
-        var platform = new SimulatedPlatform(data.Path, "pilot");
-        ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, new TournamentSource()));
-        Scenes.LoadAsync("sc_boot");
-    }
+    public void Dispose() => boot.Dispose();
 
-    public void Dispose()
-    {
-        sandbox.Dispose();
-        Preferences.Close();
-        data.Dispose();
-    }
+    private ref InputFrame input => ref boot.Input;
 
-    private InputFrame input;
+    private SimulatedHeadset headset => boot.Device;
 
-    private void Play(double seconds)
-    {
-        int frames = (int)(seconds * Sandbox.DefaultFramesPerSecond);
-        for (int i = 0; i < frames; i++)
-        {
-            Input.Begin(in input);
-            headset.Advance(1f / Sandbox.DefaultFramesPerSecond);
-            sandbox.Step();
-        }
-    }
+    private void Play(double seconds) => boot.Play(seconds);
 
     [Fact]
     public void Both_gloves_show_low_in_the_view_under_the_head_mirrored_left_and_right()
@@ -106,5 +81,5 @@ public sealed class PlayerRigTests : IDisposable
         AssertNoErrors();
     }
 
-    private void AssertNoErrors() => Assert.Empty(sandbox.Errors);
+    private void AssertNoErrors() => Assert.Empty(boot.Sandbox.Errors);
 }

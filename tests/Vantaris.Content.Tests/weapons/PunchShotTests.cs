@@ -5,43 +5,23 @@ using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Game.Score;
 using Vantaris.Game.Weapons;
 using Vantaris.Services;
-using Vantaris.Tournaments;
 
 namespace Vantaris.Content.Tests.Weapons;
 
 /// <summary>The real program on the simulated headset: the pilot turns the head onto a meteor with the mouse and clicks.</summary>
 public sealed class PunchShotTests : IDisposable
 {
-    private const int Fps = Sandbox.DefaultFramesPerSecond;
+    private const int Fps = HeadsetBoot.Fps;
 
-    private readonly Sandbox sandbox = new(seed: 1);
-    private readonly SimulatedHeadset headset = new();
-    private readonly TempFolder data = new("punch-shot");
-    private InputFrame input;
+    private readonly HeadsetBoot boot = new("punch-shot");
 
-    public PunchShotTests()
-    {
-        Headset.Use(headset);
-        headset.LoadDevice(headset.SupportedDevices[0]);
-        Preferences.Open(data["pilot"]);
-        var platform = new SimulatedPlatform(data.Path, "pilot");
-        ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, new TournamentSource()));
-        Scenes.LoadAsync("sc_boot");
-    }
+    public void Dispose() => boot.Dispose();
 
-    public void Dispose()
-    {
-        sandbox.Dispose();
-        Preferences.Close();
-        data.Dispose();
-    }
+    private ref InputFrame input => ref boot.Input;
 
-    private void Frame()
-    {
-        Input.Begin(in input);
-        headset.Advance(1f / Fps);
-        sandbox.Step();
-    }
+    private SimulatedHeadset headset => boot.Device;
+
+    private void Frame() => boot.Frame();
 
     /// <summary>Frames until <paramref name="done"/> holds, at most <paramref name="seconds"/>; false when it never did.</summary>
     private bool Until(Func<bool> done, double seconds, Action? each = null)

@@ -1,0 +1,51 @@
+using Vantaris.Devices;
+using Vantaris.Tournaments;
+
+namespace Vantaris.Content.Tests;
+
+/// <summary>The real program booted headless on the simulated headset and a simulated platform, driven frame by frame
+/// through <see cref="Input"/> as the window would.</summary>
+internal sealed class HeadsetBoot : IDisposable
+{
+    public const int Fps = Sandbox.DefaultFramesPerSecond;
+
+    private readonly TempFolder data;
+
+    /// <summary>What the window would read this frame; tests set keys, buttons and the pointer on it.</summary>
+    public InputFrame Input;
+
+    public HeadsetBoot(string name)
+    {
+        data = new TempFolder(name);
+        Headset.Use(Device);
+        Device.LoadDevice(Device.SupportedDevices[0]);
+        Preferences.Open(data["pilot"]);
+        var platform = new SimulatedPlatform(data.Path, "pilot");
+        ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, new TournamentSource()));
+        Scenes.LoadAsync("sc_boot");
+    }
+
+    public Sandbox Sandbox { get; } = new(seed: 1);
+
+    public SimulatedHeadset Device { get; } = new();
+
+    /// <summary>One frame: the input, then the headset's poses, then the engine.</summary>
+    public void Frame()
+    {
+        Engine.Input.Begin(in Input);
+        Device.Advance(1f / Fps);
+        Sandbox.Step();
+    }
+
+    public void Play(double seconds)
+    {
+        for (int i = 0; i < (int)(seconds * Fps); i++) Frame();
+    }
+
+    public void Dispose()
+    {
+        Sandbox.Dispose();
+        Preferences.Close();
+        data.Dispose();
+    }
+}
