@@ -13,6 +13,7 @@ internal sealed class ScriptedHighScoreService : IHighScoreService
     public Exception? AroundFailure;
     public TaskCompletionSource<List<LeaderboardEntry>>? PendingTop;
     public int Requests;
+    public int HighScore;
 
     public bool IsOnline => Online;
 
@@ -22,7 +23,7 @@ internal sealed class ScriptedHighScoreService : IHighScoreService
 
     public Task WriteScoreAsync(string levelId, int score) => Task.CompletedTask;
 
-    public Task<int> GetHighScoreForLocalPlayerAsync(string levelId) => Task.FromResult(0);
+    public Task<int> GetHighScoreForLocalPlayerAsync(string levelId) => Task.FromResult(HighScore);
 
     public Task<List<LeaderboardEntry>> GetTopEntriesAsync(string levelId)
     {
