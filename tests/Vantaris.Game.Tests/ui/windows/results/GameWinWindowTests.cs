@@ -59,10 +59,10 @@ public sealed class GameWinWindowTests : GameTest
     {
         var game = new ResultsGame();
         game.Finish("lvl_1", 898, isWin: true);
-        game.Win.scoreAnimationDuration = 2.95f;
+        game.Win.scoreAnimationDuration = 2.9f;
         game.Manager.OpenWindow("game-win", null);
 
-        // 88.5 steps of 1/30 s: the step after 892 would reach 903.
+        // A first step of 1/60 s in the opening frame, then steps of 1/30 s: the step after 892 would reach 903.
         var shown = CountUp(game, 1.0 / 30, 3.5);
 
         Assert.All(shown, value => Assert.True(value <= 898, $"showed {value}"));
