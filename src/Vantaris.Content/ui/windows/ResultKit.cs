@@ -26,7 +26,7 @@ public static class ResultKit
         var canvas = button.Object.AddComponent<Canvas>();
         canvas.Mode = RenderMode.World;
         canvas.Size = new Vector2(ArcButtonWidth, ArcButtonHeight);
-        button.OnClick.AddListener(onClick);
+        button.OnClick.AddPersistent(onClick);
         return button;
     }
 
@@ -34,7 +34,7 @@ public static class ResultKit
     public static Button PanelButton(Transform parent, string text, MenuButtonKind kind, float width, Action onClick, Sprite? icon = null)
     {
         var button = MenuKit.Button(parent, text, kind, width, 96f, icon);
-        button.OnClick.AddListener(onClick);
+        button.OnClick.AddPersistent(onClick);
         return button;
     }
 
