@@ -113,7 +113,11 @@ internal sealed class ResultsGame
         Upgrades = Rig.Systems.AddComponent<UpgradesManager>();
         var shield = new Upgrade
         {
-            Id = "shield", ItemId = "shield", UnlockingProgressNodeId = "lvl_2", IsRequiredToFinishNode = true, Cost = 1000,
+            Id = "shield",
+            ItemId = "shield",
+            UnlockingProgressNodeId = "lvl_2",
+            IsRequiredToFinishNode = true,
+            Cost = 1000,
             CostItemId = UserInventory.GoldItemId,
         };
         var laser = new Upgrade { Id = "laser", ItemId = "laser", Cost = 50, CostItemId = UserInventory.GoldItemId };
