@@ -90,7 +90,7 @@ public static class GameSounds
         Flow(VictoryThreeStars,
             SoundRecipes.Stinger("victory three stars", [329.6f, 392f, 493.9f, 659.3f, 784f, 987.8f], Wave.Square, 0.09f, 1.5f));
         Flow(StarOne, SoundRecipes.Chime("star one", 1_046.5f), pan: -0.25f, volume: 0.6f, group: AudioGroup.Ui);
-        Flow(StarTwo, SoundRecipes.Chime("star two", 1_318.5f), volume: 0.6f, group: AudioGroup.Ui);
+        Flow(StarTwo, SoundRecipes.Chime("star two", 1_174.7f), volume: 0.6f, group: AudioGroup.Ui);
         Flow(StarThree, SoundRecipes.Chime("star three", 1_568f), pan: 0.25f, volume: 0.6f, group: AudioGroup.Ui);
         Flow(NewHighScore, SoundRecipes.Stinger("new high score", [523.3f, 659.3f, 784f, 1_046.5f], Wave.Triangle, 0.1f, 1.1f),
             group: AudioGroup.Ui);
