@@ -239,13 +239,18 @@ public partial class GameWinWindow : Window, ICircularMenuItemProvider
         if (scoreAnimationDuration <= 0f) scoreAnimationDuration = 1f;
         float rate = value / scoreAnimationDuration;
         float running = 0f;
+        int shown = 0;
         SetText(scoreText, "0");
         while (running < value)
         {
             running = MathF.Min(running + rate * Time.UnscaledDeltaTime, value);
-            int shown = (int)running;
-            SetText(scoreText, shown.ToString(CultureInfo.InvariantCulture));
-            SetStars(shown, requirements);
+            // A new text only when the whole number moves on.
+            if ((int)running != shown)
+            {
+                shown = (int)running;
+                SetText(scoreText, shown.ToString(CultureInfo.InvariantCulture));
+                SetStars(shown, requirements);
+            }
             yield return null;
         }
         SetText(scoreText, value.ToString(CultureInfo.InvariantCulture));
