@@ -32,6 +32,12 @@ public static class GameSounds
     public const string VictoryTwoStars = "stinger_victory_two_stars";
     public const string VictoryThreeStars = "stinger_victory_three_stars";
     public const string PortalOpen = "black_hole_open";
+
+    // The victory window's count-up: a chime for each star as it lights, and the fanfare of a new high score.
+    public const string StarOne = "ui_star_1";
+    public const string StarTwo = "ui_star_2";
+    public const string StarThree = "ui_star_3";
+    public const string NewHighScore = "ui_new_high_score";
     public const string AgentMove = "agent_move";
     public const string MineSpawn = "mine_spawn";
     public const string MineExplode = "mine_explode";
@@ -83,6 +89,11 @@ public static class GameSounds
         Flow(VictoryTwoStars, SoundRecipes.Stinger("victory two stars", [329.6f, 392f, 493.9f, 659.3f], Wave.Square, 0.11f, 1.2f));
         Flow(VictoryThreeStars,
             SoundRecipes.Stinger("victory three stars", [329.6f, 392f, 493.9f, 659.3f, 784f, 987.8f], Wave.Square, 0.09f, 1.5f));
+        Flow(StarOne, SoundRecipes.Chime("star one", 1_046.5f), pan: -0.25f, volume: 0.6f, group: AudioGroup.Ui);
+        Flow(StarTwo, SoundRecipes.Chime("star two", 1_174.7f), volume: 0.6f, group: AudioGroup.Ui);
+        Flow(StarThree, SoundRecipes.Chime("star three", 1_568f), pan: 0.25f, volume: 0.6f, group: AudioGroup.Ui);
+        Flow(NewHighScore, SoundRecipes.Stinger("new high score", [523.3f, 659.3f, 784f, 1_046.5f], Wave.Triangle, 0.1f, 1.1f),
+            group: AudioGroup.Ui);
 
         World(MeteorSpawn, SoundRecipes.Approach(), volume: 0.55f, instances: 4);
         World(MeteorHit, SoundRecipes.RockHit(), instances: 6, jitter: true);

@@ -15,7 +15,36 @@ public sealed class MixedRealityManager : Component
     /// <summary>Raised with true when the game has gone into the room, with false when it has come back out.</summary>
     [RunTime] public Action<bool>? OnActivationStatusChange;
 
-    protected override void Awake() => ServiceLocator.Register(this);
+    /// <summary>The co-op side on the same object; null where the scene has none.</summary>
+    public MixedRealityMultiplayer? Multiplayer { get; private set; }
+
+    protected override void Awake()
+    {
+        ServiceLocator.Register(this);
+        Multiplayer = GetComponent<MixedRealityMultiplayer>();
+    }
+
+    /// <summary>Leaves mixed reality at the end of the current frame; outside it, nothing.</summary>
+    public void DisableMixedReality()
+    {
+        if (!IsMixedRealityEnabled) return;
+        Log.Info("[MixedRealityManager] DisableMixedReality queued");
+        StartRoutine(DisableAtEndOfFrame());
+    }
+
+    private IEnumerator DisableAtEndOfFrame()
+    {
+        yield return Wait.EndOfFrame;
+        DisableMixedRealityInternal();
+    }
+
+    private void DisableMixedRealityInternal()
+    {
+        Log.Info("[MixedRealityManager] DisableMixedReality internal");
+        if (!IsMixedRealityEnabled) return;
+        IsMixedRealityEnabled = false;
+        OnActivationStatusChange?.Invoke(false);
+    }
 
     /// <summary>Keeps the invitation to join; the first join only switches the room view on.</summary>
     public void JoinGame(GameInvitation? gameInvitation)

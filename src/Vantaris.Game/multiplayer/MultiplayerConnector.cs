@@ -8,6 +8,12 @@ public sealed class MultiplayerConnector : Component
     /// <summary>Whether the network client is connected.</summary>
     public bool IsConnected { get; private set; }
 
+    /// <summary>Whether the network client is in a room.</summary>
+    public bool IsInRoom => Network.Client is { InRoom: true };
+
+    /// <summary>Whether this client is the master of the room it is in.</summary>
+    public bool IsMasterClient => Network.Client is { IsMasterClient: true };
+
     /// <summary>The code of the room this client is in; null outside a room or for a room without one.</summary>
     public string? RoomCode { get; private set; }
 

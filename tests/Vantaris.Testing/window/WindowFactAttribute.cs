@@ -9,3 +9,12 @@ public sealed class WindowFactAttribute : FactAttribute
         if (!VirtualDisplay.IsContinuousIntegration && VirtualDisplay.SkipReason is { } reason) Skip = reason;
     }
 }
+
+/// <summary>A table of cases that needs a <see cref="VirtualDisplay"/>, skipped or failed as <see cref="WindowFactAttribute"/> is.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!VirtualDisplay.IsContinuousIntegration && VirtualDisplay.SkipReason is { } reason) Skip = reason;
+    }
+}

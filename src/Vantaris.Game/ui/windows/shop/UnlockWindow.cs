@@ -7,5 +7,8 @@ public class UnlockWindow : Window
     public class Config : WindowConfig
     {
         public string UnlockId = "";
+
+        /// <summary>Opened after a won game rather than from the shop.</summary>
+        public bool IsAfterGame;
     }
 }

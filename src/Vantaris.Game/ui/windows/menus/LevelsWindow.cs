@@ -1,0 +1,4 @@
+namespace Vantaris.UI.Windows;
+
+/// <summary>The level map of one campaign.</summary>
+public class LevelsWindow : Window;
