@@ -1,7 +1,7 @@
-using Vantaris.Utils;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.Behaviours;
 using Vantaris.Services;
+using Vantaris.Utils;
 
 namespace Vantaris.Game.Weapons.Lasers;
 

@@ -1,8 +1,8 @@
-using Vantaris.Utils;
 using Vantaris.Game.Level;
 using Vantaris.Game.Upgrades;
 using Vantaris.Hands;
 using Vantaris.Services;
+using Vantaris.Utils;
 using Vantaris.VR;
 
 namespace Vantaris.Game.Weapons;

@@ -1,5 +1,5 @@
-using Vantaris.Utils;
 using Vantaris.Game.Weapons.Lasers;
+using Vantaris.Utils;
 
 namespace Vantaris.Game.Weapons.Visuals;
 
