@@ -90,6 +90,23 @@ public sealed class DragonbeamWeaponTests
         Assert.Equal(State.Charged, beam.CurrentState);
     }
 
+    [Fact]
+    public void Space_held_on_the_simulated_headset_charges_the_beam_in_a_second_and_the_still_palms_wait_for_the_push()
+    {
+        using var rig = new TwoHandRig(Template(), isHeadsetPosed: true);
+        var beam = Beam(rig);
+        rig.Harness.Frames(150);
+
+        rig.Harness.Input.SetKey(Key.Space);
+        rig.Harness.Frames(30);
+        var charging = beam.CurrentState;
+        rig.Harness.Frames(60);
+
+        Assert.Equal(State.Chargning, charging);
+        Assert.Equal(State.Charged, beam.CurrentState);
+        Assert.Same(beam, rig.Right);
+    }
+
     [Theory]
     [InlineData(30f, State.Chargning, State.Charged)]
     [InlineData(60f, State.Waiting, State.Charged)]

@@ -48,9 +48,10 @@ internal sealed class TwoHandRig : IDisposable
 
     /// <param name="weapon">The two-handed weapon's template; <paramref name="unlockedId"/> is the item of the "dragonbeam" chain's held level.</param>
     /// <param name="world">Adds an agent registry to spawn targets in, before the rig's own game controller registers.</param>
-    public TwoHandRig(Weapon weapon, string unlockedId = "dragonbeam", bool isVRReady = true, bool world = false)
+    /// <param name="isHeadsetPosed">The simulated headset poses the head, hands and body from the keys instead of the test.</param>
+    public TwoHandRig(Weapon weapon, string unlockedId = "dragonbeam", bool isVRReady = true, bool world = false, bool isHeadsetPosed = false)
     {
-        Harness.Build(rig => rig.CanUpdatePoses = false);
+        Harness.Build(rig => rig.CanUpdatePoses = isHeadsetPosed);
         LeftHand = Harness.Rig.leftHand!;
         RightHand = Harness.Rig.rightHand!;
         Hand(LeftHand, HeadsetHand.Left, VRHand.Left);
@@ -59,6 +60,11 @@ internal sealed class TwoHandRig : IDisposable
         // The anchors without a body solver: the shoulders stay where they are put, and every frame counts as a body pose.
         var body = new SceneObject("body");
         body.SetActive(false);
+        if (isHeadsetPosed)
+        {
+            var solver = body.AddComponent<PlayerBodySolver>();
+            solver.Head = Harness.Rig.hmd;
+        }
         var anchors = body.AddComponent<PlayerAnchorsProvider>();
         LeftShoulder = anchors.LeftSideShoulder = RigHarness.Child("side_shoulder_left", body.Transform);
         RightShoulder = anchors.RightSideShoulder = RigHarness.Child("side_shoulder_right", body.Transform);
@@ -66,8 +72,14 @@ internal sealed class TwoHandRig : IDisposable
         anchors.RightShoulder = anchors.RightSideShoulder;
         LeftShoulder.Position = ShouldersCenter - new Vector3(0.2f, 0f, 0f);
         RightShoulder.Position = ShouldersCenter + new Vector3(0.2f, 0f, 0f);
+        if (isHeadsetPosed)
+        {
+            var solver = body.GetComponent<PlayerBodySolver>()!;
+            solver.LeftShoulder = anchors.LeftShoulder;
+            solver.RightShoulder = anchors.RightShoulder;
+        }
         body.SetActive(true);
-        PoseHands();
+        if (!isHeadsetPosed) PoseHands();
         foreach (var wrapper in Scenes.FindObjects<HandWrapper>(includeInactive: true)) wrapper.Init();
 
         var game = new SceneObject("game");
