@@ -270,6 +270,7 @@ public abstract class Weapon : Component, IWeaponMeasurementUpdatable
         {
             if (Alive.Is(handler)) handler.OnWeaponUnequip(this);
         }
+        OnUnequip();
     }
 
     /// <summary>Reports charge progress from 0 to 1; the first report of a charge also tells its start.</summary>
@@ -349,6 +350,9 @@ public abstract class Weapon : Component, IWeaponMeasurementUpdatable
     protected abstract void HandleFire(ref WeaponFirePayload payload);
 
     protected virtual void OnEquip() { }
+
+    /// <summary>The weapon is put away; a continuous kind ends its burst here, since an always-active weapon stays switched on.</summary>
+    protected virtual void OnUnequip() { }
 
     private void EndFiringDelay() => isFiringDelayed = false;
 

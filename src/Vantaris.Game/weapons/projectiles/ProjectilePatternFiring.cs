@@ -44,9 +44,14 @@ public sealed class ProjectilePatternFiring : Component, IProjectileFireable
     }
 
     /// <summary>The aim point of projectile <paramref name="index"/>: <paramref name="fireDirection"/> turned about the world origin.</summary>
-    public Vector3 CalculateDirection(int index, WeaponFirePayload payload, Vector3 fireDirection)
+    public Vector3 CalculateDirection(int index, WeaponFirePayload payload, Vector3 fireDirection) =>
+        CalculateDirection(pattern, index, projectileCount, stepAngle, circleCount, payload.WorldUp ?? Vector3.UnitY, fireDirection);
+
+    /// <summary>Member <paramref name="index"/> of a pattern of <paramref name="projectileCount"/> about <paramref name="fireDirection"/>,
+    /// laid out around <paramref name="up"/>; the laser's rays share the layout. Turning keeps the length.</summary>
+    public static Vector3 CalculateDirection(Pattern pattern, int index, int projectileCount, float stepAngle, int circleCount, Vector3 up,
+        Vector3 fireDirection)
     {
-        var up = payload.WorldUp ?? Vector3.UnitY;
         switch (pattern)
         {
             case Pattern.Linear:

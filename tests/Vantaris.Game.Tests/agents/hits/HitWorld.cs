@@ -15,11 +15,12 @@ internal sealed class HitWorld : IAgentHitHandler, IAgentDestroyedHandler, IAgen
     public readonly List<(Agent Agent, DieReactionPayload Death)> Destroyed = [];
     public readonly List<Agent> Removed = [];
 
-    public HitWorld()
+    /// <param name="controller">A game controller of the caller's to register the agents with; without one the world has its own.</param>
+    public HitWorld(GameController? controller = null)
     {
         var systems = new SceneObject("systems");
         systems.SetActive(false);
-        Controller = systems.AddComponent<GameController>();
+        Controller = controller ?? systems.AddComponent<GameController>();
         Pools = systems.AddComponent<PoolManager>();
         Manager = systems.AddComponent<AgentsManager>();
         systems.SetActive(true);
