@@ -39,10 +39,15 @@ public static class PlayerWeapons
         system.isEquippingDefaultWhenNoAmmo = true;
         system.weaponList.Weapons.Add(Punch());
         system.weaponList.Weapons.Add(Dummy());
+        system.weaponList.Weapons.Add(CrystalWeapons.Fan());
+        system.weaponList.Weapons.Add(CrystalWeapons.Ring());
+        system.weaponList.Weapons.Add(CrystalWeapons.Spread());
+        system.weaponList.Weapons.Add(CrystalWeapons.Burst());
         return system;
     }
 
     /// <summary>The default weapon: each punch fires one bolt along the shoulder-to-hand line; it never runs dry.</summary>
+    /// <remarks>A punch on the beat is charged: its bolt shows its charged look and its kill adds to the combo.</remarks>
     public static ProjectileWeapon Punch()
     {
         var template = SceneObject.CreateTemplate("punch weapon");
@@ -78,6 +83,9 @@ public static class PlayerWeapons
         var look = BoltLook.Build();
         look.Transform.SetParent(template.Transform, false);
         projectile.Visuals = look;
+        var charged = BoltLook.BuildCharged();
+        charged.Transform.SetParent(template.Transform, false);
+        projectile.ChargedVisuals = charged;
         return projectile;
     }
 }
