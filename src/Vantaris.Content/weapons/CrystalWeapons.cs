@@ -1,6 +1,6 @@
 using Vantaris.Game.Weapons;
-using Vantaris.Game.Weapons.Ammo;
 using Vantaris.Game.Weapons.Aiming;
+using Vantaris.Game.Weapons.Ammo;
 using Vantaris.Game.Weapons.Projectiles;
 
 namespace Vantaris.Content;

@@ -1,5 +1,6 @@
 using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Aiming;
+using Vantaris.Game.Weapons.Ammo;
 using Vantaris.Game.Weapons.Projectiles;
 
 namespace Vantaris.Content;
@@ -33,6 +34,8 @@ public static class PlayerWeapons
         var system = holder.AddComponent<WeaponSystem>();
         holder.AddComponent<HeadWeaponAnchor>();
         holder.AddComponent<PlayerShootingSettings>();
+        // Ducking (S on the simulated headset) tops both hands' rounds up to their start.
+        holder.AddComponent<HeadAmmoCharger>();
         system.layerMask = Physics.AllLayers & ~(1 << PlayerShotLayer);
         system.defaultWeaponId = PunchId;
         system.dummyWeaponId = DummyId;

@@ -1,0 +1,61 @@
+using Vantaris.Crystals;
+using Vantaris.Game.Agents;
+
+namespace Vantaris.Content;
+
+/// <summary>The crystal rocks: meteors with a crystal glowing in their heart, each dropping that crystal when shot.</summary>
+/// <remarks>The crystal inside is the look of the one it drops, so the player sees what a kill will give before shooting.</remarks>
+public static class CrystalAgents
+{
+    /// <summary>The crystal each crystal rock drops, by the rock's kind.</summary>
+    public static readonly (string Kind, string CrystalId, Func<SceneObject> Look)[] Rocks =
+    [
+        ("crystal-rock-fan", PlayerCrystals.FanCrystalId, () => CrystalLooks.Weapon("fan crystal", Palette.Violet, Palette.Cyan)),
+        ("crystal-rock-ring", PlayerCrystals.RingCrystalId, () => CrystalLooks.Weapon("ring crystal", Palette.Cyan, Color.White)),
+        ("crystal-rock-spread", PlayerCrystals.SpreadCrystalId, () => CrystalLooks.Weapon("spread crystal", Palette.Ice, Palette.Violet)),
+        ("crystal-rock-burst", PlayerCrystals.BurstCrystalId,
+            () => CrystalLooks.Weapon("burst crystal", Color.Lerp(Palette.Cyan, Palette.Violet, 0.5f), Palette.Gold)),
+        ("crystal-rock-slow-motion", PlayerCrystals.SlowMotionCrystalId, CrystalLooks.SlowMotion),
+        ("crystal-rock-health", PlayerCrystals.HealthCrystalId, CrystalLooks.Health),
+        ("crystal-rock-gold", PlayerCrystals.GoldCrystalId, CrystalLooks.Gold),
+        ("crystal-rock-fireworks", PlayerCrystals.FireworksCrystalId, CrystalLooks.Fireworks),
+        ("crystal-rock-forcefield", PlayerCrystals.ForcefieldCrystalId, () => CrystalLooks.Weapon("forcefield crystal", Palette.Violet, Palette.Ice)),
+    ];
+
+    /// <summary>Times the crystal's own size it shows at inside the rock.</summary>
+    private const float HeartScale = 5f;
+
+    /// <summary>The kind of the crystal rock that drops <paramref name="crystalId"/>.</summary>
+    public static string KindFor(string crystalId)
+    {
+        foreach (var rock in Rocks)
+        {
+            if (rock.CrystalId == crystalId) return rock.Kind;
+        }
+        throw new ArgumentException($"No crystal rock drops {crystalId}.", nameof(crystalId));
+    }
+
+    public static IEnumerable<Agent> Templates(AgentEffects fx)
+    {
+        for (int i = 0; i < Rocks.Length; i++) yield return Template(fx, Rocks[i].Kind, Rocks[i].CrystalId, Rocks[i].Look(), seed: 20 + i);
+    }
+
+    /// <summary>A one-hit rock, half see-through, with <paramref name="crystalLook"/> in its heart, dropping <paramref name="crystalId"/>.</summary>
+    private static Agent Template(AgentEffects fx, string kind, string crystalId, SceneObject crystalLook, int seed)
+    {
+        var look = LookParts.Root(kind + " look");
+        RockLooks.Meteor(seed).Transform.SetParent(look.Transform, false);
+        // Only the flying gem shows; the look's held state belongs to the hand.
+        crystalLook.FindChild("grabbed")?.SetActive(false);
+        crystalLook.Transform.SetParent(look.Transform, false);
+        crystalLook.Transform.LocalPosition = new Vector3(0f, 0f, -0.55f);
+        crystalLook.Transform.LocalScale = new Vector3(HeartScale);
+        return AgentTemplate.Of(kind, look)
+            .Body(0.6f)
+            .Enemy(health: 1, score: 150)
+            .Hurts(damage: 1)
+            .Sounds(GameSounds.MeteorSpawn, GameSounds.GoldHit, GameSounds.MeteorExplode)
+            .With<AgentDeathCrystalSpawner>(drop => drop.CrystalId = crystalId)
+            .Explodes(fx.GoldExplosion);
+    }
+}
