@@ -36,6 +36,8 @@ public static class PlayerCrystals
         manager.CrystalList = Catalogue();
         manager.DropCrystalPrefab = Carrier();
         manager.Timescale = 0.5f;
+        // Degrees: a crystal from 30 m out passes within a hand's reach of the eyes, where the resting hands catch it.
+        manager.DropCrystalMaxRandomDirectionAngle = 0.3f;
         manager.CrystalMovementStartAudioEvent = GameSounds.CrystalFlyStart;
         manager.CrystalMovementStopAudioEvent = GameSounds.CrystalFlyStop;
         manager.CatchCrystalAudioEventName = GameSounds.CrystalCatchHint;
@@ -44,7 +46,7 @@ public static class PlayerCrystals
     }
 
     /// <summary>Metres round a hand within which it catches a carrier by touch.</summary>
-    public const float HandCatchRadius = 0.2f;
+    public const float HandCatchRadius = 0.3f;
 
     /// <summary>The hand's crystal holder on the palm: it catches carriers it touches and holds the hand's crystal.</summary>
     public static CrystalHolder HandHolder(Transform palm)

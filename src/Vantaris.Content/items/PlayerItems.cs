@@ -83,14 +83,11 @@ public static class PlayerItems
         // Letting the fist go ends a shield the fist called up; one a crystal gave keeps to its time.
         root.AddComponent<GestureItemUnequipper>().equippingGestureName = GestureTemplates.Fist;
 
-        var barrier = new SceneObject("barrier") { Tag = TagNames.Agents };
-        barrier.SetActive(false);
-        barrier.Transform.SetParent(root.Transform, false);
-        barrier.Transform.LocalPosition = new Vector3(0f, 0f, ShieldReach);
+        var barrier = LookParts.Child(root, "barrier", new Vector3(0f, 0f, ShieldReach));
+        barrier.Tag = TagNames.Agents;
         var sphere = barrier.AddComponent<SphereCollider>();
         sphere.Radius = ShieldBarrierRadius;
         sphere.IsTrigger = true;
-        barrier.SetActive(true);
         return data;
     }
 

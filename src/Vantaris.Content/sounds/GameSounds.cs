@@ -155,27 +155,27 @@ public static class GameSounds
         World(FireBurst, SoundRecipes.Rattle(), volume: 0.5f, instances: 4, jitter: true, far: 20f);
 
         World(EnemyFire, SoundRecipes.EnemyShot(), volume: 0.6f, instances: 4, jitter: true);
-        World(EnemyShotHit, SoundRecipes.ShieldPing(), volume: 0.6f, instances: 4, jitter: true, far: 20f);
+        World(EnemyShotHit, SoundRecipes.Chime("shield block", 880f), volume: 0.6f, instances: 4, jitter: true, far: 20f);
         World(SaucerSpawn, SoundRecipes.SaucerArrive(), volume: 0.55f, instances: 3);
         AudioEvents.Define(SaucerHum, new SoundDefinition { Effect = SoundRecipes.SaucerHum(), Loop = true, Volume = 0.3f, Far = 60f, MaximumInstances = 3 });
         World(SaucerExplode, SoundRecipes.Boom("saucer explode", 0.8f), instances: 3, jitter: true);
         World(AmmoDrop, SoundRecipes.Chime("ammo drop", 1_046.5f), volume: 0.4f, instances: 3, jitter: true);
         Flow(AmmoCharged, SoundRecipes.Clack("ammo charged", 1_568f), pan: 0.1f, volume: 0.5f);
 
-        World(CrystalFlyStart, SoundRecipes.Shimmer(rising: true), volume: 0.45f, instances: 3, far: 40f);
+        World(CrystalFlyStart, SoundRecipes.Chime("crystal flies", 2_093f), volume: 0.45f, instances: 3, far: 40f);
         World(CrystalFlyStop, SoundRecipes.Chime("crystal arrives", 1_760f), volume: 0.35f, instances: 3, far: 10f);
         Flow(CrystalCatch, SoundRecipes.Stinger("crystal catch", [784f, 1_174.7f, 1_568f], Wave.Triangle, 0.05f, 0.45f), pan: 0.05f);
-        Flow(CrystalRelease, SoundRecipes.Shimmer(rising: false), pan: -0.05f, volume: 0.45f);
+        Flow(CrystalRelease, SoundRecipes.TwoTone(1_568f, 1_046.5f, Wave.Sine, "crystal release"), pan: -0.05f, volume: 0.45f);
         Flow(CrystalCatchHint, SoundRecipes.TwoTone(1_046.5f, 1_568f, Wave.Sine, "catch hint"), pan: 0.2f, group: AudioGroup.Voice, volume: 0.5f);
-        Flow(CrystalSlowMotion, SoundRecipes.SlowDown(25f), pan: -0.1f, volume: 0.6f);
+        Flow(CrystalSlowMotion, SoundRecipes.SlowDown(30f), pan: -0.1f, volume: 0.6f);
         Flow(CrystalHealth, SoundRecipes.Stinger("crystal health", [523.3f, 659.3f, 784f, 1_046.5f], Wave.Sine, 0.06f, 0.6f), pan: -0.15f);
-        Flow(CrystalGold, SoundRecipes.CoinShower(), pan: 0.15f, volume: 0.6f);
+        Flow(CrystalGold, SoundRecipes.Chime("crystal gold", 1_975.5f), pan: 0.15f, volume: 0.6f);
         Flow(CrystalFireworks, SoundRecipes.Boom("crystal fireworks", 1.8f), volume: 0.7f);
-        Flow(ShieldUp, SoundRecipes.Charge(rising: true), pan: 0.1f, volume: 0.4f);
-        Flow(ShieldDown, SoundRecipes.Charge(rising: false), pan: 0.1f, volume: 0.4f);
-        Flow(ForcefieldUp, SoundRecipes.Shimmer(rising: true), pan: -0.1f, volume: 0.5f);
-        Flow(ForcefieldDown, SoundRecipes.Shimmer(rising: false), pan: -0.1f, volume: 0.5f);
-        World(ForcefieldHit, SoundRecipes.ShieldPing(), volume: 0.6f, instances: 4, jitter: true, far: 20f);
+        Flow(ShieldUp, SoundRecipes.TwoTone(523.3f, 784f, Wave.Triangle, "shield up"), pan: 0.1f, volume: 0.4f);
+        Flow(ShieldDown, SoundRecipes.TwoTone(784f, 523.3f, Wave.Triangle, "shield down"), pan: 0.1f, volume: 0.4f);
+        Flow(ForcefieldUp, SoundRecipes.TwoTone(392f, 784f, Wave.Sine, "forcefield up"), pan: -0.1f, volume: 0.5f);
+        Flow(ForcefieldDown, SoundRecipes.TwoTone(784f, 392f, Wave.Sine, "forcefield down"), pan: -0.1f, volume: 0.5f);
+        World(ForcefieldHit, SoundRecipes.Chime("forcefield hit", 660f), volume: 0.6f, instances: 4, jitter: true, far: 20f);
     }
 
     private static void Flow(string name, SoundEffect effect, float pan = 0f, float volume = 0.7f, AudioGroup group = AudioGroup.Sfx) =>
