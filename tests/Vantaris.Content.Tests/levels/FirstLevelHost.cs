@@ -108,15 +108,18 @@ internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameSta
     }
 
     /// <summary>Hits every live enemy once with exactly its health, as a shot of the player would; answers the number hit.</summary>
-    public int ShootEveryEnemy() => ShootEveryEnemyOf(null);
+    public int ShootEveryEnemy() => ShootEveryEnemy(static _ => true);
 
-    /// <summary>As <see cref="ShootEveryEnemy"/>, for the live enemies of one kind, or of every kind for null.</summary>
-    public int ShootEveryEnemyOf(string? kind)
+    /// <summary>As <see cref="ShootEveryEnemy"/>, for the live enemies of one kind.</summary>
+    public int ShootEveryEnemyOf(string kind) => ShootEveryEnemy(agent => agent.Id == kind);
+
+    /// <summary>As <see cref="ShootEveryEnemy"/>, for the live enemies <paramref name="which"/> picks.</summary>
+    public int ShootEveryEnemy(Func<Agent, bool> which)
     {
         int hits = 0;
         foreach (var agent in LiveEnemies())
         {
-            if (kind is not null && agent.Id != kind) continue;
+            if (!which(agent)) continue;
             if (agent.GetComponent<HitBehaviour>() is not { IsInit: true } target || agent.GetComponent<HealthBehaviour>() is not { IsDead: false } health)
                 continue;
             bool dispatched = target.Hit(new HitReactionPayload
