@@ -8,22 +8,21 @@ namespace Vantaris.Content;
 public static class CrystalAgents
 {
     /// <summary>The crystal each crystal rock drops, by the rock's kind.</summary>
-    public static readonly (string Kind, string CrystalId, Func<SceneObject> Look)[] Rocks =
+    public static readonly (string Kind, string CrystalId)[] Rocks =
     [
-        ("crystal-rock-fan", PlayerCrystals.FanCrystalId, () => CrystalLooks.Weapon("fan crystal", Palette.Violet, Palette.Cyan)),
-        ("crystal-rock-ring", PlayerCrystals.RingCrystalId, () => CrystalLooks.Weapon("ring crystal", Palette.Cyan, Color.White)),
-        ("crystal-rock-spread", PlayerCrystals.SpreadCrystalId, () => CrystalLooks.Weapon("spread crystal", Palette.Ice, Palette.Violet)),
-        ("crystal-rock-burst", PlayerCrystals.BurstCrystalId,
-            () => CrystalLooks.Weapon("burst crystal", Color.Lerp(Palette.Cyan, Palette.Violet, 0.5f), Palette.Gold)),
-        ("crystal-rock-slow-motion", PlayerCrystals.SlowMotionCrystalId, CrystalLooks.SlowMotion),
-        ("crystal-rock-health", PlayerCrystals.HealthCrystalId, CrystalLooks.Health),
-        ("crystal-rock-gold", PlayerCrystals.GoldCrystalId, CrystalLooks.Gold),
-        ("crystal-rock-fireworks", PlayerCrystals.FireworksCrystalId, CrystalLooks.Fireworks),
-        ("crystal-rock-forcefield", PlayerCrystals.ForcefieldCrystalId, () => CrystalLooks.Weapon("forcefield crystal", Palette.Violet, Palette.Ice)),
+        ("crystal-rock-fan", PlayerCrystals.FanCrystalId),
+        ("crystal-rock-ring", PlayerCrystals.RingCrystalId),
+        ("crystal-rock-spread", PlayerCrystals.SpreadCrystalId),
+        ("crystal-rock-burst", PlayerCrystals.BurstCrystalId),
+        ("crystal-rock-slow-motion", PlayerCrystals.SlowMotionCrystalId),
+        ("crystal-rock-health", PlayerCrystals.HealthCrystalId),
+        ("crystal-rock-gold", PlayerCrystals.GoldCrystalId),
+        ("crystal-rock-fireworks", PlayerCrystals.FireworksCrystalId),
+        ("crystal-rock-forcefield", PlayerCrystals.ForcefieldCrystalId),
     ];
 
     /// <summary>Times the crystal's own size it shows at inside the rock.</summary>
-    private const float HeartScale = 5f;
+    private const float HeartScale = 7f;
 
     /// <summary>The kind of the crystal rock that drops <paramref name="crystalId"/>.</summary>
     public static string KindFor(string crystalId)
@@ -37,10 +36,10 @@ public static class CrystalAgents
 
     public static IEnumerable<Agent> Templates(AgentEffects fx)
     {
-        for (int i = 0; i < Rocks.Length; i++) yield return Template(fx, Rocks[i].Kind, Rocks[i].CrystalId, Rocks[i].Look(), seed: 20 + i);
+        for (int i = 0; i < Rocks.Length; i++) yield return Template(fx, Rocks[i].Kind, Rocks[i].CrystalId, PlayerCrystals.LookOf(Rocks[i].CrystalId), seed: 20 + i);
     }
 
-    /// <summary>A one-hit rock, half see-through, with <paramref name="crystalLook"/> in its heart, dropping <paramref name="crystalId"/>.</summary>
+    /// <summary>A one-hit rock with <paramref name="crystalLook"/> through its heart, dropping <paramref name="crystalId"/>.</summary>
     private static Agent Template(AgentEffects fx, string kind, string crystalId, SceneObject crystalLook, int seed)
     {
         var look = LookParts.Root(kind + " look");
@@ -48,7 +47,7 @@ public static class CrystalAgents
         // Only the flying gem shows; the look's held state belongs to the hand.
         crystalLook.FindChild("grabbed")?.SetActive(false);
         crystalLook.Transform.SetParent(look.Transform, false);
-        crystalLook.Transform.LocalPosition = new Vector3(0f, 0f, -0.55f);
+        // Its tips stand out of the rock and its halo rings it.
         crystalLook.Transform.LocalScale = new Vector3(HeartScale);
         return AgentTemplate.Of(kind, look)
             .Body(0.6f)

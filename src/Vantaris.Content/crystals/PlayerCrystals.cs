@@ -60,35 +60,55 @@ public static class PlayerCrystals
         return slot.AddComponent<CrystalHolder>();
     }
 
+    /// <summary>The spread crystal's colour: between the player's cyan and the rewards' gold, a lime none other wears.</summary>
+    public static readonly Color SpreadColor = Color.Lerp(Palette.Cyan, Palette.Gold, 0.5f);
+
+    /// <summary>The burst crystal's colour: a magenta between violet and red.</summary>
+    public static readonly Color BurstColor = Color.Lerp(Palette.Violet, Palette.Red, 0.45f);
+
+    /// <summary>The look of the crystal <paramref name="crystalId"/>, as it flies and as a hand holds it.</summary>
+    public static SceneObject LookOf(string crystalId) => crystalId switch
+    {
+        DefaultCrystalId => CrystalLooks.Weapon("punch crystal", Palette.Cyan, Palette.Violet),
+        FanCrystalId => CrystalLooks.Weapon("fan crystal", Palette.Violet, Palette.Cyan),
+        RingCrystalId => CrystalLooks.Weapon("ring crystal", Palette.Cyan, Color.White),
+        SpreadCrystalId => CrystalLooks.Weapon("spread crystal", SpreadColor, Color.White),
+        BurstCrystalId => CrystalLooks.Weapon("burst crystal", BurstColor, Palette.Gold),
+        SlowMotionCrystalId => CrystalLooks.SlowMotion(),
+        HealthCrystalId => CrystalLooks.Health(),
+        GoldCrystalId => CrystalLooks.Gold(),
+        FireworksCrystalId => CrystalLooks.Fireworks(),
+        ShieldCrystalId => CrystalLooks.Weapon("shield crystal", Palette.Ice, Palette.Cyan),
+        ForcefieldCrystalId => CrystalLooks.Weapon("forcefield crystal", Palette.Violet, Palette.Ice),
+        _ => throw new ArgumentException($"No crystal {crystalId}.", nameof(crystalId)),
+    };
+
     /// <summary>Every crystal of the game, the default first.</summary>
     public static CrystalList Catalogue() => new()
     {
         Crystals =
         [
-            Weapon(DefaultCrystalId, PlayerWeapons.PunchId, CrystalLooks.Weapon("punch crystal", Palette.Cyan, Palette.Violet), Palette.Cyan, ""),
-            Weapon(FanCrystalId, CrystalWeapons.FanId, CrystalLooks.Weapon("fan crystal", Palette.Violet, Palette.Cyan), Palette.Violet, "FAN"),
-            Weapon(RingCrystalId, CrystalWeapons.RingId, CrystalLooks.Weapon("ring crystal", Palette.Cyan, Color.White), Palette.Cyan, "RING"),
-            Weapon(SpreadCrystalId, CrystalWeapons.SpreadId, CrystalLooks.Weapon("spread crystal", Palette.Ice, Palette.Violet), Palette.Ice,
-                "SPREAD"),
-            Weapon(BurstCrystalId, CrystalWeapons.BurstId,
-                CrystalLooks.Weapon("burst crystal", Color.Lerp(Palette.Cyan, Palette.Violet, 0.5f), Palette.Gold),
-                Color.Lerp(Palette.Cyan, Palette.Violet, 0.5f), "BURST"),
-            Effect(SlowMotionCrystalId, Crystal.Effect.Timescale, CrystalLooks.SlowMotion(), Palette.Ice, "SLOW MOTION", GameSounds.CrystalSlowMotion,
+            Weapon(DefaultCrystalId, PlayerWeapons.PunchId, Palette.Cyan, ""),
+            Weapon(FanCrystalId, CrystalWeapons.FanId, Palette.Violet, "FAN"),
+            Weapon(RingCrystalId, CrystalWeapons.RingId, Palette.Cyan, "RING"),
+            Weapon(SpreadCrystalId, CrystalWeapons.SpreadId, SpreadColor, "SPREAD"),
+            Weapon(BurstCrystalId, CrystalWeapons.BurstId, BurstColor, "BURST"),
+            Effect(SlowMotionCrystalId, Crystal.Effect.Timescale, Palette.Ice, "SLOW MOTION", GameSounds.CrystalSlowMotion,
                 crystal => crystal.MusicSpeed = 50f),
-            Effect(HealthCrystalId, Crystal.Effect.AddHealth, CrystalLooks.Health(), CrystalLooks.HealthWhite, "+1 HEALTH", GameSounds.CrystalHealth),
-            Effect(GoldCrystalId, Crystal.Effect.AddGold, CrystalLooks.Gold(), Palette.Gold, "+1 GOLD", GameSounds.CrystalGold),
-            Effect(FireworksCrystalId, Crystal.Effect.Fireworks, CrystalLooks.Fireworks(), Palette.Ember, "FIREWORKS", GameSounds.CrystalFireworks),
-            Effect(ShieldCrystalId, Crystal.Effect.None, CrystalLooks.Weapon("shield crystal", Palette.Cyan, Palette.Ice), Palette.Cyan, "SHIELD",
-                GameSounds.ShieldUp, crystal => crystal.EquipItemId = PlayerItems.ShieldId),
-            Effect(ForcefieldCrystalId, Crystal.Effect.None, CrystalLooks.Weapon("forcefield crystal", Palette.Violet, Palette.Ice), Palette.Violet,
-                "FORCEFIELD", GameSounds.ForcefieldUp, crystal => crystal.EquipItemId = PlayerItems.ForcefieldId),
+            Effect(HealthCrystalId, Crystal.Effect.AddHealth, CrystalLooks.HealthWhite, "+1 HEALTH", GameSounds.CrystalHealth),
+            Effect(GoldCrystalId, Crystal.Effect.AddGold, Palette.Gold, "+1 GOLD", GameSounds.CrystalGold),
+            Effect(FireworksCrystalId, Crystal.Effect.Fireworks, Palette.Ember, "FIREWORKS", GameSounds.CrystalFireworks),
+            Effect(ShieldCrystalId, Crystal.Effect.None, Palette.Ice, "SHIELD", GameSounds.ShieldUp,
+                crystal => crystal.EquipItemId = PlayerItems.ShieldId),
+            Effect(ForcefieldCrystalId, Crystal.Effect.None, Palette.Violet, "FORCEFIELD", GameSounds.ForcefieldUp,
+                crystal => crystal.EquipItemId = PlayerItems.ForcefieldId),
         ],
     };
 
     /// <summary>A crystal that selects <paramref name="weaponId"/> for the hand it is caught with.</summary>
-    private static Crystal Weapon(string id, string weaponId, SceneObject look, Color color, string title)
+    private static Crystal Weapon(string id, string weaponId, Color color, string title)
     {
-        var crystal = Template(id, look, color, title);
+        var crystal = Template(id, color, title);
         crystal.ItemId = weaponId;
         if (id != DefaultCrystalId)
         {
@@ -99,10 +119,10 @@ public static class PlayerCrystals
     }
 
     /// <summary>An effect-only crystal: caught, it acts and vanishes, and the hand keeps what it held.</summary>
-    private static Crystal Effect(string id, Crystal.Effect effect, SceneObject look, Color color, string title, string sound,
+    private static Crystal Effect(string id, Crystal.Effect effect, Color color, string title, string sound,
         Action<Crystal>? setUp = null)
     {
-        var crystal = Template(id, look, color, title);
+        var crystal = Template(id, color, title);
         crystal.EffectMode = effect;
         crystal.DontAllowGrab = true;
         crystal.CatchAudioEventName = sound;
@@ -110,9 +130,10 @@ public static class PlayerCrystals
         return crystal;
     }
 
-    private static Crystal Template(string id, SceneObject look, Color color, string title)
+    private static Crystal Template(string id, Color color, string title)
     {
         var root = SceneObject.CreateTemplate(id);
+        var look = LookOf(id);
         look.Transform.SetParent(root.Transform, false);
         var crystal = root.AddComponent<Crystal>();
         crystal.Id = id;

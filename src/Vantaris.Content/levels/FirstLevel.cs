@@ -35,7 +35,7 @@ public static class FirstLevel
     private static readonly Kind Comet = new(HazardAgents.Comet, Score: 250, Speed: 10f, Distance: 40f);
     private static readonly Kind Deflector = new(HazardAgents.Deflector, Score: 300, Speed: 3.5f);
     private static readonly Kind Composite = new(HazardAgents.Composite, Score: 300, Speed: 3f);
-    private static readonly Kind Saucer = new(SaucerAgents.Saucer, Score: 400, Speed: 6f, Lifespan: 24f, Size: 1.4f);
+    private static readonly Kind Saucer = new(SaucerAgents.Saucer, Score: 400, Speed: 6f, Lifespan: 24f, Size: 2f);
     private static readonly Kind Planet = new(HazardAgents.Planet, Score: 1000, Speed: 0f, Distance: 45f, Lifespan: 24f,
         ThroughPortal: false, Size: 1f);
 

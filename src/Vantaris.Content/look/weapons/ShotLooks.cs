@@ -5,7 +5,7 @@ namespace Vantaris.Content;
 /// <summary>The looks of the crystal weapons' shots and of the saucer's enemy shot, each told from the others at a glance.</summary>
 /// <remarks>
 /// Every look faces +Z, the direction a projectile flies. The fan throws violet darts, the ring cyan hoops, the spread
-/// ice-white pellets, the burst long cyan tracers; the saucer's shot is an ember orb in a red glow, a threat's colours.
+/// white pellets in a lime glow, the burst long cyan tracers; the saucer's shot is an ember orb in a red glow, a threat's colours.
 /// </remarks>
 public static class ShotLooks
 {
@@ -13,7 +13,7 @@ public static class ShotLooks
     public static SceneObject Dart()
     {
         var root = LookParts.Root("dart look");
-        var spike = LookParts.Mesh(root, "spike", Shapes.Cone(0.07f, 0.42f, 6), Glow("dart spike", Palette.Violet, 2.6f));
+        var spike = LookParts.Mesh(root, "spike", Shapes.Cone(0.09f, 0.5f, 6), Glow("dart spike", Palette.Violet, 2.8f));
         spike.Transform.LocalRotation = Rotations.AngleAxis(90f, Vector3.UnitX);
         Halo(root, "dart glow", Color.Lerp(Palette.Violet, Color.White, 0.3f), 0.45f, 2f);
         Streak(root, Palette.Violet, 0.16f, 0.2f);
@@ -35,8 +35,8 @@ public static class ShotLooks
     public static SceneObject Pellet()
     {
         var root = LookParts.Root("pellet look");
-        LookParts.Mesh(root, "pellet", Shapes.IcoSphere(0.06f, 1, flat: true), Glow("pellet", Palette.Ice, 3.2f));
-        Halo(root, "pellet glow", Palette.Ice, 0.32f, 1.6f);
+        LookParts.Mesh(root, "pellet", Shapes.IcoSphere(0.08f, 1, flat: true), Glow("pellet", Palette.Ice, 3.2f));
+        Halo(root, "pellet glow", Color.Lerp(Palette.Cyan, Palette.Gold, 0.5f), 0.45f, 1.8f);
         Streak(root, Palette.Ice, 0.08f, 0.1f);
         return root;
     }
@@ -56,10 +56,10 @@ public static class ShotLooks
     public static SceneObject EnemyOrb()
     {
         var root = LookParts.Root("enemy orb look");
-        LookParts.Mesh(root, "orb", Shapes.IcoSphere(0.16f, 1, flat: true), Glow("enemy orb", Palette.Ember, 3.5f));
-        Halo(root, "enemy orb glow", Palette.Red, 1.1f, 1.8f);
-        Halo(root, "enemy orb core", Color.Lerp(Palette.Gold, Color.White, 0.4f), 0.36f, 2.6f);
-        Streak(root, Palette.Red, 0.3f, 0.35f);
+        LookParts.Mesh(root, "orb", Shapes.IcoSphere(0.3f, 1, flat: true), Glow("enemy orb", Palette.Ember, 3.5f));
+        Halo(root, "enemy orb glow", Palette.Red, 2.2f, 2f);
+        Halo(root, "enemy orb core", Color.Lerp(Palette.Gold, Color.White, 0.4f), 0.7f, 2.6f);
+        Streak(root, Palette.Red, 0.5f, 0.4f);
         return root;
     }
 
