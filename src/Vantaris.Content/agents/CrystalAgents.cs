@@ -51,8 +51,8 @@ public static class CrystalAgents
         crystalLook.Transform.LocalScale = new Vector3(HeartScale);
         return AgentTemplate.Of(kind, look)
             .Body(0.6f)
+            // A reward that gets through does no harm; it only is lost.
             .Enemy(health: 1, score: 150)
-            .Hurts(damage: 1)
             .Sounds(GameSounds.MeteorSpawn, GameSounds.GoldHit, GameSounds.MeteorExplode)
             .With<AgentDeathCrystalSpawner>(drop => drop.CrystalId = crystalId)
             .Explodes(fx.GoldExplosion);

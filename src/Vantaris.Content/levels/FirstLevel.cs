@@ -35,16 +35,17 @@ public static class FirstLevel
     private static readonly Kind Comet = new(HazardAgents.Comet, Score: 250, Speed: 10f, Distance: 40f);
     private static readonly Kind Deflector = new(HazardAgents.Deflector, Score: 300, Speed: 3.5f);
     private static readonly Kind Composite = new(HazardAgents.Composite, Score: 300, Speed: 3f);
-    private static readonly Kind Saucer = new(SaucerAgents.Saucer, Score: 400, Speed: 6f, Lifespan: 24f, Size: 2f);
+    private static readonly Kind Saucer = new(SaucerAgents.Saucer, Score: 400, Speed: 6f, Lifespan: 12f, Size: 2f);
     private static readonly Kind Planet = new(HazardAgents.Planet, Score: 1000, Speed: 0f, Distance: 45f, Lifespan: 24f,
         ThroughPortal: false, Size: 1f);
 
     /// <summary>A crystal rock of the crystal it drops, as slow as the slowest meteor so it is easy to shoot.</summary>
     private static Kind CrystalRock(string crystalId) => new(CrystalAgents.KindFor(crystalId), Score: 150, Speed: 4f);
 
-    /// <summary>A saucer that hovers 16 m out four beats after it comes and then fires every second beat.</summary>
+    /// <summary>A saucer that hovers 16 m out four beats after it comes and then fires every fourth beat, until it leaves
+    /// twelve seconds after it came: at most five shots, each a point of health unless the shield takes it.</summary>
     private static Cue[] SaucerAt(int beat, float horizontal, float height = 10f) =>
-        Gunship(Saucer, beat, horizontal, height, hoverDistance: 16f, arriveBeats: 4, everyBeats: 2);
+        Gunship(Saucer, beat, horizontal, height, hoverDistance: 16f, arriveBeats: 4, everyBeats: 4);
 
     /// <summary>The score: intro (bars 0 to 7), build (8 to 15), drop (16 to 31), bridge (32 to 35), outro (36 on).</summary>
     /// <remarks>A crystal rock comes alone in a quiet moment of each section, and the saucers where the hands are free to
