@@ -35,7 +35,7 @@ public static class BoltLook
         var trail = root.AddComponent<TrailRenderer>();
         trail.Time = 0.18f;
         // The streak stays thin however large the glow: seen from the hand it throws, a wide one walls off the view.
-        trail.Width = 0.22f;
+        trail.Width = 0.12f;
         trail.Color = core.Times(2.2f);
         trail.Colors = Gradient.Between(Color.White, rim.WithAlpha(0f));
         trail.WidthCurve = Curve.Linear(0f, 1f, 1f, 0f);
