@@ -42,10 +42,10 @@ public static class FirstLevel
     /// <summary>A crystal rock of the crystal it drops, as slow as the slowest meteor so it is easy to shoot.</summary>
     private static Kind CrystalRock(string crystalId) => new(CrystalAgents.KindFor(crystalId), Score: 150, Speed: 4f);
 
-    /// <summary>A saucer that hovers 16 m out four beats after it comes and then fires every fourth beat, until it leaves
-    /// twelve seconds after it came: at most five shots, each a point of health unless the shield takes it.</summary>
+    /// <summary>A saucer that hovers 16 m out four beats after it comes and then fires every second bar, until it leaves
+    /// twelve seconds after it came: at most three shots, each a point of health unless the shield takes it.</summary>
     private static Cue[] SaucerAt(int beat, float horizontal, float height = 10f) =>
-        Gunship(Saucer, beat, horizontal, height, hoverDistance: 16f, arriveBeats: 4, everyBeats: 4);
+        Gunship(Saucer, beat, horizontal, height, hoverDistance: 16f, arriveBeats: 4, everyBeats: 8);
 
     /// <summary>The score: intro (bars 0 to 7), build (8 to 15), drop (16 to 31), bridge (32 to 35), outro (36 on).</summary>
     /// <remarks>A crystal rock comes alone in a quiet moment of each section, and the saucers where the hands are free to
