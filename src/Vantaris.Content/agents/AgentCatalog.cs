@@ -21,7 +21,9 @@ public static class AgentCatalog
             HazardAgents.DeflectorTemplate(fx),
             HazardAgents.CompositeTemplate(fx),
             HazardAgents.PlanetTemplate(fx),
+            SaucerAgents.SaucerTemplate(fx),
         ]);
+        list.Agents.AddRange(CrystalAgents.Templates(fx));
         for (int i = 0; i < RockAgents.BeltRocks.Length; i++) list.Agents.Add(RockAgents.BeltRockTemplate(fx, i));
         return list;
     }

@@ -20,7 +20,8 @@ public sealed class AgentEffects
         GoldExplosion.Name = "explosion gold";
         ExplosionLook.HitSparks(Palette.Gold).Transform.SetParent(GoldExplosion.Transform, false);
         Portal = PortalTemplate();
-        ScoreCallout = CalloutTemplate();
+        ScoreCallout = CalloutTemplate(ScoreCalloutId);
+        AmmoCallout = CalloutTemplate(CalloutManager.AmmoCalloutId);
         CometFrost = CometLook.ScreenVolume().GetComponent<PostEffectVolume>()!;
     }
 
@@ -35,6 +36,9 @@ public sealed class AgentEffects
     public SceneObject Portal { get; }
 
     public FloatingScoreCallout ScoreCallout { get; }
+
+    /// <summary>The "+N ammo" a kill that drops rounds shows.</summary>
+    public FloatingScoreCallout AmmoCallout { get; }
 
     /// <summary>The frost a comet lays over the view when it strikes.</summary>
     public PostEffectVolume CometFrost { get; }
@@ -64,12 +68,12 @@ public sealed class AgentEffects
         return root;
     }
 
-    private static FloatingScoreCallout CalloutTemplate()
+    private static FloatingScoreCallout CalloutTemplate(string id)
     {
         var root = ScoreCalloutLook.Build();
-        root.Name = "score callout";
+        root.Name = id + " callout";
         var callout = root.AddComponent<FloatingScoreCallout>();
-        callout.Id = ScoreCalloutId;
+        callout.Id = id;
         callout.look = root.GetComponent<ScoreCallout>();
         callout.Lifespan = callout.look!.Duration;
         return callout;

@@ -1,7 +1,10 @@
 using Vantaris.Audio;
 using Vantaris.Audio.Game;
 using Vantaris.Game.Agents;
+using Vantaris.Game.Agents.Behaviours.Movement;
 using Vantaris.Game.Level;
+using Vantaris.Game.Weapons.Agents;
+using Vantaris.Utils.Lerp;
 
 namespace Vantaris.Content;
 
@@ -18,7 +21,8 @@ public sealed record Kind(string Id, int Score, float Speed, float Distance = 32
 /// <summary>One spawn of a score: a kind, a beat within its wave and the angles it appears at, in degrees.</summary>
 /// <param name="Horizontal">0 straight ahead, positive to the right.</param>
 /// <param name="Vertical">Elevation above the horizon.</param>
-public sealed record Cue(Kind Kind, int Beat, float Horizontal, float Vertical);
+/// <param name="Actions">What it does on the beats after its spawn: moves and firing orders.</param>
+public sealed record Cue(Kind Kind, int Beat, float Horizontal, float Vertical, AgentBeatController.BeatAction[]? Actions = null);
 
 /// <summary>One wave of a score: the bar it starts at, how loud the music is ahead of it, and its cues.</summary>
 public sealed record WaveCue(int Bar, GameAudioEvents.MusicIntensity? Intensity, Cue[] Cues);
@@ -51,6 +55,34 @@ public static class LevelScore
     /// <summary>One of a kind on <paramref name="beat"/> at the given angles.</summary>
     public static Cue[] One(Kind kind, int beat, float horizontal, float height = 8f) => [new Cue(kind, beat, horizontal, height)];
 
+    /// <summary>A gunship on <paramref name="beat"/>: it flies in to hover <paramref name="hoverDistance"/> metres out within
+    /// <paramref name="arriveBeats"/> beats, then fires on every <paramref name="everyBeats"/>-th beat.</summary>
+    public static Cue[] Gunship(Kind kind, int beat, float horizontal, float height, float hoverDistance, int arriveBeats, int everyBeats) =>
+    [
+        new Cue(kind, beat, horizontal, height,
+        [
+            new AgentBeatController.BeatAction
+            {
+                BeatCount = 0,
+                IsMoving = true,
+                Destination = new DestinationMovement.Movement
+                {
+                    HorizontalAngle = horizontal,
+                    VerticalAngle = height,
+                    Distance = hoverDistance,
+                    Duration = arriveBeats,
+                    LerpMode = LerpMode.EaseOut,
+                },
+                Firing = new AgentWeaponFiring { ActionType = AgentWeaponFiring.ActionMode.None },
+            },
+            new AgentBeatController.BeatAction
+            {
+                BeatCount = arriveBeats,
+                Firing = SaucerAgents.FiringOrder(everyBeats),
+            },
+        ]),
+    ];
+
     /// <summary>A pair at mirrored angles on the same beat.</summary>
     public static Cue[] Pair(Kind kind, int beat, float spread, float height = 8f) =>
         [new Cue(kind, beat, -spread, height), new Cue(kind, beat, spread, height)];
@@ -73,6 +105,7 @@ public static class LevelScore
                 var point = spawn.AddComponent<AgentSpawnBehaviour>();
                 point.IsAutoSpawningDisabled = true;
                 point.AgentData = Record(cue);
+                if (cue.Actions is { Length: > 0 } actions) spawn.AddComponent<AgentBeatController>().actions = actions;
             }
         }
     }

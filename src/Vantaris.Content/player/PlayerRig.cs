@@ -89,6 +89,8 @@ public static class PlayerRig
         wrapper.TriggerAnchor = trigger;
         wrapper.FingerPointer = Node("finger_pointer", bones[(int)HandJoint.Index3]!, new Vector3(0f, HandShape.TipLength, 0f) * mirror);
         wrapper.CoverFadeMaterials = [GloveLook.FadeSkin(color)];
+        PlayerCrystals.HandHolder(trigger);
+        PlayerItems.HandHolder(trigger, isLeft);
         hand.AddComponent<VRHandReachDetector>();
         hand.AddComponent<VRHandAnimation>();
         return wrapper;

@@ -42,7 +42,7 @@ public static class BootScene
         var boot = new SceneObject("boot");
         var startUp = boot.AddComponent<Boot>();
         startUp.progressSetup = Campaign();
-        startUp.ammoConfigStorage = new AmmoConfigStorage { Name = "ammunition" };
+        startUp.ammoConfigStorage = CrystalWeapons.Ammunition();
         startUp.levelConfigs = new LevelConfigDatabase { Name = "levels", ConfigScriptables = [FirstLevel.Config()] };
         startUp.platformDependency = platform;
         startUp.platformAppIds = AppIds();

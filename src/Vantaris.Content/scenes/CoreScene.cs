@@ -54,6 +54,7 @@ public static class CoreScene
         game.AddComponent<ScoreCounter>().scoreCalloutId = AgentEffects.ScoreCalloutId;
 
         PlayerWeapons.Build(systems);
+        PlayerCrystals.Build(systems);
 
         var levels = Child(systems, "levels");
         levels.AddComponent<LevelTimer>();
@@ -74,12 +75,12 @@ public static class CoreScene
 
         Audio(Child(systems, "audio"));
 
-        Child(systems, "callouts").AddComponent<CalloutManager>().callouts = [fx.ScoreCallout];
+        Child(systems, "callouts").AddComponent<CalloutManager>().callouts = [fx.ScoreCallout, fx.AmmoCallout];
 
         var services = Child(systems, "services");
         services.AddComponent<SceneLoader>();
         services.AddComponent<MultiplayerController>();
-        services.AddComponent<InventoryManager>();
+        PlayerItems.Build(services.AddComponent<InventoryManager>());
 
         Child(systems, "first level").AddComponent<LevelAutoStart>().levelId = FirstLevel.Id;
         systems.SetActive(true);

@@ -62,6 +62,31 @@ public static class GameSounds
     public const string WeaponAmmoAdded = "weapon_ammo_added";
     public const string Charging = "charging";
     public const string ChargingCancelled = "charging_cancelled";
+    public const string FireFan = "weapon_fire_fan";
+    public const string FireRing = "weapon_fire_ring";
+    public const string FireSpread = "weapon_fire_spread";
+    public const string FireBurst = "weapon_fire_burst";
+    public const string EnemyFire = "enemy_fire";
+    public const string EnemyShotHit = "enemy_shot_hit";
+    public const string SaucerSpawn = "saucer_spawn";
+    public const string SaucerHum = "saucer_hum";
+    public const string SaucerExplode = "saucer_explode";
+    public const string AmmoDrop = "ammo_drop";
+    public const string AmmoCharged = "ammo_charged";
+    public const string CrystalFlyStart = "crystal_movement_start";
+    public const string CrystalFlyStop = "crystal_movement_stop";
+    public const string CrystalCatch = "crystal_catch";
+    public const string CrystalRelease = "crystal_release";
+    public const string CrystalCatchHint = "crystal_catch_hint";
+    public const string CrystalSlowMotion = "crystal_slow_motion";
+    public const string CrystalHealth = "crystal_health";
+    public const string CrystalGold = "crystal_gold";
+    public const string CrystalFireworks = "crystal_fireworks";
+    public const string ShieldUp = "shield_up";
+    public const string ShieldDown = "shield_down";
+    public const string ForcefieldUp = "forcefield_up";
+    public const string ForcefieldDown = "forcefield_down";
+    public const string ForcefieldHit = "forcefield_hit";
 
     /// <summary>Defines every event above; call once after each engine reset, with the rest of the content.</summary>
     public static void Define()
@@ -124,6 +149,33 @@ public static class GameSounds
         World(WeaponAmmoAdded, SoundRecipes.Clack("ammo added", 1_175f), volume: 0.45f, instances: 2, far: 10f);
         World(Charging, SoundRecipes.Charge(rising: true), volume: 0.5f, instances: 1, far: 10f);
         World(ChargingCancelled, SoundRecipes.Charge(rising: false), volume: 0.45f, instances: 1, far: 10f);
+        World(FireFan, SoundRecipes.Swish(), volume: 0.55f, instances: 4, jitter: true, far: 20f);
+        World(FireRing, SoundRecipes.Warble(), volume: 0.5f, instances: 4, jitter: true, far: 20f);
+        World(FireSpread, SoundRecipes.Blast(), volume: 0.6f, instances: 4, jitter: true, far: 20f);
+        World(FireBurst, SoundRecipes.Rattle(), volume: 0.5f, instances: 4, jitter: true, far: 20f);
+
+        World(EnemyFire, SoundRecipes.EnemyShot(), volume: 0.6f, instances: 4, jitter: true);
+        World(EnemyShotHit, SoundRecipes.Chime("shield block", 880f), volume: 0.6f, instances: 4, jitter: true, far: 20f);
+        World(SaucerSpawn, SoundRecipes.SaucerArrive(), volume: 0.55f, instances: 3);
+        AudioEvents.Define(SaucerHum, new SoundDefinition { Effect = SoundRecipes.SaucerHum(), Loop = true, Volume = 0.3f, Far = 60f, MaximumInstances = 3 });
+        World(SaucerExplode, SoundRecipes.Boom("saucer explode", 0.8f), instances: 3, jitter: true);
+        World(AmmoDrop, SoundRecipes.Chime("ammo drop", 1_396.9f), volume: 0.4f, instances: 3, jitter: true);
+        Flow(AmmoCharged, SoundRecipes.Clack("ammo charged", 1_568f), pan: 0.1f, volume: 0.5f);
+
+        World(CrystalFlyStart, SoundRecipes.Chime("crystal flies", 2_093f), volume: 0.45f, instances: 3, far: 40f);
+        World(CrystalFlyStop, SoundRecipes.Chime("crystal arrives", 1_760f), volume: 0.35f, instances: 3, far: 10f);
+        Flow(CrystalCatch, SoundRecipes.Stinger("crystal catch", [784f, 1_174.7f, 1_568f], Wave.Triangle, 0.05f, 0.45f), pan: 0.05f);
+        Flow(CrystalRelease, SoundRecipes.TwoTone(1_568f, 1_046.5f, Wave.Sine, "crystal release"), pan: -0.05f, volume: 0.45f);
+        Flow(CrystalCatchHint, SoundRecipes.TwoTone(1_046.5f, 1_568f, Wave.Sine, "catch hint"), pan: 0.2f, group: AudioGroup.Voice, volume: 0.5f);
+        Flow(CrystalSlowMotion, SoundRecipes.SlowDown(30f), pan: -0.1f, volume: 0.6f);
+        Flow(CrystalHealth, SoundRecipes.Stinger("crystal health", [523.3f, 659.3f, 784f, 1_046.5f], Wave.Sine, 0.06f, 0.6f), pan: -0.15f);
+        Flow(CrystalGold, SoundRecipes.Chime("crystal gold", 1_975.5f), pan: 0.15f, volume: 0.6f);
+        Flow(CrystalFireworks, SoundRecipes.Boom("crystal fireworks", 1.8f), volume: 0.7f);
+        Flow(ShieldUp, SoundRecipes.TwoTone(523.3f, 784f, Wave.Triangle, "shield up"), pan: 0.1f, volume: 0.4f);
+        Flow(ShieldDown, SoundRecipes.TwoTone(784f, 523.3f, Wave.Triangle, "shield down"), pan: 0.1f, volume: 0.4f);
+        Flow(ForcefieldUp, SoundRecipes.TwoTone(392f, 784f, Wave.Sine, "forcefield up"), pan: -0.1f, volume: 0.5f);
+        Flow(ForcefieldDown, SoundRecipes.TwoTone(784f, 392f, Wave.Sine, "forcefield down"), pan: -0.1f, volume: 0.5f);
+        World(ForcefieldHit, SoundRecipes.Chime("forcefield hit", 660f), volume: 0.6f, instances: 4, jitter: true, far: 20f);
     }
 
     private static void Flow(string name, SoundEffect effect, float pan = 0f, float volume = 0.7f, AudioGroup group = AudioGroup.Sfx) =>

@@ -158,6 +158,41 @@ public static class SoundRecipes
         Tone(Wave.Saw, rising ? 110f : 440f, rising ? 440f : 110f, rising ? 0.8f : 0.3f, 0.45f, filter: FilterKind.LowPass,
             cutoff: 900f, endCutoff: rising ? 3_000f : 500f, vibrato: 6f, attack: 0.05f, release: 0.1f));
 
+    /// <summary>The fan leaving the fist: five quick airy swishes spreading out.</summary>
+    public static SoundEffect Swish() => Effect("swish", 0.5f,
+        Noise(FilterKind.BandPass, 2_500f, 6_000f, 0.12f, 0.5f, resonance: 0.5f, release: 0.06f),
+        Tone(Wave.Saw, 1_100f, 500f, 0.04f, 0.3f, filter: FilterKind.LowPass, cutoff: 4_000f, repeats: 5, every: 0.018f, fade: 0.8f));
+
+    /// <summary>The ring leaving the fist: a wobbling, widening tone.</summary>
+    public static SoundEffect Warble() => Effect("warble", 0.5f,
+        Tone(Wave.Sine, 520f, 1_040f, 0.16f, 0.6f, vibrato: 28f, release: 0.08f),
+        Tone(Wave.Triangle, 260f, 520f, 0.14f, 0.3f, release: 0.06f));
+
+    /// <summary>The spread leaving the fist: a short punchy blast of noise over a thump.</summary>
+    public static SoundEffect Blast() => Effect("blast", 0.55f,
+        Noise(FilterKind.LowPass, 7_000f, 1_200f, 0.1f, 0.8f, release: 0.08f),
+        Tone(Wave.Sine, 160f, 60f, 0.08f, 0.7f, release: 0.05f));
+
+    /// <summary>The burst leaving the fist: four clipped zaps in a row.</summary>
+    public static SoundEffect Rattle() => Effect("rattle", 0.5f,
+        Tone(Wave.Square, 1_400f, 700f, 0.035f, 0.45f, filter: FilterKind.LowPass, cutoff: 4_500f, release: 0.02f, repeats: 4, every: 0.1f,
+            fade: 0.9f));
+
+    /// <summary>A saucer firing: a low descending growl, a threat's sound.</summary>
+    public static SoundEffect EnemyShot() => Effect("enemy shot", 0.55f,
+        Tone(Wave.Saw, 420f, 120f, 0.18f, 0.6f, filter: FilterKind.LowPass, cutoff: 2_000f, endCutoff: 400f, release: 0.06f),
+        Noise(FilterKind.BandPass, 900f, 300f, 0.12f, 0.3f, resonance: 0.4f));
+
+    /// <summary>A saucer arriving: a rising, pulsing whine.</summary>
+    public static SoundEffect SaucerArrive() => Effect("saucer arrive", 0.5f,
+        Tone(Wave.Triangle, 330f, 880f, 0.6f, 0.5f, vibrato: 9f, attack: 0.1f),
+        Tone(Wave.Sine, 110f, 165f, 0.6f, 0.4f, attack: 0.2f));
+
+    /// <summary>A saucer's engine while it hovers: a soft two-note hum that loops.</summary>
+    public static SoundEffect SaucerHum() => Effect("saucer hum", 0.3f,
+        Tone(Wave.Sine, 147f, 147f, 1f, 0.5f, vibrato: 4f, attack: 0.05f, release: 0.05f),
+        Tone(Wave.Triangle, 220f, 220f, 1f, 0.2f, vibrato: 5f, attack: 0.05f, release: 0.05f));
+
     private static SoundEffect Effect(string name, float volume, params SoundLayer[] layers) => new()
     {
         Name = name,

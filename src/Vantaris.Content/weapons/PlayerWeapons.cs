@@ -1,5 +1,6 @@
 using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Aiming;
+using Vantaris.Game.Weapons.Ammo;
 using Vantaris.Game.Weapons.Projectiles;
 
 namespace Vantaris.Content;
@@ -33,16 +34,23 @@ public static class PlayerWeapons
         var system = holder.AddComponent<WeaponSystem>();
         holder.AddComponent<HeadWeaponAnchor>();
         holder.AddComponent<PlayerShootingSettings>();
+        // Ducking (S on the simulated headset) tops both hands' rounds up to their start.
+        holder.AddComponent<HeadAmmoCharger>();
         system.layerMask = Physics.AllLayers & ~(1 << PlayerShotLayer);
         system.defaultWeaponId = PunchId;
         system.dummyWeaponId = DummyId;
         system.isEquippingDefaultWhenNoAmmo = true;
         system.weaponList.Weapons.Add(Punch());
         system.weaponList.Weapons.Add(Dummy());
+        system.weaponList.Weapons.Add(CrystalWeapons.Fan());
+        system.weaponList.Weapons.Add(CrystalWeapons.Ring());
+        system.weaponList.Weapons.Add(CrystalWeapons.Spread());
+        system.weaponList.Weapons.Add(CrystalWeapons.Burst());
         return system;
     }
 
     /// <summary>The default weapon: each punch fires one bolt along the shoulder-to-hand line; it never runs dry.</summary>
+    /// <remarks>A punch on the beat is charged: its bolt shows its charged look and its kill adds to the combo.</remarks>
     public static ProjectileWeapon Punch()
     {
         var template = SceneObject.CreateTemplate("punch weapon");
@@ -78,6 +86,9 @@ public static class PlayerWeapons
         var look = BoltLook.Build();
         look.Transform.SetParent(template.Transform, false);
         projectile.Visuals = look;
+        var charged = BoltLook.BuildCharged();
+        charged.Transform.SetParent(template.Transform, false);
+        projectile.ChargedVisuals = charged;
         return projectile;
     }
 }

@@ -18,9 +18,14 @@ public class ItemHolder : Component
     /// <summary>Authored: the owner whose inventory this holder joins by itself at start.</summary>
     public string ownerId = "";
 
+    private readonly Action<Type, object?> serviceRegistered;
     private bool isRegistering;
     private bool isRegistered;
+    private bool isWaitingForManager;
+    private string pendingOwnerId = "";
     private Inventory? inventory;
+
+    public ItemHolder() => serviceRegistered = OnServiceRegistered;
 
     public string Id => id;
 
@@ -35,12 +40,20 @@ public class ItemHolder : Component
     }
 
     /// <summary>Joins the owner's inventory, made when the owner has none, once the manager is initialised; later calls do nothing.</summary>
+    /// <remarks>A holder that starts before any manager is registered (the player's hands are built with the rig, before
+    /// the core scene) waits for the first manager that registers.</remarks>
     public void Register(string ownerId)
     {
-        if (isRegistering || isRegistered) return;
+        if (isRegistering || isRegistered || isWaitingForManager) return;
+        if (!ServiceLocator.TryGet(out InventoryManager? manager) || manager is null)
+        {
+            pendingOwnerId = ownerId;
+            isWaitingForManager = true;
+            ServiceLocator.Registered += serviceRegistered;
+            return;
+        }
         isRegistering = true;
-        var manager = ServiceLocator.Get<InventoryManager>();
-        manager?.RegisterOnInit(() =>
+        manager.RegisterOnInit(() =>
         {
             // A holder destroyed while it waited has nothing to join.
             if (IsDestroyed || !manager.IsAlive()) return;
@@ -57,8 +70,17 @@ public class ItemHolder : Component
     /// <summary>Clears the slot only.</summary>
     public void UnequipItem() => EquippedItem = null;
 
+    private void OnServiceRegistered(Type type, object? service)
+    {
+        if (service is not InventoryManager || IsDestroyed) return;
+        ServiceLocator.Registered -= serviceRegistered;
+        isWaitingForManager = false;
+        Register(pendingOwnerId);
+    }
+
     protected override void OnDestroy()
     {
+        if (isWaitingForManager) ServiceLocator.Registered -= serviceRegistered;
         if (isRegistered && inventory.IsAlive()) inventory!.UnregisterHolder(this);
     }
 

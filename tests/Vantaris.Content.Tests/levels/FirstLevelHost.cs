@@ -8,6 +8,7 @@ using Vantaris.Game.Agents.Behaviours.Movement;
 using Vantaris.Game.Agents.Behaviours.Spawning;
 using Vantaris.Game.Level;
 using Vantaris.Game.Score;
+using Vantaris.Game.Weapons;
 using Vantaris.SceneLoading;
 using Vantaris.Services;
 using Vantaris.Tournaments;
@@ -16,13 +17,18 @@ namespace Vantaris.Content.Tests.Levels;
 
 /// <summary>The real program's start on the headless host: a headset profile in a folder of its own, the real content,
 /// the boot scene, and the core scene that goes straight into the first level.</summary>
-/// <remarks>It listens to the game as the tests need: every agent added with the beat it came on, and every finish.</remarks>
-internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameStartHandler, IGameFinishHandler, IMusicBeatHandler
+/// <remarks>It listens to the game as the tests need: every agent added with the beat it came on, and every finish. On the
+/// simulated headset each frame hands <see cref="Input"/> to the engine and moves the head and hands, as the window would.</remarks>
+internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameStartHandler, IGameFinishHandler, IMusicBeatHandler,
+    IWeaponFireBaseHandler
 {
     public readonly Journey Journey;
     /// <summary>Every agent added, as it was when added: the beat, its kind, and whether the level's waves spawned it.</summary>
     public readonly List<(int Beat, string Id, bool IsWaveSpawn)> Added = [];
     public readonly List<GameFinishPayload> Finishes = [];
+
+    /// <summary>Every shot the weapon system republished: its weapon, hand and charge factor.</summary>
+    public readonly List<(string WeaponId, WeaponSystem.WeaponHolder Hand, int ChargeFactor)> Shots = [];
 
     /// <summary>Games started since the first one.</summary>
     public int Starts;
@@ -33,9 +39,22 @@ internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameSta
     private readonly TempFolder data = new("first-level");
     private int fireId;
 
-    public FirstLevelHost(string name, int seed = 1)
+    /// <summary>What the window would read each frame on the simulated headset; tests set keys, buttons and the pointer.</summary>
+    public InputFrame Input = new() { MousePosition = new Vector2(640f, 360f), Screen = new ScreenMetrics(1280, 720) };
+
+    /// <summary>The simulated headset, when the host plays on one.</summary>
+    public readonly SimulatedHeadset? Headset;
+
+    public FirstLevelHost(string name, int seed = 1, bool onHeadset = false)
     {
         Journey = new Journey(name, seed);
+        if (onHeadset)
+        {
+            Headset = new SimulatedHeadset();
+            Engine.Headset.Use(Headset);
+            Headset.LoadDevice(Headset.SupportedDevices[0]);
+            Runtime.Dispatching += AdvanceHeadset;
+        }
         Preferences.Open(data["pilot"]);
         var platform = new SimulatedPlatform(data.Path, "pilot");
         ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, new TournamentSource()));
@@ -45,6 +64,7 @@ internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameSta
         Controller.GameFinishHandlers.Subscribe(this);
         Controller.GameStartHandlers.Subscribe(this);
         Audio.MusicBeatHandlers.Subscribe(this);
+        ServiceLocator.Get<WeaponSystem>()!.WeaponBaseFireHandlers.Subscribe(this);
     }
 
     public Sandbox Sandbox => Journey.Sandbox;
@@ -88,11 +108,18 @@ internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameSta
     }
 
     /// <summary>Hits every live enemy once with exactly its health, as a shot of the player would; answers the number hit.</summary>
-    public int ShootEveryEnemy()
+    public int ShootEveryEnemy() => ShootEveryEnemy(static _ => true);
+
+    /// <summary>As <see cref="ShootEveryEnemy"/>, for the live enemies of one kind.</summary>
+    public int ShootEveryEnemyOf(string kind) => ShootEveryEnemy(agent => agent.Id == kind);
+
+    /// <summary>As <see cref="ShootEveryEnemy"/>, for the live enemies <paramref name="which"/> picks.</summary>
+    public int ShootEveryEnemy(Func<Agent, bool> which)
     {
         int hits = 0;
         foreach (var agent in LiveEnemies())
         {
+            if (!which(agent)) continue;
             if (agent.GetComponent<HitBehaviour>() is not { IsInit: true } target || agent.GetComponent<HealthBehaviour>() is not { IsDead: false } health)
                 continue;
             bool dispatched = target.Hit(new HitReactionPayload
@@ -135,6 +162,45 @@ internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameSta
             if (mover is Component { Enabled: true, IsDestroyed: false }) movers++;
         }
         if (movers > 1) WornSpawns.Add($"{name}: {movers} movers");
+    }
+
+    /// <summary>Moves the mouse so that the crosshair closes on <paramref name="target"/>, as a player following it would.</summary>
+    public void Aim(Vector3 target)
+    {
+        var body = Headset!.Body;
+        var to = target - body.HeadPosition;
+        float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        float pitch = -MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * 180f / MathF.PI;
+        float yawError = Maths.Repeat(yaw - body.Yaw + 180f, 360f) - 180f;
+        float pitchError = pitch - body.Pitch;
+        Input.MousePosition += new Vector2(yawError, pitchError) / SimulatedBody.DegreesPerPixel;
+    }
+
+    /// <summary>One frame with the hand's button pressed, then released: a punch.</summary>
+    public void Click(MouseButton button)
+    {
+        Input.SetMouse(button);
+        Sandbox.Step();
+        Input.SetMouse(button, false);
+    }
+
+    private void AdvanceHeadset()
+    {
+        Engine.Input.Begin(in Input);
+        Headset!.Advance(Time.UnscaledDeltaTime);
+    }
+
+    public void OnWeaponFire(Weapon weapon, WeaponFirePayload payload) => Shots.Add((weapon.Id, weapon.Holder, payload.ChargeFactor));
+
+    /// <summary>The shots of <paramref name="weaponId"/> so far.</summary>
+    public int ShotsOf(string weaponId)
+    {
+        int count = 0;
+        foreach (var shot in Shots)
+        {
+            if (shot.WeaponId == weaponId) count++;
+        }
+        return count;
     }
 
     public void OnGameStart() => Starts++;

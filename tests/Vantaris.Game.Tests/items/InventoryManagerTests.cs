@@ -35,6 +35,26 @@ public sealed class InventoryManagerTests : GameTest
     }
 
     [Fact]
+    public void A_holder_that_starts_before_any_manager_exists_joins_the_first_one_registered_without_an_error()
+    {
+        var holder = new SceneObject("hand").AddComponent<ItemHolder>();
+        holder.id = ItemHolder.ItemHolderHandRight;
+        holder.ownerId = "player";
+        Frame();
+        Assert.False(holder.IsRegistered);
+
+        var game = new SceneObject("game");
+        game.SetActive(false);
+        var controller = game.AddComponent<GameController>();
+        var manager = new SceneObject("inventories").AddComponent<InventoryManager>();
+        manager.Init(controller);
+
+        Assert.True(holder.IsRegistered);
+        Assert.Same(holder, manager.GetInventory("player")!.GetHolder(ItemHolder.ItemHolderHandRight));
+        Assert.Empty(LinesAt(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_holder_with_an_owner_waits_for_the_manager_and_joins_an_inventory_made_for_that_owner()
     {
         var game = new SceneObject("game");

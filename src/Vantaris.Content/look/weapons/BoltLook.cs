@@ -7,31 +7,37 @@ public static class BoltLook
     /// <summary>Metres across the glow.</summary>
     public const float GlowSize = 0.55f;
 
-    public static SceneObject Build()
+    public static SceneObject Build() => Build("bolt look", Palette.Cyan, Palette.Violet, GlowSize);
+
+    /// <summary>The charged bolt of a punch on the beat: larger and gold-white in a gold halo, so a shot on the beat shows.</summary>
+    public static SceneObject BuildCharged() => Build("charged bolt look", Palette.Gold, Palette.Gold, GlowSize * 1.6f);
+
+    private static SceneObject Build(string name, Color core, Color rim, float size)
     {
-        var root = LookParts.Root("bolt look");
+        var root = LookParts.Root(name);
 
         var halo = LookParts.Child(root, "halo").AddComponent<SpriteRenderer>();
         halo.Sprite = Sprite.Whole(FxTextures.Glow(128, 1.6f));
-        halo.SharedMaterial = new Material(ShaderKind.Additive, "bolt halo") { Color = Palette.Violet, EmissionIntensity = 1.2f };
+        halo.SharedMaterial = new Material(ShaderKind.Additive, name + " halo") { Color = rim, EmissionIntensity = 1.2f };
         halo.Billboard = true;
-        halo.Size = new Vector2(GlowSize * 1.8f, GlowSize * 1.8f);
+        halo.Size = new Vector2(size * 1.8f, size * 1.8f);
 
         var glow = LookParts.Child(root, "glow").AddComponent<SpriteRenderer>();
         glow.Sprite = Sprite.Whole(FxTextures.Glow(128, 2.8f));
-        glow.SharedMaterial = new Material(ShaderKind.Additive, "bolt glow")
+        glow.SharedMaterial = new Material(ShaderKind.Additive, name + " glow")
         {
-            Color = Color.Lerp(Palette.Cyan, Color.White, 0.35f),
+            Color = Color.Lerp(core, Color.White, 0.35f),
             EmissionIntensity = 2f,
         };
         glow.Billboard = true;
-        glow.Size = new Vector2(GlowSize, GlowSize);
+        glow.Size = new Vector2(size, size);
 
         var trail = root.AddComponent<TrailRenderer>();
         trail.Time = 0.18f;
-        trail.Width = 0.22f;
-        trail.Color = Palette.Cyan.Times(2.2f);
-        trail.Colors = Gradient.Between(Color.White, Palette.Violet.WithAlpha(0f));
+        // The streak stays thin however large the glow: seen from the hand it throws, a wide one walls off the view.
+        trail.Width = 0.12f;
+        trail.Color = core.Times(2.2f);
+        trail.Colors = Gradient.Between(Color.White, rim.WithAlpha(0f));
         trail.WidthCurve = Curve.Linear(0f, 1f, 1f, 0f);
         return root;
     }

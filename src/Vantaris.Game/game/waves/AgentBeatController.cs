@@ -71,7 +71,7 @@ public sealed class AgentBeatController : Component, IMusicBeatHandler, IAgentRe
         {
             if (action.BeatCount + startBeatCount != beatCount) continue;
             if (action.IsMoving) Move(action.Destination);
-            // Firing changes need the agent's weapon holder, which agents do not carry yet; the move above stands alone.
+            if (agent.IsAlive()) AgentWeaponFiringModifier.Modify(agent!, action.Firing);
         }
     }
 
