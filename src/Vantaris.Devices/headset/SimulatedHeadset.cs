@@ -132,6 +132,8 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         SetInputFocus(Input.HasFocus);
         if (Input.WasKeyPressed(Key.F2)) SetHandTracking(!IsHandTracking);
         if (Input.WasKeyPressed(Key.F3)) SetMounted(!isMounted);
+        // The mouse turns the head without bounds while the headset is worn; taking it off gives the pointer back.
+        Input.CursorLocked = isMounted;
 
         Body.Look(Input.MouseDelta);
         Body.Walk(Arrows(), seconds);

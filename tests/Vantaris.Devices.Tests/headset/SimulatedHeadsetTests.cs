@@ -258,6 +258,18 @@ public sealed class SimulatedHeadsetTests : IDisposable
             heard);
     }
 
+    [Fact]
+    public void The_worn_headset_locks_the_pointer_for_mouse_look_and_taking_it_off_frees_it()
+    {
+        Frame(1f / 60);
+        Assert.True(Input.CursorLocked);
+
+        Press(Key.F3);
+        Assert.False(Input.CursorLocked);
+        Press(Key.F3);
+        Assert.True(Input.CursorLocked);
+    }
+
     private void Press(Key key)
     {
         input.SetKey(key);
