@@ -87,6 +87,32 @@ public sealed class SimulatedHeadsetTests : IDisposable
         Assert.InRange(RisingFrames(reaches), 2, 3);
     }
 
+    [Theory]
+    [InlineData(20)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void Poses_hold_still_without_input_and_follow_a_steady_mouse_steadily_at_any_frame_rate(int fps)
+    {
+        float seconds = 1f / fps;
+        Frames(fps, seconds);
+        var still = (headset.Body.RightHandPosition, headset.Body.RightHandRotation, headset.CenterEyePose);
+        Frames(fps / 2, seconds);
+        Assert.Equal(still, (headset.Body.RightHandPosition, headset.Body.RightHandRotation, headset.CenterEyePose));
+
+        // 300 pixels a second to the right: after a moment, every frame moves the hand at the same speed.
+        var speeds = new List<float>();
+        for (int i = 0; i < fps; i++)
+        {
+            var before = headset.Body.RightHandPosition;
+            input.MousePosition += new Vector2(300f * seconds, 0f);
+            Frame(seconds);
+            if (i >= fps / 2) speeds.Add(Vector3.Distance(before, headset.Body.RightHandPosition) / seconds);
+        }
+        Assert.True(speeds.Min() > 0.1f, $"the hand hardly moved: {speeds.Min():0.000} m/s");
+        Assert.True(speeds.Max() - speeds.Min() < 0.01f * speeds.Max(), $"the hand's speed wavers from {speeds.Min():0.000} to {speeds.Max():0.000} m/s");
+    }
+
     [Fact]
     public void A_released_hand_draws_back_over_several_frames_and_comes_to_rest_where_it_started()
     {
