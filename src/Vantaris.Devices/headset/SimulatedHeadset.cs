@@ -171,7 +171,8 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
                 offset = new Vector3(side * (space ? 0.05f : 0.03f), -0.2f, 0.4f);
                 palm = new Vector3(-side, 0f, 0f);
             }
-            else if (up) offset = new Vector3(side * 0.25f, 0.15f, 0.3f);
+            // Raised beside the head yet in front of it, so both hands stay in view.
+            else if (up) offset = new Vector3(side * 0.25f, 0.05f, 0.45f);
             else if (down)
             {
                 offset = new Vector3(side * 0.25f, -0.65f, 0.3f);

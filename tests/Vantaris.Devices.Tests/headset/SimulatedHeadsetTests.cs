@@ -138,25 +138,31 @@ public sealed class SimulatedHeadsetTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(300f, 0f)]
-    [InlineData(-200f, 160f)]
-    [InlineData(0f, -40f)]
-    public void Resting_hands_stay_under_the_eyes_yet_in_view(float mouseX, float mouseY)
+    [InlineData(0f, 0f, false)]
+    [InlineData(300f, 0f, false)]
+    [InlineData(-200f, 160f, false)]
+    [InlineData(0f, -40f, false)]
+    [InlineData(0f, 0f, true)]
+    [InlineData(-200f, 160f, true)]
+    public void Resting_hands_stay_under_the_eyes_and_raised_ones_above_them_yet_in_view(float mouseX, float mouseY, bool handsUp)
     {
         Frame(1f / 60);
         input.MousePosition += new Vector2(mouseX, mouseY);
+        input.SetKey(Key.W, handsUp);
         Frames(60, 1f / 60);
 
         var body = headset.Body;
         foreach (var hand in new[] { body.LeftHandPosition, body.RightHandPosition })
         {
-            Assert.True(body.HeadPosition.Y - hand.Y >= 0.3f, $"a hand only {body.HeadPosition.Y - hand.Y:0.00} m under the eyes");
+            if (handsUp) Assert.True(hand.Y > body.HeadPosition.Y - 0.3f, $"a raised hand {body.HeadPosition.Y - hand.Y:0.00} m under the eyes");
+            else Assert.True(body.HeadPosition.Y - hand.Y >= 0.3f, $"a hand only {body.HeadPosition.Y - hand.Y:0.00} m under the eyes");
             // Within the player's camera: 70 degrees top to bottom, wider across a 16:9 window.
             var seen = Vector3.Transform(hand - body.HeadPosition, Quaternion.Inverse(body.HeadRotation));
             float below = MathF.Atan2(-seen.Y, seen.Z) * 180f / MathF.PI;
             float aside = MathF.Atan2(MathF.Abs(seen.X), seen.Z) * 180f / MathF.PI;
             Assert.True(below < 35f && aside < 50f, $"a hand out of view: {below:0.0} degrees down, {aside:0.0} aside");
+            // The fingers reach well above the palm, so a palm above the middle of the view leaves them out of it.
+            Assert.True(-below < 20f, $"a hand {-below:0.0} degrees up, its fingers out of view");
         }
     }
 
