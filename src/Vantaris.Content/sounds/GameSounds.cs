@@ -159,7 +159,7 @@ public static class GameSounds
         World(SaucerSpawn, SoundRecipes.SaucerArrive(), volume: 0.55f, instances: 3);
         AudioEvents.Define(SaucerHum, new SoundDefinition { Effect = SoundRecipes.SaucerHum(), Loop = true, Volume = 0.3f, Far = 60f, MaximumInstances = 3 });
         World(SaucerExplode, SoundRecipes.Boom("saucer explode", 0.8f), instances: 3, jitter: true);
-        World(AmmoDrop, SoundRecipes.Chime("ammo drop", 1_046.5f), volume: 0.4f, instances: 3, jitter: true);
+        World(AmmoDrop, SoundRecipes.Chime("ammo drop", 1_396.9f), volume: 0.4f, instances: 3, jitter: true);
         Flow(AmmoCharged, SoundRecipes.Clack("ammo charged", 1_568f), pan: 0.1f, volume: 0.5f);
 
         World(CrystalFlyStart, SoundRecipes.Chime("crystal flies", 2_093f), volume: 0.45f, instances: 3, far: 40f);
