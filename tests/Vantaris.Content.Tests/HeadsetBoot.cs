@@ -37,6 +37,14 @@ internal sealed class HeadsetBoot : IDisposable
         Sandbox.Step();
     }
 
+    /// <summary>One frame of 1/<paramref name="framesPerSecond"/> s.</summary>
+    public void Frame(int framesPerSecond)
+    {
+        Engine.Input.Begin(in Input);
+        Device.Advance(1f / framesPerSecond);
+        Sandbox.StepSeconds(1.0 / framesPerSecond, framesPerSecond);
+    }
+
     public void Play(double seconds)
     {
         for (int i = 0; i < (int)(seconds * Fps); i++) Frame();

@@ -48,6 +48,8 @@ public static class CoreScene
         var game = Child(systems, "game");
         var controller = game.AddComponent<GameController>();
         controller.platformDependency = new PlatformDependencySrc { Name = "platform_switch", readyForVR = device.IsReadyForVR };
+        // Taking the headset off pauses the game.
+        controller.isUserPresencePausing = true;
         game.AddComponent<Cheats>();
         game.AddComponent<TimeManager>();
         game.AddComponent<Targets>();

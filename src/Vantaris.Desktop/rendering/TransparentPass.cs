@@ -15,7 +15,7 @@ namespace Vantaris.Desktop.Rendering;
 /// </remarks>
 internal sealed class TransparentPass
 {
-    private enum Kind : byte { Mesh, Sprite, Decal, Ribbon, Particles, Text }
+    private enum Kind : byte { Mesh, Sprite, Decal, Ribbon, RibbonCaps, Particles, Text }
 
     private readonly record struct Item(float Depth, int Queue, int Order, Kind Kind, int Source, int Slot, int First, int Count);
 
@@ -107,8 +107,10 @@ internal sealed class TransparentPass
             int count = points.Count - first;
             if (count < 2 || !view.Sees(ribbon, ribbon.WorldBounds)) continue;
             var material = ribbon.DrawMaterial ?? ribbons;
-            Push(new Item(view.Volume.DepthOf(ribbon.WorldBounds.Center), material.RenderQueue, ribbon.SortingOrder, Kind.Ribbon,
-                Source(ribbon), 0, first, count));
+            float depth = view.Volume.DepthOf(ribbon.WorldBounds.Center);
+            Push(new Item(depth, material.RenderQueue, ribbon.SortingOrder, Kind.Ribbon, Source(ribbon), 0, first, count));
+            // Seen along its line a strip is a hairline; its caps, soft dots of the same points, keep its body there.
+            Push(new Item(depth, material.RenderQueue, ribbon.SortingOrder, Kind.RibbonCaps, Source(ribbon), 0, first, count));
         }
         var others = RenderWorld.Others;
         for (int i = 0; i < others.Count; i++)
@@ -147,19 +149,25 @@ internal sealed class TransparentPass
             {
                 Kind.Sprite => (Asset?)((SpriteRenderer)renderer).Sprite?.Texture ?? material.GetTexture(ShaderProperty.MainTexture),
                 Kind.Decal => ((Decal)renderer).Texture ?? material.GetTexture(ShaderProperty.MainTexture),
-                Kind.Text => null,
+                Kind.Text or Kind.RibbonCaps => null,
                 _ => material.GetTexture(ShaderProperty.MainTexture),
             };
             var itemShape = item.Kind switch
             {
                 Kind.Text => EffectShape.Glyphs,
+                Kind.RibbonCaps => EffectShape.Dot,
                 _ when assetTexture is not null => EffectShape.Textured,
                 Kind.Particles => EffectShape.Dot,
                 Kind.Ribbon => EffectShape.Ribbon,
                 _ => EffectShape.Textured,
             };
             uint textureId = item.Kind == Kind.Text ? text.AtlasOf((WorldText)renderer) : textures.Of(assetTexture);
-            int needed = item.Kind == Kind.Particles ? ((ParticleSystem)renderer).ParticleCount * 4 : item.Count * 2 + 8;
+            int needed = item.Kind switch
+            {
+                Kind.Particles => ((ParticleSystem)renderer).ParticleCount * 4,
+                Kind.RibbonCaps => item.Count * 4,
+                _ => item.Count * 2 + 8,
+            };
             if (item.Kind == Kind.Text) needed = ((WorldText)renderer).GlyphCount * 4;
             needed = Math.Min(needed, Mesh.MaximumVertices);
             if (!Continues(material, itemShape, textureId, needed))
@@ -243,6 +251,9 @@ internal sealed class TransparentPass
             case Kind.Ribbon:
                 EffectGeometry.Ribbon(CollectionsMarshal.AsSpan(points).Slice(item.First, item.Count), view.Eye, buffer);
                 break;
+            case Kind.RibbonCaps:
+                EffectGeometry.RibbonCaps(CollectionsMarshal.AsSpan(points).Slice(item.First, item.Count), view.Eye, view.Right, view.Up, buffer);
+                break;
             case Kind.Particles:
                 EffectGeometry.Particles((ParticleSystem)renderer, view.Eye, view.Right, view.Up, buffer);
                 break;
@@ -263,7 +274,7 @@ internal sealed class TransparentPass
     private Material MaterialOf(Renderer renderer, Kind kind) => renderer.DrawMaterial ?? kind switch
     {
         Kind.Particles => dots,
-        Kind.Ribbon => ribbons,
+        Kind.Ribbon or Kind.RibbonCaps => ribbons,
         Kind.Text => glyphs,
         _ => flat,
     };

@@ -45,7 +45,7 @@ internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? he
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : FallbackRefreshRate);
 
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
         var frame = new InputFrame();
         var renderer = new SceneRenderer();
         renderer.Load();

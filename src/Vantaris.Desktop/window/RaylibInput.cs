@@ -7,7 +7,7 @@ namespace Vantaris.Desktop;
 
 /// <summary>Reads what the window received since the last frame (keys, buttons, pointer, wheel, typed characters) into an <see cref="InputFrame"/>.</summary>
 /// <remarks>Raylib polls the system when a frame is presented, so a read at the top of the loop sees everything up to then.</remarks>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
     private static readonly (Key Key, KeyboardKey Native)[] Keys =
     [
@@ -44,6 +44,8 @@ internal sealed class RaylibInput
 
     private readonly Key[] keyOfNative;
     private readonly char[] text = new char[64];
+    private readonly RawButtonPresses? presses = RawButtonPresses.Open();
+    private readonly PointerContinuity pointer = new();
     private bool cursorLocked;
     private bool cursorMoved;
 
@@ -70,13 +72,17 @@ internal sealed class RaylibInput
         {
             if ((uint)code < (uint)keyOfNative.Length) frame.SetKey(keyOfNative[code]);
         }
+        // The window knows the pointer only once it has been over it: until then its position reads as the corner.
+        bool onWindow = cursorLocked || Raylib.IsCursorOnScreen();
+        presses?.Collect(frame.HasFocus && onWindow);
         foreach (var (button, native) in Buttons)
         {
-            if (Raylib.IsMouseButtonDown(native)) frame.SetMouse(button);
+            // A click that went down and up between two polls still holds its button for this one frame.
+            if (Raylib.IsMouseButtonDown(native) || presses?.WasPressed(button) == true) frame.SetMouse(button);
         }
 
         frame.MousePosition = Raylib.GetMousePosition();
-        frame.PointerJumped = cursorMoved;
+        frame.PointerJumped = pointer.Read(onWindow, cursorMoved);
         cursorMoved = false;
         frame.Wheel = Raylib.GetMouseWheelMoveV();
         frame.TypedText = ReadText();
@@ -96,6 +102,8 @@ internal sealed class RaylibInput
         if (wanted) Raylib.DisableCursor();
         else Raylib.EnableCursor();
     }
+
+    public void Dispose() => presses?.Dispose();
 
     private ReadOnlyMemory<char> ReadText()
     {

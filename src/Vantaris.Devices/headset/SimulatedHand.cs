@@ -4,7 +4,9 @@ namespace Vantaris.Devices;
 /// <remarks>
 /// A punch throws the hand from where it is to the far end of the shoulder's line through the crosshair in
 /// <see cref="StrokeSeconds"/>, at least two frames however slow the frame rate, so the shoulder-to-hand distance rises on
-/// consecutive frames and then stops. It stays out for <see cref="DwellSeconds"/>, or while the button is held, and then
+/// consecutive frames and then stops. A stroke that starts from a hand still drawing back takes as long as one from rest, so
+/// most of its length still comes after its first frame. A hand held out for longer than <see cref="DwellSeconds"/> has
+/// stopped already and draws back at once on release, so clicks on every half beat at 140 BPM find it back in time. It stays out for <see cref="DwellSeconds"/>, or while the button is held, and then
 /// draws back over <see cref="ReturnSeconds"/>. Every value follows from the inputs and the frame time alone: no noise.
 /// </remarks>
 public sealed class SimulatedHand
@@ -16,7 +18,7 @@ public sealed class SimulatedHand
     public const float MaxStepPerFrame = 0.5f;
 
     public const float DwellSeconds = 0.03f;
-    public const float ReturnSeconds = 0.1f;
+    public const float ReturnSeconds = 0.08f;
 
     /// <summary>Seconds for a pose change (rest, reach, hands up) to settle about two thirds of the way.</summary>
     public const float PoseSeconds = 0.08f;
@@ -30,6 +32,8 @@ public sealed class SimulatedHand
     private readonly float[] curlTargets = new float[5];
     private float dwell;
     private bool isStroking;
+    private float strokeFrom;
+    private float strokeProgress;
     private float vibrationTime;
 
     public SimulatedHand(bool isLeft)
@@ -80,6 +84,8 @@ public sealed class SimulatedHand
     public void Throw()
     {
         isStroking = true;
+        strokeFrom = Punch;
+        strokeProgress = 0f;
         dwell = 0f;
     }
 
@@ -107,13 +113,18 @@ public sealed class SimulatedHand
     {
         if (isStroking)
         {
-            Punch = MathF.Min(1f, Punch + MathF.Min(seconds / StrokeSeconds, MaxStepPerFrame));
-            if (Punch >= 1f) isStroking = false;
+            strokeProgress = MathF.Min(1f, strokeProgress + MathF.Min(seconds / StrokeSeconds, MaxStepPerFrame));
+            Punch = strokeFrom + (1f - strokeFrom) * strokeProgress;
+            if (strokeProgress >= 1f)
+            {
+                Punch = 1f;
+                isStroking = false;
+            }
         }
         else if (Punch > 0f)
         {
-            if (isHeld) dwell = 0f;
-            else if (dwell < DwellSeconds) dwell += seconds;
+            // Time held out counts as dwelling: the hand has stopped already.
+            if (isHeld || dwell < DwellSeconds) dwell += seconds;
             else Punch = MathF.Max(0f, Punch - MathF.Min(seconds / ReturnSeconds, MaxStepPerFrame));
         }
 

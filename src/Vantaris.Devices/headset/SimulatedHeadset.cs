@@ -132,6 +132,8 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         SetInputFocus(Input.HasFocus);
         if (Input.WasKeyPressed(Key.F2)) SetHandTracking(!IsHandTracking);
         if (Input.WasKeyPressed(Key.F3)) SetMounted(!isMounted);
+        // The mouse turns the head without bounds while the headset is worn; taking it off gives the pointer back.
+        Input.CursorLocked = isMounted;
 
         Body.Look(Input.MouseDelta);
         Body.Walk(Arrows(), seconds);
@@ -169,7 +171,8 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
                 offset = new Vector3(side * (space ? 0.05f : 0.03f), -0.2f, 0.4f);
                 palm = new Vector3(-side, 0f, 0f);
             }
-            else if (up) offset = new Vector3(side * 0.25f, 0.15f, 0.3f);
+            // Raised beside the head yet in front of it, so both hands stay in view.
+            else if (up) offset = new Vector3(side * 0.25f, 0.05f, 0.45f);
             else if (down)
             {
                 offset = new Vector3(side * 0.25f, -0.65f, 0.3f);

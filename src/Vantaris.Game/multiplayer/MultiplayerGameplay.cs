@@ -8,5 +8,11 @@ public sealed class MultiplayerGameplay : Component
     /// <summary>True while the co-op gameplay is connected to a network room.</summary>
     public bool IsActive { get; private set; }
 
+    /// <summary>Raised when the local player dies in a multiplayer game.</summary>
+    [RunTime] public Action? OnLocalPlayerDied;
+
+    /// <summary>Raised at the end of a multiplayer game's start.</summary>
+    [RunTime] public Action? OnMultiplayertGameStarted;
+
     protected override void Awake() => ServiceLocator.Register(this);
 }

@@ -87,6 +87,32 @@ public sealed class SimulatedHeadsetTests : IDisposable
         Assert.InRange(RisingFrames(reaches), 2, 3);
     }
 
+    [Theory]
+    [InlineData(20)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void Poses_hold_still_without_input_and_follow_a_steady_mouse_steadily_at_any_frame_rate(int fps)
+    {
+        float seconds = 1f / fps;
+        Frames(fps, seconds);
+        var still = (headset.Body.RightHandPosition, headset.Body.RightHandRotation, headset.CenterEyePose);
+        Frames(fps / 2, seconds);
+        Assert.Equal(still, (headset.Body.RightHandPosition, headset.Body.RightHandRotation, headset.CenterEyePose));
+
+        // 300 pixels a second to the right: after a moment, every frame moves the hand at the same speed.
+        var speeds = new List<float>();
+        for (int i = 0; i < fps; i++)
+        {
+            var before = headset.Body.RightHandPosition;
+            input.MousePosition += new Vector2(300f * seconds, 0f);
+            Frame(seconds);
+            if (i >= fps / 2) speeds.Add(Vector3.Distance(before, headset.Body.RightHandPosition) / seconds);
+        }
+        Assert.True(speeds.Min() > 0.1f, $"the hand hardly moved: {speeds.Min():0.000} m/s");
+        Assert.True(speeds.Max() - speeds.Min() < 0.01f * speeds.Max(), $"the hand's speed wavers from {speeds.Min():0.000} to {speeds.Max():0.000} m/s");
+    }
+
     [Fact]
     public void A_released_hand_draws_back_over_several_frames_and_comes_to_rest_where_it_started()
     {
@@ -112,25 +138,31 @@ public sealed class SimulatedHeadsetTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(300f, 0f)]
-    [InlineData(-200f, 160f)]
-    [InlineData(0f, -40f)]
-    public void Resting_hands_stay_under_the_eyes_yet_in_view(float mouseX, float mouseY)
+    [InlineData(0f, 0f, false)]
+    [InlineData(300f, 0f, false)]
+    [InlineData(-200f, 160f, false)]
+    [InlineData(0f, -40f, false)]
+    [InlineData(0f, 0f, true)]
+    [InlineData(-200f, 160f, true)]
+    public void Resting_hands_stay_under_the_eyes_and_raised_ones_above_them_yet_in_view(float mouseX, float mouseY, bool handsUp)
     {
         Frame(1f / 60);
         input.MousePosition += new Vector2(mouseX, mouseY);
+        input.SetKey(Key.W, handsUp);
         Frames(60, 1f / 60);
 
         var body = headset.Body;
         foreach (var hand in new[] { body.LeftHandPosition, body.RightHandPosition })
         {
-            Assert.True(body.HeadPosition.Y - hand.Y >= 0.3f, $"a hand only {body.HeadPosition.Y - hand.Y:0.00} m under the eyes");
+            if (handsUp) Assert.True(hand.Y > body.HeadPosition.Y - 0.3f, $"a raised hand {body.HeadPosition.Y - hand.Y:0.00} m under the eyes");
+            else Assert.True(body.HeadPosition.Y - hand.Y >= 0.3f, $"a hand only {body.HeadPosition.Y - hand.Y:0.00} m under the eyes");
             // Within the player's camera: 70 degrees top to bottom, wider across a 16:9 window.
             var seen = Vector3.Transform(hand - body.HeadPosition, Quaternion.Inverse(body.HeadRotation));
             float below = MathF.Atan2(-seen.Y, seen.Z) * 180f / MathF.PI;
             float aside = MathF.Atan2(MathF.Abs(seen.X), seen.Z) * 180f / MathF.PI;
             Assert.True(below < 35f && aside < 50f, $"a hand out of view: {below:0.0} degrees down, {aside:0.0} aside");
+            // The fingers reach well above the palm, so a palm above the middle of the view leaves them out of it.
+            Assert.True(-below < 20f, $"a hand {-below:0.0} degrees up, its fingers out of view");
         }
     }
 
@@ -256,6 +288,18 @@ public sealed class SimulatedHeadsetTests : IDisposable
             ["-Simulated Oculus controller - Left", "-Simulated Oculus controller - Right", "off", "on",
              "+Simulated Oculus controller - Left", "+Simulated Oculus controller - Right"],
             heard);
+    }
+
+    [Fact]
+    public void The_worn_headset_locks_the_pointer_for_mouse_look_and_taking_it_off_frees_it()
+    {
+        Frame(1f / 60);
+        Assert.True(Input.CursorLocked);
+
+        Press(Key.F3);
+        Assert.False(Input.CursorLocked);
+        Press(Key.F3);
+        Assert.True(Input.CursorLocked);
     }
 
     private void Press(Key key)

@@ -26,6 +26,36 @@ public static class EffectGeometry
         }
     }
 
+    /// <summary>
+    /// Round caps facing the eye at the points of a strip that runs away from it (or towards it), as wide as the strip; none
+    /// where it is seen from the side. Answers the number of caps.
+    /// </summary>
+    /// <remarks>
+    /// A strip turns its face to the eye only about its own line: seen along that line it shows its edge, and a shot's
+    /// trail seen from behind is a hairline. The caps give it back its body there, each as wide as the strip at its point
+    /// and fading in between 45 and 15 degrees off the line of sight. Meant for a round soft shape (a dot).
+    /// </remarks>
+    public static int RibbonCaps(ReadOnlySpan<RibbonPoint> points, Vector3 eye, Vector3 eyeRight, Vector3 eyeUp, EffectBuffer buffer)
+    {
+        if (points.Length < 2) return 0;
+        int caps = 0;
+        var fullUv = new Vector4(0f, 0f, 1f, 1f);
+        for (int i = 0; i < points.Length; i++)
+        {
+            if (buffer.RunRoom < 4) return caps;
+            var p = points[i];
+            var tangent = (points[Math.Min(i + 1, points.Length - 1)].Position - points[Math.Max(i - 1, 0)].Position).Normalized();
+            var toEye = (eye - p.Position).Normalized();
+            float alongSight = MathF.Abs(Vector3.Dot(tangent, toEye));
+            float endOn = Maths.Clamp01((alongSight - 0.7071f) / (0.9659f - 0.7071f));
+            float half = p.Width * 0.5f * endOn;
+            if (half <= 1e-5f) continue;
+            Quad(p.Position, eyeRight * half, eyeUp * half, p.Color, fullUv, buffer);
+            caps++;
+        }
+        return caps;
+    }
+
     /// <summary>A quad at <paramref name="centre"/> spanned by the given right and up half-vectors.</summary>
     public static void Quad(Vector3 centre, Vector3 halfRight, Vector3 halfUp, Vector4 color, Vector4 uv, EffectBuffer buffer)
     {

@@ -1,4 +1,5 @@
 using Vantaris.Persistence;
+using Vantaris.Sequences;
 using Vantaris.Sequences.Observer;
 using Vantaris.Services;
 using Vantaris.VR;
@@ -30,6 +31,9 @@ public sealed class PlayerMeasurementManager : Component
 
     /// <summary>Metres; every load sets the measurement's height to this.</summary>
     public float DefaultPlayerHeight = 1.8f;
+
+    /// <summary>The authored sequence that guides the player through the calibration.</summary>
+    public SequencePlayer? CalibrationSequence;
 
     /// <summary>Markers where the hands are to be held; hidden when the manager wakes.</summary>
     public SceneObject? HandPlacements;
@@ -118,6 +122,18 @@ public sealed class PlayerMeasurementManager : Component
         Current.MaxDistanceFromShoulderToHand = recorder.MaxDistanceHeadToHand;
         NotifyObservers();
         Save();
+    }
+
+    /// <summary>Plays <see cref="CalibrationSequence"/>; <paramref name="onFinish"/> is called when it ends.</summary>
+    public void PlayCalibrationSequence(Action? onFinish)
+    {
+        if (CalibrationSequence is null)
+        {
+            Log.Error("[PlayerMeasurementManager] No calibration sequence to play!");
+            onFinish?.Invoke();
+            return;
+        }
+        CalibrationSequence.Play(onFinish);
     }
 
     public PlayerMeasurementCalibrator.State CurrentCalibratorState => recorder?.CurrentState ?? PlayerMeasurementCalibrator.State.None;

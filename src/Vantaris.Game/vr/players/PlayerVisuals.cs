@@ -1,5 +1,6 @@
 using Vantaris.Hands;
 using Vantaris.MR;
+using Vantaris.Multiplayer;
 using Vantaris.Players.Measurement;
 using Vantaris.Services;
 using Vantaris.VR;
@@ -22,8 +23,17 @@ public sealed class PlayerVisuals : Component
     /// <summary>Euler degrees added to the body's turn.</summary>
     public Vector3 BodyRotationOffset;
 
+    private readonly Action ghostOn;
+    private readonly Action ghostOff;
     private PlayerAnchorsProvider? anchorsProvider;
     private MixedRealityManager? mixedReality;
+    private MultiplayerGameplay? multiplayerGameplay;
+
+    public PlayerVisuals()
+    {
+        ghostOn = () => SetGhost(true);
+        ghostOff = () => SetGhost(false);
+    }
 
     /// <summary>Raised for each hand when it is registered or the hands are activated; the skins listen.</summary>
     public event Action<HandWrapper, VRHand>? OnHandRegistered;
@@ -46,11 +56,18 @@ public sealed class PlayerVisuals : Component
         anchorsProvider!.OnPoseUpdated += OnAnchorsUpdated;
     }
 
-    /// <summary>Called by the game controller's set-up: a switch of the room view ends the ghost look, whatever the new status.</summary>
-    /// <remarks>The co-op game's death and start hooks join once the co-op gameplay raises them.</remarks>
+    /// <summary>Called by the game controller's set-up: the local player's death in a co-op game brings the ghost look, a co-op
+    /// game's start and a switch of the room view, whatever the new status, end it.</summary>
     public void Init()
     {
         IsInitialized = true;
+        if (ServiceLocator.TryGet(out MultiplayerGameplay? multiplayer) && multiplayer.IsAlive() && !ReferenceEquals(multiplayer, multiplayerGameplay))
+        {
+            Unsubscribe();
+            multiplayerGameplay = multiplayer;
+            multiplayer!.OnLocalPlayerDied += ghostOn;
+            multiplayer.OnMultiplayertGameStarted += ghostOff;
+        }
         if (ServiceLocator.TryGet(out MixedRealityManager? mixedReality) && mixedReality.IsAlive() && !ReferenceEquals(mixedReality, this.mixedReality))
         {
             this.mixedReality = mixedReality;
@@ -59,6 +76,16 @@ public sealed class PlayerVisuals : Component
     }
 
     private void OnMixedRealityStatusChange(bool isActive) => SetGhost(false);
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        if (multiplayerGameplay is null) return;
+        multiplayerGameplay.OnLocalPlayerDied -= ghostOn;
+        multiplayerGameplay.OnMultiplayertGameStarted -= ghostOff;
+        multiplayerGameplay = null;
+    }
 
     /// <summary>Initialises and shows both hands and the damage effect, then announces the left and the right hand.</summary>
     public void ActivateHands()

@@ -28,6 +28,29 @@ public sealed class RibbonTests : EngineTest
         ParticleTests.AssertFacesEye(buffer, 6, eye);
     }
 
+    [Theory]
+    [InlineData(0f, 4)]
+    [InlineData(10f, 4)]
+    [InlineData(60f, 0)]
+    [InlineData(90f, 0)]
+    public void A_strip_seen_along_its_line_gets_round_caps_as_wide_as_it_and_one_seen_from_the_side_none(float degreesOffSight, int caps)
+    {
+        // A shot's trail flying straight away from the eye, or turned off the line of sight about the eye's up.
+        var direction = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, degreesOffSight, 0f));
+        var start = new Vector3(0f, 0f, 20f);
+        RibbonPoint[] points = [.. Enumerable.Range(0, 4).Select(i => new RibbonPoint(start + direction * (0.5f * i), 0.3f, Vector4.One, i / 3f))];
+        var buffer = new EffectBuffer();
+
+        Assert.Equal(caps, EffectGeometry.RibbonCaps(points, Vector3.Zero, Vector3.UnitX, Vector3.UnitY, buffer));
+
+        Assert.Equal(caps * 4, buffer.VertexCount);
+        if (caps == 0) return;
+        var v = buffer.Vertices;
+        Assert.Equal(0.3f, Vector3.Distance(v[0].Position, v[1].Position), 4);
+        Assert.Equal(0.3f, Vector3.Distance(v[1].Position, v[2].Position), 4);
+        ParticleTests.AssertFacesEye(buffer, 0, Vector3.Zero);
+    }
+
     [Fact]
     public void A_line_in_local_space_moves_with_its_object_and_a_loop_closes()
     {

@@ -1,6 +1,7 @@
 using Vantaris.Game.Tests.VR;
 using Vantaris.Persistence;
 using Vantaris.Players.Measurement;
+using Vantaris.Sequences;
 using Vantaris.Services;
 using static Vantaris.Players.Measurement.PlayerMeasurementCalibrator;
 
@@ -175,5 +176,29 @@ public sealed class PlayerMeasurementTests : IDisposable, IPlayerMeasurementObse
         Assert.Equal(reach, manager.Measurement!.MaxDistanceFromShoulderToHand, 4);
         Assert.Equal(reach, new PlayerPrefsPersistence().Load<PlayerMeasurement>(PlayerMeasurementManager.PlayerPrefsKey)!.MaxDistanceFromShoulderToHand, 4);
         Assert.Contains("[Calibrator] SetState=Finished", harness.Lines("[Calibrator]"));
+    }
+
+    /// <summary>A step of the calibration's sequence: it starts the calibration and ends when told.</summary>
+    private sealed class StartCalibrationStep : SequencePart
+    {
+        public override void Play() => ServiceLocator.Get<PlayerMeasurementManager>()!.StartCalibrating();
+    }
+
+    [Fact]
+    public void The_calibration_sequence_plays_its_steps_and_tells_the_caller_when_it_has_ended()
+    {
+        Build();
+        var sequence = new SceneObject("calibration").AddComponent<SequencePlayer>();
+        var step = sequence.Object.AddComponent<StartCalibrationStep>();
+        sequence.CollectParts();
+        manager.CalibrationSequence = sequence;
+        int ended = 0;
+
+        manager.PlayCalibrationSequence(() => ended++);
+        Assert.Equal(State.WaitingForHandPosition, manager.CurrentCalibratorState);
+        Assert.Equal(0, ended);
+
+        step.InvokeFinish();
+        Assert.Equal(1, ended);
     }
 }

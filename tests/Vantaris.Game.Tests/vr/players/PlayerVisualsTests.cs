@@ -1,5 +1,6 @@
 using Vantaris.Hands;
 using Vantaris.MR;
+using Vantaris.Multiplayer;
 using Vantaris.Players;
 using Vantaris.Players.Measurement;
 using Vantaris.Players.Visuals;
@@ -113,6 +114,35 @@ public sealed class PlayerVisualsTests : IDisposable
         mixedReality.JoinGame(null);
 
         Assert.All(ghosts, ghost => Assert.False(ghost.IsGhost));
+    }
+
+    [Fact]
+    public void The_local_player_s_death_in_a_co_op_game_brings_the_ghost_look_and_the_next_co_op_start_ends_it()
+    {
+        var multiplayer = new SceneObject("multiplayer").AddComponent<MultiplayerGameplay>();
+        var visuals = new SceneObject("player").AddComponent<PlayerVisuals>();
+        var ghosts = new List<GhostPlayerVisuals>();
+        foreach (var side in (VRHand[])[VRHand.Left, VRHand.Right])
+        {
+            var hand = new SceneObject($"hand_{side}");
+            ghosts.Add(hand.AddComponent<GhostPlayerVisuals>());
+            var wrapper = hand.AddComponent<HandWrapper>();
+            wrapper.Init();
+            visuals.RegisterHand(wrapper, side);
+        }
+        visuals.Init();
+        // A second set-up (a reloaded core scene) must not hear the same game twice.
+        visuals.Init();
+
+        multiplayer.OnLocalPlayerDied?.Invoke();
+        Assert.All(ghosts, ghost => Assert.True(ghost.IsGhost));
+        multiplayer.OnMultiplayertGameStarted?.Invoke();
+        Assert.All(ghosts, ghost => Assert.False(ghost.IsGhost));
+
+        SceneObject.Destroy(visuals.Object);
+        sandbox.Step();
+        Assert.Null(multiplayer.OnLocalPlayerDied);
+        Assert.Null(multiplayer.OnMultiplayertGameStarted);
     }
 
     [Fact]
