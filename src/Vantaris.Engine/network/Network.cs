@@ -30,6 +30,16 @@ public static partial class Network
     /// <summary>The server that <see cref="Connect(string)"/> uses; the host program sets it from its options.</summary>
     public static (string Host, int Port) Server { get; set; } = ("127.0.0.1", Protocol.DefaultPort);
 
+    /// <summary>
+    /// Whether the server can be reached at all: a server on this machine always can, another only while some network
+    /// interface is up.
+    /// </summary>
+    public static bool IsReachable =>
+        IsLoopback(Server.Host) || System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
+
+    private static bool IsLoopback(string host) =>
+        host == "localhost" || (System.Net.IPAddress.TryParse(host, out var address) && System.Net.IPAddress.IsLoopback(address));
+
     /// <summary>Connects to <see cref="Server"/>.</summary>
     public static bool Connect(string nickname) => Connect(Server.Host, Server.Port, nickname);
 
