@@ -289,9 +289,10 @@ public sealed class MultiplayerConnector : Component
     /// <summary>The platform id the player published as "id" (a signed 64-bit value on the wire); false and 0 without one.</summary>
     public static bool TryGetPlayerPlatformId(NetPlayer player, out ulong id)
     {
-        if (player.Properties.TryGetValue(PlatformUserIdKey, out var value) && value is long raw)
+        // Only an integer is an id; a peer's text or float under the key is no id at all.
+        if (player.Properties.TryGetValue(PlatformUserIdKey, out var value) && value is long or int)
         {
-            id = unchecked((ulong)raw);
+            id = unchecked((ulong)Convert.ToInt64(value, CultureInfo.InvariantCulture));
             return true;
         }
         id = 0;

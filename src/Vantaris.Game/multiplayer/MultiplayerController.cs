@@ -1,15 +1,22 @@
 using System.Globalization;
+using Vantaris.Crystals;
+using Vantaris.Game;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Level;
-using Vantaris.Online;
+using Vantaris.Game.Weapons;
+using Vantaris.Game.Weapons.Projectiles;
+using Vantaris.Items;
+using Vantaris.SceneLoading;
 using Vantaris.Services;
 using Vantaris.UI.Windows;
 using Vantaris.Utils;
+using Vantaris.VR.Gestures;
 
 namespace Vantaris.Multiplayer;
 
 /// <summary>Runs the match between the headset player and the phone players, on every device (view 2).</summary>
-public sealed partial class MultiplayerController : NetworkCallbacks
+public sealed partial class MultiplayerController : NetworkCallbacks, IWeaponFireBaseHandler, IWeaponEquipHandler, IInventoryEquippable,
+    IGamePauseHandler, IGestureDetectable, ICrystalGrabbable, IProjectileFireHandler
 {
     /// <summary>The phone's match screen parts.</summary>
     public UserInterface userInterface = new();
@@ -29,7 +36,7 @@ public sealed partial class MultiplayerController : NetworkCallbacks
     [RunTime] public NetworkTransform? LocalSmoothSyncMovement;
 
     /// <summary>Raised when the match level has loaded.</summary>
-    public event Action? OnMultiplayerSceneLoaded;
+    [RunTime] public Action? OnMultiplayerSceneLoaded;
 
     [RunTime] public Stats stats = new();
     public MultiplayerConfigSrc? mpConfig;
@@ -43,19 +50,35 @@ public sealed partial class MultiplayerController : NetworkCallbacks
     /// <summary>Set by the match windows' exit button before it leaves by itself.</summary>
     [RunTime] public bool isExiting;
 
+    private MobileController? mobileController;
+    private GestureDetector? gestureDetector;
+    private AgentsManager? agentsManager;
+    private Transform? vrHead;
+    private Transform? vrRHand;
+    private Transform? vrLHand;
+    private NetworkView? networkview;
+    private GameController? gameController;
+    private NetworkBridge? networkBridge;
+    private SceneLoader? sceneLoader;
+    private Inventory? inventory;
+    private WeaponSystem? weaponSys;
+    private CrystalManager? crystalManager;
+    private LevelManager? levelManager;
+    private WindowsManager? windowsManager;
+    private TweeningUtility? twnUtil;
+    private readonly Dictionary<string, Projectile> activeProjectileMap = new(StringComparer.Ordinal);
+    private bool gameOverCalled;
+    private Routine? showVictoryRoutine;
+    private bool menuCalled;
+    private bool hasInitNetworkCallback;
+    private bool hasSentStartGame;
+
     public bool IsVrReady => platformDependencySrc?.IsReadyForVR ?? false;
 
     public bool IsMasterClient => Connector?.IsMasterClient ?? false;
 
     /// <summary>The scene to return to after a match: the core scene on a headset, the phone's menu scene on a phone.</summary>
     public static string MultiplayerMenuScene(bool isVR) => isVR ? "sc_core" : "sc_multiplayer";
-
-    private MobileController? mobileController;
-    private NetworkView? networkview;
-    private TweeningUtility? twnUtil;
-    private LevelManager? levelManager;
-    private AgentsManager? agentsManager;
-    private WindowsManager? windowsManager;
 
     protected override void Awake()
     {
@@ -68,49 +91,15 @@ public sealed partial class MultiplayerController : NetworkCallbacks
         networkview.SetViewId(MultiplayerConnector.ViewIdController);
         // Each client loads its match level itself, when the host's start call reaches it.
         Network.AutomaticallySyncScene = false;
+        if (VRPlayer is not null) Network.RegisterTemplate(VRPlayer.Name, VRPlayer);
+        if (MobilePlayer is not null) Network.RegisterTemplate(MobilePlayer.Name, MobilePlayer);
     }
 
     protected override void Start()
     {
-        levelManager = ServiceLocator.TryGet<LevelManager>(out var levels) ? levels : null;
-        agentsManager = ServiceLocator.TryGet<AgentsManager>(out var agents) ? agents : null;
-        windowsManager = ServiceLocator.TryGet<WindowsManager>(out var windows) ? windows : null;
-    }
-
-    /// <summary>The host's start: marks the room as playing and has every client load the match level.</summary>
-    public void MasterContinueCreateGame()
-    {
-        if (Connector?.Room is { } room && Network.Client is { } client)
-        {
-            room.Properties[MultiplayerConnector.RoomStateKey] = "1";
-            client.SetRoomProperties(new Dictionary<string, object?>(room.Properties));
-        }
-        Ess_RefreshEssentials();
-        networkview?.Call(nameof(RPCmasterContinue), CallTarget.All);
-    }
-
-    /// <summary>The room's size is the number of players the start waits for; 1 offline.</summary>
-    public void Ess_RefreshEssentials() => stats.requiredPlayers = Connector?.Room?.PlayerCount ?? 1;
-
-    [NetworkCall]
-    public void RPCmasterContinue()
-    {
-        Log.Info("[Multiplayer] RPCmasterContinue");
-        LoadLevel(false);
-    }
-
-    /// <summary>Loads the match level; a phone joining a running match starts its player at once.</summary>
-    public void LoadLevel(bool isAutoGameStart)
-    {
-        IsLoadingMultiplayer = true;
-        levelManager?.LoadLevel(mpLvlConfig?.Config, () =>
-        {
-            windowsManager?.CloseAllWindows();
-            OnMultiplayerSceneLoaded?.Invoke();
-            InitScript();
-            IsLoadingMultiplayer = false;
-            if (isAutoGameStart) Ess_InitPlayer(true);
-        }, isFadingOut: true, isFadingIn: true);
+        ServiceLocator.TryGet(out levelManager);
+        ServiceLocator.TryGet(out agentsManager);
+        ServiceLocator.TryGet(out windowsManager);
     }
 
     /// <summary>Flips which of the two horizontal ranges the master shares.</summary>
@@ -127,6 +116,48 @@ public sealed partial class MultiplayerController : NetworkCallbacks
     {
         int seconds = (int)stats.elapsedSeconds;
         return (seconds / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Shows the info panel with cause <paramref name="index"/>, or hides it.</summary>
+    public void MobileHandler_CustomPanel(bool isEnable, int index)
+    {
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"[Multiplayer] CustomPanel enabled={isEnable}, index={index}"));
+        var ui = userInterface;
+        if (ui.uiMobile_InfoPanelCanvas is { } canvas) canvas.Object.SetActive(isEnable);
+        if (!isEnable) return;
+        if ((uint)index >= (uint)ui.uiMobile_InfoPanelCauses.Length)
+        {
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"[Multiplayer] No info panel cause of that index! index={index}"));
+            return;
+        }
+        var cause = ui.uiMobile_InfoPanelCauses[index];
+        if (ui.uiMobile_InfoPanelTitle is { } title) title.Text = cause.title;
+        if (ui.uiMobile_InfoPanelText is { } text) text.Text = cause.text;
+        bool hasIcon = cause.icon is not null;
+        if (ui.uiMobile_InfoPanelIcon is { } icon)
+        {
+            if (hasIcon) icon.Sprite = cause.icon;
+            icon.Object.SetActive(hasIcon);
+        }
+        ui.uiMobile_InfoPanelOtherIcon?.SetActive(!hasIcon);
+    }
+
+    /// <summary>The hand of the headset player's copy on a phone; null before it is found or without a phone controller.</summary>
+    public Transform? GetHand(bool isRight) => mobileController is null ? null : isRight ? mobileController.vrRHand : mobileController.vrLHand;
+
+    public void But_ExitMatchRightAway() => Ess_ExitToMenu();
+
+    public void But_VRPlayerGameOverMenuBut(bool exit) => networkview?.Call(nameof(RPCsceneLoad), Vantaris.Online.CallTarget.All, exit);
+
+    public void But_Unpause() => gameController?.Unpause();
+
+    /// <summary>True for a call that the room's master sent; a client obeys the match's commands from it alone.</summary>
+    private static bool FromMaster(NetworkCallInfo info, string method)
+    {
+        if (Network.Client?.Room is { } room && room.MasterActor == info.Sender) return true;
+        Log.Warning("[Multiplayer] Ignored a call that only the master may send! method=" + method + " sender="
+            + info.Sender.ToString(CultureInfo.InvariantCulture));
+        return false;
     }
 
     /// <summary>The match counters.</summary>
