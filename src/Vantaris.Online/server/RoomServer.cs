@@ -158,6 +158,7 @@ public sealed partial class RoomServer : IDisposable
             case MessageKind.Instantiate: Instantiate(c, ref r); break;
             case MessageKind.RemoveBuffered: RemoveBuffered(c, ref r); break;
             case MessageKind.Stream: Stream(c, ref r); break;
+            case MessageKind.SetRoomOpen: SetRoomOpen(c, ref r); break;
             default: throw new WireFormatException("unknown message");
         }
     }
