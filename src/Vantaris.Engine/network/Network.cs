@@ -51,7 +51,8 @@ public static partial class Network
         return client.Connect(host, port);
     }
 
-    public static void Disconnect() => Client?.Disconnect();
+    /// <summary>Ends the connection; <paramref name="closeRoom"/> closes a master's room to newcomers as it leaves.</summary>
+    public static void Disconnect(bool closeRoom = false) => Client?.Disconnect(closeRoom);
 
     /// <summary>Makes the process run <paramref name="server"/>, polled once a frame; the engine stops it on reset.</summary>
     public static void Host(RoomServer server)

@@ -183,8 +183,7 @@ public sealed class MultiplayerConnector : Component
         if (!IsConnected) return;
         Log.Info("[Multiplayer] Disconnect. isMaster=" + IsMasterClient.ToString(CultureInfo.InvariantCulture));
         IsManualDisconnect = true;
-        if (IsMasterClient && IsInRoom) Network.Client!.SetRoomOpen(false);
-        Network.Disconnect();
+        Network.Disconnect(closeRoom: IsMasterClient && IsInRoom);
     }
 
     public void JoinRoom(string name)

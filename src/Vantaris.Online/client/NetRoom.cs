@@ -7,7 +7,7 @@ public sealed class NetRoom(string name, int maxPlayers, bool isOpen)
 
     public int MaxPlayers { get; } = maxPlayers;
 
-    public bool IsOpen { get; internal set; } = isOpen;
+    public bool IsOpen { get; } = isOpen;
 
     public SortedList<int, NetPlayer> Players { get; } = [];
 

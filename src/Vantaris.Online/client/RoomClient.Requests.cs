@@ -67,16 +67,6 @@ public sealed partial class RoomClient
         return Send();
     }
 
-    /// <summary>The master opens or closes its room to newcomers; false for any other client.</summary>
-    public bool SetRoomOpen(bool isOpen)
-    {
-        if (!IsMasterClient) return false;
-        writer.Reset().Kind(MessageKind.SetRoomOpen);
-        writer.Bool(isOpen);
-        Room!.IsOpen = isOpen;
-        return Send();
-    }
-
     /// <summary>Merges into the local player's properties; outside a room they wait for the next join.</summary>
     public bool SetLocalPlayerProperties(IReadOnlyDictionary<string, object?> changes)
     {

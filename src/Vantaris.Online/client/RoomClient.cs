@@ -127,11 +127,18 @@ public sealed partial class RoomClient : IDisposable
     }
 
     /// <summary>Ends the connection: left-room first when in one, then disconnected.</summary>
-    public void Disconnect()
+    /// <param name="closeRoom">A master's room is closed to newcomers as it goes; the others stay in it.</param>
+    public void Disconnect(bool closeRoom = false)
     {
         if (State == ClientState.Disconnected) return;
-        if (peer is not null) manager.DisconnectPeer(peer);
-        else Dropped(CloseReason.None);
+        if (peer is null)
+        {
+            Dropped(CloseReason.None);
+            return;
+        }
+        // The request rides on the disconnect itself, which nothing queued before it can overtake.
+        if (closeRoom && IsMasterClient) manager.DisconnectPeer(peer, [Protocol.CloseRoomOnLeave]);
+        else manager.DisconnectPeer(peer);
     }
 
     /// <summary>Raises every callback due: first those the last requests queued, then what arrived. Call it once a frame.</summary>

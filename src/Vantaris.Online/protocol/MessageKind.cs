@@ -14,7 +14,6 @@ public enum MessageKind : byte
     Instantiate = 8,
     RemoveBuffered = 9,
     Stream = 10,
-    SetRoomOpen = 11,
 
     // Server to client.
     Welcome = 64,

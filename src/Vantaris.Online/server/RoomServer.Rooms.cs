@@ -181,16 +181,6 @@ public sealed partial class RoomServer
         if (listed) RoomListChanged(room.LobbyKey);
     }
 
-    /// <summary>The master opens or closes its room to newcomers; the lobby's list shows it.</summary>
-    private void SetRoomOpen(ServerConnection c, ref WireReader r)
-    {
-        bool open = r.Bool();
-        r.End();
-        if (c.Room is not { } room || c.Actor is not { } actor || room.MasterActor != actor.Number || room.IsOpen == open) return;
-        room.IsOpen = open;
-        RoomListChanged(room.LobbyKey);
-    }
-
     private void SetPlayerProperties(ServerConnection c, ref WireReader r)
     {
         var props = r.Properties(limits.MaxNameLength);

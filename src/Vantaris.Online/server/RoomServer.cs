@@ -100,6 +100,12 @@ public sealed partial class RoomServer : IDisposable
     private void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
         if (!connections.Remove(peer.Id, out var connection)) return;
+        if (info.Reason == DisconnectReason.RemoteConnectionClose && info.AdditionalData.AvailableBytes == 1
+            && info.AdditionalData.GetByte() == Protocol.CloseRoomOnLeave
+            && connection is { Room: { } room, Actor: { } actor } && room.MasterActor == actor.Number)
+        {
+            room.IsOpen = false;
+        }
         LeaveRoom(connection, tell: false);
         connection.LobbyKey = null;
     }
@@ -158,7 +164,6 @@ public sealed partial class RoomServer : IDisposable
             case MessageKind.Instantiate: Instantiate(c, ref r); break;
             case MessageKind.RemoveBuffered: RemoveBuffered(c, ref r); break;
             case MessageKind.Stream: Stream(c, ref r); break;
-            case MessageKind.SetRoomOpen: SetRoomOpen(c, ref r); break;
             default: throw new WireFormatException("unknown message");
         }
     }
