@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using Vantaris.Multiplayer;
 using Vantaris.Online;
+using Vantaris.UI.Windows;
 
 namespace Vantaris.Game.Tests.Multiplayer;
 
@@ -25,6 +26,7 @@ internal sealed class RoomRig : IDisposable
         Platform = new PlatformDependencySrc { readyForVR = isVrReady };
         Config = new MultiplayerConfigSrc
         {
+            param_MaxPlayersInRoom = 4,
             mpProjectileDatabase = [new() { projectileID = "meteor", mass = 1f, speed = 5f, size = 1f, cooldown = 2f }],
         };
 
@@ -39,6 +41,16 @@ internal sealed class RoomRig : IDisposable
         Controller.mpConfig = Config;
         Controller.platformDependencySrc = Platform;
         Mobile = Child("phone").AddComponent<MobileController>();
+        var windows = Child("windows");
+        Windows = windows.AddComponent<WindowsManager>();
+        foreach (var (id, gameplay) in (ReadOnlySpan<(string, bool)>)[("victory", false), ("reconnecting", false), ("gameplay", true)])
+        {
+            var window = new SceneObject(id);
+            window.Transform.SetParent(windows.Transform, worldPositionStays: false);
+            Window added = gameplay ? window.AddComponent<MobileGameplayWindow>() : window.AddComponent<Window>();
+            added.Id = id;
+            Windows.Windows.Add(added);
+        }
         Root.SetActive(true);
         Sandbox.Step();
     }
@@ -61,6 +73,8 @@ internal sealed class RoomRig : IDisposable
 
     public MobileController Mobile { get; }
 
+    public WindowsManager Windows { get; }
+
     public List<Peer> Peers { get; } = [];
 
     private SceneObject Child(string name)
@@ -76,7 +90,10 @@ internal sealed class RoomRig : IDisposable
         var clock = Stopwatch.StartNew();
         while (!done())
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("Timed out waiting for " + what);
+            if (clock.Elapsed > TimeSpan.FromSeconds(10))
+            {
+                Assert.Fail("Timed out waiting for " + what + "\n" + string.Join("\n", Sandbox.LogLines.TakeLast(30).Select(l => l.Text)));
+            }
             Sandbox.Step();
             foreach (var p in Peers) p.Client.Poll();
             Thread.Yield();
