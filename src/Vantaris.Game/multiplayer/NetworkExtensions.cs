@@ -6,9 +6,16 @@ namespace Vantaris.Multiplayer;
 public static class NetworkExtensions
 {
     /// <summary>Gives a scene view a fixed id, through 0 so that an id it already had is entered afresh.</summary>
+    /// <remarks>A fixed id belongs to the scene that asks last: a scene loaded in place of another wakes before the old one's
+    /// objects are gone, and its view takes the id over from theirs.</remarks>
     public static void SetViewId(this NetworkView view, int id)
     {
         view.ViewId = 0;
+        if (Network.Find(id) is { } holder && holder != view)
+        {
+            Log.Info("[Multiplayer] A scene view takes its fixed id over! viewId=" + id.ToString(CultureInfo.InvariantCulture) + " from=" + holder.Name);
+            holder.ViewId = 0;
+        }
         view.ViewId = id;
     }
 

@@ -63,7 +63,11 @@ public sealed class NetworkPlayerManager : Component
         return record;
     }
 
-    private void OnOtherPlayerJoined(NetPlayer player) => OnPlayerJoined?.Invoke(AddPlayer(player));
+    private void OnOtherPlayerJoined(NetPlayer player)
+    {
+        var record = AddPlayer(player);
+        OnPlayerJoined?.Invoke(record);
+    }
 
     private void OnOtherPlayerLeft(NetPlayer player)
     {

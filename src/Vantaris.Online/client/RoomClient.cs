@@ -20,6 +20,11 @@ public sealed partial class RoomClient : IDisposable
     private NetPeer? peer;
     private int nextViewNumber;
 
+    // A disconnect asked for while reliable messages are still on their way waits for them, at most this long.
+    private static readonly TimeSpan DrainLimit = TimeSpan.FromSeconds(1);
+    private byte[]? closingData;
+    private System.Diagnostics.Stopwatch? closingSince;
+
     public RoomClient(string appVersion)
     {
         AppVersion = appVersion;
@@ -136,9 +141,22 @@ public sealed partial class RoomClient : IDisposable
             Dropped(CloseReason.None);
             return;
         }
+        if (closingSince is not null) return;
         // The request rides on the disconnect itself, which nothing queued before it can overtake.
-        if (closeRoom && IsMasterClient) manager.DisconnectPeer(peer, [Protocol.CloseRoomOnLeave]);
-        else manager.DisconnectPeer(peer);
+        closingData = closeRoom && IsMasterClient ? [Protocol.CloseRoomOnLeave] : [];
+        closingSince = System.Diagnostics.Stopwatch.StartNew();
+        // What was sent last, a call to all before leaving, still reaches the others: the disconnect waits for it.
+        DisconnectWhenDrained();
+    }
+
+    private void DisconnectWhenDrained()
+    {
+        if (closingSince is null || peer is null) return;
+        if (peer.GetPacketsCountInReliableQueue(ordered: true) > 0 && closingSince.Elapsed < DrainLimit) return;
+        var data = closingData ?? [];
+        closingSince = null;
+        closingData = null;
+        manager.DisconnectPeer(peer, data);
     }
 
     /// <summary>Raises every callback due: first those the last requests queued, then what arrived. Call it once a frame.</summary>
@@ -147,6 +165,7 @@ public sealed partial class RoomClient : IDisposable
         // Callbacks may queue more; those wait for the next poll.
         for (int n = pending.Count; n > 0 && pending.Count > 0; n--) pending.Dequeue()();
         if (manager.IsRunning) manager.PollEvents();
+        DisconnectWhenDrained();
     }
 
     public void Dispose()
@@ -171,6 +190,8 @@ public sealed partial class RoomClient : IDisposable
     private void Dropped(CloseReason reason)
     {
         peer = null;
+        closingSince = null;
+        closingData = null;
         LastCloseReason = reason;
         bool wasInRoom = Room is not null;
         Room = null;
@@ -192,7 +213,8 @@ public sealed partial class RoomClient : IDisposable
 
     private bool Send(DeliveryMethod method = DeliveryMethod.ReliableOrdered, byte channel = Protocol.ReliableChannel)
     {
-        if (peer is null || !IsConnected) return false;
+        // Nothing more goes once this client is on its way out.
+        if (peer is null || !IsConnected || closingSince is not null) return false;
         peer.Send(writer.Span, channel, method);
         return true;
     }

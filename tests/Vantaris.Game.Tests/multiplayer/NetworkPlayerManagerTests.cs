@@ -55,6 +55,20 @@ public sealed class NetworkPlayerManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_list_is_kept_when_nobody_listens_to_its_events()
+    {
+        players.OnPlayerJoined = null;
+        players.OnPlayerLeft = null;
+        rig.HostRoom();
+        var peer = rig.PeerJoins();
+        Assert.NotNull(players.GetNetworkPlayer(peer.Actor));
+        Assert.Equal(2, players.Players.Count);
+        peer.Client.LeaveRoom();
+        rig.Until(() => players.Players.Count == 1, "the leave");
+        Assert.DoesNotContain(rig.Sandbox.Errors, l => l.Text.Contains("Cannot find NetworkPlayer", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_local_player_sets_its_own_properties_by_merging()
     {
         rig.HostRoom();
