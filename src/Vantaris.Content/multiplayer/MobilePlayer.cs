@@ -8,7 +8,7 @@ public static class MobilePlayer
 
     public static SceneObject Build()
     {
-        var root = new SceneObject(TemplateName);
+        var root = SceneObject.CreateTemplate(TemplateName);
         root.AddComponent<NetworkView>();
         root.AddComponent<NetworkTransform>();
         return root;
