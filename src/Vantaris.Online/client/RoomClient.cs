@@ -20,9 +20,9 @@ public sealed partial class RoomClient : IDisposable
     private NetPeer? peer;
     private int nextViewNumber;
 
-    // A disconnect asked for while reliable messages are still on their way waits for them, at most this long.
-    private static readonly TimeSpan DrainLimit = TimeSpan.FromSeconds(1);
-    private byte[]? closingData;
+    // A disconnect from a room first leaves it, so that everything sent before reaches the room; the server's answer
+    // is waited for at most this long.
+    private static readonly TimeSpan LeaveLimit = TimeSpan.FromSeconds(1);
     private System.Diagnostics.Stopwatch? closingSince;
 
     public RoomClient(string appVersion)
@@ -142,21 +142,27 @@ public sealed partial class RoomClient : IDisposable
             return;
         }
         if (closingSince is not null) return;
-        // The request rides on the disconnect itself, which nothing queued before it can overtake.
-        closingData = closeRoom && IsMasterClient ? [Protocol.CloseRoomOnLeave] : [];
+        if (!InRoom)
+        {
+            manager.DisconnectPeer(peer);
+            return;
+        }
+        // The leave goes behind everything sent before it, so a call to all sent just before still reaches the room;
+        // the connection ends when the server has answered it.
+        writer.Reset().Kind(MessageKind.LeaveRoom);
+        if (closeRoom && IsMasterClient) writer.Byte(Protocol.CloseRoomOnLeave);
+        Send();
+        State = ClientState.Leaving;
         closingSince = System.Diagnostics.Stopwatch.StartNew();
-        // What was sent last, a call to all before leaving, still reaches the others: the disconnect waits for it.
-        DisconnectWhenDrained();
     }
 
-    private void DisconnectWhenDrained()
+    /// <summary>Ends a disconnect that waits for its leave: once the room answered, or when the answer is too long in coming.</summary>
+    private void FinishClosing(bool answered)
     {
         if (closingSince is null || peer is null) return;
-        if (peer.GetPacketsCountInReliableQueue(ordered: true) > 0 && closingSince.Elapsed < DrainLimit) return;
-        var data = closingData ?? [];
+        if (!answered && closingSince.Elapsed < LeaveLimit) return;
         closingSince = null;
-        closingData = null;
-        manager.DisconnectPeer(peer, data);
+        manager.DisconnectPeer(peer);
     }
 
     /// <summary>Raises every callback due: first those the last requests queued, then what arrived. Call it once a frame.</summary>
@@ -165,7 +171,7 @@ public sealed partial class RoomClient : IDisposable
         // Callbacks may queue more; those wait for the next poll.
         for (int n = pending.Count; n > 0 && pending.Count > 0; n--) pending.Dequeue()();
         if (manager.IsRunning) manager.PollEvents();
-        DisconnectWhenDrained();
+        FinishClosing(answered: false);
     }
 
     public void Dispose()
@@ -191,7 +197,6 @@ public sealed partial class RoomClient : IDisposable
     {
         peer = null;
         closingSince = null;
-        closingData = null;
         LastCloseReason = reason;
         bool wasInRoom = Room is not null;
         Room = null;

@@ -14,7 +14,7 @@ public static class Protocol
     /// <summary>Unreliable and newest-only: view streams.</summary>
     public const byte StreamChannel = 1;
 
-    /// <summary>A client's disconnect data asking that its room, which it is master of, take no newcomers after it.</summary>
+    /// <summary>The flag of a leave asking that the room, which the leaver is master of, take no newcomers after it.</summary>
     public const byte CloseRoomOnLeave = 1;
 
     /// <summary>View ids of one actor are <c>actor * ViewIdsPerActor + n</c>; lower ids are the room's scene views.</summary>

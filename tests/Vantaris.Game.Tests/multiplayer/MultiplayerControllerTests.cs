@@ -117,7 +117,8 @@ public sealed class MultiplayerControllerHostTests : IDisposable
         Controller.But_VRPlayerGameOverMenuBut(true);
         rig.Until(() => phone.Client.IsMasterClient, "the host gone");
         Assert.True(rig.Connector.IsManualDisconnect);
-        Assert.Equal(1, phone.Count("RPCsceneLoad"));
+        // Its own restart and the host's exit, which left before the host did.
+        Assert.Equal(2, phone.Count("RPCsceneLoad"));
     }
 
     [Fact]
