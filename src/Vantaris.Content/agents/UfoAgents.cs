@@ -11,12 +11,13 @@ public static class UfoAgents
     /// <summary>Hit points of the saucer; the phones count the headset player's hits on it.</summary>
     public const int Health = 5;
 
-    /// <summary>The saucer: it hovers where it was sent, takes five hits and shows them on its bar; touched, it hurts twice.</summary>
-    public static Agent BossUfoTemplate(AgentEffects fx) => AgentTemplate.Of(BossUfo, UfoLook.Build())
-        .Body(UfoLook.Radius, mass: 4f)
+    /// <summary>The level's saucer as a phone launches it: it hovers where it was sent, takes five hits and shows them on
+    /// its bar; touched, it hurts twice. Its gun stays silent: no score orders it to fire.</summary>
+    public static Agent BossUfoTemplate(AgentEffects fx) => AgentTemplate.Of(BossUfo, SaucerLook.Build())
+        .Body(SaucerLook.Radius * 0.9f, mass: 4f)
         .Enemy(health: Health, score: 500)
         .Hurts(damage: 2)
-        .Sounds(GameSounds.MeteorSpawn, GameSounds.DeflectorHit, GameSounds.DeflectorExplode)
+        .Sounds(GameSounds.SaucerSpawn, GameSounds.MeteorHit, GameSounds.SaucerExplode, GameSounds.SaucerHum)
         .HealthBar(fx.HealthBar(), height: 0.8f)
         .With<NetworkView>()
         .Explodes(fx.LargeExplosion);
