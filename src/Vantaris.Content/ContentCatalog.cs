@@ -17,6 +17,7 @@ public static class ContentCatalog
         Scenes.Register(SceneLoader.BootSceneName, _ => BootScene.Build(device));
         Scenes.Register(CoreScene, _ => Content.CoreScene.Build(device));
         Scenes.Register(FirstLevel.SceneName, _ => FirstLevel.BuildScene());
+        Scenes.Register(MatchLevel.SceneName, _ => MatchLevel.BuildScene());
         Scenes.Register(SceneLoader.MultiplayerCoreSceneName, _ => MultiplayerScene.Build());
     }
 }

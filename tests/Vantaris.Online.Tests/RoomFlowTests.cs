@@ -45,6 +45,29 @@ public sealed class RoomFlowTests
     }
 
     [Fact]
+    public void What_a_leaving_master_sent_last_still_arrives_and_its_room_closes_behind_it()
+    {
+        using var net = new Loopback();
+        var master = net.InRoom("master", "room", create: true);
+        var stayer = net.InRoom("stayer", "room", create: false);
+        var heard = new List<string>();
+        stayer.CallReceived += call => heard.Add(call.Method);
+        stayer.PlayerLeft += _ => heard.Add("left");
+        Assert.True(master.SendCall(2, "Goodbye", CallTarget.All, []));
+        master.Disconnect(closeRoom: true);
+        Assert.False(master.SendCall(2, "TooLate", CallTarget.All, []));
+        net.Until(() => heard.Contains("left"), "the master's leave");
+        Assert.Equal(["Goodbye", "left"], heard);
+        Assert.True(stayer.IsMasterClient);
+
+        var late = net.InLobby("late");
+        string? refusal = null;
+        late.JoinFailed += (_, message) => refusal = message;
+        late.JoinRoom("room");
+        net.Until(() => refusal is not null, "the closed room's refusal");
+    }
+
+    [Fact]
     public void A_server_that_goes_away_ends_in_left_room_then_disconnected()
     {
         using var net = new Loopback();

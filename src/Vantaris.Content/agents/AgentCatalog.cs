@@ -22,6 +22,7 @@ public static class AgentCatalog
             HazardAgents.CompositeTemplate(fx),
             HazardAgents.PlanetTemplate(fx),
             SaucerAgents.SaucerTemplate(fx),
+            UfoAgents.BossUfoTemplate(fx),
         ]);
         list.Agents.AddRange(CrystalAgents.Templates(fx));
         for (int i = 0; i < RockAgents.BeltRocks.Length; i++) list.Agents.Add(RockAgents.BeltRockTemplate(fx, i));

@@ -82,7 +82,8 @@ public static class GloveLook
 
     private static MeshRenderer Part(Transform bone, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {
-        var part = new SceneObject(name).Transform;
+        // A glove dressed on a template's bones is a template too, as the headset player's network copy is.
+        var part = (bone.Object.IsTemplate ? SceneObject.CreateTemplate(name) : new SceneObject(name)).Transform;
         part.SetParent(bone, worldPositionStays: false);
         part.LocalPosition = position;
         part.LocalScale = scale;

@@ -30,6 +30,8 @@ public static class BootScene
                 Name = FirstLevel.Id,
                 ProgressNode = new ProgressNode { Id = FirstLevel.Id, ParentId = Campaign1, Name = "First Light" },
             },
+            // The phone match stands outside the campaign: a level of its own that nothing unlocks.
+            new ProgressNodeData { Name = MatchLevel.Id, ProgressNode = new ProgressNode { Id = MatchLevel.Id, Name = "Phone match", IsHidden = true } },
         ],
     };
 
@@ -43,7 +45,7 @@ public static class BootScene
         var startUp = boot.AddComponent<Boot>();
         startUp.progressSetup = Campaign();
         startUp.ammoConfigStorage = CrystalWeapons.Ammunition();
-        startUp.levelConfigs = new LevelConfigDatabase { Name = "levels", ConfigScriptables = [FirstLevel.Config()] };
+        startUp.levelConfigs = new LevelConfigDatabase { Name = "levels", ConfigScriptables = [FirstLevel.Config(), MatchLevel.Config(LaunchTable.Build())] };
         startUp.platformDependency = platform;
         startUp.platformAppIds = AppIds();
         startUp.platformUsers = device.Users;

@@ -81,8 +81,9 @@ public static class CoreScene
 
         var services = Child(systems, "services");
         services.AddComponent<SceneLoader>();
-        services.AddComponent<MultiplayerController>();
         PlayerItems.Build(services.AddComponent<InventoryManager>());
+
+        MultiplayerSystems.Build(systems, device);
 
         Child(systems, "first level").AddComponent<LevelAutoStart>().levelId = FirstLevel.Id;
         systems.SetActive(true);

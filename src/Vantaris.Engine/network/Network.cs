@@ -30,6 +30,16 @@ public static partial class Network
     /// <summary>The server that <see cref="Connect(string)"/> uses; the host program sets it from its options.</summary>
     public static (string Host, int Port) Server { get; set; } = ("127.0.0.1", Protocol.DefaultPort);
 
+    /// <summary>
+    /// Whether the server can be reached at all: a server on this machine always can, another only while some network
+    /// interface is up.
+    /// </summary>
+    public static bool IsReachable =>
+        IsLoopback(Server.Host) || System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
+
+    private static bool IsLoopback(string host) =>
+        host == "localhost" || (System.Net.IPAddress.TryParse(host, out var address) && System.Net.IPAddress.IsLoopback(address));
+
     /// <summary>Connects to <see cref="Server"/>.</summary>
     public static bool Connect(string nickname) => Connect(Server.Host, Server.Port, nickname);
 
@@ -41,7 +51,8 @@ public static partial class Network
         return client.Connect(host, port);
     }
 
-    public static void Disconnect() => Client?.Disconnect();
+    /// <summary>Ends the connection; <paramref name="closeRoom"/> closes a master's room to newcomers as it leaves.</summary>
+    public static void Disconnect(bool closeRoom = false) => Client?.Disconnect(closeRoom);
 
     /// <summary>Makes the process run <paramref name="server"/>, polled once a frame; the engine stops it on reset.</summary>
     public static void Host(RoomServer server)

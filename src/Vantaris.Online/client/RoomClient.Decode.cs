@@ -62,6 +62,12 @@ public sealed partial class RoomClient
                     Room = null;
                     LobbyName = null;
                     RoomList = [];
+                    if (closingSince is not null)
+                    {
+                        LeftRoom?.Invoke();
+                        FinishClosing(answered: true);
+                        break;
+                    }
                     State = ClientState.ConnectedToMaster;
                     LeftRoom?.Invoke();
                     ConnectedToMaster?.Invoke();

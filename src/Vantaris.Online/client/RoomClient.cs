@@ -20,6 +20,11 @@ public sealed partial class RoomClient : IDisposable
     private NetPeer? peer;
     private int nextViewNumber;
 
+    // A disconnect from a room first leaves it, so that everything sent before reaches the room; the server's answer
+    // is waited for at most this long.
+    private static readonly TimeSpan LeaveLimit = TimeSpan.FromSeconds(1);
+    private System.Diagnostics.Stopwatch? closingSince;
+
     public RoomClient(string appVersion)
     {
         AppVersion = appVersion;
@@ -127,11 +132,37 @@ public sealed partial class RoomClient : IDisposable
     }
 
     /// <summary>Ends the connection: left-room first when in one, then disconnected.</summary>
-    public void Disconnect()
+    /// <param name="closeRoom">A master's room is closed to newcomers as it goes; the others stay in it.</param>
+    public void Disconnect(bool closeRoom = false)
     {
         if (State == ClientState.Disconnected) return;
-        if (peer is not null) manager.DisconnectPeer(peer);
-        else Dropped(CloseReason.None);
+        if (peer is null)
+        {
+            Dropped(CloseReason.None);
+            return;
+        }
+        if (closingSince is not null) return;
+        if (!InRoom)
+        {
+            manager.DisconnectPeer(peer);
+            return;
+        }
+        // The leave goes behind everything sent before it, so a call to all sent just before still reaches the room;
+        // the connection ends when the server has answered it.
+        writer.Reset().Kind(MessageKind.LeaveRoom);
+        if (closeRoom && IsMasterClient) writer.Byte(Protocol.CloseRoomOnLeave);
+        Send();
+        State = ClientState.Leaving;
+        closingSince = System.Diagnostics.Stopwatch.StartNew();
+    }
+
+    /// <summary>Ends a disconnect that waits for its leave: once the room answered, or when the answer is too long in coming.</summary>
+    private void FinishClosing(bool answered)
+    {
+        if (closingSince is null || peer is null) return;
+        if (!answered && closingSince.Elapsed < LeaveLimit) return;
+        closingSince = null;
+        manager.DisconnectPeer(peer);
     }
 
     /// <summary>Raises every callback due: first those the last requests queued, then what arrived. Call it once a frame.</summary>
@@ -140,6 +171,7 @@ public sealed partial class RoomClient : IDisposable
         // Callbacks may queue more; those wait for the next poll.
         for (int n = pending.Count; n > 0 && pending.Count > 0; n--) pending.Dequeue()();
         if (manager.IsRunning) manager.PollEvents();
+        FinishClosing(answered: false);
     }
 
     public void Dispose()
@@ -164,6 +196,7 @@ public sealed partial class RoomClient : IDisposable
     private void Dropped(CloseReason reason)
     {
         peer = null;
+        closingSince = null;
         LastCloseReason = reason;
         bool wasInRoom = Room is not null;
         Room = null;
@@ -185,7 +218,8 @@ public sealed partial class RoomClient : IDisposable
 
     private bool Send(DeliveryMethod method = DeliveryMethod.ReliableOrdered, byte channel = Protocol.ReliableChannel)
     {
-        if (peer is null || !IsConnected) return false;
+        // Nothing more goes once this client is on its way out.
+        if (peer is null || !IsConnected || closingSince is not null) return false;
         peer.Send(writer.Span, channel, method);
         return true;
     }

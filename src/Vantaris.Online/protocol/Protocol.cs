@@ -14,6 +14,9 @@ public static class Protocol
     /// <summary>Unreliable and newest-only: view streams.</summary>
     public const byte StreamChannel = 1;
 
+    /// <summary>The flag of a leave asking that the room, which the leaver is master of, take no newcomers after it.</summary>
+    public const byte CloseRoomOnLeave = 1;
+
     /// <summary>View ids of one actor are <c>actor * ViewIdsPerActor + n</c>; lower ids are the room's scene views.</summary>
     public const int ViewIdsPerActor = 100_000;
 

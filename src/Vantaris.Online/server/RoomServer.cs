@@ -149,9 +149,15 @@ public sealed partial class RoomServer : IDisposable
             case MessageKind.CreateRoom: CreateRoom(c, ref r); break;
             case MessageKind.JoinRoom: JoinRoom(c, ref r); break;
             case MessageKind.LeaveRoom:
-                r.End();
-                if (c.Room is not null) LeaveRoom(c, tell: true);
-                break;
+                {
+                    bool close = r.Remaining > 0 && r.Byte() == Protocol.CloseRoomOnLeave;
+                    r.End();
+                    if (c.Room is not { } room) break;
+                    // Only the master may close its room behind it.
+                    if (close && c.Actor is { } actor && room.MasterActor == actor.Number) room.IsOpen = false;
+                    LeaveRoom(c, tell: true);
+                    break;
+                }
             case MessageKind.SetRoomProperties: SetRoomProperties(c, ref r); break;
             case MessageKind.SetPlayerProperties: SetPlayerProperties(c, ref r); break;
             case MessageKind.Call: Call(c, ref r); break;

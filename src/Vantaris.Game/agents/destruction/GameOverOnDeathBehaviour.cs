@@ -21,8 +21,12 @@ public sealed class GameOverOnDeathBehaviour : Component, IDieReactable
     {
         // In a co-located co-op game the shared game decides the end.
         if (gameController is null || multiplayerGameplay is { IsActive: true }) return;
-        // A phone-companion match reports the player's death through its own channel, which is not part of this build.
-        if (gameController.IsMultiplayerGame && multiplayerController is not null) return;
+        // In a phone match the master ends it for everyone; other clients leave it to the master.
+        if (gameController.IsMultiplayerGame && multiplayerController is not null)
+        {
+            if (multiplayerController.Connector is { IsConnected: true, IsMasterClient: true }) multiplayerController.Ess_VRPlayerHit();
+            return;
+        }
         gameController.SetGameOver(GameFinishPayload.LossReason.PlayerDead, payload.SourceObjectId);
     }
 }

@@ -180,8 +180,13 @@ public sealed partial class HandWrapper : Component, IVRHandFadeable, IGestureDe
     {
         if (IsMobilePlayer)
         {
-            // The multiplayer controller does not report the headset player's controller kind yet, so the default holds.
-            if (multiplayerController is not null) Transform.LocalEulerAngles = mobileSync_HandRotation_Default;
+            // The headset player's copy turns its hands by the controller kind the headset reports.
+            if (multiplayerController is not null)
+            {
+                Transform.LocalEulerAngles = multiplayerController.stats.vrControllerType == 1
+                    ? mobileSync_HandRotation_HandTracking
+                    : mobileSync_HandRotation_Default;
+            }
             return;
         }
         // A copy made for the hand intro is never initialised and has no facing to read.
