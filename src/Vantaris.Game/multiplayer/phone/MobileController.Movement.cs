@@ -85,11 +85,15 @@ public sealed partial class MobileController
         if (moved < 1f) UpdateZoom();
     }
 
-    // One request per stop: the nearest cell, or the one a row up when another phone holds it.
+    // One request per stop: the nearest cell, or the one a row up when another phone holds it; above the top row the
+    // one a row down, so that the proposal stays inside the table.
     private void RequestNearestCell(MobilePositionGrid positions)
     {
         var cell = positions.FindClosestOnGrid(orbitX, orbitY);
-        if (positions.IsOccupiedBySomeoneElse(OwnViewId, cell)) cell = cell with { Y = cell.Y + 1 };
+        if (positions.IsOccupiedBySomeoneElse(OwnViewId, cell))
+        {
+            cell = cell with { Y = positions.IsInside(cell.X, cell.Y + 1) ? cell.Y + 1 : Math.Max(0, cell.Y - 1) };
+        }
         positions.SetGridPosition(cell);
         var angles = positions.GetPosition(cell.X, cell.Y);
         targetPosition = new Vector2(angles.X % 360f, angles.Y);
