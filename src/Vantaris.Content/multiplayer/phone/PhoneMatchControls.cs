@@ -36,7 +36,8 @@ public static class PhoneMatchControls
         ];
         mobile.mobileCam = camera;
 
-        var marker = Child(rig.Object, "black hole marker");
+        // Under the camera, which a headset switches off: the marker is a phone's own.
+        var marker = Child(eye, "black hole marker");
         marker.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
         var portal = SceneObject.Instantiate(PortalLook.Build(), marker.Transform);
         portal.Transform.LocalScale = new Vector3(0.35f);
