@@ -90,7 +90,7 @@ public static class PhoneMatchControls
         face.customScroll_ElementPrefab = ElementTemplate();
 
         var selector = Box(launches.Transform, "selector");
-        selector.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        selector.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f));
         selector.AnchoredPosition = new Vector2(0f, StripHeight * 0.5f);
         selector.SizeDelta = new Vector2(ElementSize + 28f, ElementSize + 28f);
         var dial = selector.Object.AddComponent<Image>();
