@@ -188,4 +188,20 @@ public sealed class PhoneLaunchTests : GameTest
         m.Until(() => live.GetComponent<DestructionBehaviour>()!.HasBeenDestroyed, "the live replica ended by its own hand");
         Assert.Equal([ended], m.Mobile.agentContainer);
     }
+
+    [Fact]
+    public void A_phone_still_loading_the_match_ignores_launches_until_the_match_is_set_up()
+    {
+        var m = Phone(out var master);
+        m.Match.IsMultiplayerActive = false;
+        int viewId = master.LocalPlayer.ActorNumber * Protocol.ViewIdsPerActor + 1;
+        Replicate(master, viewId, "m0");
+        m.Until(() => LinesAt(LogLevel.Info).Exists(l => l.StartsWith("[Multiplayer] RPCspawnProjectile pos=")), "the early launch");
+        Assert.Empty(m.Mobile.agentContainer);
+
+        m.Match.IsMultiplayerActive = true;
+        Replicate(master, viewId + 1, "m1");
+        m.Until(() => m.Mobile.agentContainer.Count == 1, "the launch after set-up");
+        Assert.Equal("m1", m.Mobile.agentContainer[0].InstanceId);
+    }
 }
