@@ -54,13 +54,14 @@ public static class PhoneMatchControls
         var face = ui.userInterface;
         face.blackHole = marker;
         face.customScroll_DefaultElementSize = ElementSize;
-        BuildLaunches(screen.Transform, face);
+        BuildLaunches(screen.Transform, ui);
         face.tutorialRoot = Tutorial(screen.Transform);
         face.fadeCanvasGroup = Fade(screen.Transform);
     }
 
-    private static void BuildLaunches(Transform screen, MobileUIHandler.UserInterface face)
+    private static void BuildLaunches(Transform screen, MobileUIHandler ui)
     {
+        var face = ui.userInterface;
         var launches = Box(screen, "launches");
         launches.Stretch();
         face.projectilesCanvas = launches.Object.AddComponent<CanvasGroup>();
@@ -74,6 +75,8 @@ public static class PhoneMatchControls
         scroll.Vertical = false;
         scroll.Viewport = strip;
         face.customScroll_InitialScroll = scroll;
+        // Letting go of the carousel selects the element nearest the selector.
+        scroll.OnEndDrag.AddPersistent(ui.CustomScroll_EndDrag);
 
         var content = Box(strip.Transform, "elements");
         content.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));

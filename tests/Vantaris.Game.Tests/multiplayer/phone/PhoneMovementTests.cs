@@ -66,6 +66,16 @@ public sealed class PhoneMovementTests : GameTest
     }
 
     [Fact]
+    public void Each_match_set_up_draws_the_orbit_radius_about_the_authored_one_so_it_never_wanders_off()
+    {
+        for (int i = 0; i < 200; i++)
+        {
+            match.Mobile.InitScript();
+            Assert.InRange(match.Mobile.startingDepth, 27f, 33f);
+        }
+    }
+
+    [Fact]
     public void A_drag_orbits_the_phone_and_at_rest_it_glides_to_the_nearest_cell()
     {
         // 20 px a frame for 30 frames (the first moved frame gives nothing): 29 × 20 × 2.5 / 60 degrees of yaw.
