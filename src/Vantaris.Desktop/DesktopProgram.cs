@@ -39,7 +39,7 @@ public static class DesktopProgram
         {
             Log.Host($"[DesktopProgram] Starting! device={options.DeviceFolder} profile={options.Profile} folder={profile.Path}");
             var devices = GameStart.Begin(options);
-            return new DesktopWindow(options, devices.Headset).Run();
+            return new DesktopWindow(options, devices.Headset, devices.Phone).Run();
         }
         catch (Exception e)
         {

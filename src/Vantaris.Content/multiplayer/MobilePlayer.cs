@@ -11,6 +11,7 @@ public static class MobilePlayer
         var root = SceneObject.CreateTemplate(TemplateName);
         root.AddComponent<NetworkView>();
         root.AddComponent<NetworkTransform>();
+        MobilePlayerLook.Dress(root);
         return root;
     }
 }

@@ -34,6 +34,7 @@ public static class MultiplayerSystems
         var mobile = phone.AddComponent<MobileController>();
         mobile.platformsrc = platform;
         mobile.moveController = Child(phone, "phone rig").Transform;
+        PhoneMatchControls.Build(network, phone, mobile, launchTable);
 
         Child(network, "players").AddComponent<NetworkPlayerManager>();
         return network;

@@ -3,12 +3,12 @@ using Vantaris.Tournaments;
 
 namespace Vantaris.Desktop;
 
-/// <summary>What this device gives the game: the headset platform and the simulated headset, if any, and where the tournament document lives.</summary>
-public sealed record DeviceServices(SimulatedPlatform? Platform, SimulatedHeadset? Headset, TournamentSource Tournament)
+/// <summary>What this device gives the game: the headset platform and the simulated headset or phone, and where the tournament document lives.</summary>
+public sealed record DeviceServices(SimulatedPlatform? Platform, SimulatedHeadset? Headset, SimulatedPhone? Phone, TournamentSource Tournament)
 {
     /// <summary>
     /// A headset gets the simulated platform of its profile, whose leaderboards rank every headset profile of the data
-    /// folder, and the simulated headset; a phone gets neither. Without a tournament host there is no tournament. The
+    /// folder, and the simulated headset; a phone gets the simulated phone's touchscreen and gyroscope instead. Without a tournament host there is no tournament. The
     /// profile's preferences must be open.
     /// </summary>
     public static DeviceServices For(DesktopOptions options)
@@ -18,9 +18,10 @@ public sealed record DeviceServices(SimulatedPlatform? Platform, SimulatedHeadse
             ? new SimulatedPlatform(Path.Combine(options.DataFolder, options.DeviceFolder), options.Profile)
             : null;
         var headset = isHeadset ? new SimulatedHeadset() : null;
+        var phone = isHeadset ? null : new SimulatedPhone();
         var tournament = options.TournamentHost is { } host
             ? new TournamentSource { Host = host.Host, Port = host.Port }
             : new TournamentSource();
-        return new DeviceServices(platform, headset, tournament);
+        return new DeviceServices(platform, headset, phone, tournament);
     }
 }

@@ -6,13 +6,15 @@ namespace Vantaris.Desktop;
 /// <summary>Starts the game for one run: the device's services go into the content, then the boot scene loads.</summary>
 public static class GameStart
 {
-    /// <summary>Installs the device's headset, registers the content for the device and asks for the boot scene, which loads in the next frame.</summary>
+    /// <summary>Installs the device's headset or phone, registers the content for the device and asks for the boot scene, which loads in the next frame.</summary>
     /// <remarks>The profile's preferences must be open: the headset's platform keeps the user's key in them.</remarks>
-    /// <returns>The device's services; the window advances the simulated headset every frame.</returns>
+    /// <returns>The device's services; the window advances the simulated headset or phone every frame.</returns>
     public static DeviceServices Begin(DesktopOptions options)
     {
         var services = DeviceServices.For(options);
         Headset.Use(services.Headset);
+        Touchscreen.Use(services.Phone);
+        Gyroscope.Use(services.Phone);
         var platform = services.Platform;
         if (platform is not null) Log.Info($"[GameStart] Headset platform! user={platform.User.UserName} id={platform.User.Id}");
         ContentCatalog.Register(new DeviceSetup(options.Device == DeviceKind.Headset, platform, platform, platform, services.Tournament));

@@ -6,7 +6,7 @@ using Vantaris.Devices;
 namespace Vantaris.Desktop;
 
 /// <summary>The native window and its loop: input into the engine, the simulated devices, one engine frame, the renderer, present; until closed or signalled.</summary>
-internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? headset)
+internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? headset, SimulatedPhone? phone)
 {
     private const int FallbackRefreshRate = 60;
 
@@ -75,6 +75,7 @@ internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? he
 
             // The devices read this frame's input, so the game's frame sees the poses it made.
             headset?.Advance((float)elapsed);
+            phone?.Advance((float)elapsed);
             Runtime.Frame(elapsed);
             input.FollowCursorRequest();
 

@@ -232,6 +232,8 @@ public static class Runtime
         RenderWorld.Reset();
         Application.Reset();
         Headset.Reset();
+        Touchscreen.Reset();
+        Gyroscope.Reset();
         SceneObject.ResetIds();
     }
 

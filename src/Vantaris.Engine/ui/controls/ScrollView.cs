@@ -29,6 +29,9 @@ public sealed class ScrollView : UIComponent, IDragHandler, IEndDragHandler, ISc
     /// <summary>Runs with <see cref="NormalizedPosition"/> when the content moves.</summary>
     public Signal<Vector2> OnValueChanged = new();
 
+    /// <summary>Raised when the player lets go of a drag on the view.</summary>
+    public Signal OnEndDrag = new();
+
     private Vector2 velocity;
     private bool dragging;
     private Vector2? pending;
@@ -143,6 +146,7 @@ public sealed class ScrollView : UIComponent, IDragHandler, IEndDragHandler, ISc
     {
         dragging = false;
         if (!Inertia) velocity = Vector2.Zero;
+        OnEndDrag.Invoke();
     }
 
     void IScrollHandler.OnScroll(in PointerEvent e)

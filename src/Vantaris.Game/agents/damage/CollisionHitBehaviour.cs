@@ -1,3 +1,4 @@
+using Vantaris.Online;
 using Vantaris.Utils;
 
 namespace Vantaris.Game.Agents.Behaviours;
@@ -17,6 +18,9 @@ public sealed class CollisionHitBehaviour : Component, IDamageBehaviour, IRestor
 
     /// <summary>With friendly fire: a contact with a friend also destroys this agent.</summary>
     public bool IsFriendlyFireHittingSelf;
+
+    /// <summary>Set on the meteors phones launch: a contact with an agent tells the other players that this one is gone.</summary>
+    [RunTime] public NetworkView? networkView;
 
     private Agent? agent;
     private AgentTeamBehaviour? teamBehaviour;
@@ -53,6 +57,11 @@ public sealed class CollisionHitBehaviour : Component, IDamageBehaviour, IRestor
         if (isFriend && !IsFriendlyFireEnabled) return;
         if (IsHitEnabled)
         {
+            if (networkView is not null && agent is not null)
+            {
+                Log.Info("[MultiplayerGameplay] ProcessCollision Send RPCdestroyProjectile id=" + agent.InstanceId);
+                networkView.Call("RPCdestroyProjectile", CallTarget.Others, agent.InstanceId);
+            }
             target.Hit(new HitReactionPayload
             {
                 SourceObject = Object,

@@ -46,7 +46,7 @@ public sealed class HitBehaviour : Component
         }
         SortReactables();
         teamBehaviour = GetComponent<AgentTeamBehaviour>();
-        multiplayerHitBehaviour = GetComponent<MultiplayerHitBehaviour>();
+        multiplayerHitBehaviour ??= GetComponent<MultiplayerHitBehaviour>();
         isInit = true;
     }
 
@@ -70,6 +70,9 @@ public sealed class HitBehaviour : Component
         if (!isInit) return;
         Dispatch(payload);
     }
+
+    /// <summary>Hands hits to the network's authority from now on; a pooled agent that started before it joined takes it this way.</summary>
+    public void UseMultiplayerHitBehaviour(MultiplayerHitBehaviour authority) => multiplayerHitBehaviour = authority;
 
     /// <summary>Adds a reaction from elsewhere and sorts the list again.</summary>
     public void SubscribeHitReactalbe(IHitReactable hitReactable)

@@ -107,6 +107,28 @@ public sealed class ScrollViewTests : UITest
     }
 
     [Fact]
+    public void Letting_go_of_a_drag_is_told_once_and_a_click_without_a_drag_tells_nothing()
+    {
+        var (_, scroll, _, _, _) = List(20);
+        int ends = 0;
+        scroll.OnEndDrag.AddListener(() => ends++);
+        Frame();
+        UIPointers.Drive(0, Screen(200, 200), held: true);
+        Frame();
+        UIPointers.Drive(0, Screen(200, 200), held: false);
+        Frame();
+        Assert.Equal(0, ends);
+        UIPointers.Drive(0, Screen(200, 200), held: true);
+        Frame();
+        UIPointers.Drive(0, Screen(200, 260), held: true);
+        Frame();
+        Assert.Equal(0, ends);
+        UIPointers.Drive(0, Screen(200, 260), held: false);
+        Frame();
+        Assert.Equal(1, ends);
+    }
+
+    [Fact]
     public void Without_inertia_the_content_stops_with_the_pointer()
     {
         var (_, scroll, _, content, _) = List(20);
