@@ -1,6 +1,5 @@
 using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.Behaviours;
-using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Agents;
 
