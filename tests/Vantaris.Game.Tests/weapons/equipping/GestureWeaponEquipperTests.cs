@@ -80,8 +80,14 @@ public sealed class GestureWeaponEquipperTests : GameTest
     [Fact]
     public void A_gesture_started_with_the_wrong_facing_waits_and_then_charges_from_zero_for_its_whole_duration()
     {
-        Entries(new GestureWeaponEquip { Mode = GestureWeaponEquip.EquipMode.Equip, GestureName = "palm", ItemId = "spray", RequiredDuration = 0.5f,
-            Facing = HandFacingDetector.FacingMode.Away });
+        Entries(new GestureWeaponEquip
+        {
+            Mode = GestureWeaponEquip.EquipMode.Equip,
+            GestureName = "palm",
+            ItemId = "spray",
+            RequiredDuration = 0.5f,
+            Facing = HandFacingDetector.FacingMode.Away
+        });
         TurnPalm(away: false);
         equipper.GestureStart(Palm, VRHand.Right);
         Seconds(1f);
@@ -98,8 +104,14 @@ public sealed class GestureWeaponEquipperTests : GameTest
     [Fact]
     public void Turning_the_palm_away_mid_charge_restarts_the_charge()
     {
-        Entries(new GestureWeaponEquip { Mode = GestureWeaponEquip.EquipMode.Equip, GestureName = "palm", ItemId = "spray", RequiredDuration = 0.5f,
-            Facing = HandFacingDetector.FacingMode.Away });
+        Entries(new GestureWeaponEquip
+        {
+            Mode = GestureWeaponEquip.EquipMode.Equip,
+            GestureName = "palm",
+            ItemId = "spray",
+            RequiredDuration = 0.5f,
+            Facing = HandFacingDetector.FacingMode.Away
+        });
         equipper.GestureStart(Palm, VRHand.Right);
         Seconds(0.4f);
         TurnPalm(away: false);
@@ -131,8 +143,14 @@ public sealed class GestureWeaponEquipperTests : GameTest
     [Fact]
     public void Fire_once_shoots_at_the_start_and_keeps_the_weapon_in_hand_and_with_the_wrong_facing_never_shoots()
     {
-        Entries(new GestureWeaponEquip { Mode = GestureWeaponEquip.EquipMode.FireOnce, GestureName = "palm", ItemId = "power", RequiredDuration = 0.2f,
-            Facing = HandFacingDetector.FacingMode.Away });
+        Entries(new GestureWeaponEquip
+        {
+            Mode = GestureWeaponEquip.EquipMode.FireOnce,
+            GestureName = "palm",
+            ItemId = "power",
+            RequiredDuration = 0.2f,
+            Facing = HandFacingDetector.FacingMode.Away
+        });
         var power = rig.Weapon("power", WeaponHolder.RightHand);
 
         equipper.GestureStart(Palm, VRHand.Right);

@@ -20,7 +20,10 @@ public sealed class OtherTriggerTests
         {
             template.GetComponent<CountingWeapon>()!.Data = new WeaponData
             {
-                AmmoId = WeaponRig.AmmoId, MagazineAmmoCapacity = capacity, AmmoCountUse = 1, Damage = 1f,
+                AmmoId = WeaponRig.AmmoId,
+                MagazineAmmoCapacity = capacity,
+                AmmoCountUse = 1,
+                Damage = 1f,
             };
             var trigger = template.AddComponent<T>();
             configure?.Invoke(trigger);
