@@ -51,8 +51,6 @@ public sealed class HandSignalsDetector : Component
 
     protected override void Awake() => ServiceLocator.Register(this);
 
-    protected override void OnDestroy() => ServiceLocator.Unregister(this);
-
     protected override void Start()
     {
         var rig = VRSystem.Rig;
