@@ -60,6 +60,9 @@ public sealed class ProjectileWeaponHoming : Component, IProjectileInitiator, IW
 
     public bool IsEquipped => isEquipped;
 
+    /// <summary>The second after which a lost target may be replaced; the search does not wait for it yet.</summary>
+    public double NextEvaluationTime => nextEvaluationTime;
+
     protected override void Awake()
     {
         foreach (var aiming in Object.GetComponents<IWeaponAiming>())
@@ -137,10 +140,11 @@ public sealed class ProjectileWeaponHoming : Component, IProjectileInitiator, IW
     /// <summary>The enemy scoring best on its angle to the aim and its kind; a later agent wins a tie, none scores 0 or less.</summary>
     public Transform? FindTarget()
     {
-        if (!agentsManager.IsAlive()) return null;
+        // Without an enemy team the registry answers with a fresh empty list; this runs every frame.
+        if (!agentsManager.IsAlive() || agentsManager!.GetActiveEnemyCount() == 0) return null;
         var (position, direction) = GetDirection();
         var best = new TargetScore(null, 0f);
-        foreach (var agent in agentsManager!.GetEnemyAgents())
+        foreach (var agent in agentsManager.GetEnemyAgents())
         {
             var candidate = agent.Transform;
             if (IsTargetOfOther(candidate)) continue;
@@ -207,9 +211,6 @@ public sealed class ProjectileWeaponHoming : Component, IProjectileInitiator, IW
         aimingAssistant.ForcedTarget = target;
         aimingAssistant.IsForceEnabled = isEnabled;
     }
-
-    /// <summary>The second after which a lost target may be replaced; the search does not wait for it yet.</summary>
-    public double NextEvaluationTime => nextEvaluationTime;
 
     private bool IsTargetOfOther(Transform candidate)
     {
