@@ -109,7 +109,8 @@ public sealed class SimulatedHand
     /// <param name="isHeld">The hand's button is down: a thrown hand stays out.</param>
     /// <param name="poseOffset">Where the hand should be held, in the head's heading frame.</param>
     /// <param name="palmDirection">Where the palm should face in the heading frame; zero aims it at the crosshair.</param>
-    public void Step(float seconds, bool isHeld, Vector3 poseOffset, Vector3 palmDirection)
+    /// <param name="minPoseStep">Metres the pose moves at least this frame while it is not reached, whatever the frame rate.</param>
+    public void Step(float seconds, bool isHeld, Vector3 poseOffset, Vector3 palmDirection, float minPoseStep = 0f)
     {
         if (isStroking)
         {
@@ -129,7 +130,10 @@ public sealed class SimulatedHand
         }
 
         float settle = 1f - MathF.Exp(-seconds / PoseSeconds);
-        Offset += (poseOffset - Offset) * settle;
+        var toPose = poseOffset - Offset;
+        float remaining = toPose.Length();
+        float step = MathF.Min(remaining, MathF.Max(remaining * settle, minPoseStep));
+        Offset = remaining > 0f ? Offset + toPose * (step / remaining) : poseOffset;
         if (palmDirection != Vector3.Zero) PalmDirection = palmDirection;
         PalmBlend += ((palmDirection != Vector3.Zero ? 1f : 0f) - PalmBlend) * settle;
         float curlSettle = 1f - MathF.Exp(-seconds / CurlSeconds);

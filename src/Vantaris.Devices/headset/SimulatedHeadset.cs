@@ -14,6 +14,9 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
 
     public const string HeadsetModelName = "Simulated Oculus headset";
 
+    /// <summary>Metres a pushed-down hand moves at least each frame.</summary>
+    public const float PushDownStep = 0.03f;
+
     private static readonly string[] Supported = [DeviceName];
 
     private readonly HeadsetDevice head = new(HeadsetModelName,
@@ -166,6 +169,7 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
 
             var offset = hand.RestOffset;
             var palm = Vector3.Zero;
+            float minStep = 0f;
             if (space || touch)
             {
                 offset = new Vector3(side * (space ? 0.05f : 0.03f), -0.2f, 0.4f);
@@ -175,11 +179,14 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
             else if (up) offset = new Vector3(side * 0.25f, 0.05f, 0.45f);
             else if (down)
             {
-                offset = new Vector3(side * 0.25f, -0.65f, 0.3f);
+                // Straight down in front of the body, at least PushDownStep a frame: the game's push-down signal wants
+                // a steady downward run of 2 cm a frame, whatever the frame rate.
+                offset = new Vector3(side * 0.25f, -0.65f, hand.RestOffset.Z);
                 palm = -Vector3.UnitY;
+                minStep = PushDownStep;
             }
             else if (isLeft ? reachLeft : reachRight) offset = new Vector3(side * 0.35f, -0.15f, 0.6f);
-            hand.Step(seconds, Input.IsMouseDown(button), offset, palm);
+            hand.Step(seconds, Input.IsMouseDown(button), offset, palm, minStep);
 
             if (Input.IsKeyDown(Key.F)) hand.CurlTowards(1f, 1f, 1f, 1f, 1f);
             else if (Input.IsKeyDown(Key.Digit1)) hand.CurlTowards(1f, 0f, 1f, 1f, 1f);

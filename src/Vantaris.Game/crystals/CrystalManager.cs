@@ -1,4 +1,5 @@
 using Vantaris.Audio;
+using Vantaris.Crystals.Selector;
 using Vantaris.Game;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Level;
