@@ -296,6 +296,10 @@ public sealed partial class WeaponSystem : Component, IPlayerMeasurementObserver
     /// <summary>The weapon last equipped on the hand; it stays recorded after it is unequipped.</summary>
     public Weapon? GetEquippedWeapon(WeaponHolder holder) => equippedWeaponMap.GetValueOrDefault(holder);
 
+    /// <summary>The id of the weapon that is equipped in the hand now, or null.</summary>
+    public string? GetEquippedWeaponId(WeaponHolder holder) =>
+        GetEquippedWeapon(holder) is { IsEquipped: true } weapon ? weapon.Id : null;
+
     /// <summary>The instance last unequipped from the hand, or null.</summary>
     public Weapon? GetPreviouslyEquippedWeapon(WeaponHolder holder) =>
         previousWeaponIdMap.TryGetValue(holder, out string? instanceId) ? GetWeapon(instanceId) : null;

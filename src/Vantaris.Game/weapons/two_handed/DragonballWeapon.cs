@@ -213,15 +213,12 @@ public sealed class DragonballWeapon : Weapon
         giveBackRoutine = null;
         if (weaponSystem.GetEquippedWeapon(WeaponHolder.RightHand) != this)
         {
-            equippedWeaponIdLeft = EquippedId(weaponSystem, WeaponHolder.LeftHand);
-            equippedWeaponIdRight = EquippedId(weaponSystem, WeaponHolder.RightHand);
+            equippedWeaponIdLeft = weaponSystem.GetEquippedWeaponId(WeaponHolder.LeftHand);
+            equippedWeaponIdRight = weaponSystem.GetEquippedWeaponId(WeaponHolder.RightHand);
         }
         weaponSystem.EquipWeapon(Id, WeaponHolder.RightHand);
         weaponSystem.EquipDummyWeapon(WeaponHolder.LeftHand);
     }
-
-    private static string? EquippedId(WeaponSystem weaponSystem, WeaponHolder holder) =>
-        weaponSystem.GetEquippedWeapon(holder) is { IsEquipped: true } weapon ? weapon.Id : null;
 
     private void Cancel()
     {

@@ -284,15 +284,12 @@ public sealed partial class DragonbeamWeapon : Weapon, IGameStartHandler, IGameP
         unequipRoutine = null;
         if (weaponSystem.GetEquippedWeapon(WeaponHolder.RightHand) != this)
         {
-            previousWeaponIdLeft = EquippedId(weaponSystem, WeaponHolder.LeftHand);
-            previousWeaponIdRight = EquippedId(weaponSystem, WeaponHolder.RightHand);
+            previousWeaponIdLeft = weaponSystem.GetEquippedWeaponId(WeaponHolder.LeftHand);
+            previousWeaponIdRight = weaponSystem.GetEquippedWeaponId(WeaponHolder.RightHand);
         }
         weaponSystem.EquipWeapon(Id, WeaponHolder.RightHand);
         weaponSystem.EquipDummyWeapon(WeaponHolder.LeftHand);
     }
-
-    private static string? EquippedId(WeaponSystem weaponSystem, WeaponHolder holder) =>
-        weaponSystem.GetEquippedWeapon(holder) is { IsEquipped: true } weapon ? weapon.Id : null;
 
     private void Cancel()
     {
