@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantaris.Game;
 using Vantaris.Game.Level;
 using Vantaris.Game.Score;

@@ -59,7 +59,7 @@ public sealed class ConnectedPlayersWidget : Component
             var entry = SceneObject.Instantiate(template, Transform);
             entry.Transform.LocalScale = Vector3.One;
             if (entry.Transform.Find("Image")?.Object.GetComponent<Image>() is { } image) image.Color = JoinedColor;
-            if (entry.Transform.Find("name")?.Object.GetComponent<Label>() is { } name) name.Text = MultiplayerUtils.GetPlayerNickname(player);
+            if (entry.Transform.Find("name")?.Object.GetComponent<Label>() is { } name) name.Text = MultiplayerUtils.GetPlayerNickname(player) ?? MultiplayerConnector.GetDefaultPlayerName();
         }
         VantarisMultiplayerMenuManager.ForceLayouts(null, Object.GetComponentsInChildren<HorizontalLayout>().ToArray(), Object.GetComponentsInChildren<ContentFitter>().ToArray());
     }

@@ -20,7 +20,7 @@ public sealed class ChangeNameWindow : Window
         // Removed first: the window opens many times, and only its close takes the handler away.
         nameInput.OnSubmit.RemoveListener(OnInputSubmit);
         nameInput.OnSubmit.AddListener(OnInputSubmit);
-        nameInput.Text = connector is { HasSetNickname: true } ? connector.PlayerNickname : "";
+        nameInput.Text = connector is { HasSetNickname: true } ? connector.PlayerNickname ?? "" : "";
     }
 
     protected override void OnOpen() => nameInput?.Focus();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantaris.Multiplayer;
 using Vantaris.Services;
 using Vantaris.UI.Windows;

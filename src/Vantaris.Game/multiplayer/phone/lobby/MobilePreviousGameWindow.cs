@@ -44,7 +44,7 @@ public sealed class MobilePreviousGameWindow : Window
     /// <summary>Forgets the previous room, so the next connection offers none, and asks for a code instead.</summary>
     public void OnClickSkip()
     {
-        Preferences.DeleteKey(MultiplayerConnector.LastRoomKey);
+        Preferences.DeleteKey(MultiplayerConnector.LastRoomIdKey);
         var manager = WindowsManager;
         Close();
         manager?.OpenWindow<MobileRoomCodeWindow>(null);

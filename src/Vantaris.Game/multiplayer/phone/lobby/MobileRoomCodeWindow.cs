@@ -14,8 +14,8 @@ public sealed class MobileRoomCodeWindow : Window
     public Label? roomCodeInputPlaceholder;
 
     private MultiplayerConnector? connector;
-    // Nothing assigns it: the previous game is offered by its own window.
-    private RoomListing? previousGameRoom;
+    /// <summary>Nothing assigns it: the previous game is offered by its own window.</summary>
+    [RunTime] public RoomListing? previousGameRoom;
 
     protected override void OnInit(WindowConfig? windowConfig)
     {

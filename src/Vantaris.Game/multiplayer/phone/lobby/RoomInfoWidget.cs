@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantaris.Multiplayer;
 using Vantaris.Online;
 using Vantaris.Services;

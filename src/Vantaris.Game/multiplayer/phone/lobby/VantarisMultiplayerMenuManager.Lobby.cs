@@ -80,8 +80,8 @@ public sealed partial class VantarisMultiplayerMenuManager
     public static string Spaced(string code) => code.Length switch
     {
         <= 2 => code,
-        <= 4 => string.Concat(code.AsSpan(0, 2), " ", code.AsSpan(2)),
-        _ => string.Concat(code.AsSpan(0, 2), " ", code.AsSpan(2, 2), " ", code.AsSpan(4)),
+        <= 4 => code[..2] + " " + code[2..],
+        _ => code[..2] + " " + code[2..4] + " " + code[4..],
     };
 
     /// <summary>Joins the room whose code is <paramref name="roomCode"/>, connecting first when needed.</summary>
@@ -139,12 +139,13 @@ public sealed partial class VantarisMultiplayerMenuManager
         ResetRoomCode();
     }
 
-    /// <summary>Creates a room the service names, for up to five players, in the default lobby.</summary>
+    /// <summary>Creates a room of a fresh unique name, for up to five players, in the default lobby.</summary>
     public void But_CreateRoom()
     {
         if (connector is null) return;
         connector.SetNetworkPlayerName();
-        Network.Client?.CreateRoom(null, MultiplayerConnector.CreateRoom_Global(5, connector.PlayerNickname));
+        // The room server wants a name; a new unique one stands for the name a service would give.
+        Network.Client?.CreateRoom(connector.GenerateNetworkNameGUID(), MultiplayerConnector.CreateRoom_Global(5, connector.PlayerNickname ?? ""));
         CustomMobilePopup("Creating a New Room...");
     }
 }

@@ -70,7 +70,7 @@ public sealed partial class VantarisMultiplayerMenuManager
             return;
         }
         if (masterContinueApproved) return;
-        Network.Client?.SetRoomProperties(new Dictionary<string, object?> { [MultiplayerConnector.RoomStartedKey] = "1" });
+        Network.Client?.SetRoomProperties(new Dictionary<string, object?> { [MultiplayerConnector.RoomStateKey] = "1" });
         networkview?.Call(nameof(RPCmasterContinue), Online.CallTarget.All);
     }
 
@@ -78,7 +78,7 @@ public sealed partial class VantarisMultiplayerMenuManager
     [NetworkCall]
     public void RPCmasterContinue(NetworkCallInfo info)
     {
-        if (!MultiplayerUtils.IsFromMaster(info)) return;
+        if (!IsFromMaster(info)) return;
         if (masterContinueApproved) return;
         masterContinueApproved = true;
         Tween.DelayedCall(MasterContinueDelay, () =>
@@ -89,6 +89,14 @@ public sealed partial class VantarisMultiplayerMenuManager
                 multiplayerController?.InitScript();
             }, isFadingOut: true, isFadingIn: false);
         }, target: this);
+    }
+
+    /// <summary>A start order counts only from the room's master; a phone cannot start the match for the others.</summary>
+    private static bool IsFromMaster(NetworkCallInfo info)
+    {
+        if (Network.Client?.Room is { } room && info.Sender == room.MasterActor) return true;
+        Log.Warning("[Multiplayer] Ignored a master's call from another player! sender=" + info.Sender.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return false;
     }
 
     [NetworkCall]

@@ -93,7 +93,7 @@ public sealed partial class VantarisMultiplayerMenuManager : Component
     protected override void OnEnable()
     {
         networkview = GetComponent<NetworkView>();
-        if (networkview is not null) networkview.ViewId = NetworkViewId.ViewIdMenu;
+        if (networkview is not null) networkview.ViewId = MultiplayerConnector.ViewIdMenu;
     }
 
     protected override void Start() => StartRoutine(StartRoutineBody());
