@@ -135,7 +135,7 @@ public static class PhoneKit
         key.OnClick.AddPersistent(() => onPress(t));
         if (digit is not null)
         {
-            var label = key.Object.GetComponentInChildren<Label>()!;
+            var label = key.Object.GetComponentInChildren<Label>(includeInactive: true)!;
             label.Size = 52f;
             label.Font = Fonts.Find(GameFonts.Bold);
             return key;

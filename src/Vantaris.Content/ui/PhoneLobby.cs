@@ -80,7 +80,7 @@ public static class PhoneLobby
         PhoneKit.Line(content, "title", "VANTARIS", 72f, bold: true);
         PhoneKit.Line(content, "subtitle", "Join a headset player's match from this phone", 30f, dim: true);
         var go = PhoneKit.Button(content, "CONTINUE", MenuButtonKind.Main, 560f, window.OnClickContinue);
-        window.continueButtonText = go.Object.GetComponentInChildren<Label>();
+        window.continueButtonText = go.Object.GetComponentInChildren<Label>(includeInactive: true);
         window.changeNameButton = PhoneKit.Button(content, "Change name", MenuButtonKind.Secondary, 400f, window.OnClickChangeName, 80f).Object;
         PhoneKit.Button(content, "Privacy", MenuButtonKind.Secondary, 240f, menu.OnClickOpenPolicy, 64f);
         return window;
