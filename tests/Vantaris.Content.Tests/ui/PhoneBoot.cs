@@ -29,7 +29,7 @@ internal sealed class PhoneBoot : IDisposable
     public PhoneBoot(string name, bool withServer = true)
     {
         data = new TempFolder(name);
-        Journey = new Journey(name, echoLog: true);
+        Journey = new Journey(name);
         Touchscreen.Use(Phone);
         Gyroscope.Use(Phone);
         fingers = new PhoneFingerPointers(Phone);

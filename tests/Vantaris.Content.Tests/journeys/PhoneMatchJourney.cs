@@ -1,0 +1,98 @@
+using Vantaris.Multiplayer;
+using Vantaris.Online;
+using Vantaris.UI.Mobile;
+using Vantaris.UI.Mobile.Windows;
+using Vantaris.UI.Windows.Windows;
+
+namespace Vantaris.Content.Tests;
+
+/// <summary>A phone joins a headset player's room through its lobby, by mouse and keyboard only, beside a second phone;
+/// the headset host and the second phone are plain room clients on the same room server.</summary>
+public sealed class PhoneMatchJourney
+{
+    private const string RoomName = "headset-room";
+    private const string RoomCode = "12 34 56";
+
+    [Fact]
+    public void A_phone_names_itself_is_refused_a_wrong_code_joins_with_the_right_one_beside_a_second_phone_and_hears_the_start()
+    {
+        using var phone = new PhoneBoot("phone match");
+        RoomClient? host = null, second = null;
+        phone.Journey
+            .Act("the headset host opens a room with its code", () => host = phone.Peer("Host", RoomName, RoomCode))
+            .Act("tap continue", () => phone.Tap("button CONTINUE"))
+            .WaitUntil("the name window asks for a name", () => phone.IsOpen<ChangeNameWindow>())
+            .Act("type a name and press Enter", () =>
+            {
+                phone.Type("Ann");
+                phone.PressKey(Key.Enter);
+            })
+            .Act("the phone connects and asks for the room code", () => phone.Until(() => phone.IsOpen<MobileRoomCodeWindow>(), "the room-code window"))
+            .Assert("the name is kept", () => phone.Connector is { HasSetNickname: true, PlayerNickname: "Ann" })
+            .Act("type a wrong code on the keyboard", () =>
+            {
+                phone.Type("654321");
+                phone.Until(() => phone.StatusLine == "Invalid room code", "the refusal");
+            })
+            .Assert("the code is cleared and its placeholder is back", () =>
+                phone.Menu.userInterface is { input_RoomCodeInput.Text: "", input_RoomCodeInputPlaceholder.Text: "00 00 00" })
+            .Act("tap the right code on the keypad", () =>
+            {
+                foreach (char digit in "12345") phone.Tap("key " + digit);
+                Assert.Equal("12 34 5", phone.Menu.userInterface.input_RoomCodeInput!.Text);
+                phone.Tap("key 6");
+                phone.Until(() => phone.IsOpen(VantarisMultiplayerMenuManager.InRoomWindowId) && phone.FaderClear, "the in-room window");
+            })
+            .Assert("the phone waits in the host's room, which shows its code", () =>
+                phone.Connector.Room?.Name == RoomName && phone.Top!.Object.GetComponentInChildren<RoomInfoWidget>()!.roomCodeText!.Text == RoomCode)
+            .Act("a second phone joins", () =>
+            {
+                second = phone.Peer("Bea", RoomName, code: null);
+                phone.Until(() => phone.Connector.GetPlayerCount() == 3, "three players");
+                phone.Frame();
+            })
+            .Assert("the room widget counts the host and both phones", () =>
+                phone.Top!.Object.GetComponentInChildren<RoomInfoWidget>()!.playerCountText!.Text == "Total Players: 3")
+            .Act("a phone sends the lobby's start order, which only the host may give", () =>
+            {
+                second!.SendCall(MultiplayerConnector.ViewIdMenu, nameof(VantarisMultiplayerMenuManager.RPCmasterContinue), CallTarget.Others, []);
+                // Obeyed, the order would load the level a second later.
+                phone.Play(2);
+            })
+            .Assert("the lobby stays in the room and loads nothing", () =>
+                phone.IsOpen(VantarisMultiplayerMenuManager.InRoomWindowId) && !phone.Sandbox.LogLines.Any(l => l.Text.StartsWith("[LevelManager]", StringComparison.Ordinal)))
+            // The match level itself is not in the content yet: the phone's match controller says so when the start reaches it.
+            .ExpectError("[Multiplayer] Cannot load the match level")
+            .Act("the host starts the match", () =>
+            {
+                host!.SendCall(MultiplayerConnector.ViewIdController, "RPCmasterContinue", CallTarget.All, []);
+                phone.Until(() => phone.Sandbox.LogLines.Any(l => l.Text.StartsWith("[Multiplayer] Cannot load the match level", StringComparison.Ordinal)), "the start order on the phone");
+            });
+    }
+
+    [Fact]
+    public void With_no_server_to_be_reached_the_phone_says_so_and_can_try_again()
+    {
+        using var phone = new PhoneBoot("phone without a server", withServer: false);
+        phone.Journey
+            .ExpectError("[Multiplayer]")
+            .Act("give a name, which connects at once", () =>
+            {
+                phone.Tap("button CONTINUE");
+                phone.Type("Ann");
+                phone.PressKey(Key.Enter);
+            })
+            .Assert("the phone shows that it is connecting", () => phone.IsOpen<MobileLoadingWindow>())
+            .Act("nothing answers", () => phone.Until(() => phone.IsOpen(VantarisMultiplayerMenuManager.ErrorWindowId), "the error window", seconds: 20))
+            .Assert("the error says the connection is gone", () => ((PopupWindow)phone.Top!).messageText!.Text == "Disconnected")
+            .Act("confirm", () =>
+            {
+                phone.Tap("button OK");
+                phone.Until(() => phone.IsOpen(VantarisMultiplayerMenuManager.MainWindowId) && phone.FaderClear, "the home window");
+            })
+            .Assert("the home window offers to continue under the name", () =>
+                phone.Top is MobileHomeWindow { continueButtonText.Text: "CONTINUE AS Ann", changeNameButton.ActiveSelf: true })
+            .Act("try again", () => phone.Tap("button CONTINUE"))
+            .Assert("the phone is connecting again", () => phone.IsOpen<MobileLoadingWindow>());
+    }
+}
