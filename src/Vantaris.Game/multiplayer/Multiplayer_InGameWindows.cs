@@ -99,7 +99,7 @@ public class Multiplayer_InGameWindows : Window
         countdown = Tween.FromTo(this, 1f, 0f, countdownDuration, fill =>
         {
             if (image is not null) image.FillAmount = fill;
-        }).WithUnscaledTime().OnComplete(() =>
+        }).WithEase(Ease.Linear).WithUnscaledTime().OnComplete(() =>
         {
             gameController?.Unpause();
             Close();
