@@ -113,6 +113,8 @@ internal sealed class PhoneBoot : IDisposable
         var button = Top!.Object.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Object.Name == buttonName)
             ?? throw new InvalidOperationException("No button " + buttonName + " on " + Top.Id);
         var rect = button.GetComponent<UIRect>()!;
+        // A window opened in this frame is laid out at the frame's end.
+        if (rect.Canvas is null) Frame();
         var canvas = rect.Canvas!;
         var centre = canvas.CanvasToScreen(rect.Center);
         Input.MousePosition = centre;

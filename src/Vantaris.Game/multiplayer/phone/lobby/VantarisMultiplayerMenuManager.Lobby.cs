@@ -16,6 +16,8 @@ public sealed partial class VantarisMultiplayerMenuManager
     {
         if (connector is null) return;
         lastConnectorError = "";
+        // A new attempt: an attempt called off before it connected does not make this one's loss a manual one.
+        if (!connector.IsConnected) connector.IsManualDisconnect = false;
         if (!connector.Connect(PhonePayload()))
         {
             // Nothing would ever answer the loading window: say so at once, and let the player try again.
