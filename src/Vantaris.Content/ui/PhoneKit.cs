@@ -144,6 +144,9 @@ public static class PhoneKit
         return key;
     }
 
+    /// <summary>Empty room of <paramref name="width"/> in a row.</summary>
+    public static void Gap(Transform parent, float width) => Item(Box(parent, "gap").Object, width, 1f);
+
     /// <summary>A row of equal cells side by side, centred, <paramref name="spacing"/> apart.</summary>
     public static Transform Row(Transform parent, float spacing)
     {

@@ -124,8 +124,8 @@ public static class PhoneLobby
     /// <summary>The code and its hint on the left, the keypad on the right.</summary>
     private static Window RoomCode(Transform root, VantarisMultiplayerMenuManager menu, VantarisMultiplayerMenuManager.UserInterface ui)
     {
-        var (window, content) = PhoneKit.Window<MobileRoomCodeWindow>(root, "room code", new Vector2(Wide, 640f));
-        content.GetComponent<VerticalLayout>()!.Padding = Padding.Symmetric(40f, 32f);
+        var (window, content) = PhoneKit.Window<MobileRoomCodeWindow>(root, "room code", new Vector2(Wide, 600f));
+        content.GetComponent<VerticalLayout>()!.Padding = Padding.Symmetric(40f, 28f);
         var halves = PhoneKit.Row(content, 48f);
 
         var left = PhoneKit.Column(halves, 440f, 24f);
@@ -146,12 +146,17 @@ public static class PhoneLobby
         PhoneKit.Button(left, "Back", MenuButtonKind.Secondary, 240f, window.Close, 80f);
 
         var keypad = PhoneKit.Column(halves, 3 * 112f + 2 * 16f, 16f);
-        string?[][] keys = [["1", "2", "3"], ["4", "5", "6"], ["7", "8", "9"], [null, "0"]];
+        string[][] keys = [["1", "2", "3"], ["4", "5", "6"], ["7", "8", "9"]];
         foreach (var line in keys)
         {
             var row = PhoneKit.Row(keypad, 16f);
             foreach (var digit in line) PhoneKit.Key(row, digit, 112f, menu.Keyboard_Press);
         }
+        // As on a phone's keypad: 0 under the 8, delete under the 9.
+        var last = PhoneKit.Row(keypad, 16f);
+        PhoneKit.Gap(last, 112f);
+        PhoneKit.Key(last, "0", 112f, menu.Keyboard_Press);
+        PhoneKit.Key(last, null, 112f, menu.Keyboard_Press);
         return window;
     }
 
