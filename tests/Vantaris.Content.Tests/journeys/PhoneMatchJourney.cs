@@ -1,5 +1,7 @@
+using Vantaris.Game;
 using Vantaris.Multiplayer;
 using Vantaris.Online;
+using Vantaris.Services;
 using Vantaris.UI.Mobile;
 using Vantaris.UI.Mobile.Windows;
 using Vantaris.UI.Windows.Windows;
@@ -14,10 +16,11 @@ public sealed class PhoneMatchJourney
     private const string RoomCode = "12 34 56";
 
     [Fact]
-    public void A_phone_names_itself_is_refused_a_wrong_code_joins_with_the_right_one_beside_a_second_phone_and_hears_the_start()
+    public void A_phone_names_itself_is_refused_a_wrong_code_joins_with_the_right_one_beside_a_second_phone_and_plays_when_the_host_starts()
     {
         using var phone = new PhoneBoot("phone match");
         RoomClient? host = null, second = null;
+        int ready = 0;
         phone.Journey
             .Act("the headset host opens a room with its code", () => host = phone.Peer("Host", RoomName, RoomCode))
             .Act("tap continue", () => phone.Tap("button CONTINUE"))
@@ -61,13 +64,25 @@ public sealed class PhoneMatchJourney
             })
             .Assert("the lobby stays in the room and loads nothing", () =>
                 phone.IsOpen(VantarisMultiplayerMenuManager.InRoomWindowId) && !phone.Sandbox.LogLines.Any(l => l.Text.StartsWith("[LevelManager]", StringComparison.Ordinal)))
-            // The match level itself is not in the content yet: the phone's match controller says so when the start reaches it.
-            .ExpectError("[Multiplayer] Cannot load the match level")
             .Act("the host starts the match", () =>
             {
-                host!.SendCall(MultiplayerConnector.ViewIdController, "RPCmasterContinue", CallTarget.All, []);
-                phone.Until(() => phone.Sandbox.LogLines.Any(l => l.Text.StartsWith("[Multiplayer] Cannot load the match level", StringComparison.Ordinal)), "the start order on the phone");
-            });
+                host!.CallReceived += call => ready += call.Method == "RPCplayerReady" ? 1 : 0;
+                host.SetRoomProperties(new Dictionary<string, object?> { [MultiplayerConnector.RoomStateKey] = "1" });
+                host.SendCall(MultiplayerConnector.ViewIdController, "RPCmasterContinue", CallTarget.All, []);
+                phone.Until(() => ready > 0, "the phone's ready call to the host");
+            })
+            .Assert("the lobby's windows are gone and the phone's match is set up", () =>
+                !phone.Windows.IsWindowOpen(VantarisMultiplayerMenuManager.InRoomWindowId)
+                && ServiceLocator.Get<MultiplayerController>()!.IsMultiplayerActive)
+            // The match level's container names no progress node yet, and the level manager says so at the start.
+            .ExpectError("[LevelManager] LevelContainer is missing ProgressNode")
+            .Act("every player is ready: the host starts the game", () =>
+            {
+                host!.SendCall(MultiplayerConnector.ViewIdController, "RPCStartGame", CallTarget.All, []);
+                phone.Until(() => ServiceLocator.Get<GameController>()!.State == GameController.GameState.Playing, "the game on the phone");
+                phone.Frame();
+            })
+            .Assert("the phone shows its match overlay", () => phone.IsOpen<MobileGameplayWindow>());
     }
 
     [Fact]
