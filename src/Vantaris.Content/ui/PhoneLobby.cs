@@ -175,9 +175,9 @@ public static class PhoneLobby
 
     private static Window Privacy(Transform root, VantarisMultiplayerMenuManager.UserInterface ui)
     {
-        var (window, content) = PhoneKit.Window<Window>(root, VantarisMultiplayerMenuManager.PrivacyWindowId, new Vector2(Wide, 660f));
+        var (window, content) = PhoneKit.Window<Window>(root, VantarisMultiplayerMenuManager.PrivacyWindowId, new Vector2(Wide, 600f));
         PhoneKit.Line(content, "title", "Privacy", 52f, bold: true);
-        var text = PhoneKit.Line(content, "text", "", 27f, dim: true);
+        var text = PhoneKit.Line(content, "text", "", 25f, dim: true);
         text.Horizontal = HorizontalAlign.Left;
         text.GetComponent<LayoutItem>()!.PreferredWidth = Wide - 120f;
         ui.privacyPolicyText = text;
@@ -238,12 +238,17 @@ public static class PhoneLobby
     {
         var o = new SceneObject("status line");
         o.Transform.SetParent(root, false);
-        o.AddComponent<UIRect>().SetAnchors(new(0f, 0f), new(1f, 0f), new(0.5f, 0f)).SetSize(0f, 48f).AnchoredPosition = new Vector2(0f, 12f);
+        var box = o.AddComponent<UIRect>().SetAnchors(new(0f, 0f), new(1f, 0f), new(0.5f, 0f));
+        // The screen's width less a margin each side, 48 tall, just above the bottom edge and below every window.
+        box.SizeDelta = new Vector2(-80f, 48f);
+        box.AnchoredPosition = new Vector2(0f, 8f);
         var label = o.AddComponent<Label>();
         label.Size = 30f;
         label.Horizontal = HorizontalAlign.Center;
         label.Vertical = VerticalAlign.Middle;
         label.Font = Fonts.Find(GameFonts.Bold);
+        label.Wrap = false;
+        label.MinSize = 18f;
         label.Color = VantarisMultiplayerMenuManager.HighlightYellow;
         return label;
     }

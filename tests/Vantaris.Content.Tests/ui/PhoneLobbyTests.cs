@@ -153,4 +153,45 @@ public sealed class PhoneLobbyTests
                 phone.Connector.PlayerNickname == "AnnB" && phone.Top is MobileHomeWindow { continueButtonText.Text: "CONTINUE AS AnnB" }
                 && !phone.Connector.IsConnected);
     }
+
+    [Theory]
+    [InlineData(1560, 720)]
+    [InlineData(1280, 720)]
+    public void Every_lobby_window_reads_at_phone_sizes_with_nothing_cut_off_overlapping_or_out_of_view(int width, int height)
+    {
+        using var phone = new PhoneBoot("phone lobby look");
+        phone.Input.Screen = new ScreenMetrics(width, height);
+        var canvas = phone.Menu.userInterface.rootUIMobile!.GetComponent<Canvas>()!;
+        var problems = new List<string>();
+        void Audit(string what)
+        {
+            phone.Play(0.6);
+            int before = problems.Count;
+            CanvasAudit.Check(canvas, problems);
+            for (int i = before; i < problems.Count; i++) problems[i] = what + ": " + problems[i];
+        }
+        void Show(Action open, string what)
+        {
+            phone.Windows.CloseAllWindows();
+            open();
+            Audit(what);
+        }
+
+        phone.Connector.SetPlayerNickname("Alexandrina");
+        Show(() => phone.Menu.OpenScreen(VantarisMultiplayerMenuManager.MainWindowId), "home");
+        Show(() => phone.Windows.OpenWindow<ChangeNameWindow>(null), "name");
+        Show(() => phone.Windows.OpenWindow<MobileLoadingWindow>(null), "loading");
+        Show(() => phone.Windows.OpenWindow<MobilePreviousGameWindow>(new MobilePreviousGameWindow.Config { VRNickname = "Host", RoomId = "r", RoomCode = "12 34 56" }), "previous game");
+        Show(() =>
+        {
+            phone.Windows.OpenWindow<MobileRoomCodeWindow>(null);
+            phone.Menu.CustomMobilePopup("Please enter a correct room code");
+        }, "room code");
+        Show(() => phone.Menu.OpenScreen(VantarisMultiplayerMenuManager.InRoomWindowId), "in room");
+        Show(phone.Menu.OnClickOpenPolicy, "privacy");
+        Show(() => phone.Windows.OpenWindow(VantarisMultiplayerMenuManager.ErrorWindowId, new PopupWindow.Config { Message = "Couldn't join room\nThe room is full" }), "error");
+        Show(() => phone.Windows.OpenWindow(VantarisMultiplayerMenuManager.SettingsWindowId, null), "settings");
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
 }
