@@ -1,4 +1,5 @@
 using Vantaris.Game;
+using Vantaris.Game.Level;
 using Vantaris.Multiplayer;
 using Vantaris.Online;
 using Vantaris.Services;
@@ -20,7 +21,7 @@ public sealed class PhoneMatchJourney
     {
         using var phone = new PhoneBoot("phone match");
         RoomClient? host = null, second = null;
-        int ready = 0;
+        int ready = 0, loads = 0;
         phone.Journey
             .Act("the headset host opens a room with its code", () => host = phone.Peer("Host", RoomName, RoomCode))
             .Act("tap continue", () => phone.Tap("button CONTINUE"))
@@ -58,12 +59,15 @@ public sealed class PhoneMatchJourney
                 phone.Top!.Object.GetComponentInChildren<RoomInfoWidget>()!.playerCountText!.Text == "Total Players: 3")
             .Act("a phone sends the lobby's start order, which only the host may give", () =>
             {
+                ServiceLocator.Get<LevelManager>()!.LevelLoadStartHandlers.Subscribe(new LevelLoads(() => loads++));
                 second!.SendCall(MultiplayerConnector.ViewIdMenu, nameof(VantarisMultiplayerMenuManager.RPCmasterContinue), CallTarget.Others, []);
+                // A sender's calls and property writes arrive in the order sent: the mark comes after the order.
+                second.SetRoomProperties(new Dictionary<string, object?> { ["mark"] = 1 });
+                phone.Until(() => phone.Connector.Room?.Properties.ContainsKey("mark") == true, "the order's arrival");
                 // Obeyed, the order would load the level a second later.
                 phone.Play(2);
             })
-            .Assert("the lobby stays in the room and loads nothing", () =>
-                phone.IsOpen(VantarisMultiplayerMenuManager.InRoomWindowId) && !phone.Sandbox.LogLines.Any(l => l.Text.StartsWith("[LevelManager]", StringComparison.Ordinal)))
+            .Assert("the lobby stays in the room and loads nothing", () => phone.IsOpen(VantarisMultiplayerMenuManager.InRoomWindowId) && loads == 0)
             .Act("the host starts the match", () =>
             {
                 host!.CallReceived += call => ready += call.Method == "RPCplayerReady" ? 1 : 0;
@@ -109,5 +113,10 @@ public sealed class PhoneMatchJourney
                 phone.Top is MobileHomeWindow { continueButtonText.Text: "CONTINUE AS Ann", changeNameButton.ActiveSelf: true })
             .Act("try again", () => phone.Tap("button CONTINUE"))
             .Assert("the phone is connecting again", () => phone.IsOpen<MobileLoadingWindow>());
+    }
+
+    private sealed class LevelLoads(Action counted) : ILevelLoadStartHandler
+    {
+        public void OnLevelLoadStarted() => counted();
     }
 }

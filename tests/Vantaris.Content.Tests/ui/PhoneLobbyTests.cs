@@ -1,5 +1,7 @@
+using Vantaris.Game.Level;
 using Vantaris.Multiplayer;
 using Vantaris.Online;
+using Vantaris.Services;
 using Vantaris.UI.Mobile.Windows;
 using Vantaris.UI.Windows.Windows;
 
@@ -193,5 +195,72 @@ public sealed class PhoneLobbyTests
         Show(() => phone.Windows.OpenWindow(VantarisMultiplayerMenuManager.SettingsWindowId, null), "settings");
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void The_last_room_still_listed_is_offered_and_skipping_it_forgets_it_for_the_next_connection()
+    {
+        using var phone = new PhoneBoot("phone previous game");
+        phone.Journey
+            .Act("the room this phone joined last is still open", () =>
+            {
+                phone.Peer("Host", "last-room", "44 55 66");
+                Preferences.SetString(MultiplayerConnector.LastRoomIdKey, "last-room");
+                phone.Connector.SetPlayerNickname("Ann");
+                phone.Tap("button CONTINUE");
+                phone.Until(() => phone.IsOpen<MobilePreviousGameWindow>(), "the previous game");
+            })
+            .Assert("it names the host and the code", () =>
+                phone.Top is MobilePreviousGameWindow { playerNameText.Text: "Host", roomInfoWidget.roomCodeText.Text: "44 55 66" })
+            .Act("skip", () => phone.Tap("button Skip"))
+            .Assert("the room is forgotten and the code is asked for", () =>
+                !Preferences.HasKey(MultiplayerConnector.LastRoomIdKey) && phone.IsOpen<MobileRoomCodeWindow>())
+            .Act("leave and connect again", () =>
+            {
+                phone.Tap("button Back");
+                phone.Connector.Disconnect();
+                phone.Until(() => phone.IsOpen(VantarisMultiplayerMenuManager.MainWindowId) && phone.FaderClear && !phone.Connector.IsConnected, "home");
+                phone.Tap("button CONTINUE");
+                phone.Until(() => phone.IsOpen<MobileRoomCodeWindow>(), "the code window");
+            })
+            .Assert("no previous game is offered", () => !phone.Windows.IsWindowOpen<MobilePreviousGameWindow>());
+    }
+
+    [Fact]
+    public void A_second_start_order_from_the_rooms_master_before_the_room_is_left_loads_nothing_more()
+    {
+        using var phone = new PhoneBoot("phone two starts");
+        RoomClient? host = null;
+        int loads = 0;
+        phone.Journey
+            .Act("join the host's room", () =>
+            {
+                host = phone.Peer("Host", "room", "77 88 99");
+                phone.Connector.SetPlayerNickname("Ann");
+                phone.Tap("button CONTINUE");
+                phone.Until(() => phone.IsOpen<MobileRoomCodeWindow>(), "the code window");
+                phone.Type("778899");
+                phone.Until(() => phone.IsOpen(VantarisMultiplayerMenuManager.InRoomWindowId), "the room");
+                ServiceLocator.Get<LevelManager>()!.LevelLoadStartHandlers.Subscribe(new LoadCounter(() => loads++));
+            })
+            .ExpectError("[LevelManager] LevelContainer is missing ProgressNode")
+            .Act("the host gives the lobby's start order, and again once the level has loaded", () =>
+            {
+                host!.SendCall(MultiplayerConnector.ViewIdMenu, nameof(VantarisMultiplayerMenuManager.RPCmasterContinue), CallTarget.Others, []);
+                phone.Until(() => loads > 0, "the level's load");
+                phone.Play(3);
+                host.SendCall(MultiplayerConnector.ViewIdMenu, nameof(VantarisMultiplayerMenuManager.RPCmasterContinue), CallTarget.Others, []);
+                // The host's calls and property writes arrive in the order sent: the mark comes after the order.
+                host.SetRoomProperties(new Dictionary<string, object?> { ["mark"] = 1 });
+                phone.Until(() => phone.Connector.Room?.Properties.ContainsKey("mark") == true, "the second order's arrival");
+                phone.Play(3);
+            })
+            .Assert("the level loaded once and the lobby's windows are gone", () =>
+                loads == 1 && phone.Windows.OpenedWindows.All(w => w is MobileGameplayWindow));
+    }
+
+    private sealed class LoadCounter(Action counted) : ILevelLoadStartHandler
+    {
+        public void OnLevelLoadStarted() => counted();
     }
 }
