@@ -20,16 +20,13 @@ public sealed class PhoneTextEntry
         var typed = Input.TypedText;
         for (int i = 0; i < typed.Length; i++)
         {
-            if (typed[i] is >= '0' and <= '9') Press(KeyName(typed[i]));
+            if (typed[i] is >= '0' and <= '9') Press(DigitKeyNames[typed[i] - '0']);
         }
         if (Input.WasKeyPressed(Key.Backspace)) Press(DeleteKeyName);
     }
 
-    private static string KeyName(char digit) => digit switch
-    {
-        '0' => "key 0", '1' => "key 1", '2' => "key 2", '3' => "key 3", '4' => "key 4",
-        '5' => "key 5", '6' => "key 6", '7' => "key 7", '8' => "key 8", _ => "key 9",
-    };
+    // The keys' names by digit, so a typed key looks its name up instead of building it.
+    private static readonly string[] DigitKeyNames = ["key 0", "key 1", "key 2", "key 3", "key 4", "key 5", "key 6", "key 7", "key 8", "key 9"];
 
     /// <summary>Clicks the first active, usable button of that name; true when there was one.</summary>
     public bool Press(string keyName)
