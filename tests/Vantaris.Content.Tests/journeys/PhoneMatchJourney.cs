@@ -78,8 +78,6 @@ public sealed class PhoneMatchJourney
             .Assert("the lobby's windows are gone and the phone's match is set up", () =>
                 !phone.Windows.IsWindowOpen(VantarisMultiplayerMenuManager.InRoomWindowId)
                 && ServiceLocator.Get<MultiplayerController>()!.IsMultiplayerActive)
-            // The match level's container names no progress node yet, and the level manager says so at the start.
-            .ExpectError("[LevelManager] LevelContainer is missing ProgressNode")
             .Act("every player is ready: the host starts the game", () =>
             {
                 host!.SendCall(MultiplayerConnector.ViewIdController, "RPCStartGame", CallTarget.All, []);

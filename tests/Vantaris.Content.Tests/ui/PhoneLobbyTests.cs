@@ -243,7 +243,6 @@ public sealed class PhoneLobbyTests
                 phone.Until(() => phone.IsOpen(VantarisMultiplayerMenuManager.InRoomWindowId), "the room");
                 ServiceLocator.Get<LevelManager>()!.LevelLoadStartHandlers.Subscribe(new LoadCounter(() => loads++));
             })
-            .ExpectError("[LevelManager] LevelContainer is missing ProgressNode")
             .Act("the host gives the lobby's start order, and again once the level has loaded", () =>
             {
                 host!.SendCall(MultiplayerConnector.ViewIdMenu, nameof(VantarisMultiplayerMenuManager.RPCmasterContinue), CallTarget.Others, []);

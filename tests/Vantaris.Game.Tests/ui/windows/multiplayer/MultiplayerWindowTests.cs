@@ -102,6 +102,7 @@ public sealed class MultiplayerWindowTests : GameTest
         HostRoomFixture.Frame(60 * 3);
 
         Assert.True(host.Window.IsClosed);
-        Assert.False(host.Connector.IsConnected);
+        // A disconnect leaves the room first and ends on the server's answer.
+        host.Until(() => !host.Connector.IsConnected, "the disconnection");
     }
 }
