@@ -73,7 +73,7 @@ public sealed class DesktopCommandLine
         };
         size = new Option<WindowSize>("--size")
         {
-            Description = "the window's size; it can be resized",
+            Description = "the window's size; it can be resized. A phone opens in landscape, 1560x720, unless told",
             HelpName = "WxH",
             DefaultValueFactory = _ => DesktopOptions.DefaultSize,
             CustomParser = ParseSize,
@@ -94,14 +94,16 @@ public sealed class DesktopCommandLine
         // The root command has no action of its own, so any action is --help or --version.
         if (result.Action is not null) return new CommandLineRequest.Inform(result);
 
+        var kind = result.GetValue(device) ?? DeviceKind.Headset;
+        var windowSize = result.GetResult(size) is { Implicit: false } || kind != DeviceKind.Phone ? result.GetValue(size) : DesktopOptions.PhoneSize;
         return new CommandLineRequest.Play(new DesktopOptions(
-            result.GetValue(device) ?? DeviceKind.Headset,
+            kind,
             result.GetValue(profile) ?? "",
             result.GetValue(dataFolder) ?? "",
             result.GetValue(server),
             result.GetValue(listen),
             result.GetValue(tournamentHost),
-            result.GetValue(size),
+            windowSize,
             result.GetValue(fullscreen)));
     }
 

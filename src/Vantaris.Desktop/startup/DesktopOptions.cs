@@ -29,6 +29,9 @@ public sealed record DesktopOptions(
 
     public static readonly WindowSize DefaultSize = new(1280, 720);
 
+    /// <summary>A phone held in landscape, 19.5 by 9, when no size is asked for.</summary>
+    public static readonly WindowSize PhoneSize = new(1560, 720);
+
     /// <summary>The device's name as a folder: saves of a headset and a phone never mix.</summary>
     public string DeviceFolder => Device == DeviceKind.Phone ? "phone" : "headset";
 

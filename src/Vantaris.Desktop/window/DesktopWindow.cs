@@ -20,7 +20,8 @@ internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? he
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         // A size of zero asks for the monitor's own, which is what full screen should be.
-        Raylib.InitWindow(options.Fullscreen ? 0 : options.Size.Width, options.Fullscreen ? 0 : options.Size.Height, "Vantaris");
+        string title = phone is null ? "Vantaris" : "Vantaris (phone)";
+        Raylib.InitWindow(options.Fullscreen ? 0 : options.Size.Width, options.Fullscreen ? 0 : options.Size.Height, title);
         if (!Raylib.IsWindowReady())
         {
             DesktopProgram.Tell("no display: the window could not be opened on this desktop");
@@ -47,6 +48,9 @@ internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? he
 
         using var input = new RaylibInput();
         var frame = new InputFrame();
+        // On a phone the fingers press the screen's controls and the keyboard types, into a field or on the keypad.
+        var fingers = phone is null ? null : new PhoneFingerPointers(phone);
+        var typing = phone is null ? null : new PhoneTextEntry();
         var renderer = new SceneRenderer();
         renderer.Load();
         // The sound device opens after the window and closes after the loop; without one the mix runs silently on the clock.
@@ -76,6 +80,8 @@ internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? he
             // The devices read this frame's input, so the game's frame sees the poses it made.
             headset?.Advance((float)elapsed);
             phone?.Advance((float)elapsed);
+            fingers?.Advance();
+            typing?.Advance();
             Runtime.Frame(elapsed);
             input.FollowCursorRequest();
 

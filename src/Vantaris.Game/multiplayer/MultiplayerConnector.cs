@@ -84,6 +84,12 @@ public sealed class MultiplayerConnector : Component
     public bool HasPendingRoomToJoin => !string.IsNullOrEmpty(joinRoomId);
     public bool HasAnyRooms => RoomList is { Count: > 0 };
 
+    /// <summary>Milliseconds to the room server and back; 0 without a connection.</summary>
+    public int Ping => Network.Client?.RoundTripMilliseconds ?? 0;
+
+    /// <summary>Where the room server is: the service has no regions, so its host stands for one.</summary>
+    public string Region => Network.Server.Host;
+
     private bool IsVrReady => multiplayerController?.platformDependencySrc?.IsReadyForVR ?? false;
 
     protected override void Awake()

@@ -9,6 +9,7 @@ using Vantaris.Items;
 using Vantaris.Online;
 using Vantaris.SceneLoading;
 using Vantaris.Services;
+using Vantaris.UI.Mobile.Windows;
 using Vantaris.Utils;
 using Vantaris.VR;
 using Vantaris.VR.Gestures;

@@ -49,6 +49,9 @@ public sealed partial class RoomClient : IDisposable
 
     public bool IsConnected => State is not (ClientState.Disconnected or ClientState.Connecting);
 
+    /// <summary>Milliseconds a message takes to the server and back, as last measured; 0 without a connection.</summary>
+    public int RoundTripMilliseconds => peer?.RoundTripTime ?? 0;
+
     public bool InLobby => State == ClientState.InLobby;
 
     public bool InRoom => State == ClientState.InRoom && Room is not null;

@@ -1,4 +1,5 @@
 using Vantaris.Content.Tests.Levels;
+using Vantaris.Multiplayer;
 using Vantaris.SceneLoading;
 using Vantaris.Tournaments;
 
@@ -9,18 +10,18 @@ public sealed class ScreenFaderTests
     [Fact]
     public void A_fade_out_covers_the_whole_window_in_black_over_every_canvas_of_the_phone_scene()
     {
-        using var sandbox = new Sandbox(seed: 1);
+        using var phone = new PhoneBoot("fade out on a phone", withServer: false);
+        var sandbox = phone.Sandbox;
         // A window of another shape than the canvases' reference size.
-        Input.Begin(new InputFrame { Screen = new ScreenMetrics(1600, 1000) });
-        ContentCatalog.Register(new DeviceSetup(IsReadyForVR: false, null, null, null, new TournamentSource()));
-        Scenes.LoadAsync(SceneLoader.MultiplayerCoreSceneName);
-        sandbox.Step();
+        phone.Input.Screen = new ScreenMetrics(1600, 1000);
+        phone.Frame();
         var loader = Scenes.FindObject<SceneLoader>()!;
         Assert.NotNull(loader.SceneFader);
 
-        loader.LoadScene(SceneLoader.MultiplayerCoreSceneName, null, fadeIn: false, fadeOut: true);
-        sandbox.StepSeconds(1.5);
-        AssertBlackOverEverything();
+        loader.SceneFader!.FadeOut();
+        phone.Play(1.5);
+        // The phone's lobby stands above the scene fader on purpose: it shows while the view is dark.
+        AssertBlackOverEverything(exceptThePhoneLobby: true);
         Assert.Empty(sandbox.Errors);
     }
 
@@ -36,9 +37,17 @@ public sealed class ScreenFaderTests
             .Act("look", AssertBlackOverEverything);
     }
 
-    private static void AssertBlackOverEverything()
+    private static void AssertBlackOverEverything() => AssertBlackOverEverything(exceptThePhoneLobby: false);
+
+    /// <summary>The fader's canvas is drawn over every other (but the phone's lobby, when allowed), black over the whole window.</summary>
+    private static void AssertBlackOverEverything(bool exceptThePhoneLobby)
     {
-        var overlay = Canvas.All[^1];
+        var overlay = Scenes.FindObject<SceneFader>()!.renderer!.Object.GetComponent<Canvas>()!;
+        var all = Canvas.All;
+        int at = -1;
+        for (int i = 0; i < all.Count; i++) at = all[i] == overlay ? i : at;
+        for (int i = at + 1; i < all.Count; i++)
+            Assert.True(exceptThePhoneLobby && all[i].Object.GetComponentInChildren<VantarisMultiplayerMenuManager>(includeInactive: true) is not null, all[i].Name);
         Assert.Equal(new Rect(0f, 0f, 1280f, 800f), overlay.RootRect);
         var image = overlay.Object.GetComponent<Image>()!;
         Assert.Equal(new Color(0f, 0f, 0f, 1f), image.Color);

@@ -23,6 +23,13 @@ public sealed class DesktopCommandLineTests
         Assert.Equal(Path.Combine("/data/vantaris", "headset", "ada"), options.ProfileFolder);
     }
 
+    [Theory]
+    [InlineData(new[] { "--device", "phone" }, 1560, 720)]
+    [InlineData(new[] { "--device", "phone", "--size", "1280x720" }, 1280, 720)]
+    [InlineData(new[] { "--device", "headset" }, 1280, 720)]
+    public void A_phone_opens_in_landscape_unless_a_size_is_asked_for(string[] arguments, int width, int height) =>
+        Assert.Equal(new WindowSize(width, height), Play(arguments).Size);
+
     [Fact]
     public void Every_option_is_read()
     {

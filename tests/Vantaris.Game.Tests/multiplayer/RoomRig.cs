@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using Vantaris.Multiplayer;
 using Vantaris.Online;
+using Vantaris.UI.Mobile.Windows;
 using Vantaris.UI.Windows;
 
 namespace Vantaris.Game.Tests.Multiplayer;
