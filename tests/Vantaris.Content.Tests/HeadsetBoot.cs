@@ -1,5 +1,9 @@
 using Vantaris.Devices;
+using Vantaris.Game;
+using Vantaris.Game.Level;
+using Vantaris.Services;
 using Vantaris.Tournaments;
+using Vantaris.UI.Windows;
 
 namespace Vantaris.Content.Tests;
 
@@ -48,6 +52,24 @@ internal sealed class HeadsetBoot : IDisposable
     public void Play(double seconds)
     {
         for (int i = 0; i < (int)(seconds * Fps); i++) Frame();
+    }
+
+    /// <summary>Frames until the home window is open, then starts the first level as the level window's play button does.</summary>
+    /// <returns>False when the home window never opened.</returns>
+    public bool PlayFirstLevel(double seconds = 20)
+    {
+        for (int i = 0; i < (int)(seconds * Fps); i++)
+        {
+            if (ServiceLocator.TryGet(out WindowsManager? windows) && windows!.IsWindowOpen<HomeWindow>())
+            {
+                ServiceLocator.Get<GameController>()!.QueueStartGame(false);
+                windows.CloseAllWindows();
+                ServiceLocator.Get<LevelManager>()!.LoadLevel(FirstLevel.Id, null, isFadingOut: true, isFadingIn: true);
+                return true;
+            }
+            Frame();
+        }
+        return false;
     }
 
     public void Dispose()
