@@ -21,12 +21,25 @@ internal sealed class HeadsetBoot : IDisposable
     public HeadsetBoot(string name)
     {
         data = new TempFolder(name);
+        Start();
+    }
+
+    private void Start()
+    {
         Headset.Use(Device);
         Device.LoadDevice(Device.SupportedDevices[0]);
         Preferences.Open(data["pilot"]);
         var platform = new SimulatedPlatform(data.Path, "pilot");
         ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, new TournamentSource()));
         Scenes.LoadAsync("sc_boot");
+    }
+
+    /// <summary>Ends the program and starts it again on the same profile, as a player closing and reopening it would.</summary>
+    public void Restart()
+    {
+        Preferences.Close();
+        Sandbox.Restart();
+        Start();
     }
 
     public Sandbox Sandbox { get; } = new(seed: 1);

@@ -103,8 +103,8 @@ public static class CoreScene
     {
         var menus = new SceneObject("menus");
         menus.SetActive(false);
-        menus.Transform.Position = eyes.Position;
-        menus.Transform.Rotation = eyes.Rotation;
+        // Where the head stands, level: the eyes' own object starts further back, turned down onto the platform.
+        menus.Transform.Position = new Vector3(eyes.Position.X, Stage.EyeHeight, 0f);
         var arcCentre = new SceneObject("arc centre").Transform;
         arcCentre.SetParent(menus.Transform, false);
         var ui = menus.AddComponent<UISystem>();
