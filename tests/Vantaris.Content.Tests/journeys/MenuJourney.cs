@@ -117,8 +117,6 @@ public sealed class MenuJourney : IDisposable
     [Fact]
     public void Home_to_the_map_win_the_first_level_and_after_a_restart_the_second_is_open_with_the_stars_kept()
     {
-        // The victory window is not in the core scene yet: the game asks for it by name and says so.
-        journey.ExpectError("[WindowManager] Window not found! Id=game-win");
         Step("the home window opens", () => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is HomeWindow, 20);
         Press("play", () => ButtonOf<HomeWindow>("Play"));
         Step("the play window opens", IsOpen<PlayWindow>);

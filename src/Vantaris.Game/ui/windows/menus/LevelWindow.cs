@@ -73,7 +73,7 @@ public class LevelWindow : Window
             return;
         }
         leaderboardWidget.Object.SetActive(true);
-        await leaderboardWidget.FetchAndPopulateEntries(node.Id, highScoreService, null);
+        if (highScoreService is not null) await leaderboardWidget.FetchAndPopulateEntries(node.Id, highScoreService, null);
     }
 
     public void UpdateDifficultyButton()

@@ -222,7 +222,7 @@ public class LevelsWindow : Window, ICircularMenuItemProvider, ILevelNodeActionH
 
     public async Task GetLeaderboardAsync(ProgressNode node)
     {
-        if (leaderboardWidget is null) return;
+        if (leaderboardWidget is null || highScoreService is null) return;
         var group = leaderboardFadeCanvasGroup;
         await leaderboardWidget.FetchAndPopulateEntries(node.Id, highScoreService, () =>
         {

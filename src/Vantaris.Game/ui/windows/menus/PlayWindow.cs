@@ -92,7 +92,7 @@ public class PlayWindow : Window
     /// <summary>Fills the leaderboard and fades it in once the fetch completes; every hover starts a fetch of its own.</summary>
     public async Task GetLeaderboardAsync(string levelId)
     {
-        if (leaderboardWidget is null) return;
+        if (leaderboardWidget is null || highScoreService is null) return;
         var group = leaderboardFadeCanvasGroup;
         await leaderboardWidget.FetchAndPopulateEntries(levelId, highScoreService, () =>
         {
