@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantaris.Devices;
 using Vantaris.Game;
 using Vantaris.Game.Level;
@@ -12,7 +13,7 @@ using Vantaris.VR.Interaction;
 
 namespace Vantaris.Content.Tests.Journeys;
 
-/// <summary>From the home window through the map to a level and back, pressed through the game's own ray pointer with
+/// <summary>From the home window through the map into the levels, their results and pauses and back, pressed through the game's own ray pointer with
 /// the simulated headset's mouse, as a player would.</summary>
 public sealed class MenuJourney : IDisposable
 {
@@ -68,10 +69,12 @@ public sealed class MenuJourney : IDisposable
             boot.Frame();
             boot.Input.SetMouse(MouseButton.Right, false);
             boot.Frame();
+            boot.Input.SetKey(Vantaris.Engine.Key.S, false);
         });
     }
 
-    /// <summary>Moves the mouse by the angle between the pointer's ray and the way to <paramref name="point"/>.</summary>
+    /// <summary>Turns the head by the sideways angle between the pointer's ray and the way to <paramref name="point"/>; the
+    /// reaching hand keeps its height whatever the head's pitch, so the pilot crouches while the ray runs above the point.</summary>
     private void Aim(Vector3 point)
     {
         // While the pointer is hidden the player looks at the button first, which brings the reaching hand before it.
@@ -83,10 +86,10 @@ public sealed class MenuJourney : IDisposable
         var pointer = Pointer.Transform;
         var to = point - pointer.Position;
         var forward = pointer.Forward;
-        float yaw = MathF.Atan2(to.X, to.Z) - MathF.Atan2(forward.X, forward.Z);
-        float pitch = MathF.Atan2(forward.Y, Horizontal(forward)) - MathF.Atan2(to.Y, Horizontal(to));
-        yaw = MathF.IEEERemainder(yaw, MathF.Tau);
-        boot.Input.MousePosition += new Vector2(yaw, pitch) * (180f / MathF.PI) / SimulatedBody.DegreesPerPixel * 0.15f;
+        float yaw = MathF.IEEERemainder(MathF.Atan2(to.X, to.Z) - MathF.Atan2(forward.X, forward.Z), MathF.Tau);
+        float above = MathF.Atan2(forward.Y, Horizontal(forward)) - MathF.Atan2(to.Y, Horizontal(to));
+        boot.Input.MousePosition += new Vector2(yaw * (180f / MathF.PI) / SimulatedBody.DegreesPerPixel * 0.15f, 0f);
+        boot.Input.SetKey(Vantaris.Engine.Key.S, above > 0.004f);
     }
 
     /// <summary>Moves the mouse a part of the way that turns the head onto <paramref name="point"/>.</summary>
@@ -115,7 +118,7 @@ public sealed class MenuJourney : IDisposable
     private static bool IsOpen<T>() where T : Window => Windows.GetTopWindow() is T;
 
     [Fact]
-    public void Home_to_the_map_win_the_first_level_and_after_a_restart_the_second_is_open_with_the_stars_kept()
+    public void From_home_a_level_is_won_the_next_played_paused_restarted_given_up_lost_and_retried_and_after_a_restart_it_is_still_open()
     {
         Step("the home window opens", () => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is HomeWindow, 20);
         Press("play", () => ButtonOf<HomeWindow>("Play"));
@@ -144,9 +147,46 @@ public sealed class MenuJourney : IDisposable
             Controller.SetGameWin();
         });
         Step("the game is won", () => Controller is { State: GameController.GameState.Finished }, 5);
-        journey.Act("the victory comes due", () => Until(() => false, 3));
+        Step("the victory window opens", IsOpen<GameWinWindow>, 5);
+        Step("the score counts up to the total and lights three stars", () =>
+            Victory.scoreText!.Text == ServiceLocator.Get<ScoreCounter>()!.TotalScore.ToString(CultureInfo.InvariantCulture)
+            && Victory.starsWidget!.StarCount == 3, 10);
+        journey.Assert("the leaderboard beside it lists the player", () =>
+            Victory.leaderboardWidget!.entriesContainer!.Object.ActiveInHierarchy);
         journey.Assert("level 1 is won and level 2 open", () => Progress.IsCompleted(FirstLevel.Id) && Progress.IsUnlocked(ShortLevels.DriftId));
         journey.Assert("level 1 has its three stars", () => ServiceLocator.Get<StarCountService>()!.GetStarCount(FirstLevel.Id) == 3);
+
+        Press("next", () => Victory.continueButton);
+        Step("the second level plays", () => Controller is { State: GameController.GameState.Playing } && LevelId == ShortLevels.DriftId, 15);
+
+        journey.Act("press the menu button", () => Tap(Vantaris.Engine.Key.Escape));
+        Step("the pause window opens and time stands still", () => IsOpen<GamePauseWindow>() && Time.TimeScale == 0f);
+        Press("continue", () => ButtonOf<GamePauseWindow>("Continue"));
+        Step("after the ring the game goes on", () => Controller is { State: GameController.GameState.Playing } && Time.TimeScale > 0f, 5);
+        journey.Act("press the menu button", () => Tap(Vantaris.Engine.Key.Escape));
+        Step("the pause window opens", IsOpen<GamePauseWindow>);
+        Press("restart", () => ButtonOf<GamePauseWindow>("Restart"));
+        Step("the level plays again from the start", () => Controller is { State: GameController.GameState.Playing } && LevelId == ShortLevels.DriftId
+            && Windows.GetTopWindow() is null, 15);
+        journey.Act("press the menu button", () => Tap(Vantaris.Engine.Key.Escape));
+        Step("the pause window opens", IsOpen<GamePauseWindow>);
+        Press("give up", () => ButtonOf<GamePauseWindow>("Give up"));
+        Step("giving up leads home", IsOpen<HomeWindow>, 5);
+        journey.Assert("a game given up won nothing", () => !Progress.IsCompleted(ShortLevels.DriftId) && !Progress.IsUnlocked(ShortLevels.EmberRainId));
+
+        Press("play", () => ButtonOf<HomeWindow>("Play"));
+        Press("campaign", () => ButtonOf<PlayWindow>("Campaign"));
+        Step("the map opens on the second level's campaign", IsOpen<LevelsWindow>);
+        Press("level 2", () => Map.LevelNodeWidgets[1].GetComponent<Button>());
+        Press("play", () => ButtonOf<LevelWindow>("Play"));
+        Step("the second level plays", () => Controller is { State: GameController.GameState.Playing } && LevelId == ShortLevels.DriftId, 15);
+        journey.Act("look away while the meteors come", () => boot.Input.SetKey(Vantaris.Engine.Key.E, false));
+        Step("left alone the player is worn down", () => Controller is { State: GameController.GameState.Finished }, 60);
+        Step("the defeat window opens", IsOpen<GameOverWindow>, 5);
+        journey.Act("reach out again", () => boot.Input.SetKey(Vantaris.Engine.Key.E));
+        Press("retry", () => ButtonOf<GameOverWindow>("Retry"));
+        Step("the level plays again", () => Controller is { State: GameController.GameState.Playing } && LevelId == ShortLevels.DriftId, 15);
+        journey.Assert("the loss unlocked nothing", () => !Progress.IsCompleted(ShortLevels.DriftId) && !Progress.IsUnlocked(ShortLevels.EmberRainId));
 
         journey.Act("restart the program", boot.Restart);
         Step("the home window opens again", () => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is HomeWindow, 20);
@@ -176,6 +216,19 @@ public sealed class MenuJourney : IDisposable
         Step("the challenge plays", () => Controller is { State: GameController.GameState.Playing }
             && ServiceLocator.Get<LevelManager>()!.GetProgressNode()?.Id == ShortLevels.MeteorRushId, 15);
         journey.Assert("no window is open", () => Windows.GetTopWindow() is null);
+    }
+
+    private static GameWinWindow Victory => Windows.GetOpenedWindow<GameWinWindow>()!;
+
+    private static string? LevelId => ServiceLocator.Get<LevelManager>()!.GetProgressNode()?.Id;
+
+    /// <summary>One frame with the key down, one with it up.</summary>
+    private void Tap(Key key)
+    {
+        boot.Input.SetKey(key);
+        boot.Frame();
+        boot.Input.SetKey(key, false);
+        boot.Frame();
     }
 
     private static LevelsWindow Map => Windows.GetOpenedWindow<LevelsWindow>()!;
