@@ -29,7 +29,7 @@ public static class BootScene
         Name = "campaign",
         Nodes =
         [
-            Node(new ProgressNode { Id = Campaign1, Name = "First Light" }),
+            Node(new ProgressNode { Id = Campaign1, Name = "Near Orbit" }),
             Node(new ProgressNode { Id = FirstLevel.Id, ParentId = Campaign1, Name = "1", LongName = "First Light", Difficulty = Normal }),
             Node(new ProgressNode
             {

@@ -99,7 +99,7 @@ public static class CoreScene
 
     /// <summary>The windows ahead of the eyes under the UI system and its window manager, the arc of item windows about
     /// the eyes; built switched off, so the manager wakes with every window in its list.</summary>
-    private static SceneObject Menus(Transform eyes)
+    public static SceneObject Menus(Transform eyes)
     {
         var menus = new SceneObject("menus");
         menus.SetActive(false);
@@ -121,6 +121,7 @@ public static class CoreScene
         ahead.LocalPosition = new Vector3(0f, 0f, WindowDistance);
         manager.Windows =
         [
+            MenuWindows.Loading(ahead),
             MenuWindows.Home(ahead),
             MenuWindows.Play(ahead),
             MapWindows.Levels(menus.Transform),
@@ -135,7 +136,7 @@ public static class CoreScene
     }
 
     /// <summary>Metres from the eyes to a window.</summary>
-    public const float WindowDistance = 1.4f;
+    public const float WindowDistance = 1.15f;
 
     /// <summary>The progress manager on an object of its own, since it switches that object off and on with the map.</summary>
     private static void Progress()

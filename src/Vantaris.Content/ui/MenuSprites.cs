@@ -8,7 +8,7 @@ public static class MenuSprites
     private const float Radius = 18f, EdgeWidth = 2.2f;
     private const int IconSize = 96;
 
-    private static Sprite? plate, edge, play, back, check, star, padlock;
+    private static Sprite? plate, edge, play, back, check, star, padlock, ring;
 
     public static Sprite Plate => plate ??= Sliced("menu plate", static p => Coverage(RoundedBox(p)));
 
@@ -36,6 +36,9 @@ public static class MenuSprites
         float shackle = arch.Y < 0f ? MathF.Max(ring, -arch.Y - 0.08f) : ring;
         return MathF.Min(body, shackle);
     });
+
+    /// <summary>A thin ring, for a radial fill that turns.</summary>
+    public static Sprite Ring => ring ??= Icon("icon ring", static p => MathF.Abs(p.Length() - 0.4f) - 0.05f);
 
     public static Sprite Star => star ??= Icon("icon star", static p => StarShape(p));
 

@@ -15,11 +15,11 @@ public static class MapWindows
     private const float NodeSize = 230f;
 
     /// <summary>The map's panel, in metres from the arc's window root at the eyes: ahead, above the arc of level buttons.</summary>
-    private static readonly Vector3 PanelPosition = new(0f, 0.12f, CoreScene.WindowDistance);
+    private static readonly Vector3 PanelPosition = new(0f, 0.16f, CoreScene.WindowDistance);
 
     public static LevelsWindow Levels(Transform parent)
     {
-        var (window, content) = MenuKit.ArcWindow<LevelsWindow>(parent, LevelsWindow.WindowId, new Vector2(980f, 560f), PanelPosition, angleGapDegrees: 11f);
+        var (window, content) = MenuKit.ArcWindow<LevelsWindow>(parent, LevelsWindow.WindowId, new Vector2(980f, 560f), PanelPosition, angleGapDegrees: 13.5f);
         window.campaignNameText = MenuKit.Title(content, "");
         window.fadeCanvasGroup = content.Object.AddComponent<CanvasGroup>();
         var off = Group(content, "hover off");
@@ -45,20 +45,23 @@ public static class MapWindows
 
     public static LevelWindow Level(Transform parent)
     {
-        var (window, content) = MenuKit.Window<LevelWindow>(parent, "level", new Vector2(760f, 840f));
+        var (window, content) = MenuKit.Window<LevelWindow>(parent, "level", new Vector2(1240f, 760f));
         window.levelNameText = MenuKit.Title(content, "");
-        window.starsWidget = MenuKit.Stars(content, 72f);
-        var difficulty = MenuKit.Button(content, "Normal", MenuButtonKind.Secondary, ButtonWidth);
+        var columns = MenuKit.Row(content);
+        var left = ResultKit.Column(columns, "choice", ButtonWidth, 520f, MenuKit.Spacing);
+        window.starsWidget = MenuKit.Stars(left, 72f);
+        var difficulty = MenuKit.Button(left, BootScene.Normal, MenuButtonKind.Secondary, ButtonWidth);
         difficulty.OnClick.AddListener(window.OnClickDifficulty);
         window.difficultyButtonText = difficulty.Object.GetComponentInChildren<Label>(includeInactive: true);
-        MenuKit.Button(content, "Play", MenuButtonKind.Main, ButtonWidth, icon: MenuSprites.Play).OnClick.AddListener(window.OnClickPlay);
-        MenuKit.Button(content, "Back", MenuButtonKind.Secondary, ButtonWidth, icon: MenuSprites.Back).OnClick.AddListener(window.OnClickBack);
+        MenuKit.Button(left, "Play", MenuButtonKind.Main, ButtonWidth, icon: MenuSprites.Play).OnClick.AddListener(window.OnClickPlay);
+        MenuKit.Button(left, "Back", MenuButtonKind.Secondary, ButtonWidth, icon: MenuSprites.Back).OnClick.AddListener(window.OnClickBack);
+        window.leaderboardWidget = LeaderboardWindows.Widget(columns, 560f);
         return window;
     }
 
     public static ChallengesWindow Challenges(Transform parent)
     {
-        var (window, content) = MenuKit.ArcWindow<ChallengesWindow>(parent, "challenges", new Vector2(980f, 600f), PanelPosition, angleGapDegrees: 11f);
+        var (window, content) = MenuKit.ArcWindow<ChallengesWindow>(parent, "challenges", new Vector2(980f, 520f), PanelPosition, angleGapDegrees: 13.5f);
         MenuKit.Title(content, "Challenges");
         window.fadeCanvasGroup = content.Object.AddComponent<CanvasGroup>();
         var off = Group(content, "hover off");
@@ -70,7 +73,7 @@ public static class MapWindows
         var reward = MenuKit.Row(on);
         MenuKit.Icon(reward, HudSprites.Gem, MenuKit.BodySize * 1.2f, Palette.Gold);
         window.rewardQuantityText = MenuKit.Line(reward, "reward", "", MenuKit.BodySize, Palette.Gold, bold: true);
-        window.rewardQuantityText.GetComponent<LayoutItem>()!.PreferredWidth = 160f;
+        window.rewardQuantityText.GetComponent<LayoutItem>()!.PreferredWidth = 260f;
         window.rewardContainer = reward.Object;
         window.rewardQuantityFormat = "{0} gold";
         window.hoverOnContainer = on;
@@ -112,7 +115,7 @@ public static class MapWindows
         var (item, button) = MenuKit.ArcItem(root, name, "", NodeSize, MenuButtonKind.Secondary);
         var widget = item.Object.AddComponent<CampaignLevelNodeWidget>();
         widget.nameText = button.Object.GetComponentInChildren<Label>(includeInactive: true);
-        widget.nameText!.Size = 34f;
+        widget.nameText!.Size = 40f;
         widget.lockedView = MenuKit.Icon(button.Transform, MenuSprites.Lock, 60f, Palette.Violet).Object;
         widget.lockedView.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(0f, -64f);
         var fresh = MenuKit.Icon(button.Transform, MenuSprites.Play, 40f, Palette.Gold);

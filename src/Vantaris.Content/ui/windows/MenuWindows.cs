@@ -1,5 +1,7 @@
+using Vantaris.UI.Widgets;
 using Vantaris.UI.Windows;
 using Vantaris.UI.Windows.Utils;
+using Vantaris.UI.Windows.Windows;
 
 namespace Vantaris.Content;
 
@@ -29,6 +31,21 @@ public static class MenuWindows
         MenuKit.Button(content, "Campaign", MenuButtonKind.Main, ButtonWidth, icon: MenuSprites.Play).OnClick.AddListener(window.OnClickPlay);
         MenuKit.Button(content, "Challenges", MenuButtonKind.Secondary, ButtonWidth).OnClick.AddListener(window.OnClickChallenges);
         Closer(content, ButtonWidth);
+        return window;
+    }
+
+    /// <summary>The window that covers the menu while start-up takes long: a turning ring and what the game is waiting for.</summary>
+    public static LoadingWindow Loading(Transform parent)
+    {
+        var (window, content) = MenuKit.Window<LoadingWindow>(parent, "loading", new Vector2(700f, 460f));
+        window.titleText = MenuKit.Title(content, "");
+        var ring = MenuKit.Icon(content, MenuSprites.Ring, 120f, Palette.Cyan);
+        ring.Object.AddComponent<LayoutItem>().PreferredHeight = 120f;
+        ring.Type = ImageType.Filled;
+        ring.Fill = FillMethod.Radial;
+        ring.Object.AddComponent<LoadingCircleWidget>();
+        MenuKit.Line(content, "waiting", "Getting ready…", MenuKit.BodySize);
+        window.messageText = MenuKit.Line(content, "message", "", MenuKit.BodySize);
         return window;
     }
 

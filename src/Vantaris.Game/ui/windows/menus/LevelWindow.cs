@@ -73,7 +73,9 @@ public class LevelWindow : Window
             return;
         }
         leaderboardWidget.Object.SetActive(true);
-        if (highScoreService is not null) await leaderboardWidget.FetchAndPopulateEntries(node.Id, highScoreService, null);
+        // Without a high-score service there is nothing to wait for: the board is offline.
+        if (highScoreService is null) leaderboardWidget.ShowOffline();
+        else await leaderboardWidget.FetchAndPopulateEntries(node.Id, highScoreService, null);
     }
 
     public void UpdateDifficultyButton()
