@@ -168,6 +168,7 @@ public static class MenuKit
         var toggle = row.Object.AddComponent<Toggle>();
         toggle.IsOn = isOn;
         Pointable(row.Object, width, height);
+        row.Object.AddComponent<VRUIButton>();
 
         var checkBox = Box(row.Transform, "box");
         checkBox.SetAnchors(new(0f, 0.5f), new(0f, 0.5f));
