@@ -18,6 +18,7 @@ public static class ContentCatalog
         Scenes.Register(CoreScene, _ => Content.CoreScene.Build(device));
         Scenes.Register(FirstLevel.SceneName, _ => FirstLevel.BuildScene());
         Scenes.Register(MatchLevel.SceneName, _ => MatchLevel.BuildScene());
+        Scenes.Register(ShortLevels.SceneName, _ => ShortLevels.BuildScene());
         Scenes.Register(SceneLoader.MultiplayerCoreSceneName, _ => MultiplayerScene.Build(device));
     }
 }

@@ -1,5 +1,9 @@
 using Vantaris.Devices;
+using Vantaris.Game;
+using Vantaris.Game.Level;
+using Vantaris.Services;
 using Vantaris.Tournaments;
+using Vantaris.UI.Windows;
 
 namespace Vantaris.Content.Tests;
 
@@ -17,12 +21,25 @@ internal sealed class HeadsetBoot : IDisposable
     public HeadsetBoot(string name)
     {
         data = new TempFolder(name);
+        Start();
+    }
+
+    private void Start()
+    {
         Headset.Use(Device);
         Device.LoadDevice(Device.SupportedDevices[0]);
         Preferences.Open(data["pilot"]);
         var platform = new SimulatedPlatform(data.Path, "pilot");
         ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, new TournamentSource()));
         Scenes.LoadAsync("sc_boot");
+    }
+
+    /// <summary>Ends the program and starts it again on the same profile, as a player closing and reopening it would.</summary>
+    public void Restart()
+    {
+        Preferences.Close();
+        Sandbox.Restart();
+        Start();
     }
 
     public Sandbox Sandbox { get; } = new(seed: 1);
@@ -48,6 +65,24 @@ internal sealed class HeadsetBoot : IDisposable
     public void Play(double seconds)
     {
         for (int i = 0; i < (int)(seconds * Fps); i++) Frame();
+    }
+
+    /// <summary>Frames until the home window is open, then starts the first level as the level window's play button does.</summary>
+    /// <returns>False when the home window never opened.</returns>
+    public bool PlayFirstLevel(double seconds = 20)
+    {
+        for (int i = 0; i < (int)(seconds * Fps); i++)
+        {
+            if (ServiceLocator.TryGet(out WindowsManager? windows) && windows!.IsWindowOpen<HomeWindow>())
+            {
+                ServiceLocator.Get<GameController>()!.QueueStartGame(false);
+                windows.CloseAllWindows();
+                ServiceLocator.Get<LevelManager>()!.LoadLevel(FirstLevel.Id, null, isFadingOut: true, isFadingIn: true);
+                return true;
+            }
+            Frame();
+        }
+        return false;
     }
 
     public void Dispose()

@@ -3,6 +3,7 @@ using Vantaris.Players;
 using Vantaris.Players.Measurement;
 using Vantaris.Players.Visuals;
 using Vantaris.VR;
+using Vantaris.VR.Interaction;
 
 namespace Vantaris.Content;
 
@@ -38,6 +39,7 @@ public static class PlayerRig
         rig.leftHandModel = visuals.LeftHandWrapper.Transform;
         rig.rightHandModel = visuals.RightHandWrapper.Transform;
         Body(stage, hmd, rig.leftHand, rig.rightHand);
+        Pointer(rig.rightHand, VRController.RightHand);
 
         system.AddComponent<VRSystem>().vrRig = rig;
         system.AddComponent<VRInput>();
@@ -118,6 +120,18 @@ public static class PlayerRig
         anchors.RightSideShoulder = Node("shoulder_side_right", body);
         anchors.LeftBackShoulder = Node("shoulder_back_left", body);
         anchors.RightBackShoulder = Node("shoulder_back_right", body);
+    }
+
+    /// <summary>The ray pointer of a hand, beside its model: a button cursor whose ray runs from the shoulder through the
+    /// hand onto the menus' colliders; the controller's trigger presses it.</summary>
+    private static void Pointer(Transform trackedHand, VRController controller)
+    {
+        var pointer = Node(controller == VRController.LeftHand ? "pointer_left" : "pointer_right", trackedHand).Object;
+        pointer.AddComponent<VRCursor>().ControllerType = controller;
+        var ray = pointer.AddComponent<VRPointerCursor>();
+        ray.InteractableMask = 1 << MenuKit.PointerLayer;
+        ray.MaxDistance = 10f;
+        pointer.AddComponent<ShoulderHandPointer>();
     }
 
     private static Transform Node(string name, Transform parent, Vector3 position = default)

@@ -2,6 +2,7 @@ using Vantaris.App;
 using Vantaris.Game.Level;
 using Vantaris.Game.Weapons.Ammo;
 using Vantaris.Progress;
+using Vantaris.UI.Windows;
 using Vantaris.User;
 
 namespace Vantaris.Content;
@@ -18,24 +19,52 @@ public static class BootScene
         AppIdQuestDemo = "6032871945502274",
     };
 
-    /// <summary>The campaign: one node for every playable level, of the level's own id.</summary>
+    /// <summary>The difficulty every level of the campaign is authored in.</summary>
+    public const string Normal = "Normal";
+
+    /// <summary>The campaign graph: two campaigns chained through their levels' requirements, and the challenges in a
+    /// hidden group of their own, outside the campaign.</summary>
     public static ProgressSetup Campaign() => new()
     {
         Name = "campaign",
         Nodes =
         [
-            new ProgressNodeData { Name = "campaign", ProgressNode = new ProgressNode { Id = Campaign1, Name = "First Light" } },
-            new ProgressNodeData
+            Node(new ProgressNode { Id = Campaign1, Name = "Near Orbit" }),
+            Node(new ProgressNode { Id = FirstLevel.Id, ParentId = Campaign1, Name = "1", LongName = "First Light", Difficulty = Normal }),
+            Node(new ProgressNode
             {
-                Name = FirstLevel.Id,
-                ProgressNode = new ProgressNode { Id = FirstLevel.Id, ParentId = Campaign1, Name = "First Light" },
-            },
+                Id = ShortLevels.DriftId, ParentId = Campaign1, Name = "2", LongName = "Drift", RequiresId = FirstLevel.Id, Difficulty = Normal,
+            }),
+            Node(new ProgressNode { Id = Campaign2, Name = "Ember Belt" }),
+            Node(new ProgressNode
+            {
+                Id = ShortLevels.EmberRainId, ParentId = Campaign2, Name = "3", LongName = "Ember Rain", RequiresId = ShortLevels.DriftId,
+                Difficulty = Normal,
+            }),
+            Node(new ProgressNode { Id = ChallengesWindow.ChallengesNodeId, Name = "Challenges", IsHidden = true }),
+            Node(new ProgressNode
+            {
+                Id = ShortLevels.MeteorRushId, ParentId = ChallengesWindow.ChallengesNodeId, Name = "Rush", LongName = "Meteor Rush",
+                Difficulty = Normal,
+            }),
             // The phone match stands outside the campaign: a level of its own that nothing unlocks.
             new ProgressNodeData { Name = MatchLevel.Id, ProgressNode = new ProgressNode { Id = MatchLevel.Id, Name = "Phone match", IsHidden = true } },
         ],
     };
 
-    private const string Campaign1 = "campaign_01";
+    private const string Campaign1 = "campaign_01", Campaign2 = "campaign_02";
+
+    private static ProgressNodeData Node(ProgressNode node) => new() { Name = node.Id, ProgressNode = node };
+
+    /// <summary>Every level the catalogue knows.</summary>
+    public static LevelConfigDatabase Levels() => new()
+    {
+        Name = "levels",
+        ConfigScriptables =
+        [
+            FirstLevel.Config(), ShortLevels.Drift(), ShortLevels.EmberRain(), ShortLevels.MeteorRush(), MatchLevel.Config(LaunchTable.Build()),
+        ],
+    };
 
     public static void Build(DeviceSetup device)
     {
@@ -45,7 +74,7 @@ public static class BootScene
         var startUp = boot.AddComponent<Boot>();
         startUp.progressSetup = Campaign();
         startUp.ammoConfigStorage = CrystalWeapons.Ammunition();
-        startUp.levelConfigs = new LevelConfigDatabase { Name = "levels", ConfigScriptables = [FirstLevel.Config(), MatchLevel.Config(LaunchTable.Build())] };
+        startUp.levelConfigs = Levels();
         startUp.platformDependency = platform;
         startUp.platformAppIds = AppIds();
         startUp.platformUsers = device.Users;

@@ -10,10 +10,14 @@ using Vantaris.Game.Score;
 using Vantaris.Game.Timer;
 using Vantaris.Game.Weapons;
 using Vantaris.Items;
+using Vantaris.MR;
 using Vantaris.Multiplayer;
 using Vantaris.Players.Measurement;
 using Vantaris.Pooling;
+using Vantaris.Progress;
 using Vantaris.SceneLoading;
+using Vantaris.UI;
+using Vantaris.UI.Windows;
 using Vantaris.VR.Gestures;
 using Vantaris.World;
 
@@ -23,7 +27,7 @@ namespace Vantaris.Content;
 /// under one parent where the game controller finds them.</summary>
 /// <remarks>
 /// The systems are built switched off and switched on together, so each wakes with its siblings and its authored fields
-/// already in place. Until the menus exist, the scene goes straight into the first level.
+/// already in place. The menus open on the home window, standing in the player's current level.
 /// </remarks>
 public static class CoreScene
 {
@@ -34,11 +38,63 @@ public static class CoreScene
         // The gesture detector and the body measurement; the rig with its anchors came with the boot scene.
         PlayerServices.Build();
         Hud(eyes);
+        var menus = Menus(eyes);
         if (device.IsReadyForVR) Crosshair();
 
         var systems = GameSystems.Build(device);
-        Child(systems, "first level").AddComponent<LevelAutoStart>().levelId = FirstLevel.Id;
+        GameSystems.Child(systems, "menu stage").AddComponent<MenuStage>();
+        GameSystems.Child(systems, "mixed reality").AddComponent<MixedRealityManager>();
+        Progress();
         systems.SetActive(true);
+        menus.SetActive(true);
+    }
+
+    /// <summary>The windows ahead of the eyes under the UI system and its window manager, the arc of item windows about
+    /// the eyes; built switched off, so the manager wakes with every window in its list.</summary>
+    public static SceneObject Menus(Transform eyes)
+    {
+        var menus = new SceneObject("menus");
+        menus.SetActive(false);
+        // Where the head stands, level: the eyes' own object starts further back, turned down onto the platform.
+        menus.Transform.Position = new Vector3(eyes.Position.X, Stage.EyeHeight, 0f);
+        var arcCentre = new SceneObject("arc centre").Transform;
+        arcCentre.SetParent(menus.Transform, false);
+        var ui = menus.AddComponent<UISystem>();
+        ui.circularMenuCenter = arcCentre;
+        ui.circularMenuOrbitCenter = arcCentre;
+        ui.circularMenuRadius = WindowDistance;
+        // Below the eyes, under the panel of the window.
+        ui.circularMenuOrbitAngle = -13f;
+        var manager = menus.AddComponent<WindowsManager>();
+        ui.windowManager = manager;
+
+        var ahead = new SceneObject("windows").Transform;
+        ahead.SetParent(menus.Transform, false);
+        ahead.LocalPosition = new Vector3(0f, 0f, WindowDistance);
+        manager.Windows =
+        [
+            MenuWindows.Loading(ahead),
+            MenuWindows.Home(ahead),
+            MenuWindows.Play(ahead),
+            MapWindows.Levels(menus.Transform),
+            MapWindows.Level(ahead),
+            MapWindows.Challenges(menus.Transform),
+        ];
+        int first = manager.Windows.Count;
+        ResultWindows.BuildAll(menus);
+        // Built at the root they are given, which here stands at the eyes: each moves out to where the windows stand.
+        for (int i = first; i < manager.Windows.Count; i++) manager.Windows[i].Transform.LocalPosition = ahead.LocalPosition;
+        return menus;
+    }
+
+    /// <summary>Metres from the eyes to a window.</summary>
+    public const float WindowDistance = 1.15f;
+
+    /// <summary>The progress manager on an object of its own, since it switches that object off and on with the map.</summary>
+    private static void Progress()
+    {
+        var progress = new SceneObject("progress").AddComponent<ProgressManager>();
+        progress.difficulties = [new ProgressManager.Difficulty { Id = BootScene.Normal, Color = Palette.Cyan }];
     }
 
     /// <summary>The HUD in the world, where the eyes look at first, at the distance it is sized for.</summary>
@@ -61,12 +117,5 @@ public static class CoreScene
         image.Sprite = HudSprites.Crosshair;
         image.Color = Palette.Cyan.WithAlpha(0.85f);
         image.RaycastTarget = false;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        return child;
     }
 }

@@ -1,4 +1,6 @@
+using Vantaris.UI.Widgets;
 using Vantaris.UI.Windows;
+using Vantaris.UI.Windows.Utils;
 using Vantaris.VR.Interaction;
 
 namespace Vantaris.Content;
@@ -50,12 +52,19 @@ public static class MenuKit
     {
         var o = new SceneObject(id);
         o.Transform.SetParent(parent, false);
+        var content = PanelCanvas(o, size);
+        var window = o.AddComponent<T>();
+        window.Id = id;
+        return (window, content);
+    }
+
+    /// <summary>Makes <paramref name="o"/> a world canvas in millimetres with the glass panel and its centred column.</summary>
+    private static Transform PanelCanvas(SceneObject o, Vector2 size)
+    {
         o.Transform.LocalScale = new Vector3(1f / UnitsPerMetre);
         var canvas = o.AddComponent<Canvas>();
         canvas.Mode = RenderMode.World;
         canvas.Size = size;
-        var window = o.AddComponent<T>();
-        window.Id = id;
         var panel = Panel(o.Transform, "panel", Palette.Cyan.Times(1.3f));
         var column = panel.Object.AddComponent<VerticalLayout>();
         column.Padding = Engine.Padding.All(PanelPadding);
@@ -63,7 +72,7 @@ public static class MenuKit
         // Centred, so the room left over lies evenly above and below.
         column.ChildAlignment = Alignment.Center;
         column.ExpandChildWidth = false;
-        return (window, panel.Transform);
+        return panel.Transform;
     }
 
     /// <summary>Dark glass filling its parent, with a thin edge of <paramref name="edgeColor"/>.</summary>
@@ -105,10 +114,17 @@ public static class MenuKit
     /// cyan and dark-lettered, the others are glass with a violet edge.</summary>
     public static Button Button(Transform parent, string text, MenuButtonKind kind, float width, float height = 104f, Sprite? icon = null)
     {
-        bool isMain = kind == MenuButtonKind.Main;
         var box = Box(parent, "button " + text);
         box.SizeDelta = new Vector2(width, height);
         Item(box.Object, width, height);
+        return Dress(box.Object, text, kind, width, height, icon);
+    }
+
+    /// <summary>Makes <paramref name="o"/> a button of the kit: its plate, edge, label, collider and VR press.</summary>
+    private static Button Dress(SceneObject o, string text, MenuButtonKind kind, float width, float height, Sprite? icon)
+    {
+        bool isMain = kind == MenuButtonKind.Main;
+        var box = o.Transform;
         var fill = Plate(box.Object, isMain ? Palette.Cyan.Times(0.85f).WithAlpha(1f) : Palette.Violet.Times(0.1f).WithAlpha(0.95f));
         EdgeOf(box.Transform, isMain ? new Color(0.85f, 1f, 1f, 0.95f) : Palette.Violet.WithAlpha(0.95f));
         var button = box.Object.AddComponent<Button>();
@@ -152,6 +168,7 @@ public static class MenuKit
         var toggle = row.Object.AddComponent<Toggle>();
         toggle.IsOn = isOn;
         Pointable(row.Object, width, height);
+        row.Object.AddComponent<VRUIButton>();
 
         var checkBox = Box(row.Transform, "box");
         checkBox.SetAnchors(new(0f, 0.5f), new(0f, 0.5f));
@@ -194,6 +211,71 @@ public static class MenuKit
         row.ChildAlignment = Alignment.Center;
         row.ExpandChildHeight = false;
         return box.Transform;
+    }
+
+    /// <summary>A line of text of its own size and colour, in the kit's font; dim body colour unless given.</summary>
+    public static Label Line(Transform parent, string name, string text, float size, Color? color = null, bool bold = false)
+    {
+        var label = Label(parent, name, text, size, color ?? DimText, bold);
+        label.Horizontal = HorizontalAlign.Center;
+        label.Wrap = false;
+        Item(label.Object, FullWidth, size * 1.35f);
+        return label;
+    }
+
+    /// <summary>Three stars side by side, <paramref name="size"/> canvas units each, lit in gold and unlit in dim violet.</summary>
+    public static StarsWidget Stars(Transform parent, float size)
+    {
+        var row = Row(parent);
+        row.Object.Name = "stars";
+        var stars = row.Object.AddComponent<StarsWidget>();
+        stars.oneStar = Star(row, size);
+        stars.twoStar = Star(row, size);
+        stars.threeStar = Star(row, size);
+        return stars;
+    }
+
+    private static SingleStarWidget Star(Transform parent, float size)
+    {
+        var box = Box(parent, "star");
+        box.SizeDelta = new Vector2(size, size);
+        Item(box.Object, size, size);
+        Icon(box.Transform, MenuSprites.Star, size, Palette.Violet.Times(0.45f).WithAlpha(0.9f));
+        var lit = Icon(box.Transform, MenuSprites.Star, size, Palette.Gold);
+        var star = box.Object.AddComponent<SingleStarWidget>();
+        star.starImage = lit.Transform;
+        return star;
+    }
+
+    /// <summary>A window that lays some of its buttons on the arc about the player: the window and its arc controller on
+    /// a root of their own, its panel on a world canvas of <paramref name="size"/> under it, and arc items added with
+    /// <see cref="ArcItem"/> as small canvases beside it.</summary>
+    public static (T Window, Transform Content) ArcWindow<T>(Transform parent, string id, Vector2 size, Vector3 panelPosition, float angleGapDegrees)
+        where T : Window, new()
+    {
+        var root = new SceneObject(id);
+        root.Transform.SetParent(parent, false);
+        var window = root.AddComponent<T>();
+        window.Id = id;
+        var panelObject = new SceneObject("panel canvas");
+        panelObject.Transform.SetParent(root.Transform, false);
+        panelObject.Transform.LocalPosition = panelPosition;
+        var content = PanelCanvas(panelObject, size);
+        root.AddComponent<CircularMenuController>().angleGapDegrees = angleGapDegrees;
+        return (window, content);
+    }
+
+    /// <summary>An item of an arc window: a square world canvas of <paramref name="size"/> canvas units holding one button.</summary>
+    public static (Transform Item, Button Button) ArcItem(Transform windowRoot, string name, string text, float size, MenuButtonKind kind)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(windowRoot, false);
+        o.Transform.LocalScale = new Vector3(1f / UnitsPerMetre);
+        var canvas = o.AddComponent<Canvas>();
+        canvas.Mode = RenderMode.World;
+        canvas.Size = new Vector2(size, size);
+        // The canvas's own object is the button, so the arc moves the very object the pointer presses.
+        return (o.Transform, Dress(o, text, kind, size, size, null));
     }
 
     private static Label Label(Transform parent, string name, string text, float size, Color color, bool bold)

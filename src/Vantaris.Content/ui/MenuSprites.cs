@@ -8,7 +8,7 @@ public static class MenuSprites
     private const float Radius = 18f, EdgeWidth = 2.2f;
     private const int IconSize = 96;
 
-    private static Sprite? plate, edge, play, back, check, star;
+    private static Sprite? plate, edge, play, back, check, star, padlock, ring;
 
     public static Sprite Plate => plate ??= Sliced("menu plate", static p => Coverage(RoundedBox(p)));
 
@@ -25,6 +25,20 @@ public static class MenuSprites
     public static Sprite Check => check ??= Icon("icon check", static p =>
         MathF.Min(Segment(p, new Vector2(-0.34f, 0.02f), new Vector2(-0.10f, -0.26f)), Segment(p, new Vector2(-0.10f, -0.26f), new Vector2(0.36f, 0.30f)))
         - 0.09f);
+
+    /// <summary>A padlock: a rounded body and the shackle's arch above it.</summary>
+    public static Sprite Lock => padlock ??= Icon("icon lock", static p =>
+    {
+        var q = Vector2.Abs(p - new Vector2(0f, -0.14f)) - new Vector2(0.24f, 0.18f);
+        float body = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - 0.04f;
+        var arch = p - new Vector2(0f, 0.1f);
+        float ring = MathF.Abs(arch.Length() - 0.17f) - 0.05f;
+        float shackle = arch.Y < 0f ? MathF.Max(ring, -arch.Y - 0.08f) : ring;
+        return MathF.Min(body, shackle);
+    });
+
+    /// <summary>A thin ring, for a radial fill that turns.</summary>
+    public static Sprite Ring => ring ??= Icon("icon ring", static p => MathF.Abs(p.Length() - 0.4f) - 0.05f);
 
     public static Sprite Star => star ??= Icon("icon star", static p => StarShape(p));
 

@@ -1,5 +1,6 @@
 using Vantaris.Services;
 using Vantaris.Social;
+using Vantaris.UI.Windows;
 
 namespace Vantaris.MR;
 
@@ -22,6 +23,17 @@ public sealed class MixedRealityManager : Component
     {
         ServiceLocator.Register(this);
         Multiplayer = GetComponent<MixedRealityMultiplayer>();
+    }
+
+    /// <summary>Goes into the room: every window closes and the listeners hear it.</summary>
+    /// <remarks>The room model and its level are not part of the game yet, so the switch itself is all that happens.</remarks>
+    public void EnableMixedReality()
+    {
+        if (IsMixedRealityEnabled) return;
+        Log.Info("[MixedRealityManager] EnableMixedReality");
+        IsMixedRealityEnabled = true;
+        ServiceLocator.Get<WindowsManager>()?.CloseAllWindows();
+        OnActivationStatusChange?.Invoke(true);
     }
 
     /// <summary>Leaves mixed reality at the end of the current frame; outside it, nothing.</summary>

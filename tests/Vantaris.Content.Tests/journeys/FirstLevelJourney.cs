@@ -5,6 +5,7 @@ using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.Behaviours;
 using Vantaris.Game.Weapons;
 using Vantaris.Services;
+using Vantaris.UI.Windows;
 using Vantaris.VR;
 using static Vantaris.Game.Weapons.WeaponSystem;
 
@@ -112,6 +113,8 @@ public sealed class FirstLevelJourney
 
         double pausedAt = 0;
         journey.Act("the pilot lets go of the mouse", pilot.Release)
+            .WaitUntil("the victory window opens", () => ServiceLocator.Get<WindowsManager>()!.GetTopWindow() is GameWinWindow, timeoutSeconds: 5)
+            .Act("retry, as the victory window's button does", () => ServiceLocator.Get<WindowsManager>()!.GetOpenedWindow<GameWinWindow>()!.OnClickRestart())
             .WaitUntil("the next game plays", () => host.IsPlaying, timeoutSeconds: 10)
             .Act("F3: the headset comes off", () => Tap(host, Key.F3))
             .WaitUntil("the game pauses", () => host.Controller.State == GameController.GameState.Paused, timeoutSeconds: 1)

@@ -55,7 +55,9 @@ public sealed class MatchFlowJourney : IDisposable
 
     private Journey HostsRoomWithPhones(int count)
     {
-        var journey = host.Journey
+        // The match's own pause, game-over and players-left windows are not in the core scene yet: the UI system asks for
+        // them by id and says so.
+        var journey = host.Journey.ExpectError("[WindowManager] Window not found! Id=mp")
             .Act("the host opens a room", () => Assert.True(Connector.Connect(new MultiplayerConnectionPayload(true, null, null, null, true))))
             .WaitUntil("the host is in its room", () => Polled() && Connector.IsInRoom);
         for (int i = 0; i < count; i++)

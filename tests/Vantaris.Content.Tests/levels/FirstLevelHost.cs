@@ -12,11 +12,12 @@ using Vantaris.Game.Weapons;
 using Vantaris.SceneLoading;
 using Vantaris.Services;
 using Vantaris.Tournaments;
+using Vantaris.UI.Windows;
 
 namespace Vantaris.Content.Tests.Levels;
 
 /// <summary>The real program's start on the headless host: a headset profile in a folder of its own, the real content,
-/// the boot scene, and the core scene that goes straight into the first level.</summary>
+/// the boot scene, the core scene, and the first level started as its play button starts it.</summary>
 /// <remarks>It listens to the game as the tests need: every agent added with the beat it came on, and every finish. On the
 /// simulated headset each frame hands <see cref="Input"/> to the engine and moves the head and hands, as the window would.</remarks>
 internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameStartHandler, IGameFinishHandler, IMusicBeatHandler,
@@ -59,6 +60,14 @@ internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameSta
         var platform = new SimulatedPlatform(data.Path, "pilot");
         ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, new TournamentSource()));
         Scenes.LoadAsync(SceneLoader.BootSceneName);
+        Journey.WaitUntil("the home window opens", () => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.IsWindowOpen<HomeWindow>(), timeoutSeconds: 15);
+        // What the level window's play button does.
+        Journey.Act("play the first level", () =>
+        {
+            Controller.QueueStartGame(false);
+            ServiceLocator.Get<WindowsManager>()!.CloseAllWindows();
+            Levels.LoadLevel(FirstLevel.Id, null, isFadingOut: true, isFadingIn: true);
+        });
         Journey.WaitUntil("the first level plays", () => IsPlaying, timeoutSeconds: 15);
         Agents.AgentAddedHandlers.Subscribe(this);
         Controller.GameFinishHandlers.Subscribe(this);

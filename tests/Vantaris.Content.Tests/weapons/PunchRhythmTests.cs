@@ -26,6 +26,7 @@ public sealed class PunchRhythmTests : IDisposable
     {
         boot.Input.MousePosition = new Vector2(640f, 360f);
         boot.Input.Screen = new ScreenMetrics(1280, 720);
+        Assert.True(boot.PlayFirstLevel(), "the home window never opened");
         for (int i = 0; i < 20 * Fps && !IsPlaying; i++) boot.Frame();
         Assert.True(IsPlaying, "the first level never started");
         // Look up, away from the platform and the HUD, so nothing of the level meets the bolts.

@@ -66,6 +66,7 @@ public sealed class PunchShotTests : IDisposable
     {
         input.MousePosition = new Vector2(640f, 360f);
         input.Screen = new ScreenMetrics(1280, 720);
+        Assert.True(boot.PlayFirstLevel(), "the home window never opened");
         Assert.True(Until(() => IsPlaying, 20), "the first level never started");
         var weapons = ServiceLocator.Get<WeaponSystem>()!;
         Assert.Equal(PlayerWeapons.PunchId, weapons.GetEquippedWeapon(WeaponSystem.WeaponHolder.RightHand)?.Id);

@@ -37,6 +37,7 @@ public sealed class TutorialManager : Component
 
     private GameController? gameController;
     private LevelManager? levelManager;
+    private LevelService? levelService;
     private List<string> completedTutorialIds = [];
 
     public bool IsAutoPlayingTutorials => isAutoPlayingTutorials;
@@ -61,6 +62,7 @@ public sealed class TutorialManager : Component
     {
         this.gameController = gameController;
         this.levelManager = levelManager;
+        this.levelService = levelService;
         completedTutorialIds = persistence?.Load<List<string>>(SaveKey) ?? [];
     }
 
@@ -78,6 +80,26 @@ public sealed class TutorialManager : Component
             if (record.LevelConfigId == nodeId) return HasCompletedTutorial(record.TutorialId);
         }
         return true;
+    }
+
+    /// <summary>Whether the tutorial of the campaign is completed; a campaign without one counts as completed.</summary>
+    public bool HasCompletedTutorialForProgressParentNode(string parentId)
+    {
+        foreach (var record in progressTutorials)
+        {
+            if (record.ParentNodeId == parentId) return HasCompletedTutorial(record.TutorialId);
+        }
+        return true;
+    }
+
+    /// <summary>The level of the campaign's first tutorial; null when the campaign has none.</summary>
+    public LevelConfig? GetTutorialLevelConfig(string parentNodeId)
+    {
+        foreach (var record in progressTutorials)
+        {
+            if (record.ParentNodeId == parentNodeId) return levelService?.GetLevelConfig(record.LevelConfigId);
+        }
+        return null;
     }
 
     public bool HasCompletedTutorial(string tutorialId) => tutorialId.Length > 0 && completedTutorialIds.Contains(tutorialId);

@@ -51,7 +51,10 @@ public sealed class ShoulderHandPointer : Component
             };
             anchorsProvider.OnPoseUpdated += OnPoseUpdated;
         }
+        // A root lands in the active scene; a pointer of a rig kept across loads must stay kept, or the first unload takes it.
+        bool isSurvivor = Object.Scene == Scenes.Survivors;
         Transform.SetParent(null);
+        if (isSurvivor) Object.Survive();
         isInit = true;
     }
 

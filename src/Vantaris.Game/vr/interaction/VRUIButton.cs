@@ -1,6 +1,6 @@
 namespace Vantaris.VR.Interaction;
 
-/// <summary>Makes the button of a world canvas pressable by VR cursors: it clicks on the press and shows hover and press.</summary>
+/// <summary>Makes the button or toggle of a world canvas pressable by VR cursors: it clicks on the press and shows hover and press.</summary>
 /// <remarks>
 /// The click fires on the press start. A button cursor presses it only with an allowed button held; a physical cursor
 /// always may. The user-interface events go out as the cursor's own pointer, so the button shows its hover and press.
@@ -14,18 +14,27 @@ public sealed class VRUIButton : VRInteractable
     public bool isVerbose;
 
     private Button? button;
+    private Toggle? toggle;
 
-    protected override void OnAwake() => button = GetComponent<Button>();
+    // A toggle of the menus is pressed the same way: the press flips it.
+    private Selectable? Control => button is not null ? button : toggle;
 
-    /// <summary>The button is interactable and the cursor is physical or holds an allowed button in <paramref name="mask"/>.</summary>
+    protected override void OnAwake()
+    {
+        button = GetComponent<Button>();
+        toggle = GetComponent<Toggle>();
+    }
+
+    /// <summary>The control is interactable and the cursor is physical or holds an allowed button in <paramref name="mask"/>.</summary>
     private bool CanInteract(VRCursor cursor, VRButton mask) =>
-        button is { IsInteractable: true } && (cursor.IsPhysical || (allowedButtonMask & mask) > 0);
+        Control is { IsInteractable: true } && (cursor.IsPhysical || (allowedButtonMask & mask) > 0);
 
     protected override bool OnPressStart(VRCursor cursor)
     {
         if (!CanInteract(cursor, cursor.PressingButtonMask)) return false;
         Verbose("Press Start");
-        button!.OnClick.Invoke();
+        if (button is not null) button.OnClick.Invoke();
+        else toggle!.SetIsOn(!toggle.IsOn);
         UIPointers.Down(cursor.PointerId);
         return true;
     }
@@ -43,14 +52,14 @@ public sealed class VRUIButton : VRInteractable
     protected override bool OnHoverStart(VRCursor cursor)
     {
         Verbose("Hover Start");
-        if (button is not null) UIPointers.Enter(cursor.PointerId, button.Object);
+        if (Control is { } control) UIPointers.Enter(cursor.PointerId, control.Object);
         return true;
     }
 
     protected override bool OnHoverEnd(VRCursor cursor)
     {
         Verbose("Hover End");
-        if (button is not null && UIPointers.HoveredBy(cursor.PointerId) == button.Object) UIPointers.Exit(cursor.PointerId);
+        if (Control is { } control && UIPointers.HoveredBy(cursor.PointerId) == control.Object) UIPointers.Exit(cursor.PointerId);
         return true;
     }
 

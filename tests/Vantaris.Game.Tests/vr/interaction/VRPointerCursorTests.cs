@@ -181,4 +181,30 @@ public sealed class VRPointerCursorTests : IDisposable
         Assert.Equal(new Vector3(0.3f, 1.4f, 0f), shoulderHand.Position);
         Assert.Equal(1f, Vector3.Dot(pointerObject.Transform.Forward, Vector3.UnitX), 4);
     }
+
+    [Fact]
+    public void A_pointer_of_a_rig_kept_across_loads_outlives_the_scene_it_started_in()
+    {
+        SceneObject? pointerObject = null;
+        Scenes.Register("first", _ =>
+        {
+            var rig = new SceneObject("rig");
+            rig.Survive();
+            var handObject = new SceneObject("hand");
+            handObject.Transform.SetParent(rig.Transform, false);
+            handObject.AddComponent<HandWrapper>().TriggerAnchor = RigHarness.Child("trigger", handObject.Transform);
+            pointerObject = new SceneObject("pointer");
+            pointerObject.Transform.SetParent(handObject.Transform, false);
+            pointerObject.AddComponent<VRCursor>().ControllerType = VRController.RightHand;
+            pointerObject.AddComponent<ShoulderHandPointer>();
+        });
+        Scenes.Register("second", _ => { });
+        Scenes.LoadAsync("first");
+        harness.Frames(3);
+        Assert.Null(pointerObject!.Transform.Parent);
+
+        Scenes.LoadAsync("second");
+        harness.Frames(3);
+        Assert.True(pointerObject.IsAlive(), "the pointer went with the first scene");
+    }
 }

@@ -60,6 +60,27 @@ public sealed class VRUIButtonTests : GameTest
     }
 
     [Fact]
+    public void A_trigger_press_flips_a_toggle_once_and_a_grip_press_leaves_it()
+    {
+        var o = new SceneObject("sound");
+        o.AddComponent<UIRect>();
+        var toggle = o.AddComponent<Toggle>();
+        var press = o.AddComponent<VRUIButton>();
+        var cursor = Cursor();
+        cursor.HoverStart(press.Object);
+        Assert.True(UIPointers.IsHovering(o));
+
+        Hold(cursor, VRButton.Trigger);
+        Hold(cursor, VRButton.None);
+        Assert.True(toggle.IsOn);
+        Hold(cursor, VRButton.Grip);
+        Hold(cursor, VRButton.None);
+        Assert.True(toggle.IsOn);
+        Hold(cursor, VRButton.Trigger);
+        Assert.False(toggle.IsOn);
+    }
+
+    [Fact]
     public void A_button_that_is_not_interactable_refuses_presses_but_hears_hovers()
     {
         var button = MakeButton();

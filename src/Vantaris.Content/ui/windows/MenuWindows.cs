@@ -1,0 +1,58 @@
+using Vantaris.UI.Widgets;
+using Vantaris.UI.Windows;
+using Vantaris.UI.Windows.Utils;
+using Vantaris.UI.Windows.Windows;
+
+namespace Vantaris.Content;
+
+/// <summary>The home and play windows, built from the menu kit.</summary>
+public static class MenuWindows
+{
+    /// <summary>Width of a window's column of buttons, in canvas units.</summary>
+    private const float ButtonWidth = 560f;
+
+    public static HomeWindow Home(Transform parent)
+    {
+        var (window, content) = MenuKit.Window<HomeWindow>(parent, "home", new Vector2(760f, 700f));
+        MenuKit.Title(content, "VANTARIS");
+        MenuKit.Line(content, "tagline", "Punch the sky on the beat", MenuKit.BodySize);
+        MenuKit.Button(content, "Play", MenuButtonKind.Main, ButtonWidth, icon: MenuSprites.Play).OnClick.AddListener(window.OnClickPlay);
+        MenuKit.Button(content, "Exit", MenuButtonKind.Secondary, ButtonWidth).OnClick.AddListener(window.OnClickExit);
+        return window;
+    }
+
+    public static PlayWindow Play(Transform parent)
+    {
+        var (window, content) = MenuKit.Window<PlayWindow>(parent, "play", new Vector2(760f, 800f));
+        window.defaultContainer = content;
+        window.fadeCanvasGroup = content.Object.AddComponent<CanvasGroup>();
+        MenuKit.Title(content, "Play");
+        MenuKit.Line(content, "hint", "Choose how to play", MenuKit.BodySize);
+        MenuKit.Button(content, "Campaign", MenuButtonKind.Main, ButtonWidth, icon: MenuSprites.Play).OnClick.AddListener(window.OnClickPlay);
+        MenuKit.Button(content, "Challenges", MenuButtonKind.Secondary, ButtonWidth).OnClick.AddListener(window.OnClickChallenges);
+        Closer(content, ButtonWidth);
+        return window;
+    }
+
+    /// <summary>The window that covers the menu while start-up takes long: a turning ring and what the game is waiting for.</summary>
+    public static LoadingWindow Loading(Transform parent)
+    {
+        var (window, content) = MenuKit.Window<LoadingWindow>(parent, "loading", new Vector2(700f, 460f));
+        window.titleText = MenuKit.Title(content, "");
+        var ring = MenuKit.Icon(content, MenuSprites.Ring, 120f, Palette.Cyan);
+        ring.Object.AddComponent<LayoutItem>().PreferredHeight = 120f;
+        ring.Type = ImageType.Filled;
+        ring.Fill = FillMethod.Radial;
+        ring.Object.AddComponent<LoadingCircleWidget>();
+        MenuKit.Line(content, "waiting", "Getting ready…", MenuKit.BodySize);
+        window.messageText = MenuKit.Line(content, "message", "", MenuKit.BodySize);
+        return window;
+    }
+
+    /// <summary>A back button that closes the window it stands in.</summary>
+    public static void Closer(Transform parent, float width, string text = "Back")
+    {
+        var button = MenuKit.Button(parent, text, MenuButtonKind.Secondary, width, icon: MenuSprites.Back);
+        button.Object.AddComponent<ButtonWindowOpener>().isClosingCurrentWindow = true;
+    }
+}

@@ -1,0 +1,239 @@
+using System.Globalization;
+using Vantaris.Devices;
+using Vantaris.Game;
+using Vantaris.Game.Level;
+using Vantaris.Game.Score;
+using Vantaris.Leaderboards;
+using Vantaris.Progress;
+using Vantaris.Services;
+using Vantaris.UI.Widgets;
+using Vantaris.UI.Windows;
+using Vantaris.UI.Windows.Windows;
+using Vantaris.VR.Interaction;
+
+namespace Vantaris.Content.Tests.Journeys;
+
+/// <summary>From the home window through the map into the levels, their results and pauses and back, pressed through the game's own ray pointer with
+/// the simulated headset's mouse, as a player would.</summary>
+public sealed class MenuJourney : IDisposable
+{
+    private const int Fps = HeadsetBoot.Fps;
+
+    private readonly HeadsetBoot boot = new("menu-journey");
+    private readonly Journey journey;
+
+    public MenuJourney()
+    {
+        journey = new Journey("menus", boot.Sandbox);
+        boot.Input.MousePosition = new Vector2(640f, 360f);
+        boot.Input.Screen = new ScreenMetrics(1280, 720);
+        // The pointer shows while the palm points out: the pilot keeps the hands up in the menus.
+        boot.Input.SetKey(Key.E);
+    }
+
+    public void Dispose()
+    {
+        journey.Dispose();
+        boot.Dispose();
+    }
+
+    private static WindowsManager Windows => ServiceLocator.Get<WindowsManager>()!;
+
+    private static VRPointerCursor Pointer => Scenes.FindObject<VRPointerCursor>(includeInactive: true)!;
+
+    /// <summary>Frames until <paramref name="done"/> holds, at most <paramref name="seconds"/>.</summary>
+    private bool Until(Func<bool> done, double seconds, Action? each = null)
+    {
+        for (int i = 0; i < seconds * Fps; i++)
+        {
+            if (done()) return true;
+            each?.Invoke();
+            boot.Frame();
+        }
+        return done();
+    }
+
+    private void Step(string label, Func<bool> done, double seconds = 10) => journey.Assert(label, () => Until(done, seconds));
+
+    /// <summary>Turns the head until the pointer's ray rests on the button's collider, then clicks the right button.</summary>
+    private void Press(string label, Func<Selectable?> find)
+    {
+        journey.Assert("point at " + label, () =>
+        {
+            if (find() is not { } target || target.GetComponent<BoxCollider>() is not { } collider) return false;
+            return Until(() => Pointer.LastHitCollider == collider, 10, () => Aim(target.Transform.Position));
+        });
+        journey.Act("click " + label, () =>
+        {
+            boot.Input.SetMouse(MouseButton.Right);
+            boot.Frame();
+            boot.Input.SetMouse(MouseButton.Right, false);
+            boot.Frame();
+            boot.Input.SetKey(Vantaris.Engine.Key.S, false);
+        });
+    }
+
+    /// <summary>Turns the head by the sideways angle between the pointer's ray and the way to <paramref name="point"/>; the
+    /// reaching hand keeps its height whatever the head's pitch, so the pilot crouches while the ray runs above the point.</summary>
+    private void Aim(Vector3 point)
+    {
+        // While the pointer is hidden the player looks at the button first, which brings the reaching hand before it.
+        if (!Pointer.Object.ActiveInHierarchy)
+        {
+            LookAt(point);
+            return;
+        }
+        var pointer = Pointer.Transform;
+        var to = point - pointer.Position;
+        var forward = pointer.Forward;
+        float yaw = MathF.IEEERemainder(MathF.Atan2(to.X, to.Z) - MathF.Atan2(forward.X, forward.Z), MathF.Tau);
+        float above = MathF.Atan2(forward.Y, Horizontal(forward)) - MathF.Atan2(to.Y, Horizontal(to));
+        boot.Input.MousePosition += new Vector2(yaw * (180f / MathF.PI) / SimulatedBody.DegreesPerPixel * 0.15f, 0f);
+        boot.Input.SetKey(Vantaris.Engine.Key.S, above > 0.004f);
+    }
+
+    /// <summary>Moves the mouse a part of the way that turns the head onto <paramref name="point"/>.</summary>
+    private void LookAt(Vector3 point)
+    {
+        var body = boot.Device.Body;
+        var to = point - body.HeadPosition;
+        float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        float pitch = -MathF.Atan2(to.Y, Horizontal(to)) * 180f / MathF.PI;
+        float yawError = Maths.Repeat(yaw - body.Yaw + 180f, 360f) - 180f;
+        boot.Input.MousePosition += new Vector2(yawError, pitch - body.Pitch) / SimulatedBody.DegreesPerPixel * 0.3f;
+    }
+
+    private static float Horizontal(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    private static Button? ButtonOf<T>(string text) where T : Window
+    {
+        if (Windows.GetOpenedWindow<T>() is not { } window) return null;
+        foreach (var button in window.Object.GetComponentsInChildren<Button>())
+        {
+            if (button.Object.GetComponentInChildren<Label>(includeInactive: true) is { } label && label.Text == text) return button;
+        }
+        return null;
+    }
+
+    private static bool IsOpen<T>() where T : Window => Windows.GetTopWindow() is T;
+
+    [Fact]
+    public void From_home_a_level_is_won_the_next_played_paused_restarted_given_up_lost_and_retried_and_after_a_restart_it_is_still_open()
+    {
+        Step("the home window opens", () => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is HomeWindow, 20);
+        Press("play", () => ButtonOf<HomeWindow>("Play"));
+        Step("the play window opens", IsOpen<PlayWindow>);
+        Press("campaign", () => ButtonOf<PlayWindow>("Campaign"));
+        Step("the map of the first campaign opens", IsOpen<LevelsWindow>);
+        journey.Assert("it shows level 1 open and level 2 locked, and the next campaign", () =>
+            Map.LevelNodeWidgets.Count == 2 && Map.LevelNodeWidgets[0].IsUnlocked && !Map.LevelNodeWidgets[1].IsUnlocked
+            && Map.nextCampaign!.Object.ActiveSelf && !Map.previousCampaign!.Object.ActiveSelf);
+        Press("locked level 2", () => Map.LevelNodeWidgets[1].GetComponent<Button>());
+        Step("a locked level opens nothing", IsOpen<LevelsWindow>, 0.2);
+        Press("level 1", () => Map.LevelNodeWidgets[0].GetComponent<Button>());
+        Step("the first level's window opens", IsOpen<LevelWindow>);
+        journey.Assert("it shows the first level", () => Windows.GetOpenedWindow<LevelWindow>()!.progressNode?.Id == FirstLevel.Id);
+        Press("back", () => ButtonOf<LevelWindow>("Back"));
+        Step("back goes to the map", IsOpen<LevelsWindow>);
+        Press("level 1", () => Map.LevelNodeWidgets[0].GetComponent<Button>());
+        Press("play", () => ButtonOf<LevelWindow>("Play"));
+        Step("the first level plays", () => Controller is { State: GameController.GameState.Playing }, 15);
+        journey.Assert("no window is open", () => Windows.GetTopWindow() is null);
+        journey.Act("win with a score of three stars", () =>
+        {
+            // Scores are scaled by the aim assistant, so points go in until the total reaches the three-star mark.
+            var score = ServiceLocator.Get<ScoreCounter>()!;
+            while (score.TotalScore < 9_000) score.AddScore(1_000);
+            Controller.SetGameWin();
+        });
+        Step("the game is won", () => Controller is { State: GameController.GameState.Finished }, 5);
+        Step("the victory window opens", IsOpen<GameWinWindow>, 5);
+        Step("the score counts up to the total and lights three stars", () =>
+            Victory.scoreText!.Text == ServiceLocator.Get<ScoreCounter>()!.TotalScore.ToString(CultureInfo.InvariantCulture)
+            && Victory.starsWidget!.StarCount == 3, 10);
+        journey.Assert("the leaderboard beside it lists the player", () =>
+            Victory.leaderboardWidget!.entriesContainer!.Object.ActiveInHierarchy);
+        journey.Assert("level 1 is won and level 2 open", () => Progress.IsCompleted(FirstLevel.Id) && Progress.IsUnlocked(ShortLevels.DriftId));
+        journey.Assert("level 1 has its three stars", () => ServiceLocator.Get<StarCountService>()!.GetStarCount(FirstLevel.Id) == 3);
+
+        Press("next", () => Victory.continueButton);
+        Step("the second level plays", () => Controller is { State: GameController.GameState.Playing } && LevelId == ShortLevels.DriftId, 15);
+
+        journey.Act("press the menu button", () => Tap(Vantaris.Engine.Key.Escape));
+        Step("the pause window opens and time stands still", () => IsOpen<GamePauseWindow>() && Time.TimeScale == 0f);
+        Press("continue", () => ButtonOf<GamePauseWindow>("Continue"));
+        Step("after the ring the game goes on", () => Controller is { State: GameController.GameState.Playing } && Time.TimeScale > 0f, 5);
+        journey.Act("press the menu button", () => Tap(Vantaris.Engine.Key.Escape));
+        Step("the pause window opens", IsOpen<GamePauseWindow>);
+        Press("restart", () => ButtonOf<GamePauseWindow>("Restart"));
+        Step("the level plays again from the start", () => Controller is { State: GameController.GameState.Playing } && LevelId == ShortLevels.DriftId
+            && Windows.GetTopWindow() is null, 15);
+        journey.Act("press the menu button", () => Tap(Vantaris.Engine.Key.Escape));
+        Step("the pause window opens", IsOpen<GamePauseWindow>);
+        Press("give up", () => ButtonOf<GamePauseWindow>("Give up"));
+        Step("giving up leads home", IsOpen<HomeWindow>, 5);
+        journey.Assert("a game given up won nothing", () => !Progress.IsCompleted(ShortLevels.DriftId) && !Progress.IsUnlocked(ShortLevels.EmberRainId));
+
+        Press("play", () => ButtonOf<HomeWindow>("Play"));
+        Press("campaign", () => ButtonOf<PlayWindow>("Campaign"));
+        Step("the map opens on the second level's campaign", IsOpen<LevelsWindow>);
+        Press("level 2", () => Map.LevelNodeWidgets[1].GetComponent<Button>());
+        Press("play", () => ButtonOf<LevelWindow>("Play"));
+        Step("the second level plays", () => Controller is { State: GameController.GameState.Playing } && LevelId == ShortLevels.DriftId, 15);
+        journey.Act("look away while the meteors come", () => boot.Input.SetKey(Vantaris.Engine.Key.E, false));
+        Step("left alone the player is worn down", () => Controller is { State: GameController.GameState.Finished }, 60);
+        Step("the defeat window opens", IsOpen<GameOverWindow>, 5);
+        journey.Act("reach out again", () => boot.Input.SetKey(Vantaris.Engine.Key.E));
+        Press("retry", () => ButtonOf<GameOverWindow>("Retry"));
+        Step("the level plays again", () => Controller is { State: GameController.GameState.Playing } && LevelId == ShortLevels.DriftId, 15);
+        journey.Assert("the loss unlocked nothing", () => !Progress.IsCompleted(ShortLevels.DriftId) && !Progress.IsUnlocked(ShortLevels.EmberRainId));
+
+        journey.Act("restart the program", boot.Restart);
+        Step("the home window opens again", () => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is HomeWindow, 20);
+        Press("play", () => ButtonOf<HomeWindow>("Play"));
+        Press("campaign", () => ButtonOf<PlayWindow>("Campaign"));
+        Step("the map opens", IsOpen<LevelsWindow>);
+        journey.Assert("level 2 is open and level 1 keeps its three stars", () =>
+            Map.LevelNodeWidgets[1].IsUnlocked && Map.LevelNodeWidgets[0].starsWidget!.StarCount == 3);
+    }
+
+    [Fact]
+    public void The_challenges_list_the_challenge_its_reward_and_a_click_starts_it()
+    {
+        Step("the home window opens", () => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is HomeWindow, 20);
+        Press("play", () => ButtonOf<HomeWindow>("Play"));
+        Press("challenges", () => ButtonOf<PlayWindow>("Challenges"));
+        Step("the challenges open", IsOpen<ChallengesWindow>);
+        var challenges = () => Windows.GetOpenedWindow<ChallengesWindow>()!;
+        journey.Assert("one challenge", () => challenges().LevelNodeWidgets.Count == 1);
+        journey.Assert("pointing at it shows its name and gold", () =>
+            Until(() => challenges().levelNameText!.Text == "Meteor Rush" && challenges().rewardQuantityText!.Text == "100 gold", 5,
+                () => Aim(challenges().LevelNodeWidgets[0].Transform.Position)));
+        Press("back", () => ButtonOf<ChallengesWindow>("Back"));
+        Step("back goes to the play window", IsOpen<PlayWindow>);
+        Press("challenges", () => ButtonOf<PlayWindow>("Challenges"));
+        Press("the challenge", () => Windows.GetOpenedWindow<ChallengesWindow>()?.LevelNodeWidgets[0].GetComponent<Button>());
+        Step("the challenge plays", () => Controller is { State: GameController.GameState.Playing }
+            && ServiceLocator.Get<LevelManager>()!.GetProgressNode()?.Id == ShortLevels.MeteorRushId, 15);
+        journey.Assert("no window is open", () => Windows.GetTopWindow() is null);
+    }
+
+    private static GameWinWindow Victory => Windows.GetOpenedWindow<GameWinWindow>()!;
+
+    private static string? LevelId => ServiceLocator.Get<LevelManager>()!.GetProgressNode()?.Id;
+
+    /// <summary>One frame with the key down, one with it up.</summary>
+    private void Tap(Key key)
+    {
+        boot.Input.SetKey(key);
+        boot.Frame();
+        boot.Input.SetKey(key, false);
+        boot.Frame();
+    }
+
+    private static LevelsWindow Map => Windows.GetOpenedWindow<LevelsWindow>()!;
+
+    private static GameController Controller => ServiceLocator.Get<GameController>()!;
+
+    private static ProgressService Progress => ServiceLocator.Get<ProgressService>()!;
+}

@@ -1,0 +1,55 @@
+using Vantaris.Desktop.Tests.Rendering;
+using Xunit.Abstractions;
+
+namespace Vantaris.Desktop.Tests.UI;
+
+/// <summary>The loading, home, play, map, level and challenge windows drawn by the real renderer where the core scene stands them:
+/// readable text, nothing clipped, every canvas in view.</summary>
+public sealed class MenuWindowsTests : IClassFixture<RenderWindow>
+{
+    private readonly RenderWindow window;
+    private readonly ITestOutputHelper output;
+
+    public MenuWindowsTests(RenderWindow window, ITestOutputHelper output)
+    {
+        this.window = window;
+        this.output = output;
+    }
+
+    [WindowTheory]
+    [InlineData("loading", 1280, 720)]
+    [InlineData("home", 1280, 720)]
+    [InlineData("play", 1280, 720)]
+    [InlineData("levels", 1280, 720)]
+    [InlineData("level", 1280, 720)]
+    [InlineData("challenges", 1280, 720)]
+    [InlineData("home", 1920, 1080)]
+    [InlineData("play", 1920, 1080)]
+    [InlineData("levels", 1920, 1080)]
+    [InlineData("level", 1920, 1080)]
+    [InlineData("challenges", 1920, 1080)]
+    public async Task A_menu_window_reads_with_every_canvas_in_view(string id, int width, int height)
+    {
+        var (picture, problems) = await window.Run(() =>
+        {
+            window.Resize(width, height);
+            Runtime.Reset();
+            var scene = MenuWindowsScene.Build();
+            var opened = scene.Open(id);
+            for (int i = 0; i < 3; i++) window.Frame();
+            var shot = window.FrameAndCapture();
+            var problems = new List<string>();
+            foreach (var canvas in opened.Object.GetComponentsInChildren<Canvas>())
+            {
+                if (!canvas.IsActiveAndEnabled) continue;
+                CanvasAudit.Check(canvas, problems, minimumTextPixels: 16f / scene.PixelsPerUnit(canvas));
+                var (min, max) = scene.ScreenBox(canvas);
+                if (min.X < 0f || min.Y < 0f || max.X > width || max.Y > height)
+                    problems.Add($"{canvas.Name} lies at {min}..{max}, out of the {width}x{height} view");
+            }
+            return (shot, problems);
+        });
+        output.WriteLine(picture.Save($"menu-{id}-{width}x{height}"));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+}
