@@ -254,7 +254,12 @@ public static class Runtime
         public void Remove(Component c)
         {
             ref int slot = ref slotOf(c);
-            if (slot < 0) return;
+            // A slot from before a reset points into a list that no longer holds the component.
+            if (slot < 0 || slot >= items.Count || items[slot] != c)
+            {
+                slot = -1;
+                return;
+            }
             items[slot] = null;
             slot = -1;
             holes++;
@@ -290,6 +295,10 @@ public static class Runtime
 
         public void Clear()
         {
+            foreach (var c in items)
+            {
+                if (c is not null) slotOf(c) = -1;
+            }
             items.Clear();
             holes = 0;
         }

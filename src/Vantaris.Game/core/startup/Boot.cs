@@ -43,8 +43,19 @@ public sealed class Boot : Component
 
     private static bool hooked;
 
+    private static Action? onBooted;
+
     /// <summary>Raised when start-up has ended, whether or not it succeeded, once by each <see cref="Boot"/> that wakes.</summary>
-    public static event Action? OnBooted;
+    /// <remarks>A reset drops every listener, also those that subscribed where no <see cref="Boot"/> ever woke.</remarks>
+    public static event Action? OnBooted
+    {
+        add
+        {
+            Hook();
+            onBooted += value;
+        }
+        remove => onBooted -= value;
+    }
 
     /// <summary>True once every step of start-up has succeeded; stays true for the run.</summary>
     public static bool HasBooted { get; private set; }
@@ -156,7 +167,7 @@ public sealed class Boot : Component
     /// <summary>Calls every subscriber in order; one that throws is logged and the rest still hear.</summary>
     private static void RaiseBooted()
     {
-        if (OnBooted is not { } booted) return;
+        if (onBooted is not { } booted) return;
         foreach (var subscriber in booted.GetInvocationList())
         {
             try
@@ -179,7 +190,7 @@ public sealed class Boot : Component
         {
             HasBooted = false;
             HasEnded = false;
-            OnBooted = null;
+            onBooted = null;
             hooked = false;
         };
     }

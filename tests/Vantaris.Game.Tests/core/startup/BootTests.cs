@@ -89,6 +89,20 @@ public sealed class BootTests : GameTest
     }
 
     [Fact]
+    public void A_reset_drops_the_listeners_of_a_run_in_which_no_boot_woke()
+    {
+        int stale = 0;
+        Runtime.Reset();
+        Boot.OnBooted += () => stale++;
+        Runtime.Reset();
+        MainThread.Install();
+
+        BootFixture.Phone().Object.SetActive(true);
+        Assert.True(Boot.HasBooted);
+        Assert.Equal(0, stale);
+    }
+
+    [Fact]
     public void A_boot_that_wakes_after_start_up_only_tells_again()
     {
         BootFixture.Phone().Object.SetActive(true);
