@@ -1,11 +1,11 @@
 using System.Globalization;
 using Vantaris.Hands;
+using Vantaris.Leaderboards;
 using Vantaris.Persistence;
 using Vantaris.Players.Visuals;
 using Vantaris.Sequences.Observer;
 using Vantaris.Services;
 using Vantaris.Services.Inventories;
-using Vantaris.Leaderboards;
 using Vantaris.VR;
 
 namespace Vantaris.Skins;
