@@ -20,9 +20,8 @@ public sealed class VantarisAchievements : Component, IGameStartHandler
     {
         gameController = ServiceLocator.Get<GameController>();
         gameController?.GameStartHandlers.Subscribe(this);
-        if (ServiceLocator.TryGet(out VRSystem? vrSystem) && vrSystem.IsAlive()) rig = vrSystem!.VRRig;
-        if (rig.IsAlive()) rig!.OnControllerTypeSet += OnControllerTypeSet;
-        else rig = null;
+        rig = VRSystem.Rig;
+        if (rig is not null) rig.OnControllerTypeSet += OnControllerTypeSet;
     }
 
     protected override void OnDestroy()
