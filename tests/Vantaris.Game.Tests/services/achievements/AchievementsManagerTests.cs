@@ -20,13 +20,19 @@ public sealed class AchievementsManagerTests : GameTest
     // The challenge: two ufo kills, at most one hit taken; repeatable and decided during the game.
     private readonly Achievement twoKills = new()
     {
-        Id = "two-kills", Name = "Double", Evaluation = Evaluation.DuringGame, IsRepeatable = true,
+        Id = "two-kills",
+        Name = "Double",
+        Evaluation = Evaluation.DuringGame,
+        IsRepeatable = true,
         Requirements = [Requirement("kill-ufo", CompareOp.MoreOrEqual, 2), Requirement("enemy-hit-player", CompareOp.LessOrEqual, 1)],
     };
     private readonly Achievement challengeAtEnd = EndOfGame("clean-end", "miss-ufo", CompareOp.LessOrEqual, 0);
     private readonly Achievement handsOff = new()
     {
-        Id = "controllers", Name = "Controllers", Scope = Scope.Global, IsRepeatable = true,
+        Id = "controllers",
+        Name = "Controllers",
+        Scope = Scope.Global,
+        IsRepeatable = true,
         Requirements = [Requirement(VantarisAchievements.HandTrackingOffKey, CompareOp.MoreOrEqual, 1)],
     };
 
