@@ -20,6 +20,7 @@ public sealed class PerformanceTracker : Component
     /// <summary>Seconds of game time from enabling to the start of tracking.</summary>
     public float startTrackingDelay = 2f;
 
+    private static bool hooked;
     private readonly Dictionary<string, IStatsTrackable> trackersMap = new(StringComparer.Ordinal);
     private Routine? startRoutine;
 
@@ -46,6 +47,8 @@ public sealed class PerformanceTracker : Component
 
     protected override void Awake()
     {
+        if (!hooked) Runtime.Resetting += static () => { Instance = null; hooked = false; };
+        hooked = true;
         if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
         {
             SceneObject.Destroy(Object);
