@@ -22,6 +22,8 @@ public sealed class EngineAnalytics : IAnalytics
     private readonly string? folder;
     private bool isEnabled;
     private StreamWriter? writer;
+    // Bytes in the file, the writer's buffer included.
+    private long length;
 
     /// <param name="folder">The profile folder; null leaves the back end never ready, and its events queued.</param>
     public EngineAnalytics(string? folder) => this.folder = folder;
@@ -64,9 +66,11 @@ public sealed class EngineAnalytics : IAnalytics
         if (!isEnabled || writer is null) return;
         try
         {
-            if (writer.BaseStream.Length > MaxFileLength) MoveAside();
-            writer!.Write(Line(eventName, parameters));
+            if (length > MaxFileLength) MoveAside();
+            string line = Line(eventName, parameters);
+            writer!.Write(line);
             writer.Write('\n');
+            length += Encoding.UTF8.GetByteCount(line) + 1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
@@ -125,7 +129,12 @@ public sealed class EngineAnalytics : IAnalytics
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    private void Open() => writer = new StreamWriter(new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+    private void Open()
+    {
+        var stream = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.Read);
+        length = stream.Length;
+        writer = new StreamWriter(stream, new UTF8Encoding(false));
+    }
 
     private void MoveAside()
     {
