@@ -121,6 +121,13 @@ public sealed partial class HandWrapper
         appliedSkinId = skin.Id;
         SetHandTexture(skin.HandTexture);
         SetGlowColor(skin.GlowColor);
+        // The drawn look: the skin's texture in its own colours, glowing in its glow colour; the glove's fingers follow the palm.
+        if (coverRenderer?.Material is { } material && skin.HandTexture is not null)
+        {
+            material.MainTexture = skin.HandTexture;
+            material.Color = new Color(1f, 1f, 1f, material.Color.A);
+            material.EmissionColor = skin.GlowColor;
+        }
         Object.GetComponentInChildren<HandCrystalIcon>(includeInactive: true)?.SetSkinIcon(skin.HandIcon);
         SetTrailColor(skin.Color);
     }

@@ -87,6 +87,8 @@ public sealed class SkinsManagerTests : GameTest, IBuySkinHandler
             var material = hand.CoverMesh!.GetComponent<MeshRenderer>()!.Material!;
             Assert.Same(skin.HandTexture, material.GetTexture(HandWrapper.BaseMapProperty));
             Assert.Equal(skin.GlowColor, material.GetColor(HandWrapper.GlowColorProperty));
+            Assert.Same(skin.HandTexture, material.MainTexture);
+            Assert.Equal(skin.GlowColor, material.EmissionColor);
         }
     }
 
