@@ -78,6 +78,7 @@ public static class CoreScene
         Audio(Child(systems, "audio"));
 
         Child(systems, "callouts").AddComponent<CalloutManager>().callouts = [fx.ScoreCallout, fx.AmmoCallout];
+        ProgressionServices.Build(systems, eyes);
 
         var services = Child(systems, "services");
         services.AddComponent<SceneLoader>();
