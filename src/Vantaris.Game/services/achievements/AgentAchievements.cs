@@ -24,7 +24,8 @@ public sealed class AgentAchievements : Component, IGameWillFinishHandler, IGame
         gameController = ServiceLocator.Get<GameController>();
         if (gameController is null) return;
         gameController.GameWillFinishHandlers.Subscribe(this);
-        gameController.GameFinishHandlers.Subscribe(this);
+        // Ahead of the manager: the alive counts must be in before it decides the end-of-game achievements.
+        gameController.GameFinishHandlers.SubscribeFirst(this);
     }
 
     protected override void OnDestroy()

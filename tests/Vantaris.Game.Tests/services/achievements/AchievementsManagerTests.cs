@@ -180,4 +180,32 @@ public sealed class AchievementsManagerTests : GameTest
         Assert.Equal([noMiss, hits], manager.GetAchievementsProgressForLevel("played").Select(p => p.Achievement));
         Assert.Empty(manager.GetAchievementsForLevel("unknown"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Agents_still_active_at_a_win_count_for_the_end_of_game_goals(bool isWin)
+    {
+        var survivors = EndOfGame("survivors", "alive-ufo", CompareOp.MoreOrEqual, 3);
+        survivors.Scope = Scope.Global;
+        manager.globalAchievementDatabase = [Database(survivors)];
+        manager.ReloadAchievements();
+        // A counter that starts after the manager has subscribed must still count before the end is decided.
+        Component.Destroy(manager.GetComponent<AgentAchievements>());
+        Frame();
+        manager.Object.AddComponent<AgentAchievements>();
+        Play("played");
+        for (int i = 0; i < 3; i++)
+        {
+            var agent = new SceneObject("ufo " + i).AddComponent<Vantaris.Game.Agents.Agent>();
+            agent.Id = "ufo";
+            rig.Agents.AddAgent(agent);
+        }
+
+        if (isWin) rig.Controller.SetGameWin();
+        else rig.Controller.SetGameOver(LossReason.PlayerDead, null);
+
+        Assert.Equal(isWin, manager.CompletedAchievements.Any(a => a.Id == "survivors"));
+        Assert.Equal(isWin, Lines.Any(l => l.Text == "[AchievementsManager] AddCount key=alive-ufo, count=3"));
+    }
 }

@@ -2,6 +2,8 @@ using System.Text.Json;
 using Vantaris.Analytics;
 using Vantaris.AppEvents;
 using Vantaris.Game.Tests.Services.Progress;
+using Vantaris.Services.Inventories;
+using Vantaris.Skins;
 using static Vantaris.Game.GameFinishPayload;
 
 namespace Vantaris.Game.Tests.Services.Analytics;
@@ -12,12 +14,15 @@ public sealed class AnalyticsFileTests : GameTest
     private readonly TempFolder profile = new("profile");
     private readonly ProgressGame game;
     private readonly VantarisAnalytics analytics;
+    private readonly SkinsManager skins;
 
     public AnalyticsFileTests()
     {
         Preferences.Open(profile.Path);
         game = new ProgressGame("N1", "N2");
         analytics = game.Rig.Systems.AddComponent<VantarisAnalytics>();
+        skins = game.Rig.Systems.AddComponent<SkinsManager>();
+        skins.skins = [new Skin { Id = "plain", IsDefault = true }, new Skin { Id = "ember", Cost = 120 }];
         game.Build();
     }
 
@@ -98,5 +103,16 @@ public sealed class AnalyticsFileTests : GameTest
         Assert.Equal("pause", restarts[0].Params["window"].GetString());
         Assert.Equal(JsonValueKind.Null, restarts[1].Params["window"].ValueKind);
         Assert.Equal(4, Last("feedback").Params["rating"].GetInt32());
+    }
+
+    [Fact]
+    public void A_skin_purchase_is_recorded_with_the_gold_left()
+    {
+        game.Rig.Inventory.Add(UserInventory.GoldItemId, 200);
+        Assert.True(skins.BuySkin(skins.GetSkin("ember")!));
+
+        var buy = Last("buy_skin");
+        Assert.Equal("ember", buy.Params["skin_id"].GetString());
+        Assert.Equal(80, buy.Params["inventory_gold"].GetInt32());
     }
 }
