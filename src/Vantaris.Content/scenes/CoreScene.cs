@@ -44,6 +44,7 @@ public static class CoreScene
         var systems = GameSystems.Build(device);
         GameSystems.Child(systems, "menu stage").AddComponent<MenuStage>();
         GameSystems.Child(systems, "mixed reality").AddComponent<MixedRealityManager>();
+        ProgressionServices.Build(systems, eyes);
         Progress();
         systems.SetActive(true);
         menus.SetActive(true);

@@ -22,6 +22,9 @@ public sealed class Observers<T> where T : class
     /// <summary>Appends without a duplicate check: a listener subscribed twice is called twice.</summary>
     public void Subscribe(T listener) => listeners.Add(listener);
 
+    /// <summary>Puts the listener ahead of every one subscribed so far: it is called first.</summary>
+    public void SubscribeFirst(T listener) => listeners.Insert(0, listener);
+
     /// <summary>Appends each element that is not subscribed yet, so repeats inside the array count once.</summary>
     public void Subscribe(T[] listeners)
     {

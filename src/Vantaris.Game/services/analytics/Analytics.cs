@@ -8,6 +8,9 @@ public static class Analytics
     private static IAnalytics? analytics;
     private static bool hooked;
 
+    /// <summary>Raised when the back end reports ready.</summary>
+    public static Action? OnReady { get; set; }
+
     /// <summary>A back end is set and ready.</summary>
     public static bool IsReady => analytics is { IsReady: true };
 
@@ -16,13 +19,21 @@ public static class Analytics
     public static void Init(IAnalytics backend)
     {
         analytics = backend;
+        backend.OnReady += static () => OnReady?.Invoke();
         if (hooked) return;
         hooked = true;
         Runtime.Resetting += static () =>
         {
             analytics = null;
+            OnReady = null;
             hooked = false;
         };
+    }
+
+    /// <summary>Asks a ready back end to write what it holds.</summary>
+    public static void Flush()
+    {
+        if (analytics is { IsReady: true }) analytics.Flush();
     }
 
     /// <summary>Logs the event with its parameters inline and passes it to the back end, ready or not; nowhere without one.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Vantaris.Crystals;
+using Vantaris.Skins;
 
 namespace Vantaris.Hands;
 
@@ -112,6 +113,27 @@ public sealed partial class HandWrapper
     {
         if (trail is not null) trail.StartColor = color;
     }
+
+    /// <summary>Puts a skin's texture, glow, hand icon and trail colour on the hand; the skin already on it is not applied again.</summary>
+    public void SetSkin(Skin skin)
+    {
+        if (skin.Id == appliedSkinId) return;
+        appliedSkinId = skin.Id;
+        SetHandTexture(skin.HandTexture);
+        SetGlowColor(skin.GlowColor);
+        // The drawn look: the skin's texture in its own colours, glowing in its glow colour; the glove's fingers follow the palm.
+        if (coverRenderer?.Material is { } material && skin.HandTexture is not null)
+        {
+            material.MainTexture = skin.HandTexture;
+            material.Color = new Color(1f, 1f, 1f, material.Color.A);
+            material.EmissionColor = skin.GlowColor;
+        }
+        Object.GetComponentInChildren<HandCrystalIcon>(includeInactive: true)?.SetSkinIcon(skin.HandIcon);
+        SetTrailColor(skin.Color);
+    }
+
+    /// <summary>The id of the skin on the hand, null before the first.</summary>
+    public string? AppliedSkinId => appliedSkinId;
 
     /// <summary>Mirrors a crystal on the hand, as multiplayer does for a remote player's crystal.</summary>
     public void SetCrystalVisuals(Crystal crystal) => SetHandTexture(crystal.HandTexture);

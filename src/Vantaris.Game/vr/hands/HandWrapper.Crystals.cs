@@ -1,5 +1,6 @@
 using Vantaris.Crystals;
 using Vantaris.Services;
+using Vantaris.Skins;
 
 namespace Vantaris.Hands;
 
@@ -32,11 +33,15 @@ public sealed partial class HandWrapper : ICrystalGrabbable
         CrystalHolder.EnableGrabbing(isShown);
     }
 
-    /// <summary>Any crystal but the default puts its texture on the hand; the default leaves the skin's.</summary>
+    /// <summary>Any crystal but the default puts its texture on the hand; the default brings back the selected skin's.</summary>
     public void CrystalGrabbed(Crystal crystal, CrystalHolder holder)
     {
         if (holder != CrystalHolder) return;
-        if (crystalManager is not null && crystal.Id == crystalManager.DefaultCrystalId) return;
+        if (crystalManager is not null && crystal.Id == crystalManager.DefaultCrystalId)
+        {
+            if (ServiceLocator.TryGet(out SkinsManager? skins) && skins.IsAlive()) SetHandTexture(skins!.GetSelectedSkinTexture());
+            return;
+        }
         SetHandTexture(crystal.HandTexture);
     }
 

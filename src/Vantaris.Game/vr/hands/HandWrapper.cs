@@ -55,6 +55,7 @@ public sealed partial class HandWrapper : Component, IVRHandFadeable, IGestureDe
 
     private MultiplayerController? multiplayerController;
     private Renderer? coverRenderer;
+    private string? appliedSkinId;
     private Material?[] coverOrigMaterials = [];
     private Material?[]? bufferedMaterials;
     private bool isCoverShown;

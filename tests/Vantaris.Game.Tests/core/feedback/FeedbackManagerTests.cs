@@ -13,6 +13,12 @@ public sealed class FeedbackManagerTests : IDisposable
 
         public bool IsReady => true;
 
+        public Action? OnReady { get; set; }
+
+        public void Begin() { }
+
+        public void Flush() { }
+
         public void SendEvent(string eventName, Dictionary<string, object> parameters)
         {
             foreach (var (key, value) in parameters) Sent.Add($"{eventName} {key}={value}");
