@@ -88,4 +88,53 @@ public sealed class FistShieldTests : IDisposable, IWeaponMissHitHandler
                 Assert.Equal(before + 1, Punches());
             });
     }
+
+    [Fact]
+    public void The_fist_raised_as_a_saucer_fires_blocks_its_orb()
+    {
+        var journey = host.Journey;
+        ServiceLocator.Get<WeaponSystem>()!.WeaponMissHitHandlers.Subscribe(this);
+        Agent? saucer = null;
+        // Everything else is shot down as it comes, so the player lives to meet the saucer.
+        journey.WaitUntil("a saucer comes", () =>
+        {
+            host.ShootEveryEnemy(static agent => agent.Id != SaucerAgents.Saucer);
+            saucer = host.LiveEnemies().Find(static agent => agent.Id == SaucerAgents.Saucer);
+            return saucer is not null;
+        }, timeoutSeconds: 40);
+        float health = 0f;
+        bool wasFistUp = false;
+        journey.WaitUntil("the player watches it, closes the fists when its orb comes, and the orb bursts", () =>
+            {
+                bool fist = host.Input.IsKeyDown(Key.F) && ItemIn(ItemHolder.ItemHolderHandRight) == PlayerItems.ShieldId;
+                if (saucerHits.Count > 0)
+                {
+                    wasFistUp = fist;
+                    return true;
+                }
+                health = host.PlayerHealth.Health;
+                host.ShootEveryEnemy(static agent => agent.Id != SaucerAgents.Saucer);
+                var orb = IncomingOrb();
+                host.Input.SetKey(Key.F, orb is not null);
+                if (orb is { } at) host.Aim(at);
+                else if (saucer.IsAlive()) host.Aim(saucer!.Transform.Position);
+                return false;
+            }, timeoutSeconds: 10)
+            .Assert("on a shield", () => saucerHits[0] == PlayerItems.ShieldId)
+            .Assert("that the held fist raised", () => wasFistUp)
+            .Assert("and the player is unhurt", () => host.PlayerHealth.Health == health);
+    }
+
+    /// <summary>A saucer's orb in flight within 18 m of the eyes, or null.</summary>
+    private Vector3? IncomingOrb()
+    {
+        var eyes = host.Headset!.Body.HeadPosition;
+        foreach (var projectile in Scenes.FindObjects<Projectile>())
+        {
+            if (projectile.Weapon?.Id != EnemyWeapons.SaucerGunId || projectile.HasExploded) continue;
+            var position = projectile.Transform.Position;
+            if (position.Z > 0.5f && Vector3.Distance(position, eyes) < 18f) return position;
+        }
+        return null;
+    }
 }
