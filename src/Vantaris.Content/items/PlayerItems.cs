@@ -44,7 +44,8 @@ public static class PlayerItems
         inventoryObject.Transform.SetParent(manager.Transform, false);
         var inventory = inventoryObject.AddComponent<Inventory>();
         inventory.ownerId = AgentsManager.PlayerId;
-        inventory.defaultItems = [shield, forcefield];
+        // One shield for each hand, since the fist closes both.
+        inventory.defaultItems = [shield, shield, forcefield];
         manager.defaultInventories = [inventory];
 
         var space = new SceneObject(PlayerSpaceHolderId);

@@ -1,7 +1,9 @@
 using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Aiming;
 using Vantaris.Game.Weapons.Ammo;
+using Vantaris.Game.Weapons.Equppipng;
 using Vantaris.Game.Weapons.Projectiles;
+using Vantaris.Hands;
 
 namespace Vantaris.Content;
 
@@ -36,6 +38,7 @@ public static class PlayerWeapons
         holder.AddComponent<PlayerShootingSettings>();
         // Ducking (S on the simulated headset) tops both hands' rounds up to their start.
         holder.AddComponent<HeadAmmoCharger>();
+        holder.AddComponent<GestureWeaponEquipper>().GestureWeapons = [FistShield()];
         system.layerMask = Physics.AllLayers & ~(1 << PlayerShotLayer);
         system.defaultWeaponId = PunchId;
         system.dummyWeaponId = DummyId;
@@ -48,6 +51,16 @@ public static class PlayerWeapons
         system.weaponList.Weapons.Add(CrystalWeapons.Burst());
         return system;
     }
+
+    /// <summary>The fist raises the shield in that hand at once, whichever way the palm faces; opening the hand puts it away.</summary>
+    public static GestureWeaponEquipper.GestureWeaponEquip FistShield() => new()
+    {
+        Mode = GestureWeaponEquipper.GestureWeaponEquip.EquipMode.EquipItem,
+        GestureName = GestureTemplates.Fist,
+        ItemId = PlayerItems.ShieldId,
+        RequiredDuration = 0f,
+        Facing = HandFacingDetector.FacingMode.Unknown,
+    };
 
     /// <summary>The default weapon: each punch fires one bolt along the shoulder-to-hand line; it never runs dry.</summary>
     /// <remarks>A punch on the beat is charged: its bolt shows its charged look and its kill adds to the combo.</remarks>

@@ -4,6 +4,7 @@ using Vantaris.Game;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.Behaviours;
 using Vantaris.Game.Weapons;
+using Vantaris.Items;
 using Vantaris.Services;
 using Vantaris.UI.Windows;
 using Vantaris.VR;
@@ -14,7 +15,7 @@ namespace Vantaris.Content.Tests.Journeys;
 /// <summary>The first level played through as a new player would, on the simulated headset, by mouse and keys alone.</summary>
 /// <remarks>
 /// The pilot punches meteors between the beats and on the beat, catches the fan's crystal, fires the fan dry and gets the
-/// punch back, wins the level, and in the next game takes the headset off.
+/// punch back, raises the fist's shield against a saucer's shot, wins the level, and in the next game takes the headset off.
 /// </remarks>
 public sealed class FirstLevelJourney
 {
@@ -102,6 +103,42 @@ public sealed class FirstLevelJourney
             .Assert("with the default crystal back in that hand", () => Crystals.GetEquippedCrystal(fanHand)?.Id == PlayerCrystals.DefaultCrystalId)
             .Act("both hands punch again", () => pilot.OnlyHand = null);
 
+        // The saucers are left to fire, so that one's orb meets the fist's shield.
+        var blocks = new SaucerHits();
+        float healthBefore = 0f;
+        bool isFistShield = false;
+        journey.Act("the pilot leaves the saucers be and raises the fist when one fires at it", () =>
+            {
+                Weapons.WeaponMissHitHandlers.Subscribe(blocks);
+                pilot.Choose = static agent => agent.Id != SaucerAgents.Saucer;
+                pilot.Shields = true;
+            })
+            .WaitUntil("a saucer's orb bursts", () =>
+            {
+                // What the pilot held in the frame just played, in which the orb may have burst.
+                bool wasShielding = pilot.IsFistHeld && ShieldsInHands() > 0;
+                if (blocks.Targets.Count > 0)
+                {
+                    isFistShield = wasShielding;
+                    return true;
+                }
+                healthBefore = host.PlayerHealth.Health;
+                pilot.Fly();
+                return false;
+            }, timeoutSeconds: 60)
+            .Assert("on the shield", () => blocks.Targets[0] == PlayerItems.ShieldId)
+            .Assert("that the held fist raised", () => isFistShield)
+            .Assert("and the pilot is unhurt by it", () => host.PlayerHealth.Health == healthBefore)
+            .Act("the pilot opens the hands and shoots the saucers too", () =>
+            {
+                Weapons.WeaponMissHitHandlers.Unsubscribe(blocks);
+                pilot.Shields = false;
+                pilot.Choose = null;
+                pilot.Release();
+            })
+            .WaitUntil("the shields are put away", () => ShieldsInHands() == 0, timeoutSeconds: 1)
+            .Assert("and both hands hold the punch", () => Held(WeaponHolder.LeftHand) == PlayerWeapons.PunchId && Held(WeaponHolder.RightHand) == PlayerWeapons.PunchId);
+
         journey.WaitUntil("the pilot plays the level to its end", () =>
             {
                 pilot.Fly();
@@ -121,6 +158,31 @@ public sealed class FirstLevelJourney
             .Act("note the game's time", () => pausedAt = Time.GameTime)
             .Wait("a while", 2)
             .Assert("the game's time stood still", () => Time.GameTime == pausedAt);
+    }
+
+    /// <summary>The hands that hold a shield now.</summary>
+    private static int ShieldsInHands()
+    {
+        var inventory = ServiceLocator.Get<InventoryManager>()!.GetInventory(AgentsManager.PlayerId)!;
+        int count = 0;
+        foreach (string holder in (ReadOnlySpan<string>)[ItemHolder.ItemHolderHandLeft, ItemHolder.ItemHolderHandRight])
+        {
+            if (inventory.GetHolder(holder)?.EquippedItem?.ItemData?.Id == PlayerItems.ShieldId) count++;
+        }
+        return count;
+    }
+
+    /// <summary>What the saucers' orbs burst on: the id of each agent they hit.</summary>
+    private sealed class SaucerHits : IWeaponMissHitHandler
+    {
+        public readonly List<string?> Targets = [];
+
+        public void OnWeaponHitTarget(Weapon weapon, WeaponFirePayload payload, HitReactionPayload hitPayload)
+        {
+            if (weapon.Id == EnemyWeapons.SaucerGunId) Targets.Add(hitPayload.TargetObject?.GetComponent<Agent>()?.Id);
+        }
+
+        public void OnWeaponMissTarget(Weapon weapon, WeaponFirePayload payload) { }
     }
 
     /// <summary>A key down for one frame and up again.</summary>

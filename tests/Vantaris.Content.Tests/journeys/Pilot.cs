@@ -3,6 +3,7 @@ using Vantaris.Crystals;
 using Vantaris.Devices;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.Behaviours.Health;
+using Vantaris.Game.Weapons;
 using Vantaris.Services;
 
 namespace Vantaris.Content.Tests.Journeys;
@@ -30,6 +31,11 @@ internal sealed class Pilot(FirstLevelHost host)
     /// <summary>Metres from the eyes within which a crystal in flight is watched into the hands.</summary>
     private const float CrystalWatchDistance = 5f;
 
+    /// <summary>Metres from the eyes within which a saucer's orb is met with the fist's shield: a hovering saucer's range.</summary>
+    private const float OrbWatchDistance = 18f;
+
+    private readonly List<Projectile> projectiles = [];
+
     private readonly Dictionary<string, (Vector3 Position, double Time)> seen = [];
     private readonly Dictionary<string, Vector3> velocities = [];
     private double leftFree;
@@ -54,6 +60,12 @@ internal sealed class Pilot(FirstLevelHost host)
 
     public int Punches { get; private set; }
 
+    /// <summary>While set, an orb flying at the pilot is watched in with the fist held (F), which raises the shields.</summary>
+    public bool Shields { get; set; }
+
+    /// <summary>The pilot held the fist this frame.</summary>
+    public bool IsFistHeld { get; private set; }
+
     /// <summary>One frame of play: the buttons and the mouse for the coming frame.</summary>
     public void Fly()
     {
@@ -65,6 +77,13 @@ internal sealed class Pilot(FirstLevelHost host)
             return;
         }
         followThrough = 0;
+        if (Shields && IncomingOrb() is { } orb)
+        {
+            host.Input.SetKey(Key.F);
+            IsFistHeld = true;
+            Look(orb);
+            return;
+        }
         if (FlyingCrystal() is { } crystal)
         {
             Look(crystal);
@@ -84,6 +103,8 @@ internal sealed class Pilot(FirstLevelHost host)
     {
         if (pressed is { } button) host.Input.SetMouse(button, false);
         pressed = null;
+        if (IsFistHeld) host.Input.SetKey(Key.F, false);
+        IsFistHeld = false;
     }
 
     private bool IsTimed()
@@ -144,6 +165,24 @@ internal sealed class Pilot(FirstLevelHost host)
             if (position.Z > 1f && Vector3.Distance(position, Body.HeadPosition) < CrystalWatchDistance) return position;
         }
         return null;
+    }
+
+    /// <summary>The nearest saucer's orb in flight ahead of the pilot, within <see cref="OrbWatchDistance"/>.</summary>
+    private Vector3? IncomingOrb()
+    {
+        Vector3? nearest = null;
+        float best = OrbWatchDistance;
+        foreach (var projectile in Scenes.FindObjects(results: projectiles))
+        {
+            if (projectile.Weapon?.Id != EnemyWeapons.SaucerGunId || projectile.HasExploded || !projectile.Object.ActiveInHierarchy) continue;
+            var position = projectile.Transform.Position;
+            float distance = Vector3.Distance(position, Body.HeadPosition);
+            if (position.Z <= 0.5f || distance >= best) continue;
+            best = distance;
+            nearest = position;
+        }
+        projectiles.Clear();
+        return nearest;
     }
 
     /// <summary>The live enemy that will reach the player first, by its distance and how fast it closes in.</summary>

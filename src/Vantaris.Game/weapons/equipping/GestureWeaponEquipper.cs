@@ -10,7 +10,8 @@ using static Vantaris.Game.Weapons.WeaponSystem;
 namespace Vantaris.Game.Weapons.Equppipng;
 
 /// <summary>Equips power weapons and items when the player holds a gesture with the right palm facing; sits beside the player's weapon system.</summary>
-/// <remarks>Entries are processed in array order; every entry is locked until the first unlock notification.</remarks>
+/// <remarks>Entries are processed in array order; every entry is locked until the first unlock notification, or, without an
+/// upgrades manager, until initialisation unlocks those that need no upgrade.</remarks>
 public sealed partial class GestureWeaponEquipper : Component, IGestureDetectable, IInventoryEquippable, IUpgradeUnlockHandler
 {
     public const string LeftHandItemHolder = "hand-left";
@@ -49,7 +50,8 @@ public sealed partial class GestureWeaponEquipper : Component, IGestureDetectabl
         if (ServiceLocator.TryGet<InventoryManager>(out var inventoryManager)) inventory = inventoryManager!.GetInventory(weaponSystem.OwnerAgentId);
         inventory?.EquipHandlers.Subscribe(this);
         isInit = true;
-        if (gameController.IsAlive() && gameController!.IsMultiplayerGame) UpdateUnlocks();
+        // Without an upgrades manager no notification ever comes: the entries that need no upgrade unlock now.
+        if (!upgradesManager.IsAlive() || (gameController.IsAlive() && gameController!.IsMultiplayerGame)) UpdateUnlocks();
     }
 
     protected override void OnDestroy()

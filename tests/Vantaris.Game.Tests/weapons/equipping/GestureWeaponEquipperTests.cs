@@ -183,6 +183,25 @@ public sealed class GestureWeaponEquipperTests : GameTest
     }
 
     [Fact]
+    public void Without_an_upgrades_manager_initialisation_unlocks_the_entries_that_need_no_upgrade()
+    {
+        var fresh = rig.System.Object.AddComponent<GestureWeaponEquipper>();
+        fresh.GestureWeapons =
+        [
+            new GestureWeaponEquip { Mode = GestureWeaponEquip.EquipMode.Equip, GestureName = "palm", ItemId = "spray" },
+            new GestureWeaponEquip { Mode = GestureWeaponEquip.EquipMode.Equip, GestureName = "palm", ItemId = "power", UpgradeId = "upgrade-power" },
+        ];
+
+        fresh.Init(rig.System);
+
+        Assert.True(fresh.GestureWeapons[0].IsUnlocked);
+        Assert.False(fresh.GestureWeapons[1].IsUnlocked);
+        fresh.GestureStart(Palm, VRHand.Right);
+        Frame();
+        Assert.Equal("spray", Held);
+    }
+
+    [Fact]
     public void A_power_gesture_on_a_hand_without_a_power_up_becomes_current_a_frame_later_and_equips_nothing()
     {
         Entries(new GestureWeaponEquip { Mode = GestureWeaponEquip.EquipMode.PowerUp, GestureName = "palm" });
