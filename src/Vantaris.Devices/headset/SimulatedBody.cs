@@ -3,15 +3,18 @@ namespace Vantaris.Devices;
 /// <summary>The simulated player's body in the room: a head turned by the mouse, shoulders under it and two hands on simple arms.</summary>
 /// <remarks>
 /// Positions are metres in the room, on the floor's height; +Z is the heading the player started with. Both hands aim at
-/// the crosshair, the point <see cref="AimDistance"/> ahead of the eyes, with their forward axis: the palm's normal.
+/// the crosshair, the point <see cref="ConvergenceDistance"/> ahead of the eyes, with their forward axis: the palm's normal.
 /// </remarks>
 public sealed class SimulatedBody
 {
     public const float EyeHeight = 1.65f;
     public const float DuckDepth = 0.45f;
 
-    /// <summary>Metres to the point both hands aim at.</summary>
-    public const float AimDistance = 20f;
+    /// <summary>Metres to the point both hands aim at when nothing lies under the crosshair.</summary>
+    public const float FarAimDistance = 60f;
+
+    /// <summary>Metres from the eyes within which nothing is aimed at: the player's own hands and body lie there.</summary>
+    public const float NearAimDistance = 1.2f;
 
     /// <summary>Shoulder to palm at the end of a punch, metres; within the arm's reach.</summary>
     public const float PunchReach = 0.87f;
@@ -52,7 +55,10 @@ public sealed class SimulatedBody
     public Quaternion HeadRotation => Rotations.Euler(Pitch, Yaw, 0f);
     public Quaternion Heading => Rotations.Euler(0f, Yaw, 0f);
 
-    public Vector3 Crosshair => HeadPosition + Vector3.Transform(Vector3.UnitZ, HeadRotation) * AimDistance;
+    /// <summary>Metres from the eyes to the point both hands aim at: what lies under the crosshair, else <see cref="FarAimDistance"/>.</summary>
+    public float ConvergenceDistance { get; private set; } = FarAimDistance;
+
+    public Vector3 Crosshair => HeadPosition + Vector3.Transform(Vector3.UnitZ, HeadRotation) * ConvergenceDistance;
 
     public Vector3 LeftHandPosition { get; private set; }
     public Quaternion LeftHandRotation { get; private set; } = Quaternion.Identity;
@@ -62,7 +68,7 @@ public sealed class SimulatedBody
     public SimulatedHand Hand(bool isLeft) => isLeft ? Left : Right;
 
     public Vector3 ShoulderPosition(bool isLeft) =>
-        HeadPosition + Vector3.Transform(new Vector3(isLeft ? -0.18f : 0.18f, -0.22f, -0.08f), Heading);
+        HeadPosition + Vector3.Transform(new Vector3(isLeft ? -0.19f : 0.19f, -0.22f, -0.08f), Heading);
 
     /// <summary>Turns the head by a mouse movement in pixels; +Y down the screen looks down.</summary>
     public void Look(Vector2 pixels)
@@ -70,6 +76,10 @@ public sealed class SimulatedBody
         Yaw = Maths.Repeat(Yaw + pixels.X * DegreesPerPixel, 360f);
         Pitch = Math.Clamp(Pitch + pixels.Y * DegreesPerPixel, -MaxPitch, MaxPitch);
     }
+
+    /// <summary>Aims both hands at a point <paramref name="metres"/> along the eyes' line; none, or one too near, aims far.</summary>
+    public void ConvergeAt(float? metres) =>
+        ConvergenceDistance = metres is { } m && float.IsFinite(m) && m >= NearAimDistance ? m : FarAimDistance;
 
     /// <summary>Walks along the floor in the heading's frame; x right, y ahead, each −1 to 1.</summary>
     public void Walk(Vector2 direction, float seconds)

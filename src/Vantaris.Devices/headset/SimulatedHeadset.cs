@@ -33,6 +33,8 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
     private string loadedDeviceName = DeviceName;
     private bool isMounted = true;
     private bool hasInputFocus = true;
+    private readonly RaycastHit[] crosshairHits = new RaycastHit[8];
+    private TrackedPose viewedEyePose;
 
     public SimulatedHeadset()
     {
@@ -40,6 +42,7 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         trackingSpaces = [trackingSpace];
         controllers = new SimulatedControllers(this);
         hands = new SimulatedHands(this);
+        viewedEyePose = CenterEyePose;
         RefreshDevices();
     }
 
@@ -61,6 +64,12 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
     public IReadOnlyList<ITrackingSpace> TrackingSpaces => trackingSpaces;
     public IHeadsetControllers Controllers => controllers;
     public IHeadsetHands Hands => hands;
+
+    /// <summary>The layers the crosshair's ray sees when it picks the point both hands aim at; the player's own shots should be left out.</summary>
+    public int AimLayerMask { get; set; } = Physics.AllLayers;
+
+    /// <summary>Metres the crosshair's ray looks ahead for something to aim at.</summary>
+    public const float AimProbeDistance = 500f;
 
     public TrackedPose CenterEyePose => trackingSpace.ToLocal(Body.HeadPosition, Body.HeadRotation);
 
@@ -142,7 +151,33 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         Body.Walk(Arrows(), seconds);
         Body.Duck(Input.IsKeyDown(Key.S), seconds);
         StepHands(seconds);
+        Body.ConvergeAt(CrosshairDistance());
         Body.Solve();
+        viewedEyePose = CenterEyePose;
+    }
+
+    /// <summary>Metres from the eyes to the nearest thing under the crosshair beyond the player's reach, or null.</summary>
+    /// <remarks>
+    /// The main camera shows last frame's eyes: this frame's head pose is carried into the world by the same placement, so
+    /// the ray leaves from where the eyes are now.
+    /// </remarks>
+    private float? CrosshairDistance()
+    {
+        if (Camera.Main is not { } camera) return null;
+        var eye = CenterEyePose;
+        var view = camera.Transform;
+        var toWorld = view.Rotation * Quaternion.Inverse(viewedEyePose.Rotation);
+        var origin = view.Position + Vector3.Transform(eye.Position - viewedEyePose.Position, toWorld);
+        var direction = Vector3.Transform(Vector3.UnitZ, toWorld * eye.Rotation);
+        int count = Physics.RaycastNonAlloc(origin, direction, crosshairHits, AimProbeDistance, AimLayerMask);
+        float? nearest = null;
+        for (int i = 0; i < count; i++)
+        {
+            float distance = crosshairHits[i].Distance;
+            if (distance < SimulatedBody.NearAimDistance) continue;
+            if (nearest is null || distance < nearest) nearest = distance;
+        }
+        return nearest;
     }
 
     private static Vector2 Arrows() => new(
