@@ -33,21 +33,12 @@ public static class CoreScene
         PlayerAgents.Build(eyes);
         // The gesture detector and the body measurement; the rig with its anchors came with the boot scene.
         PlayerServices.Build();
-        Hud(eyes);
+        HudLook.Place(eyes, device.IsReadyForVR);
         if (device.IsReadyForVR) Crosshair();
 
         var systems = GameSystems.Build(device);
         Child(systems, "first level").AddComponent<LevelAutoStart>().levelId = FirstLevel.Id;
         systems.SetActive(true);
-    }
-
-    /// <summary>The HUD in the world, where the eyes look at first, at the distance it is sized for.</summary>
-    private static void Hud(Transform eyes)
-    {
-        var hud = new SceneObject("hud");
-        hud.Transform.Position = eyes.Position + eyes.Forward * HudLook.Distance;
-        hud.Transform.Rotation = eyes.Rotation;
-        HudLook.Build(hud.Transform);
     }
 
     /// <summary>The mark in the middle of the window that the simulated head and hands aim at.</summary>
