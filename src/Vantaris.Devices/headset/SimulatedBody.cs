@@ -95,22 +95,37 @@ public sealed class SimulatedBody
         duck += ((isDucking ? DuckDepth : 0f) - duck) * settle;
     }
 
+    /// <summary>Metres both hands stand forward of their held place, together along the line from the shoulders through them.</summary>
+    public float PalmsForward { get; set; }
+
     /// <summary>Places both hands for this frame from their offsets and punches, through the arms.</summary>
     public void Solve()
     {
-        (LeftHandPosition, LeftHandRotation) = SolveHand(Left);
-        (RightHandPosition, RightHandRotation) = SolveHand(Right);
+        var left = Held(Left);
+        var right = Held(Right);
+        var forward = Vector3.Zero;
+        if (PalmsForward != 0f)
+        {
+            var line = (left + right) * 0.5f - (ShoulderPosition(true) + ShoulderPosition(false)) * 0.5f;
+            if (line.LengthSquared() > 1e-8f) forward = Vector3.Normalize(line) * PalmsForward;
+        }
+        (LeftHandPosition, LeftHandRotation) = SolveHand(Left, left + forward);
+        (RightHandPosition, RightHandRotation) = SolveHand(Right, right + forward);
     }
 
-    private (Vector3, Quaternion) SolveHand(SimulatedHand hand)
+    /// <summary>Where the hand is held before any punch: its offset turned with the head, half its pitch, yet under the eyes.</summary>
+    private Vector3 Held(SimulatedHand hand)
     {
         var head = HeadPosition;
-        var shoulder = ShoulderPosition(hand.IsLeft);
-        // The held place turns with the head, half its pitch, yet stays under the eyes.
         var frame = Rotations.Euler(Pitch * 0.5f, Yaw, 0f);
         var held = head + Vector3.Transform(hand.Offset, frame);
         if (hand.Offset.Y <= hand.RestOffset.Y) held.Y = MathF.Min(held.Y, head.Y - RestDrop);
+        return held;
+    }
 
+    private (Vector3, Quaternion) SolveHand(SimulatedHand hand, Vector3 held)
+    {
+        var shoulder = ShoulderPosition(hand.IsLeft);
         var crosshair = Crosshair;
         var line = crosshair - shoulder;
         var extended = shoulder + (line.LengthSquared() > 1e-8f ? Vector3.Normalize(line) : Vector3.UnitZ) * PunchReach;

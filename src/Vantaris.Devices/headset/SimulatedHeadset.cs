@@ -33,6 +33,7 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
     private string loadedDeviceName = DeviceName;
     private bool isMounted = true;
     private bool hasInputFocus = true;
+    private readonly PalmsPush palmsPush = new();
     private readonly RaycastHit[] crosshairHits = new RaycastHit[8];
     private TrackedPose viewedEyePose;
 
@@ -193,21 +194,26 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         bool up = Input.IsKeyDown(Key.W);
         bool down = Input.IsKeyDown(Key.X);
 
+        // Another pose or a punch takes the hands out of a held push.
+        if (touch || up || down || reachLeft || reachRight || Input.WasMousePressed(MouseButton.Left) || Input.WasMousePressed(MouseButton.Right))
+            palmsPush.Cancel();
+        palmsPush.Step(seconds, space);
+        Body.PalmsForward = palmsPush.Metres;
+
         foreach (var hand in (ReadOnlySpan<SimulatedHand>)[Body.Left, Body.Right])
         {
             bool isLeft = hand.IsLeft;
             float side = isLeft ? -1f : 1f;
             var button = isLeft ? MouseButton.Left : MouseButton.Right;
             if (Input.WasMousePressed(button)) hand.Throw();
-            // Releasing the palms pushes both hands out.
-            if (Input.WasKeyReleased(Key.Space)) hand.Throw();
 
             var offset = hand.RestOffset;
             var palm = Vector3.Zero;
             float minStep = 0f;
-            if (space || touch)
+            if (palmsPush.IsPosed || touch)
             {
-                offset = new Vector3(side * (space ? 0.05f : 0.03f), -0.2f, 0.4f);
+                // Palms facing, 0.1 m apart while posed: inside the two-handed weapons' 0.05 to 0.2 m.
+                offset = new Vector3(side * (palmsPush.IsPosed ? 0.05f : 0.03f), -0.2f, 0.4f);
                 palm = new Vector3(-side, 0f, 0f);
             }
             // Raised beside the head yet in front of it, so both hands stay in view.
