@@ -37,7 +37,7 @@ public static class CoreScene
         PlayerAgents.Build(eyes);
         // The gesture detector and the body measurement; the rig with its anchors came with the boot scene.
         PlayerServices.Build();
-        Hud(eyes);
+        HudLook.Place(eyes, device.IsReadyForVR);
         var menus = Menus(eyes);
         if (device.IsReadyForVR) Crosshair();
 
@@ -96,15 +96,6 @@ public static class CoreScene
     {
         var progress = new SceneObject("progress").AddComponent<ProgressManager>();
         progress.difficulties = [new ProgressManager.Difficulty { Id = BootScene.Normal, Color = Palette.Cyan }];
-    }
-
-    /// <summary>The HUD in the world, where the eyes look at first, at the distance it is sized for.</summary>
-    private static void Hud(Transform eyes)
-    {
-        var hud = new SceneObject("hud");
-        hud.Transform.Position = eyes.Position + eyes.Forward * HudLook.Distance;
-        hud.Transform.Rotation = eyes.Rotation;
-        HudLook.Build(hud.Transform);
     }
 
     /// <summary>The mark in the middle of the window that the simulated head and hands aim at.</summary>

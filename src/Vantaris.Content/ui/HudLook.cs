@@ -26,10 +26,41 @@ public static class HudLook
 
     public const float ValueSize = 120f, CaptionSize = 74f, TitleSize = 150f, GameOverSize = 300f;
 
+    /// <summary>Metres above the floor of a standing player's eyes on a headset, looking level: where the HUD stands until
+    /// the head is seen.</summary>
+    public const float HeadsetEyeHeight = 1.65f;
+
+    /// <summary>Metres the eyes may rise or sink before the HUD follows them.</summary>
+    public const float FollowHeight = 0.2f;
+
     private const float PlaqueWidth = 760f, PlaqueHeight = 300f, Margin = 60f;
 
     private static readonly Color TextColor = Palette.Srgb(0xE8, 0xE6, 0xFF);
     private static readonly Color Caption = Palette.Srgb(0xB4, 0xB0, 0xD8);
+
+    /// <summary>Builds the HUD in the world where the player reads it; returns the controller.</summary>
+    /// <remarks>
+    /// On a headset the eyes are the head's, not <paramref name="eyes"/>' authored pose: the HUD stands level
+    /// <see cref="Distance"/> ahead of a standing player and follows the head's height, so a player who ducks or sits
+    /// still has it in view. Elsewhere it stands ahead of <paramref name="eyes"/>, facing them.
+    /// </remarks>
+    public static HUDController Place(Transform eyes, bool isHeadset)
+    {
+        var hud = new SceneObject("hud");
+        if (!isHeadset)
+        {
+            hud.Transform.SetPositionAndRotation(eyes.Position + eyes.Forward * Distance, eyes.Rotation);
+            return Build(hud.Transform);
+        }
+        var follow = new SceneObject("hud follow");
+        follow.Transform.Position = new Vector3(0f, HeadsetEyeHeight, 0f);
+        var controller = follow.AddComponent<MenuTransformController>();
+        controller.cameraMaxHeightDistanceDiff = FollowHeight;
+        controller.transformTime = 0.4f;
+        hud.Transform.SetParent(follow.Transform, false);
+        hud.Transform.LocalPosition = new Vector3(0f, 0f, Distance);
+        return Build(hud.Transform);
+    }
 
     /// <summary>Builds the HUD under <paramref name="parent"/>, its canvas at the parent's origin facing along its forward
     /// axis, every group wired into the controller; returns the controller.</summary>

@@ -1,3 +1,4 @@
+using Vantaris.Content;
 using Vantaris.Devices;
 using Vantaris.Tournaments;
 
@@ -17,7 +18,10 @@ public sealed record DeviceServices(SimulatedPlatform? Platform, SimulatedHeadse
         var platform = isHeadset
             ? new SimulatedPlatform(Path.Combine(options.DataFolder, options.DeviceFolder), options.Profile)
             : null;
-        var headset = isHeadset ? new SimulatedHeadset() : null;
+        // The crosshair aims the hands at what a shot of the player's could hit: their own shots are not in its way.
+        var headset = isHeadset
+            ? new SimulatedHeadset { AimLayerMask = Physics.AllLayers & ~(1 << PlayerWeapons.PlayerShotLayer) }
+            : null;
         var phone = isHeadset ? null : new SimulatedPhone();
         var tournament = options.TournamentHost is { } host
             ? new TournamentSource { Host = host.Host, Port = host.Port }

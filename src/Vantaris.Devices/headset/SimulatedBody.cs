@@ -3,15 +3,18 @@ namespace Vantaris.Devices;
 /// <summary>The simulated player's body in the room: a head turned by the mouse, shoulders under it and two hands on simple arms.</summary>
 /// <remarks>
 /// Positions are metres in the room, on the floor's height; +Z is the heading the player started with. Both hands aim at
-/// the crosshair, the point <see cref="AimDistance"/> ahead of the eyes, with their forward axis: the palm's normal.
+/// the crosshair, the point <see cref="ConvergenceDistance"/> ahead of the eyes, with their forward axis: the palm's normal.
 /// </remarks>
 public sealed class SimulatedBody
 {
     public const float EyeHeight = 1.65f;
     public const float DuckDepth = 0.45f;
 
-    /// <summary>Metres to the point both hands aim at.</summary>
-    public const float AimDistance = 20f;
+    /// <summary>Metres to the point both hands aim at when nothing lies under the crosshair.</summary>
+    public const float FarAimDistance = 60f;
+
+    /// <summary>Metres from the eyes within which nothing is aimed at: the player's own hands and body lie there.</summary>
+    public const float NearAimDistance = 1.2f;
 
     /// <summary>Shoulder to palm at the end of a punch, metres; within the arm's reach.</summary>
     public const float PunchReach = 0.87f;
@@ -52,7 +55,10 @@ public sealed class SimulatedBody
     public Quaternion HeadRotation => Rotations.Euler(Pitch, Yaw, 0f);
     public Quaternion Heading => Rotations.Euler(0f, Yaw, 0f);
 
-    public Vector3 Crosshair => HeadPosition + Vector3.Transform(Vector3.UnitZ, HeadRotation) * AimDistance;
+    /// <summary>Metres from the eyes to the point both hands aim at: what lies under the crosshair, else <see cref="FarAimDistance"/>.</summary>
+    public float ConvergenceDistance { get; private set; } = FarAimDistance;
+
+    public Vector3 Crosshair => HeadPosition + Vector3.Transform(Vector3.UnitZ, HeadRotation) * ConvergenceDistance;
 
     public Vector3 LeftHandPosition { get; private set; }
     public Quaternion LeftHandRotation { get; private set; } = Quaternion.Identity;
@@ -62,7 +68,7 @@ public sealed class SimulatedBody
     public SimulatedHand Hand(bool isLeft) => isLeft ? Left : Right;
 
     public Vector3 ShoulderPosition(bool isLeft) =>
-        HeadPosition + Vector3.Transform(new Vector3(isLeft ? -0.18f : 0.18f, -0.22f, -0.08f), Heading);
+        HeadPosition + Vector3.Transform(new Vector3(isLeft ? -0.19f : 0.19f, -0.22f, -0.08f), Heading);
 
     /// <summary>Turns the head by a mouse movement in pixels; +Y down the screen looks down.</summary>
     public void Look(Vector2 pixels)
@@ -70,6 +76,10 @@ public sealed class SimulatedBody
         Yaw = Maths.Repeat(Yaw + pixels.X * DegreesPerPixel, 360f);
         Pitch = Math.Clamp(Pitch + pixels.Y * DegreesPerPixel, -MaxPitch, MaxPitch);
     }
+
+    /// <summary>Aims both hands at a point <paramref name="metres"/> along the eyes' line; none, or one too near, aims far.</summary>
+    public void ConvergeAt(float? metres) =>
+        ConvergenceDistance = metres is { } m && float.IsFinite(m) && m >= NearAimDistance ? m : FarAimDistance;
 
     /// <summary>Walks along the floor in the heading's frame; x right, y ahead, each −1 to 1.</summary>
     public void Walk(Vector2 direction, float seconds)
@@ -85,22 +95,37 @@ public sealed class SimulatedBody
         duck += ((isDucking ? DuckDepth : 0f) - duck) * settle;
     }
 
+    /// <summary>Metres both hands stand forward of their held place, together along the line from the shoulders through them.</summary>
+    public float PalmsForward { get; set; }
+
     /// <summary>Places both hands for this frame from their offsets and punches, through the arms.</summary>
     public void Solve()
     {
-        (LeftHandPosition, LeftHandRotation) = SolveHand(Left);
-        (RightHandPosition, RightHandRotation) = SolveHand(Right);
+        var left = Held(Left);
+        var right = Held(Right);
+        var forward = Vector3.Zero;
+        if (PalmsForward != 0f)
+        {
+            var line = (left + right) * 0.5f - (ShoulderPosition(true) + ShoulderPosition(false)) * 0.5f;
+            if (line.LengthSquared() > 1e-8f) forward = Vector3.Normalize(line) * PalmsForward;
+        }
+        (LeftHandPosition, LeftHandRotation) = SolveHand(Left, left + forward);
+        (RightHandPosition, RightHandRotation) = SolveHand(Right, right + forward);
     }
 
-    private (Vector3, Quaternion) SolveHand(SimulatedHand hand)
+    /// <summary>Where the hand is held before any punch: its offset turned with the head, half its pitch, yet under the eyes.</summary>
+    private Vector3 Held(SimulatedHand hand)
     {
         var head = HeadPosition;
-        var shoulder = ShoulderPosition(hand.IsLeft);
-        // The held place turns with the head, half its pitch, yet stays under the eyes.
         var frame = Rotations.Euler(Pitch * 0.5f, Yaw, 0f);
         var held = head + Vector3.Transform(hand.Offset, frame);
         if (hand.Offset.Y <= hand.RestOffset.Y) held.Y = MathF.Min(held.Y, head.Y - RestDrop);
+        return held;
+    }
 
+    private (Vector3, Quaternion) SolveHand(SimulatedHand hand, Vector3 held)
+    {
+        var shoulder = ShoulderPosition(hand.IsLeft);
         var crosshair = Crosshair;
         var line = crosshair - shoulder;
         var extended = shoulder + (line.LengthSquared() > 1e-8f ? Vector3.Normalize(line) : Vector3.UnitZ) * PunchReach;

@@ -33,6 +33,9 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
     private string loadedDeviceName = DeviceName;
     private bool isMounted = true;
     private bool hasInputFocus = true;
+    private readonly PalmsPush palmsPush = new();
+    private readonly RaycastHit[] crosshairHits = new RaycastHit[8];
+    private TrackedPose viewedEyePose;
 
     public SimulatedHeadset()
     {
@@ -40,6 +43,7 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         trackingSpaces = [trackingSpace];
         controllers = new SimulatedControllers(this);
         hands = new SimulatedHands(this);
+        viewedEyePose = CenterEyePose;
         RefreshDevices();
     }
 
@@ -61,6 +65,12 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
     public IReadOnlyList<ITrackingSpace> TrackingSpaces => trackingSpaces;
     public IHeadsetControllers Controllers => controllers;
     public IHeadsetHands Hands => hands;
+
+    /// <summary>The layers the crosshair's ray sees when it picks the point both hands aim at; the player's own shots should be left out.</summary>
+    public int AimLayerMask { get; set; } = Physics.AllLayers;
+
+    /// <summary>Metres the crosshair's ray looks ahead for something to aim at.</summary>
+    public const float AimProbeDistance = 500f;
 
     public TrackedPose CenterEyePose => trackingSpace.ToLocal(Body.HeadPosition, Body.HeadRotation);
 
@@ -142,7 +152,33 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         Body.Walk(Arrows(), seconds);
         Body.Duck(Input.IsKeyDown(Key.S), seconds);
         StepHands(seconds);
+        Body.ConvergeAt(CrosshairDistance());
         Body.Solve();
+        viewedEyePose = CenterEyePose;
+    }
+
+    /// <summary>Metres from the eyes to the nearest thing under the crosshair beyond the player's reach, or null.</summary>
+    /// <remarks>
+    /// The main camera shows last frame's eyes: this frame's head pose is carried into the world by the same placement, so
+    /// the ray leaves from where the eyes are now.
+    /// </remarks>
+    private float? CrosshairDistance()
+    {
+        if (Camera.Main is not { } camera) return null;
+        var eye = CenterEyePose;
+        var view = camera.Transform;
+        var toWorld = view.Rotation * Quaternion.Inverse(viewedEyePose.Rotation);
+        var origin = view.Position + Vector3.Transform(eye.Position - viewedEyePose.Position, toWorld);
+        var direction = Vector3.Transform(Vector3.UnitZ, toWorld * eye.Rotation);
+        int count = Physics.RaycastNonAlloc(origin, direction, crosshairHits, AimProbeDistance, AimLayerMask);
+        float? nearest = null;
+        for (int i = 0; i < count; i++)
+        {
+            float distance = crosshairHits[i].Distance;
+            if (distance < SimulatedBody.NearAimDistance) continue;
+            if (nearest is null || distance < nearest) nearest = distance;
+        }
+        return nearest;
     }
 
     private static Vector2 Arrows() => new(
@@ -158,21 +194,26 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         bool up = Input.IsKeyDown(Key.W);
         bool down = Input.IsKeyDown(Key.X);
 
+        // Another pose or a punch takes the hands out of a held push.
+        if (touch || up || down || reachLeft || reachRight || Input.WasMousePressed(MouseButton.Left) || Input.WasMousePressed(MouseButton.Right))
+            palmsPush.Cancel();
+        palmsPush.Step(seconds, space);
+        Body.PalmsForward = palmsPush.Metres;
+
         foreach (var hand in (ReadOnlySpan<SimulatedHand>)[Body.Left, Body.Right])
         {
             bool isLeft = hand.IsLeft;
             float side = isLeft ? -1f : 1f;
             var button = isLeft ? MouseButton.Left : MouseButton.Right;
             if (Input.WasMousePressed(button)) hand.Throw();
-            // Releasing the palms pushes both hands out.
-            if (Input.WasKeyReleased(Key.Space)) hand.Throw();
 
             var offset = hand.RestOffset;
             var palm = Vector3.Zero;
             float minStep = 0f;
-            if (space || touch)
+            if (palmsPush.IsPosed || touch)
             {
-                offset = new Vector3(side * (space ? 0.05f : 0.03f), -0.2f, 0.4f);
+                // Palms facing, 0.1 m apart while posed: inside the two-handed weapons' 0.05 to 0.2 m.
+                offset = new Vector3(side * (palmsPush.IsPosed ? 0.05f : 0.03f), -0.2f, 0.4f);
                 palm = new Vector3(-side, 0f, 0f);
             }
             // Raised beside the head yet in front of it, so both hands stay in view.

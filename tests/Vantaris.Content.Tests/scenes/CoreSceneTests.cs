@@ -42,7 +42,8 @@ public sealed class CoreSceneTests
     [Fact]
     public void In_the_first_level_the_hud_shows_its_play_group_ahead_of_the_eyes_and_the_hands_hold_the_punch()
     {
-        using var host = new FirstLevelHost("the hud and the weapons");
+        // On the headset the eyes are the head's, standing and looking level, not the stage camera's authored pose.
+        using var host = new FirstLevelHost("the hud and the weapons", onHeadset: true);
         host.Journey
             .Assert("the game controller handed the HUD its services", () =>
                 ServiceLocator.Get<HUDController>() is { GameController: not null, ScoreCounter: not null } hud
@@ -52,8 +53,13 @@ public sealed class CoreSceneTests
                 var hud = ServiceLocator.Get<HUDController>()!;
                 var eyes = Camera.Main!.Transform;
                 var offset = Scenes.Find("hud")!.Transform.Position - eyes.Position;
-                return MathF.Abs(offset.Length() - HudLook.Distance) < 0.5f && Vector3.Dot(Vector3.Normalize(offset), eyes.Forward) > 0.8f;
+                return MathF.Abs(offset.Length() - HudLook.Distance) < 0.2f && Vector3.Dot(Vector3.Normalize(offset), eyes.Forward) > 0.98f;
             })
+            .Act("the player ducks", () => host.Input.SetKey(Key.S))
+            .WaitUntil("the HUD follows the eyes down", () =>
+                MathF.Abs(Scenes.Find("hud")!.Transform.Position.Y - Camera.Main!.Transform.Position.Y) < 0.1f
+                && Camera.Main!.Transform.Position.Y < HudLook.HeadsetEyeHeight - 0.3f, timeoutSeconds: 3)
+            .Act("the player stands up", () => host.Input.SetKey(Key.S, false))
             .Assert("both hands hold the punch, and its casts leave out the player's own shots", () =>
             {
                 var weapons = ServiceLocator.Get<WeaponSystem>()!;

@@ -3,7 +3,7 @@ using Vantaris.UI.HUD;
 
 namespace Vantaris.Desktop.Tests.UI;
 
-/// <summary>The HUD from its look on the stage, in play: a score, the time left, health, the gold, a level title and a
+/// <summary>The HUD from its look and its place on the headset, in play: a score, the time left, health, the gold, a level title and a
 /// draining effect bar, as the controller shows them.</summary>
 internal sealed class HudWindowScene
 {
@@ -18,10 +18,10 @@ internal sealed class HudWindowScene
         ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, null, null, null, new Vantaris.Tournaments.TournamentSource()));
         Stage.Build();
         var camera = Camera.Main!;
+        // On the headset the view is the head's, standing and looking level, as the rig poses it.
         var eyes = camera.Transform;
-        var place = new SceneObject("hud place");
-        place.Transform.SetPositionAndRotation(eyes.Position + eyes.Forward * HudLook.Distance, eyes.Rotation);
-        var hud = HudLook.Build(place.Transform);
+        eyes.SetPositionAndRotation(new Vector3(0f, HudLook.HeadsetEyeHeight, 0f), Quaternion.Identity);
+        var hud = HudLook.Place(eyes, isHeadset: true);
 
         // What the game's lifecycle would show in play: the groups, and the values its labels hear.
         hud.gameplayContainer!.SetActive(true);

@@ -1,3 +1,5 @@
+using Vantaris.Devices;
+using Vantaris.Game.Tests.VR;
 using Vantaris.Game.Tests.Weapons.Triggers;
 using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Aiming;
@@ -41,11 +43,40 @@ public sealed class AimProviderTests : GameTest
         var shot = Assert.Single(weapon.GetComponent<ShotJournal>()!.Shots);
         var shoulder = rig.Anchors.RightSideShoulder!.Position;
         AssertNear(Vector3.Normalize(rig.RightWrapper.TriggerAnchor!.Position - shoulder), shot.WorldDirection);
-        // The simulated punch runs along its shoulder's line through the crosshair; the body's shoulder sits 1 cm wider,
-        // so 20 m out the shot passes within a target's width of it.
-        var toCrosshair = rig.Headset.Body.Crosshair - shot.WorldPosition;
-        float miss = (toCrosshair - Vector3.Dot(toCrosshair, shot.WorldDirection) * shot.WorldDirection).Length();
-        Assert.True(miss < 0.3f, FormattableString.Invariant($"misses the crosshair by {miss} m"));
+        // With nothing under the crosshair the punch runs along its shoulder's line through the far aim point.
+        Assert.True(MissOf(shot, rig.Headset.Body.Crosshair) < 0.3f);
+    }
+
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(40f)]
+    public void A_click_hits_the_meteor_under_the_crosshair_near_or_far(float metres)
+    {
+        using var rig = new PunchRig(template =>
+        {
+            template.AddComponent<ShoulderHandAiming>();
+            template.AddComponent<ShotJournal>();
+        });
+        // The eyes the player sees through sit on the rig's head.
+        RigHarness.Child("eyes", rig.Harness.Rig.hmd!).Object.AddComponent<Camera>();
+        var meteor = new SceneObject("meteor");
+        meteor.AddComponent<SphereCollider>().Radius = 0.3f;
+        meteor.Transform.Position = new Vector3(0f, SimulatedBody.EyeHeight, metres);
+        rig.WarmUp();
+        var weapon = rig.Weapon(WeaponHolder.RightHand);
+
+        rig.Click(MouseButton.Right, 60);
+        rig.FramesUntilShot(weapon, 1, 10, 60);
+
+        var shot = Assert.Single(weapon.GetComponent<ShotJournal>()!.Shots);
+        float miss = MissOf(shot, meteor.Transform.Position);
+        Assert.True(miss < 0.1f, FormattableString.Invariant($"misses the meteor's centre by {miss} m"));
+    }
+
+    private static float MissOf(WeaponFirePayload shot, Vector3 point)
+    {
+        var toPoint = point - shot.WorldPosition;
+        return (toPoint - Vector3.Dot(toPoint, shot.WorldDirection) * shot.WorldDirection).Length();
     }
 
     [Fact]
