@@ -1,19 +1,42 @@
 namespace Vantaris.Items;
 
-/// <summary>An authored order to equip an item on a holder of an inventory, or to empty that holder.</summary>
-public sealed class ItemEquipAction
+/// <summary>An authored equip or unequip of one item on one holder, run by sequence parts and boss timelines.</summary>
+public sealed record ItemEquipAction
 {
-    /// <summary>Which way the order goes.</summary>
     public enum Action
     {
         Equip = 0,
         Unequip = 1,
     }
 
-    /// <summary>The item data's id.</summary>
+    /// <summary>Item-data id.</summary>
     public string ItemId = "";
 
     public string HolderId = "";
 
     public Action Mode;
+
+    public void Execute(Inventory inventory)
+    {
+        switch (Mode)
+        {
+            case Action.Equip:
+                if (string.IsNullOrEmpty(ItemId))
+                {
+                    Log.Error($"[ItemEquipAction] Cannot Equip item! Missing Item. ItemId={ItemId}, HolderId={HolderId}");
+                    return;
+                }
+                if (!inventory.HasItem(ItemId)) inventory.AddItem(ItemId);
+                inventory.EquipItem(ItemId, HolderId);
+                return;
+            case Action.Unequip:
+                if (string.IsNullOrEmpty(HolderId))
+                {
+                    Log.Error($"[ItemEquipAction] Cannot Unequip item! Missing Holder. ItemId={ItemId}, HolderId={HolderId}");
+                    return;
+                }
+                inventory.UneqipItemFromHolder(HolderId);
+                return;
+        }
+    }
 }
