@@ -24,7 +24,7 @@ public sealed class BossControllerTimelineTests : GameTest
         agents.Init();
     }
 
-    private static void Play(params (double Start, BossControllerTimelineAsset Clip)[] clips)
+    private static TimelinePlayer Play(params (double Start, BossControllerTimelineAsset Clip)[] clips)
     {
         var timeline = new TimelineAsset();
         var track = timeline.Add(new BossControllerTimelineTrack { Name = "boss" });
@@ -32,6 +32,7 @@ public sealed class BossControllerTimelineTests : GameTest
         var director = new SceneObject("director").AddComponent<TimelinePlayer>();
         director.Timeline = timeline;
         director.Play();
+        return director;
     }
 
     private static SpawnBossControllerTimelineAsset SpawnClip(AgentSpawnData record) => new() { BossId = "boss-1", AgentSpawnData = record };
@@ -114,5 +115,18 @@ public sealed class BossControllerTimelineTests : GameTest
         Assert.Contains("[Boss] Item Boss Timeline cannot execute! Boss does not exist! BossId=ghost", info);
         Assert.Contains("[Boss] Visibility Boss Timeline Play.", info);
         Assert.Empty(LinesAt(LogLevel.Error));
+    }
+    [Fact]
+    public void Unpausing_inside_a_spawn_clip_brings_no_second_boss()
+    {
+        var director = Play((0.0, SpawnClip(new() { Id = "boss-ufo" })));
+        Frame(2);
+        director.Pause();
+        Time.TimeScale = 0f;
+        Frame(2);
+        Time.TimeScale = 1f;
+        director.Resume();
+        Frame(2);
+        Assert.Single(agents.Manager.GetAgentsById("boss-ufo"));
     }
 }
