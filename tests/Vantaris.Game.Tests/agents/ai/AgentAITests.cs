@@ -4,6 +4,7 @@ using Vantaris.Game.Agents.AI;
 using Vantaris.Game.Agents.AI.Nodes;
 using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Game.Agents.Behaviours.Movement;
+using Vantaris.Game.Tests.Agents.Spawning;
 
 namespace Vantaris.Game.Tests.Agents.AI;
 
@@ -167,5 +168,43 @@ public sealed class AgentAITests : GameTest
         // The second node switched the colliders back on before it failed to find its part.
         Assert.Equal(NodeStatus.Failure, tree.Status);
         Assert.True(ai.colliders[0].Enabled);
+    }
+    [Fact]
+    public void A_spawned_boss_acts_from_its_spawn_and_stops_at_its_death()
+    {
+        var agents = new SpawnerFixture();
+        var node = new ActionNode("count", _ =>
+        {
+            steps++;
+            return NodeStatus.Running;
+        });
+        var shared = new BehaviourTree("boss", node);
+        agents.Template("boss-ufo", copies: 1, build: t =>
+        {
+            t.AddComponent<BehaviourTreeRunner>().Tree = shared;
+            t.AddComponent<HealthBehaviour>();
+            t.AddComponent<AgentAI>();
+        });
+        agents.Init();
+
+        var boss = agents.Spawner.Spawn(new AgentSpawnData { Id = "boss-ufo" })!;
+        var ai = boss.GetComponent<AgentAI>()!;
+        Frame();
+        Assert.Equal(AgentAI.State.Acting, ai.CurrentState);
+        audio.MusicBeatHandlers.Invoke(static h => h.OnMusicBeat(1, 0));
+        Assert.Equal(1, steps);
+
+        boss.GetComponent<HealthBehaviour>()!.Kill();
+        Assert.Equal(AgentAI.State.Dead, ai.CurrentState);
+        audio.MusicBeatHandlers.Invoke(static h => h.OnMusicBeat(2, 0));
+        Assert.Equal(1, steps);
+        Frame(2);
+
+        // The next boss shares the tree and is stepped alone.
+        var again = agents.Spawner.Spawn(new AgentSpawnData { Id = "boss-ufo" })!;
+        Frame();
+        Assert.Equal(AgentAI.State.Acting, again.GetComponent<AgentAI>()!.CurrentState);
+        audio.MusicBeatHandlers.Invoke(static h => h.OnMusicBeat(3, 0));
+        Assert.Equal(2, steps);
     }
 }
