@@ -88,4 +88,25 @@ public sealed class AgentSpawnerTimelineTests : GameTest
         Frame(30);
         Assert.Empty(Meteors());
     }
+    [Fact]
+    public void Pausing_and_resuming_inside_a_clip_does_not_spawn_again_but_a_replay_does()
+    {
+        var director = Play((0.0, new AgentSpawnerTimelineAsset { AgentSpawnData = new() { Id = "meteor" } }));
+        Frame(3);
+        Assert.Single(Meteors());
+
+        director.Pause();
+        Frame(3);
+        director.Resume();
+        Time.TimeScale = 0f;
+        Frame(3);
+        Time.TimeScale = 1f;
+        Frame(3);
+        Assert.Single(Meteors());
+
+        director.Stop();
+        director.Play();
+        Frame(2);
+        Assert.Equal(2, Meteors().Count);
+    }
 }

@@ -1,0 +1,11 @@
+namespace Vantaris.Tutorials;
+
+/// <summary>An authored tip the tutorial tips window shows: a title, a description, and a video or an image.</summary>
+public sealed class TutorialTip : Asset
+{
+    public string Id = "";
+    public string Title = "";
+    public string Description = "";
+    public VideoClip? VideoClip;
+    public Sprite? Image;
+}
