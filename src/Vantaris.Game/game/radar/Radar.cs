@@ -1,3 +1,4 @@
+using Vantaris.Game.Agents;
 using Vantaris.Services;
 
 namespace Vantaris.Game.Radars;
@@ -7,6 +8,7 @@ public sealed class Radar : Component
 {
     // A target's marker stays hidden while any named reason holds it.
     private readonly Dictionary<Transform, HashSet<string>> hiddenReasons = [];
+    private readonly List<IRadarTargetable> forcedTargets = [];
 
     protected override void Awake() => ServiceLocator.Register(this);
 
@@ -24,4 +26,12 @@ public sealed class Radar : Component
 
     /// <summary>Whether some reason keeps the target's marker hidden.</summary>
     public bool IsRadarTargetHidden(Transform target) => hiddenReasons.ContainsKey(target);
+
+    /// <summary>Puts the agent's marker on the radar whatever the radar's own choice; an agent with nothing to show is ignored.</summary>
+    public void ForceAddAgent(Agent agent)
+    {
+        // Environment agents carry no radar target.
+        if (agent.GetComponent<IRadarTargetable>() is not { } targetable) return;
+        if (!forcedTargets.Contains(targetable)) forcedTargets.Add(targetable);
+    }
 }
