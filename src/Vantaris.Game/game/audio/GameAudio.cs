@@ -209,6 +209,9 @@ public sealed class GameAudio : Component, IGameStartHandler, IGamePauseHandler,
 
     public void DisableBeatUpdate(bool isDisabled) => isBeatDisabled = isDisabled;
 
+    /// <summary>True while beats are neither counted nor sent.</summary>
+    public bool IsBeatUpdateDisabled => isBeatDisabled;
+
     public void Pause()
     {
         StopBeat();

@@ -24,8 +24,10 @@ public sealed class SequencePlayer : Component
     public SequencePart? CurrentPart => currentIndex >= 0 && currentIndex < SequenceParts.Length ? SequenceParts[currentIndex] : null;
 
     /// <summary>Plays from the first part; <paramref name="onFinish"/> is called once after the last.</summary>
+    /// <remarks>A play still running is stopped first, so its current part lets go of this player.</remarks>
     public void Play(Action? onFinish)
     {
+        if (IsPlaying) Stop();
         if (SequenceParts.Length == 0)
         {
             onFinish?.Invoke();
@@ -85,7 +87,12 @@ public sealed class SequencePlayer : Component
 
     private void PlayPart()
     {
-        var part = CurrentPart!;
+        // A missing entry was reported when the play started; it is passed over.
+        if (CurrentPart is not { } part)
+        {
+            PartFinished();
+            return;
+        }
         // A part whose own object is off is skipped, whatever its parents.
         if (!part.Object.ActiveSelf)
         {

@@ -8,7 +8,7 @@ using Vantaris.Utils;
 namespace Vantaris.Tutorials;
 
 /// <summary>Knows which tutorials the player has completed and which level each progress node's tutorial plays.</summary>
-public sealed class TutorialManager : Component
+public sealed class TutorialManager : Component, IGamePrepareHandler
 {
     /// <summary>Which tutorial level belongs to which progress node.</summary>
     public sealed record ProgressTutorial
@@ -35,12 +35,25 @@ public sealed class TutorialManager : Component
     private static string queuedTutorialForProgressNode = "";
     private static bool hooked;
 
+    private readonly List<Tutorial> activeTutorials = [];
+    private readonly List<SceneObject> visualArrows = [];
+    private readonly TaskCompletionSource<bool> initTcs = new();
     private GameController? gameController;
+    private IPersistence? persistence;
     private LevelManager? levelManager;
     private LevelService? levelService;
     private List<string> completedTutorialIds = [];
 
+    /// <summary>Raised with the tutorial's id whenever a tutorial is completed.</summary>
+    public Action<string>? OnTutorialCompleted { get; set; }
+
     public bool IsAutoPlayingTutorials => isAutoPlayingTutorials;
+
+    /// <summary>True while some tutorial plays.</summary>
+    public bool IsPlayingTutorial => activeTutorials.Count > 0;
+
+    /// <summary>Completed with true once <see cref="Init"/> has read the completions.</summary>
+    public Task<bool> InitTask => initTcs.Task;
 
     /// <summary>True when the loaded level's container names a tutorial to play.</summary>
     public bool HasTutorialToPlay => levelManager.IsAlive() && levelManager!.LevelContainer is { } container && container.IsAlive()
@@ -60,10 +73,19 @@ public sealed class TutorialManager : Component
     /// <summary>Keeps the game's services and reads the completed tutorials; the game controller calls it once.</summary>
     public void Init(GameController gameController, IPersistence? persistence, LevelManager? levelManager, LevelService? levelService)
     {
+        if (this.gameController.IsAlive()) this.gameController!.GamePrepareHandlers.Unsubscribe(this);
         this.gameController = gameController;
+        this.persistence = persistence;
         this.levelManager = levelManager;
         this.levelService = levelService;
+        gameController.GamePrepareHandlers.Subscribe(this);
         completedTutorialIds = persistence?.Load<List<string>>(SaveKey) ?? [];
+        initTcs.TrySetResult(true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (gameController.IsAlive()) gameController!.GamePrepareHandlers.Unsubscribe(this);
     }
 
     /// <summary>The first tutorial's progress node: the start-up's first tutorial node; "" when none is set.</summary>
@@ -82,7 +104,7 @@ public sealed class TutorialManager : Component
         return true;
     }
 
-    /// <summary>Whether the tutorial of the campaign is completed; a campaign without one counts as completed.</summary>
+    /// <summary>Whether the tutorial of the tutorial level leading to <paramref name="parentId"/> is completed; none counts as completed.</summary>
     public bool HasCompletedTutorialForProgressParentNode(string parentId)
     {
         foreach (var record in progressTutorials)
@@ -92,7 +114,7 @@ public sealed class TutorialManager : Component
         return true;
     }
 
-    /// <summary>The level of the campaign's first tutorial; null when the campaign has none.</summary>
+    /// <summary>The tutorial level that stands before <paramref name="parentNodeId"/>, or null.</summary>
     public LevelConfig? GetTutorialLevelConfig(string parentNodeId)
     {
         foreach (var record in progressTutorials)
@@ -125,4 +147,82 @@ public sealed class TutorialManager : Component
         queuedTutorialForProgressNode.Length > 0 && queuedTutorialForProgressNode == progressNodeId;
 
     public void ClearQueuedTutorialForProgressNode() => queuedTutorialForProgressNode = "";
+
+    /// <summary>The loaded level's tutorial with that id, else the first kept under the manager, else null.</summary>
+    public Tutorial? GetTutorial(string id)
+    {
+        if (levelManager.IsAlive() && levelManager!.LevelContainer is { } container && container.IsAlive()
+            && container.Tutorial is { } levelTutorial && levelTutorial.IsAlive() && levelTutorial.Id == id)
+        {
+            return levelTutorial;
+        }
+        foreach (var tutorial in tutorials)
+        {
+            if (tutorial.IsAlive() && tutorial.Id == id) return tutorial;
+        }
+        return null;
+    }
+
+    /// <summary>Plays the tutorial unless it was completed during this run.</summary>
+    public void PlayTutorial(string id)
+    {
+        if (GetTutorial(id) is not { } tutorial)
+        {
+            Log.Error("[TutorialManager] Tutorial not found! Id=" + id);
+            return;
+        }
+        if (tutorial.IsCompleted) return;
+        Log.Info("[TutorialManager] Play Tutorial id=" + id);
+        tutorial.Object.SetActive(true);
+        tutorial.Play(this);
+        if (!activeTutorials.Contains(tutorial)) activeTutorials.Add(tutorial);
+    }
+
+    /// <summary>False for an unknown id; true when always played; otherwise whether it is not stored as completed.</summary>
+    public bool CanPlayTutorial(string tutorialId)
+    {
+        if (GetTutorial(tutorialId) is not { } tutorial) return false;
+        return tutorial.IsAlwaysPlaying || !HasCompletedTutorial(tutorialId);
+    }
+
+    /// <summary>Stores the tutorial as completed, tells the listeners and saves at once.</summary>
+    public void CompleteTutorial(string tutorialId)
+    {
+        Log.Info("[TutorialManager] Tutorial completed! Id=" + tutorialId);
+        if (!completedTutorialIds.Contains(tutorialId)) completedTutorialIds.Add(tutorialId);
+        if (GetTutorial(tutorialId) is { } tutorial) activeTutorials.Remove(tutorial);
+        OnTutorialCompleted?.Invoke(tutorialId);
+        Save();
+    }
+
+    public void Save()
+    {
+        if (persistence is null) return;
+        Save(completedTutorialIds, persistence);
+    }
+
+    /// <summary>Writes <paramref name="completedTutorialIds"/> as the stored completions; an empty list resets them all.</summary>
+    public static void Save(List<string> completedTutorialIds, IPersistence persistence) => persistence.Save(completedTutorialIds, SaveKey);
+
+    /// <summary>A level's tutorial plays at a fresh start of the level, never at a restart.</summary>
+    public void OnGamePrepare()
+    {
+        if (!levelManager.IsAlive() || levelManager!.LevelContainer is not { } container || !container.IsAlive()) return;
+        string id = container.TutorialIdToPlay;
+        if (id.Length == 0) return;
+        if (gameController.IsAlive() && gameController!.IsGameFromRestart) return;
+        if (CanPlayTutorial(id)) PlayTutorial(id);
+    }
+
+    /// <summary>Keeps an arrow a tutorial step shows over an agent, until <see cref="DestroyVisualArrows"/>.</summary>
+    public void RegisterVisualArrow(SceneObject arrow) => visualArrows.Add(arrow);
+
+    public void DestroyVisualArrows()
+    {
+        foreach (var arrow in visualArrows)
+        {
+            if (arrow.IsAlive()) SceneObject.Destroy(arrow);
+        }
+        visualArrows.Clear();
+    }
 }

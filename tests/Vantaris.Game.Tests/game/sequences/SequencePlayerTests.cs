@@ -78,4 +78,49 @@ public sealed class SequencePlayerTests : IDisposable
         Assert.Equal(1, finished);
         Assert.Equal("stop only", heard[^1]);
     }
+
+    // An abandoned tutorial replayed: the part that was running must let go, or its late finish skips a step of the new play.
+    [Fact]
+    public void Playing_again_mid_sequence_stops_the_running_part_so_its_late_finish_skips_nothing()
+    {
+        var (player, steps) = Build("first", "second", "third");
+        int finished = 0;
+        player.Play(() => finished++);
+        steps[0].InvokeFinish();
+        Assert.Same(steps[1], player.CurrentPart);
+
+        player.Play(() => finished++);
+        Assert.Contains("stop second", heard);
+        Assert.Same(steps[0], player.CurrentPart);
+
+        steps[1].InvokeFinish();
+        Assert.Same(steps[0], player.CurrentPart);
+        steps[0].InvokeFinish();
+        Assert.Same(steps[1], player.CurrentPart);
+        Assert.Equal(0, finished);
+    }
+
+    [Fact]
+    public void A_part_that_finishes_inside_its_play_starts_the_next_before_play_returns_and_a_missing_entry_is_reported()
+    {
+        var (player, steps) = Build("instant", "held");
+        var instant = steps[0].Object.AddComponent<InstantStep>();
+        player.SequenceParts = [instant, steps[1], null!];
+
+        player.Play(null);
+
+        Assert.Same(steps[1], player.CurrentPart);
+        Assert.Contains("[SequencePlayer] Missing part! player=sequence", LogTexts());
+        // The missing entry at the end is passed over and the play ends.
+        steps[1].InvokeFinish();
+        Assert.False(player.IsPlaying);
+    }
+
+    private List<string> LogTexts() => [.. sandbox.LogLines.Select(static l => l.Text)];
+
+    /// <summary>A step done as soon as it is played.</summary>
+    private sealed class InstantStep : SequencePart
+    {
+        public override void Play() => InvokeFinish();
+    }
 }
