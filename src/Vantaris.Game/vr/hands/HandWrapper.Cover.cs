@@ -128,9 +128,13 @@ public sealed partial class HandWrapper
             material.Color = new Color(1f, 1f, 1f, material.Color.A);
             material.EmissionColor = skin.GlowColor;
         }
-        Object.GetComponentInChildren<HandCrystalIcon>(includeInactive: true)?.SetSkinIcon(skin.HandIcon);
+        SetHandIcon(skin.HandIcon);
         SetTrailColor(skin.Color);
     }
+
+    /// <summary>Shows the sprite on the hand's crystal icon, where the held crystal's icon is not shown.</summary>
+    public void SetHandIcon(Sprite? sprite) =>
+        Object.GetComponentInChildren<HandCrystalIcon>(includeInactive: true)?.SetSkinIcon(sprite);
 
     /// <summary>The id of the skin on the hand, null before the first.</summary>
     public string? AppliedSkinId => appliedSkinId;
