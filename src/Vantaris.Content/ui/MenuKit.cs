@@ -278,7 +278,7 @@ public static class MenuKit
         return (o.Transform, Dress(o, text, kind, size, size, null));
     }
 
-    private static Label Label(Transform parent, string name, string text, float size, Color color, bool bold)
+    internal static Label Label(Transform parent, string name, string text, float size, Color color, bool bold)
     {
         var box = Box(parent, name);
         var label = box.Object.AddComponent<Label>();
@@ -289,14 +289,14 @@ public static class MenuKit
         return label;
     }
 
-    private static UIRect Box(Transform parent, string name)
+    internal static UIRect Box(Transform parent, string name)
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(parent, false);
         return o.AddComponent<UIRect>();
     }
 
-    private static void Item(SceneObject o, float width, float height)
+    internal static void Item(SceneObject o, float width, float height)
     {
         var item = o.AddComponent<LayoutItem>();
         item.PreferredWidth = width;
@@ -306,7 +306,7 @@ public static class MenuKit
     /// <summary>Canvas units per texel of a plate's corner: a corner of 34 mm and an edge about 3 mm wide.</summary>
     private const float BorderScale = 1.4f;
 
-    private static Image Plate(SceneObject o, Color color)
+    internal static Image Plate(SceneObject o, Color color)
     {
         var image = o.AddComponent<Image>();
         image.Sprite = MenuSprites.Plate;
@@ -316,7 +316,7 @@ public static class MenuKit
         return image;
     }
 
-    private static void EdgeOf(Transform parent, Color color)
+    internal static void EdgeOf(Transform parent, Color color)
     {
         var box = Box(parent, "edge");
         box.Stretch();

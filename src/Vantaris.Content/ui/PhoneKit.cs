@@ -63,8 +63,8 @@ public static class PhoneKit
     /// <summary>A line of text at <paramref name="size"/>, centred, wrapping to the column.</summary>
     public static Label Line(Transform parent, string name, string text, float size, bool bold = false, bool dim = false)
     {
-        var box = Box(parent, name);
-        Item(box.Object, 1e6f, -1f);
+        var box = MenuKit.Box(parent, name);
+        MenuKit.Item(box.Object, 1e6f, -1f);
         var label = box.Object.AddComponent<Label>();
         label.Text = text;
         label.Size = size;
@@ -79,18 +79,18 @@ public static class PhoneKit
     public static Button Button(Transform parent, string text, MenuButtonKind kind, float width, Action onClick, float height = ButtonHeight)
     {
         bool isMain = kind == MenuButtonKind.Main;
-        var box = Box(parent, "button " + text);
+        var box = MenuKit.Box(parent, "button " + text);
         box.SizeDelta = new Vector2(width, height);
-        Item(box.Object, width, height);
-        var fill = Plate(box.Object, isMain ? Palette.Cyan.Times(0.85f).WithAlpha(1f) : Palette.Violet.Times(0.1f).WithAlpha(0.95f));
-        Edge(box.Transform, isMain ? new Color(0.85f, 1f, 1f, 0.95f) : Palette.Violet.WithAlpha(0.95f));
+        MenuKit.Item(box.Object, width, height);
+        var fill = MenuKit.Plate(box.Object, isMain ? Palette.Cyan.Times(0.85f).WithAlpha(1f) : Palette.Violet.Times(0.1f).WithAlpha(0.95f));
+        MenuKit.EdgeOf(box.Transform, isMain ? new Color(0.85f, 1f, 1f, 0.95f) : Palette.Violet.WithAlpha(0.95f));
         var button = box.Object.AddComponent<Button>();
         button.Target = fill;
         button.HoverColor = isMain ? new Color(1.3f, 1.3f, 1.3f, 1f) : new Color(3.6f, 3.6f, 3.6f, 1f);
         button.PressedColor = new Color(0.7f, 0.7f, 0.7f, 1f);
         button.OnClick.AddPersistent(onClick);
         if (text.Length == 0) return button;
-        var label = Label(box.Transform, "label", text, isMain ? 40f : 34f, isMain ? Palette.Indigo : Text, bold: isMain);
+        var label = MenuKit.Label(box.Transform, "label", text, isMain ? 40f : 34f, isMain ? Palette.Indigo : Text, bold: isMain);
         label.Horizontal = HorizontalAlign.Center;
         label.Vertical = VerticalAlign.Middle;
         label.Wrap = false;
@@ -102,21 +102,21 @@ public static class PhoneKit
     /// <summary>A one-line text field with its placeholder, in a glass box.</summary>
     public static TextInput Field(Transform parent, string placeholder, float width, int characterLimit)
     {
-        var box = Box(parent, "field");
+        var box = MenuKit.Box(parent, "field");
         box.SizeDelta = new Vector2(width, ButtonHeight);
-        Item(box.Object, width, ButtonHeight);
-        var fill = Plate(box.Object, Palette.Indigo.WithAlpha(0.95f));
-        Edge(box.Transform, Palette.Cyan.WithAlpha(0.9f));
+        MenuKit.Item(box.Object, width, ButtonHeight);
+        var fill = MenuKit.Plate(box.Object, Palette.Indigo.WithAlpha(0.95f));
+        MenuKit.EdgeOf(box.Transform, Palette.Cyan.WithAlpha(0.9f));
         var input = box.Object.AddComponent<TextInput>();
         input.Target = fill;
         input.CharacterLimit = characterLimit;
         input.CaretColor = Palette.Cyan;
         input.CaretWidth = 3f;
-        var text = Label(box.Transform, "text", "", 40f, Text, bold: false);
+        var text = MenuKit.Label(box.Transform, "text", "", 40f, Text, bold: false);
         text.Vertical = VerticalAlign.Middle;
         text.Wrap = false;
         text.GetComponent<UIRect>()!.Stretch(left: 28f, right: 28f);
-        var hint = Label(box.Transform, "placeholder", placeholder, 40f, DimText.WithAlpha(0.6f), bold: false);
+        var hint = MenuKit.Label(box.Transform, "placeholder", placeholder, 40f, DimText.WithAlpha(0.6f), bold: false);
         hint.Vertical = VerticalAlign.Middle;
         hint.Wrap = false;
         hint.GetComponent<UIRect>()!.Stretch(left: 28f, right: 28f);
@@ -145,13 +145,13 @@ public static class PhoneKit
     }
 
     /// <summary>Empty room of <paramref name="width"/> in a row.</summary>
-    public static void Gap(Transform parent, float width) => Item(Box(parent, "gap").Object, width, 1f);
+    public static void Gap(Transform parent, float width) => MenuKit.Item(MenuKit.Box(parent, "gap").Object, width, 1f);
 
     /// <summary>A row of equal cells side by side, centred, <paramref name="spacing"/> apart.</summary>
     public static Transform Row(Transform parent, float spacing)
     {
-        var box = Box(parent, "row");
-        Item(box.Object, 1e6f, -1f);
+        var box = MenuKit.Box(parent, "row");
+        MenuKit.Item(box.Object, 1e6f, -1f);
         var row = box.Object.AddComponent<HorizontalLayout>();
         row.Spacing = spacing;
         row.ChildAlignment = Alignment.Center;
@@ -163,8 +163,8 @@ public static class PhoneKit
     /// <summary>A column of <paramref name="width"/>, for the halves of a wide window.</summary>
     public static Transform Column(Transform parent, float width, float spacing)
     {
-        var box = Box(parent, "column");
-        Item(box.Object, width, -1f);
+        var box = MenuKit.Box(parent, "column");
+        MenuKit.Item(box.Object, width, -1f);
         var column = box.Object.AddComponent<VerticalLayout>();
         column.Spacing = spacing;
         column.ChildAlignment = Alignment.Center;
@@ -175,9 +175,9 @@ public static class PhoneKit
     /// <summary>A turning ring that says something is under way.</summary>
     public static SceneObject Spinner(Transform parent, float size)
     {
-        var box = Box(parent, "loading");
+        var box = MenuKit.Box(parent, "loading");
         box.SizeDelta = new Vector2(size, size);
-        Item(box.Object, size, size);
+        MenuKit.Item(box.Object, size, size);
         var ring = box.Object.AddComponent<Image>();
         ring.Sprite = PhoneSprites.Ring;
         ring.Color = Palette.Cyan;
@@ -186,53 +186,5 @@ public static class PhoneKit
         ring.RaycastTarget = false;
         box.Object.AddComponent<LoadingCircleWidget>();
         return box.Object;
-    }
-
-    private static Label Label(Transform parent, string name, string text, float size, Color color, bool bold)
-    {
-        var box = Box(parent, name);
-        var label = box.Object.AddComponent<Label>();
-        label.Text = text;
-        label.Size = size;
-        label.Color = color;
-        label.Font = Fonts.Find(bold ? GameFonts.Bold : GameFonts.Regular);
-        return label;
-    }
-
-    private static UIRect Box(Transform parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent, false);
-        return o.AddComponent<UIRect>();
-    }
-
-    private static void Item(SceneObject o, float width, float height)
-    {
-        var item = o.AddComponent<LayoutItem>();
-        item.PreferredWidth = width;
-        item.PreferredHeight = height;
-    }
-
-    private static Image Plate(SceneObject o, Color color)
-    {
-        var image = o.AddComponent<Image>();
-        image.Sprite = MenuSprites.Plate;
-        image.Type = ImageType.Sliced;
-        image.BorderScale = 1.4f;
-        image.Color = color;
-        return image;
-    }
-
-    private static void Edge(Transform parent, Color color)
-    {
-        var box = Box(parent, "edge");
-        box.Stretch();
-        box.Object.AddComponent<LayoutItem>().IgnoreLayout = true;
-        var edge = box.Object.AddComponent<Image>();
-        edge.Sprite = MenuSprites.Edge;
-        edge.Type = ImageType.Sliced;
-        edge.BorderScale = 1.4f;
-        edge.Color = color;
-        edge.RaycastTarget = false;
     }
 }
