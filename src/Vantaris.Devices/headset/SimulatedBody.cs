@@ -164,10 +164,12 @@ public sealed class SimulatedBody
     private (Vector3, Quaternion) SolvePointing(SimulatedHand hand, Vector3 shoulder, Vector3 point)
     {
         var line = point - shoulder;
-        var direction = line.LengthSquared() > 1e-8f ? Vector3.Normalize(line) : Vector3.Transform(Vector3.UnitZ, Heading);
+        float length = line.Length();
+        var direction = length > 1e-4f ? line / length : Vector3.Transform(Vector3.UnitZ, Heading);
         var arm = hand.Arm;
         arm.Shoulder = shoulder;
-        arm.Target = shoulder + direction * MenuReach;
+        // A near window still has the hand before it, never through it.
+        arm.Target = shoulder + direction * MathF.Min(MenuReach, length * 0.7f);
         arm.BodyRotation = Heading;
         arm.Solve();
         var up = Vector3.Transform(Vector3.UnitY, HeadRotation);

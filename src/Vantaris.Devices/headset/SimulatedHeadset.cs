@@ -203,6 +203,10 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
 
     public const float EdgeTurnDegreesPerSecond = 60f;
 
+    /// <summary>Metres from the eyes within which the cursor's ray sees nothing: the hands, held in menus no further out, lie there,
+    /// while windows stand beyond it.</summary>
+    public const float MenuNearDistance = 0.9f;
+
     /// <summary>Metres ahead of the eyes the hand points at when nothing lies under the cursor.</summary>
     public const float MenuPointDistance = 3f;
 
@@ -237,7 +241,7 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         for (int i = 0; i < count; i++)
         {
             float distance = crosshairHits[i].Distance;
-            if (distance < SimulatedBody.NearAimDistance) continue;
+            if (distance < MenuNearDistance) continue;
             if (nearest is null || distance < nearest) nearest = distance;
         }
         return eyes + direction * (nearest ?? MenuPointDistance);
