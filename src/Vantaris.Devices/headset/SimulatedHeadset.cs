@@ -36,6 +36,7 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
     private readonly PalmsPush palmsPush = new();
     private readonly RaycastHit[] crosshairHits = new RaycastHit[8];
     private TrackedPose viewedEyePose;
+    private bool hasCursorMoved;
 
     public SimulatedHeadset()
     {
@@ -153,9 +154,16 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         if (isPointing)
         {
             var cursor = Clamped(Input.MousePosition);
+            // A pointer nobody has moved since the menus opened is neither pointed at nor held at the edge, wherever the
+            // window left it.
+            if (MenuCursor is null) hasCursorMoved = false;
+            if (Input.MouseDelta != Vector2.Zero) hasCursorMoved = true;
             MenuCursor = cursor;
-            var turn = EdgeTurn(cursor) * (EdgeTurnDegreesPerSecond * seconds);
-            Body.Turn(turn.X, turn.Y);
+            if (hasCursorMoved)
+            {
+                var turn = EdgeTurn(cursor) * (EdgeTurnDegreesPerSecond * seconds);
+                Body.Turn(turn.X, turn.Y);
+            }
         }
         else
         {
@@ -166,7 +174,8 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         Body.Duck(Input.IsKeyDown(Key.S), seconds);
         StepHands(seconds, isPointing);
         Body.ConvergeAt(CrosshairDistance());
-        Body.PointAt = MenuCursor is { } at ? MenuPoint(at) : null;
+        // Until the player takes the mouse the hands rest; then the right one points where the cursor is.
+        Body.PointAt = MenuCursor is { } at && hasCursorMoved ? MenuPoint(at) : null;
         Body.Solve();
         viewedEyePose = CenterEyePose;
     }

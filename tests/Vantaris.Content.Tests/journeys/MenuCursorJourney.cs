@@ -97,6 +97,8 @@ public sealed class MenuCursorJourney : IDisposable
     public void In_menus_the_head_turns_only_while_the_cursor_is_held_at_the_windows_edge(float x, float y, float yawSign, float pitchSign)
     {
         Assert.True(Until(() => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is HomeWindow, 20));
+        boot.Input.MousePosition = new Vector2(x + 1f, y + 1f);
+        boot.Frame();
         boot.Input.MousePosition = new Vector2(x, y);
         boot.Frame();
         var body = boot.Device.Body;
