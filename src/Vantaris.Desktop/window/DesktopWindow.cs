@@ -10,6 +10,22 @@ internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? he
 {
     private const int FallbackRefreshRate = 60;
 
+    /// <summary>Outer radius of the menu cursor's ring, in window pixels.</summary>
+    private const float CursorRingRadius = 9f;
+
+    /// <summary>Draws the headset's menu cursor as a small ring over the picture, scaled from input pixels to the render's.</summary>
+    private void DrawMenuCursor()
+    {
+        if (headset?.MenuCursor is not { } cursor) return;
+        var screen = Input.Screen;
+        float scaleX = screen.Width > 0 ? (float)Raylib.GetRenderWidth() / screen.Width : 1f;
+        float scaleY = screen.Height > 0 ? (float)Raylib.GetRenderHeight() / screen.Height : 1f;
+        var centre = new System.Numerics.Vector2(cursor.X * scaleX, cursor.Y * scaleY);
+        float outer = CursorRingRadius * scaleX;
+        Raylib.DrawRing(centre, outer + 1.5f, outer + 3f, 0f, 360f, 32, new Raylib_cs.Color(0, 0, 0, 160));
+        Raylib.DrawRing(centre, outer - 3f, outer, 0f, 360f, 32, Raylib_cs.Color.White);
+    }
+
     /// <summary>Runs until the window is closed or a signal asks the program to stop, and says how it ended.</summary>
     public ExitCode Run()
     {
@@ -87,6 +103,7 @@ internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? he
 
             Raylib.BeginDrawing();
             renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            DrawMenuCursor();
             // Presenting also polls the system for the next frame's input.
             Raylib.EndDrawing();
         }

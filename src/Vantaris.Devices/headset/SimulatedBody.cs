@@ -71,11 +71,20 @@ public sealed class SimulatedBody
         HeadPosition + Vector3.Transform(new Vector3(isLeft ? -0.19f : 0.19f, -0.22f, -0.08f), Heading);
 
     /// <summary>Turns the head by a mouse movement in pixels; +Y down the screen looks down.</summary>
-    public void Look(Vector2 pixels)
+    public void Look(Vector2 pixels) => Turn(pixels.X * DegreesPerPixel, pixels.Y * DegreesPerPixel);
+
+    /// <summary>Turns the head by degrees: positive yaw turns right, positive pitch looks down.</summary>
+    public void Turn(float yawDegrees, float pitchDegrees)
     {
-        Yaw = Maths.Repeat(Yaw + pixels.X * DegreesPerPixel, 360f);
-        Pitch = Math.Clamp(Pitch + pixels.Y * DegreesPerPixel, -MaxPitch, MaxPitch);
+        Yaw = Maths.Repeat(Yaw + yawDegrees, 360f);
+        Pitch = Math.Clamp(Pitch + pitchDegrees, -MaxPitch, MaxPitch);
     }
+
+    /// <summary>Shoulder to palm while the right hand points at a menu, metres: near full reach, so the shoulder's line through the hand is long and steady.</summary>
+    public const float MenuReach = 0.8f;
+
+    /// <summary>The point in the room the right hand points at from its shoulder, palm out along the arm; null holds it as in play.</summary>
+    public Vector3? PointAt { get; set; }
 
     /// <summary>Aims both hands at a point <paramref name="metres"/> along the eyes' line; none, or one too near, aims far.</summary>
     public void ConvergeAt(float? metres) =>
@@ -126,6 +135,7 @@ public sealed class SimulatedBody
     private (Vector3, Quaternion) SolveHand(SimulatedHand hand, Vector3 held)
     {
         var shoulder = ShoulderPosition(hand.IsLeft);
+        if (!hand.IsLeft && PointAt is { } point) return SolvePointing(hand, shoulder, point);
         var crosshair = Crosshair;
         var line = crosshair - shoulder;
         var extended = shoulder + (line.LengthSquared() > 1e-8f ? Vector3.Normalize(line) : Vector3.UnitZ) * PunchReach;
@@ -147,11 +157,33 @@ public sealed class SimulatedBody
             var palmUp = MathF.Abs(Vector3.Dot(palm, Vector3.UnitY)) > 0.9f ? Vector3.Transform(Vector3.UnitZ, Heading) : Vector3.UnitY;
             rotation = Rotations.Slerp(rotation, Rotations.LookRotation(palm, palmUp), hand.PalmBlend);
         }
+        return (Shaken(hand, position, rotation), rotation);
+    }
+
+    /// <summary>The hand on the shoulder's line to <paramref name="point"/>, its palm facing along that line.</summary>
+    private (Vector3, Quaternion) SolvePointing(SimulatedHand hand, Vector3 shoulder, Vector3 point)
+    {
+        var line = point - shoulder;
+        float length = line.Length();
+        var direction = length > 1e-4f ? line / length : Vector3.Transform(Vector3.UnitZ, Heading);
+        var arm = hand.Arm;
+        arm.Shoulder = shoulder;
+        // A near window still has the hand before it, never through it.
+        arm.Target = shoulder + direction * MathF.Min(MenuReach, length * 0.7f);
+        arm.BodyRotation = Heading;
+        arm.Solve();
+        var up = Vector3.Transform(Vector3.UnitY, HeadRotation);
+        var rotation = Rotations.LookRotation(direction, up);
+        return (Shaken(hand, arm.Hand, rotation), rotation);
+    }
+
+    private static Vector3 Shaken(SimulatedHand hand, Vector3 position, Quaternion rotation)
+    {
         var shake = hand.Shake();
         if (shake != Vector2.Zero)
         {
             position += Vector3.Transform(new Vector3(shake.X, shake.Y, 0f), rotation);
         }
-        return (position, rotation);
+        return position;
     }
 }

@@ -36,6 +36,7 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
     private readonly PalmsPush palmsPush = new();
     private readonly RaycastHit[] crosshairHits = new RaycastHit[8];
     private TrackedPose viewedEyePose;
+    private bool hasCursorMoved;
 
     public SimulatedHeadset()
     {
@@ -145,14 +146,36 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         SetInputFocus(Input.HasFocus);
         if (Input.WasKeyPressed(Key.F2)) SetHandTracking(!IsHandTracking);
         if (Input.WasKeyPressed(Key.F3)) SetMounted(!isMounted);
-        // The mouse turns the head without bounds while the headset is worn; taking it off gives the pointer back.
-        Input.CursorLocked = isMounted;
+        // In play the mouse turns the head without bounds while the headset is worn; in menus it moves a free cursor the
+        // right hand points at; taking the headset off gives the pointer back.
+        bool isPointing = isMounted && Headset.IsInMenus;
+        Input.CursorLocked = isMounted && !isPointing;
 
-        Body.Look(Input.MouseDelta);
+        if (isPointing)
+        {
+            var cursor = Clamped(Input.MousePosition);
+            // A pointer nobody has moved since the menus opened is neither pointed at nor held at the edge, wherever the
+            // window left it.
+            if (MenuCursor is null) hasCursorMoved = false;
+            if (Input.MouseDelta != Vector2.Zero) hasCursorMoved = true;
+            MenuCursor = cursor;
+            if (hasCursorMoved)
+            {
+                var turn = EdgeTurn(cursor) * (EdgeTurnDegreesPerSecond * seconds);
+                Body.Turn(turn.X, turn.Y);
+            }
+        }
+        else
+        {
+            MenuCursor = null;
+            Body.Look(Input.MouseDelta);
+        }
         Body.Walk(Arrows(), seconds);
         Body.Duck(Input.IsKeyDown(Key.S), seconds);
-        StepHands(seconds);
+        StepHands(seconds, isPointing);
         Body.ConvergeAt(CrosshairDistance());
+        // Until the player takes the mouse the hands rest; then the right one points where the cursor is.
+        Body.PointAt = MenuCursor is { } at && hasCursorMoved ? MenuPoint(at) : null;
         Body.Solve();
         viewedEyePose = CenterEyePose;
     }
@@ -181,11 +204,63 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         return nearest;
     }
 
+    /// <summary>Where the menu cursor stands in the window, pixels from the top left; null in play, where the pointer is locked.</summary>
+    public Vector2? MenuCursor { get; private set; }
+
+    /// <summary>Pixels from the window's border within which a held cursor turns the head.</summary>
+    public const float EdgePixels = 8f;
+
+    public const float EdgeTurnDegreesPerSecond = 60f;
+
+    /// <summary>Metres from the eyes within which the cursor's ray sees nothing: the hands, held in menus no further out, lie there,
+    /// while windows stand beyond it.</summary>
+    public const float MenuNearDistance = 0.9f;
+
+    /// <summary>Metres ahead of the eyes the hand points at when nothing lies under the cursor.</summary>
+    public const float MenuPointDistance = 3f;
+
+    private static Vector2 Clamped(Vector2 pixel)
+    {
+        var screen = Input.Screen;
+        return new Vector2(Math.Clamp(pixel.X, 0f, MathF.Max(0f, screen.Width - 1)), Math.Clamp(pixel.Y, 0f, MathF.Max(0f, screen.Height - 1)));
+    }
+
+    /// <summary>−1, 0 or 1 on each axis: which way a cursor at the window's border turns the head (+Y looks down).</summary>
+    private static Vector2 EdgeTurn(Vector2 cursor)
+    {
+        var screen = Input.Screen;
+        float x = cursor.X <= EdgePixels ? -1f : cursor.X >= screen.Width - 1 - EdgePixels ? 1f : 0f;
+        float y = cursor.Y <= EdgePixels ? -1f : cursor.Y >= screen.Height - 1 - EdgePixels ? 1f : 0f;
+        return new Vector2(x, y);
+    }
+
+    /// <summary>The point in the room under the menu cursor: the nearest thing beyond reach on the eyes' ray through it, or a
+    /// point <see cref="MenuPointDistance"/> along that ray.</summary>
+    private Vector3 MenuPoint(Vector2 cursor)
+    {
+        var eyes = Body.HeadPosition;
+        if (Camera.Main is not { } camera) return eyes + Vector3.Transform(Vector3.UnitZ, Body.HeadRotation) * MenuPointDistance;
+        var ray = camera.ScreenPointToRay(cursor);
+        var view = camera.Transform;
+        // The ray's way in the eyes' own frame carries over to the room whatever placement the camera has.
+        var local = Vector3.Transform(ray.Direction, Quaternion.Inverse(view.Rotation));
+        var direction = Vector3.Transform(local, Body.HeadRotation);
+        int count = Physics.RaycastNonAlloc(view.Position, ray.Direction, crosshairHits, AimProbeDistance, AimLayerMask);
+        float? nearest = null;
+        for (int i = 0; i < count; i++)
+        {
+            float distance = crosshairHits[i].Distance;
+            if (distance < MenuNearDistance) continue;
+            if (nearest is null || distance < nearest) nearest = distance;
+        }
+        return eyes + direction * (nearest ?? MenuPointDistance);
+    }
+
     private static Vector2 Arrows() => new(
         (Input.IsKeyDown(Key.Right) ? 1f : 0f) - (Input.IsKeyDown(Key.Left) ? 1f : 0f),
         (Input.IsKeyDown(Key.Up) ? 1f : 0f) - (Input.IsKeyDown(Key.Down) ? 1f : 0f));
 
-    private void StepHands(float seconds)
+    private void StepHands(float seconds, bool isPointing)
     {
         bool space = Input.IsKeyDown(Key.Space);
         bool reachLeft = Input.IsKeyDown(Key.Q);
@@ -205,7 +280,8 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
             bool isLeft = hand.IsLeft;
             float side = isLeft ? -1f : 1f;
             var button = isLeft ? MouseButton.Left : MouseButton.Right;
-            if (Input.WasMousePressed(button)) hand.Throw();
+            // In menus a click is the trigger alone: a punch would swing the ray off what it points at.
+            if (!isPointing && Input.WasMousePressed(button)) hand.Throw();
 
             var offset = hand.RestOffset;
             var palm = Vector3.Zero;
@@ -236,13 +312,17 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
             else hand.CurlTowards(0f, 0f, 0f, 0f, 0f);
         }
 
-        controllers.Set(Buttons(isLeft: true), Buttons(isLeft: false), Arrows(), Vector2.Zero);
+        controllers.Set(Buttons(isLeft: true, isPointing), Buttons(isLeft: false, isPointing), Arrows(), Vector2.Zero);
     }
 
-    private static HeadsetButtons Buttons(bool isLeft)
+    private static HeadsetButtons Buttons(bool isLeft, bool isPointing)
     {
         var buttons = HeadsetButtons.None;
-        if (Input.IsMouseDown(isLeft ? MouseButton.Left : MouseButton.Right)) buttons |= HeadsetButtons.PrimaryIndexTrigger;
+        // In menus either click pulls the trigger of the pointing right hand.
+        bool isTrigger = isPointing
+            ? !isLeft && (Input.IsMouseDown(MouseButton.Left) || Input.IsMouseDown(MouseButton.Right))
+            : Input.IsMouseDown(isLeft ? MouseButton.Left : MouseButton.Right);
+        if (isTrigger) buttons |= HeadsetButtons.PrimaryIndexTrigger;
         if (Input.IsKeyDown(Key.F)) buttons |= HeadsetButtons.PrimaryHandTrigger;
         if (Input.IsKeyDown(Key.Digit1)) buttons |= HeadsetButtons.One;
         if (Input.IsKeyDown(Key.Digit2)) buttons |= HeadsetButtons.Two;

@@ -10,7 +10,14 @@ public static class Headset
     /// <summary>The loaded device's name; "" without a runtime or device.</summary>
     public static string LoadedDeviceName => Runtime?.LoadedDeviceName ?? "";
 
+    /// <summary>Set by the game while any of its windows is open: the headset's hands then point at menus rather than play.</summary>
+    public static bool IsInMenus { get; set; }
+
     public static void Use(IHeadsetRuntime? runtime) => Runtime = runtime;
 
-    internal static void Reset() => Runtime = null;
+    internal static void Reset()
+    {
+        Runtime = null;
+        IsInMenus = false;
+    }
 }

@@ -114,7 +114,11 @@ public sealed class WindowsManager : Component, IWindowOpener, IWindowCloser, IW
     public bool IsTopWindow(Window window) => GetTopWindow() == window;
 
     /// <summary>Takes the window's first entry off the stack and does nothing else.</summary>
-    public void RemoveClosedWindow(Window window) => openedWindows.Remove(window);
+    public void RemoveClosedWindow(Window window)
+    {
+        openedWindows.Remove(window);
+        TellHeadset();
+    }
 
     private void OpenWindowInternal(Window window, WindowConfig? config)
     {
@@ -125,6 +129,13 @@ public sealed class WindowsManager : Component, IWindowOpener, IWindowCloser, IW
         OnWindowOpen?.Invoke(window);
         openedWindows.Remove(window);
         openedWindows.Add(window);
+        TellHeadset();
+    }
+
+    /// <summary>The primary manager alone knows whether the player faces menus; the headset points at them while any is open.</summary>
+    private void TellHeadset()
+    {
+        if (!isSecondaryManager) Engine.Headset.IsInMenus = openedWindows.Count > 0;
     }
 
     private void CloseWindowInternal(Window window)
@@ -136,6 +147,7 @@ public sealed class WindowsManager : Component, IWindowOpener, IWindowCloser, IW
         bool wasTop = IsTopWindow(window);
         int at = openedWindows.LastIndexOf(window);
         if (at >= 0) openedWindows.RemoveAt(at);
+        TellHeadset();
         if (wasTop && openedWindows.Count > 0) openedWindows[^1].AcquireFocus();
     }
 

@@ -1,0 +1,111 @@
+using Vantaris.Game;
+using Vantaris.Services;
+using Vantaris.UI.Widgets;
+using Vantaris.UI.Windows;
+using Vantaris.UI.Windows.Windows;
+using Vantaris.VR.Interaction;
+
+namespace Vantaris.Content.Tests.Journeys;
+
+/// <summary>A new player in the menus with nothing but the mouse: the free cursor, the ray that follows it, the click that
+/// presses, and play taking the pointer back.</summary>
+public sealed class MenuCursorJourney : IDisposable
+{
+    private const int Fps = HeadsetBoot.Fps;
+
+    private readonly HeadsetBoot boot = new("menu-cursor");
+
+    public MenuCursorJourney()
+    {
+        boot.Input.Screen = new ScreenMetrics(1280, 720);
+        boot.Input.MousePosition = new Vector2(640f, 360f);
+    }
+
+    public void Dispose() => boot.Dispose();
+
+    private static WindowsManager Windows => ServiceLocator.Get<WindowsManager>()!;
+
+    private static VRPointerCursor Pointer => Scenes.FindObject<VRPointerCursor>(includeInactive: true)!;
+
+    private bool Until(Func<bool> done, double seconds)
+    {
+        for (int i = 0; i < seconds * Fps; i++)
+        {
+            if (done()) return true;
+            boot.Frame();
+        }
+        return done();
+    }
+
+    private static Button? HomeButton(string text)
+    {
+        if (Windows.GetOpenedWindow<HomeWindow>() is not { } window) return null;
+        foreach (var button in window.Object.GetComponentsInChildren<Button>())
+        {
+            if (button.Object.GetComponentInChildren<Label>(includeInactive: true) is { } label && label.Text == text) return button;
+        }
+        return null;
+    }
+
+    [Fact]
+    public void The_cursor_moved_onto_homes_play_and_clicked_opens_the_play_window_and_play_locks_the_pointer_again()
+    {
+        Assert.True(Until(() => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is HomeWindow, 20));
+        boot.Play(0.5);
+        Assert.True(Headset.IsInMenus);
+        Assert.False(Engine.Input.CursorLocked);
+
+        var play = HomeButton("Play")!;
+        var collider = play.GetComponent<BoxCollider>()!;
+        var yaw = boot.Device.Body.Yaw;
+        var onScreen = Camera.Main!.WorldToScreenPoint(play.Transform.Position);
+        Assert.True(onScreen.Z > 0f);
+        // Away from the button the ray is elsewhere: it follows the cursor, not the head.
+        boot.Input.MousePosition = new Vector2(200f, 600f);
+        boot.Play(0.5);
+        Assert.NotEqual(collider, Pointer.LastHitCollider);
+
+        // Glide there over a few frames, as a hand on a mouse would.
+        var from = boot.Input.MousePosition;
+        var to = new Vector2(onScreen.X, onScreen.Y);
+        for (int i = 1; i <= 10; i++)
+        {
+            boot.Input.MousePosition = Vector2.Lerp(from, to, i / 10f);
+            boot.Frame();
+        }
+        Assert.True(Until(() => Pointer.Object.ActiveInHierarchy && Pointer.LastHitCollider == collider, 2));
+        Assert.Equal(yaw, boot.Device.Body.Yaw);
+        Assert.False(Engine.Input.IsKeyDown(Key.E));
+
+        boot.Input.SetMouse(MouseButton.Left);
+        boot.Frame();
+        boot.Input.SetMouse(MouseButton.Left, false);
+        Assert.True(Until(() => Windows.GetTopWindow() is PlayWindow, 3));
+
+        Windows.CloseAllWindows();
+        boot.Frame();
+        Assert.False(Headset.IsInMenus);
+        Assert.True(Engine.Input.CursorLocked);
+        Assert.Null(boot.Device.MenuCursor);
+    }
+
+    [Theory]
+    [InlineData(0f, 360f, -1f, 0f)]
+    [InlineData(1279f, 360f, 1f, 0f)]
+    [InlineData(640f, 0f, 0f, -1f)]
+    [InlineData(640f, 360f, 0f, 0f)]
+    public void In_menus_the_head_turns_only_while_the_cursor_is_held_at_the_windows_edge(float x, float y, float yawSign, float pitchSign)
+    {
+        Assert.True(Until(() => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is HomeWindow, 20));
+        boot.Input.MousePosition = new Vector2(x + 1f, y + 1f);
+        boot.Frame();
+        boot.Input.MousePosition = new Vector2(x, y);
+        boot.Frame();
+        var body = boot.Device.Body;
+        float yaw = body.Yaw, pitch = body.Pitch;
+        boot.Play(0.5);
+        float turned = MathF.IEEERemainder(body.Yaw - yaw, 360f);
+        Assert.Equal(yawSign, MathF.Sign(turned));
+        Assert.Equal(pitchSign, MathF.Sign(body.Pitch - pitch));
+    }
+}
