@@ -18,7 +18,7 @@ public sealed class GestureWeaponTrigger : Component, IWeaponInitHandler, IWeapo
     public float PalmOutMaxAngle = 30f;
 
     private readonly Observers<IWeaponPositionUpdatableHandler> positionObservers = new();
-    private readonly Action poseUpdated;
+    private readonly TriggerShoulder shoulder = new();
     private bool isInit;
     private bool isEquipped;
     private bool isTriggeringDisabled;
@@ -28,15 +28,9 @@ public sealed class GestureWeaponTrigger : Component, IWeaponInitHandler, IWeapo
     private IWeaponAiming? weaponAiming;
     private Transform? handTransform;
     private Transform? handTriggerAnchor;
-    private Transform? shoulderAnchor;
-    private Vector3 shoulderPosition;
     private GestureDetector? gestureDetector;
-    private PlayerAnchorsProvider? anchorsProvider;
-    private HeadWeaponAnchor? headWeaponAnchor;
     private VRHand vrHand;
     private Gesture? activeGesture;
-
-    public GestureWeaponTrigger() => poseUpdated = OnAnchorsPoseUpdated;
 
     public Weapon? Weapon => weapon;
 
@@ -56,7 +50,7 @@ public sealed class GestureWeaponTrigger : Component, IWeaponInitHandler, IWeapo
         positionObservers.Subscribe([.. Object.GetComponentsInChildren<IWeaponPositionUpdatableHandler>(includeInactive: false)]);
         weapon.MesurementsUpdatables.Subscribe(this);
         if (weaponSystem.PlayerShootingSettings is { } settings) OnUpdateMeasurement(settings);
-        SetUpShoulderAnchor(weapon.Holder);
+        shoulder.SetUp(weaponSystem, weapon.Holder);
         isInit = true;
     }
 
@@ -119,7 +113,7 @@ public sealed class GestureWeaponTrigger : Component, IWeaponInitHandler, IWeapo
 
     protected override void OnDestroy()
     {
-        if (anchorsProvider.IsAlive()) anchorsProvider!.OnPoseUpdated -= poseUpdated;
+        shoulder.Release();
         if (weapon.IsAlive()) weapon!.MesurementsUpdatables.Unsubscribe(this);
         if (gestureDetector.IsAlive()) gestureDetector!.GestureObservers.Unsubscribe(this);
     }
@@ -128,15 +122,14 @@ public sealed class GestureWeaponTrigger : Component, IWeaponInitHandler, IWeapo
     {
         if (!isInit || !isEquipped) return;
         UpdatePosition();
-        // Without body anchors the point under the head stands in for the shoulder, followed every frame.
-        if (anchorsProvider is null && headWeaponAnchor.IsAlive()) shoulderPosition = headWeaponAnchor!.HeadAnchorPosition;
+        shoulder.Follow();
         if (weapon is { IsReloaded: true } && !isTriggeringDisabled && activeGesture is null && IsPalmOut()) Trigger();
     }
 
     private bool IsPalmOut()
     {
-        if (handTriggerAnchor is null || shoulderAnchor is null) return false;
-        var toHand = handTriggerAnchor.Position - shoulderPosition;
+        if (handTriggerAnchor is null || shoulder.Anchor is null) return false;
+        var toHand = handTriggerAnchor.Position - shoulder.Position;
         float length = toHand.Length();
         var direction = length > 1e-5f ? toHand / length : Vector3.Zero;
         return Maths.Angle(direction, handTriggerAnchor.Forward) <= PalmOutMaxAngle;
@@ -166,28 +159,6 @@ public sealed class GestureWeaponTrigger : Component, IWeaponInitHandler, IWeapo
         if (handTransform is null) return;
         Transform.SetPositionAndRotation(handTransform.Position, handTransform.Rotation);
         positionObservers.Invoke(static handler => handler.OnWeaponUpdatePosition());
-    }
-
-    private void SetUpShoulderAnchor(WeaponHolder holder)
-    {
-        anchorsProvider = weaponSystem?.PlayerAnchorsProvider;
-        if (anchorsProvider.IsAlive())
-        {
-            shoulderAnchor = anchorsProvider!.GetShoulderForHand(holder.ToVRHand());
-            anchorsProvider.OnPoseUpdated -= poseUpdated;
-            anchorsProvider.OnPoseUpdated += poseUpdated;
-            OnAnchorsPoseUpdated();
-            return;
-        }
-        anchorsProvider = null;
-        headWeaponAnchor = weaponSystem?.HeadWeaponAnchor;
-        shoulderAnchor = headWeaponAnchor?.Transform;
-        if (headWeaponAnchor is not null) shoulderPosition = headWeaponAnchor.HeadAnchorPosition;
-    }
-
-    private void OnAnchorsPoseUpdated()
-    {
-        if (shoulderAnchor is not null) shoulderPosition = shoulderAnchor.Position;
     }
 
     private IWeaponAiming? FirstActiveAiming()

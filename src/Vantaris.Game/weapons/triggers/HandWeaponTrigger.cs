@@ -54,7 +54,7 @@ public sealed class HandWeaponTrigger : Component, IHandWeaponTriggerEvaluable, 
     public float MinDistanceMoveBackToReload = 0.1f;
 
     private readonly Observers<IWeaponPositionUpdatableHandler> positionObservers = new();
-    private readonly Action poseUpdated;
+    private readonly TriggerShoulder shoulder = new();
     private bool isInit;
     private bool isEquipped;
     private bool isTriggeringDisabled;
@@ -65,18 +65,12 @@ public sealed class HandWeaponTrigger : Component, IHandWeaponTriggerEvaluable, 
     private Transform? handTransform;
     private Transform? headTransform;
     private Transform? handTriggerAnchor;
-    private Transform? shoulderAnchor;
-    private HeadWeaponAnchor? headWeaponAnchor;
-    private PlayerAnchorsProvider? anchorsProvider;
     private TransformTracker? transformTracker;
     private float lastDistance;
-    private Vector3 shoulderPosition;
     private float maxHandDistanceSinceTrigger = float.MinValue;
     private float distanceShoulderToHandSinceMoveStart;
     private HandFacingDetector? facingDetector;
     private HandWrapper? handWrapper;
-
-    public HandWeaponTrigger() => poseUpdated = OnAnchorsPoseUpdated;
 
     public Weapon? Weapon => weapon;
 
@@ -100,7 +94,7 @@ public sealed class HandWeaponTrigger : Component, IHandWeaponTriggerEvaluable, 
         positionObservers.Subscribe([.. Object.GetComponentsInChildren<IWeaponPositionUpdatableHandler>(includeInactive: false)]);
         weapon.MesurementsUpdatables.Subscribe(this);
         if (weaponSystem.PlayerShootingSettings is { } settings) OnUpdateMeasurement(settings);
-        SetUpShoulderAnchor(weapon.Holder);
+        shoulder.SetUp(weaponSystem, weapon.Holder);
         isInit = true;
     }
 
@@ -179,7 +173,7 @@ public sealed class HandWeaponTrigger : Component, IHandWeaponTriggerEvaluable, 
 
     protected override void OnDestroy()
     {
-        if (anchorsProvider.IsAlive()) anchorsProvider!.OnPoseUpdated -= poseUpdated;
+        shoulder.Release();
         if (weapon.IsAlive()) weapon!.MesurementsUpdatables.Unsubscribe(this);
     }
 
@@ -187,11 +181,10 @@ public sealed class HandWeaponTrigger : Component, IHandWeaponTriggerEvaluable, 
     {
         if (!isInit || !isEquipped || handTriggerAnchor is null) return;
         UpdatePosition();
-        // Without body anchors the point under the head stands in for the shoulder, followed every frame.
-        if (anchorsProvider is null && headWeaponAnchor.IsAlive()) shoulderPosition = headWeaponAnchor!.HeadAnchorPosition;
+        shoulder.Follow();
 
         var anchorPosition = handTriggerAnchor.Position;
-        DistanceShoulderToHand = Vector3.Distance(shoulderPosition, anchorPosition);
+        DistanceShoulderToHand = Vector3.Distance(shoulder.Position, anchorPosition);
         State = GetState(DistanceShoulderToHand - lastDistance, MovementSpeedThreshold);
         if (State == MovementState.MovingForward && LastState != MovementState.MovingForward)
         {
@@ -256,27 +249,6 @@ public sealed class HandWeaponTrigger : Component, IHandWeaponTriggerEvaluable, 
         if (handTransform is null) return;
         Transform.SetPositionAndRotation(handTransform.Position, handTransform.Rotation);
         positionObservers.Invoke(static handler => handler.OnWeaponUpdatePosition());
-    }
-
-    private void SetUpShoulderAnchor(WeaponHolder holder)
-    {
-        anchorsProvider = weaponSystem?.PlayerAnchorsProvider;
-        if (anchorsProvider.IsAlive())
-        {
-            shoulderAnchor = anchorsProvider!.GetShoulderForHand(holder.ToVRHand());
-            anchorsProvider.OnPoseUpdated -= poseUpdated;
-            anchorsProvider.OnPoseUpdated += poseUpdated;
-            return;
-        }
-        anchorsProvider = null;
-        headWeaponAnchor = weaponSystem?.HeadWeaponAnchor;
-        shoulderAnchor = headWeaponAnchor?.Transform;
-        if (headWeaponAnchor is not null) shoulderPosition = headWeaponAnchor.HeadAnchorPosition;
-    }
-
-    private void OnAnchorsPoseUpdated()
-    {
-        if (shoulderAnchor is not null) shoulderPosition = shoulderAnchor.Position;
     }
 
     private IWeaponAiming? FirstActiveAiming()
