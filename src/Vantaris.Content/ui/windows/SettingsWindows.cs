@@ -128,13 +128,13 @@ public static class SettingsWindows
         w.comingContent = new TournamentWindow.TextContent
         {
             StatusText = "Coming soon",
-            TimeStatusText = "Starts in {0} days",
+            TimeStatusText = "Days to the start: {0}",
             DetailText = "One level, one week, one winner. Practise the campaign until then.",
         };
         w.activeContent = new TournamentWindow.TextContent
         {
             StatusText = "The tournament is on",
-            TimeStatusText = "Ends in {0} days",
+            TimeStatusText = "Days left: {0}",
             DetailText = "Play the tournament level as often as you like: your best score counts.",
         };
         w.endedContent = new TournamentWindow.TextContent
