@@ -98,11 +98,17 @@ public static class Challenges
 
     private static AchievementRequirement Kills(string agentId, int count) => new()
     {
-        Key = "kill-" + agentId, CompareOp = CompareOp.MoreOrEqual, TargetCount = count, Description = "Destroy {0}.",
+        Key = "kill-" + agentId,
+        CompareOp = CompareOp.MoreOrEqual,
+        TargetCount = count,
+        Description = "Destroy {0}.",
     };
 
     private static AchievementRequirement HitsAtMost(int count) => new()
     {
-        Key = PlayerHitKey, CompareOp = CompareOp.LessOrEqual, TargetCount = count, Description = "Be hit at most {0} times.",
+        Key = PlayerHitKey,
+        CompareOp = CompareOp.LessOrEqual,
+        TargetCount = count,
+        Description = "Be hit at most {0} times.",
     };
 }

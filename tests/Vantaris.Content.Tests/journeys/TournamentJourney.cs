@@ -19,6 +19,9 @@ public sealed class TournamentJourney
         Coming,
         Running,
         Ended,
+
+        /// <summary>The document says there is no tournament.</summary>
+        None,
     }
 
     /// <summary>Far east and far west of UTC, so that a date read as local time shifts by more than a day either way.</summary>
@@ -37,6 +40,7 @@ public sealed class TournamentJourney
     /// an offset of its own, the end in UTC.</summary>
     private static string Document(Phase phase)
     {
+        if (phase == Phase.None) return "null";
         var now = DateTimeOffset.UtcNow;
         var (start, end) = phase switch
         {
@@ -95,6 +99,11 @@ public sealed class TournamentJourney
                 journey.Assert("every window closes and the tournament level plays", () => Until(boot, () =>
                     Windows.GetTopWindow() is null && ServiceLocator.Get<GameController>()!.State == GameController.GameState.Playing
                     && ServiceLocator.Get<LevelManager>()!.GetLevelConfig() is { IsTournament: true, Id: Challenges.TournamentId }, 15));
+                break;
+            case Phase.None:
+                journey.Assert("it says there is none, with no count of days and no buttons", () =>
+                    window().statusText!.Text == "No tournament yet" && window().timeStatusText!.Text == "Check back soon"
+                    && window().GetItems().Count == 0 && !window().playButton!.Object.ActiveSelf && !window().leaderboardButton!.Object.ActiveSelf);
                 break;
             case Phase.Ended:
                 journey.Assert("it names its winner", () => window().statusText!.Text == "Winner: Nova"

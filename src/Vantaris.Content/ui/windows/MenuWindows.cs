@@ -25,7 +25,7 @@ public static class MenuWindows
 
     public static PlayWindow Play(Transform parent)
     {
-        var (window, content) = MenuKit.Window<PlayWindow>(parent, "play", new Vector2(760f, 920f));
+        var (window, content) = MenuKit.Window<PlayWindow>(parent, "play", new Vector2(760f, 860f));
         window.defaultContainer = content;
         window.fadeCanvasGroup = content.Object.AddComponent<CanvasGroup>();
         MenuKit.Title(content, "Play");

@@ -49,7 +49,7 @@ public static class SettingsWindows
         [
             new FeedbackChoice { Value = 1, Name = "Not yet", Message = "Thanks for telling us. We will keep working on it." },
             new FeedbackChoice { Value = 2, Name = "It's good", Message = "Thanks! There is more to come." },
-            new FeedbackChoice { Value = 3, Name = "Love it", Icon = MenuSprites.Star, Message = "Thank you! See you in the tournament." },
+            new FeedbackChoice { Value = 3, Name = "Love it", Message = "Thank you! See you in the tournament." },
         ];
         o.AddComponent<TournamentManager>().TournamentProgressNode = Challenges.TournamentNode();
     }
@@ -63,7 +63,7 @@ public static class SettingsWindows
         w.aimStateButton = StateRow(content, "Aim assist", w.OnClickAiming);
         Push(content, "Shoulders", MenuButtonKind.Secondary, w.OnClickShoulderSettings);
         w.debugButton = Push(content, "Debug", MenuButtonKind.Secondary, w.OnClickDebug).Object;
-        w.versionText = MenuKit.Line(content, "version", "", MenuKit.BodySize * 0.8f);
+        w.versionText = MenuKit.Line(content, "version", "", MenuKit.BodySize);
         MenuWindows.Closer(content, ButtonWidth);
         return w;
     }
@@ -97,21 +97,28 @@ public static class SettingsWindows
     /// <summary>The prompt: a question on the panel, the answers on the arc below it, and home beside them.</summary>
     public static FeedbackWindow Feedback(Transform parent)
     {
-        var (w, content) = MenuKit.Window<FeedbackWindow>(parent, FeedbackId, new Vector2(900f, 520f));
+        // The panel stands above the eyes, as the challenges' does, so the answers below it stand clear of it.
+        var (w, content) = MenuKit.ArcWindow<FeedbackWindow>(parent, FeedbackId, new Vector2(900f, 460f), new Vector3(0f, 0.12f, 0f), ResultKit.ArcGapDegrees);
         MenuKit.Title(content, "How do you like it?", MenuSprites.Star);
         MenuKit.Body(content, "One tap tells us. We ask only once.").Horizontal = HorizontalAlign.Center;
         ResultKit.PanelButton(content, "Home", MenuButtonKind.Secondary, 360f, w.OnClickHome);
 
-        var answer = MenuKit.Button(w.Transform, "", MenuButtonKind.Main, ResultKit.ArcButtonWidth, ResultKit.ArcButtonHeight);
+        // The answers' copies stand beside the template, in canvas units like every window's controls.
+        var answers = ResultKit.Group(w.Transform, "answers");
+        answers.Transform.LocalScale = new Vector3(1f / MenuKit.UnitsPerMetre);
+        var answer = MenuKit.Button(answers.Transform, "", MenuButtonKind.Main, ResultKit.ArcButtonWidth, ResultKit.ArcButtonHeight);
         answer.Object.Name = "answer";
         var canvas = answer.Object.AddComponent<Canvas>();
         canvas.Mode = RenderMode.World;
         canvas.Size = new Vector2(ResultKit.ArcButtonWidth, ResultKit.ArcButtonHeight);
         var button = answer.Object.AddComponent<FeedbackButton>();
         button.nameText = LabelOf(answer);
+        // An answer's icon, when it has one, stands left of its name; these answers are words alone.
+        var icon = MenuKit.Icon(answer.Transform, MenuSprites.Star, 36f, Palette.Indigo);
+        icon.GetComponent<UIRect>()!.SetAnchors(new(0f, 0.5f), new(0f, 0.5f)).AnchoredPosition = new Vector2(30f, 0f);
+        button.iconImage = icon;
         answer.Object.SetActive(false);
         w.feedbackButton = button;
-        ResultKit.OnArc(w);
         return w;
     }
 
@@ -136,6 +143,12 @@ public static class SettingsWindows
             StatusText = "The tournament is on",
             TimeStatusText = "Days left: {0}",
             DetailText = "Play the tournament level as often as you like: your best score counts.",
+        };
+        w.noTournamentContent = new TournamentWindow.TextContent
+        {
+            StatusText = "No tournament yet",
+            TimeStatusText = "Check back soon",
+            DetailText = "When the next one is announced, its dates show here.",
         };
         w.endedContent = new TournamentWindow.TextContent
         {

@@ -32,6 +32,9 @@ public class TournamentWindow : Window, ICircularMenuItemProvider
     public TextContent activeContent = new();
     public TextContent endedContent = new();
 
+    /// <summary>Authored: shown, unformatted, when no tournament document came in, instead of a count of days to no date.</summary>
+    public TextContent noTournamentContent = new();
+
     private TournamentManager? tournamentManager;
     private GameController? gameController;
     private LevelManager? levelManager;
@@ -46,6 +49,10 @@ public class TournamentWindow : Window, ICircularMenuItemProvider
         state = tournamentManager?.State ?? Tournament.State.Comming;
         switch (state)
         {
+            case Tournament.State.Comming when tournamentManager is not { HasTournament: true }:
+                UpdateTexts(noTournamentContent.StatusText, noTournamentContent.TimeStatusText, noTournamentContent.DetailText);
+                ShowButtons(isPlayShown: false, isLeaderboardShown: false);
+                break;
             case Tournament.State.Comming:
                 UpdateTexts(comingContent.StatusText, Format(comingContent.TimeStatusText, tournamentManager?.GetDaysToStart() ?? 0), comingContent.DetailText);
                 ShowButtons(isPlayShown: false, isLeaderboardShown: false);
