@@ -125,7 +125,8 @@ public static class SettingsWindows
     /// <summary>The tournament: its status, time and detail on the panel, the leaderboard and play on the arc.</summary>
     public static TournamentWindow Tournament(Transform parent)
     {
-        var (w, content) = MenuKit.Window<TournamentWindow>(parent, TournamentId, new Vector2(900f, 640f));
+        // Raised like the feedback panel, so the buttons on the arc below stand clear of its back button.
+        var (w, content) = MenuKit.ArcWindow<TournamentWindow>(parent, TournamentId, new Vector2(900f, 600f), new Vector3(0f, 0.12f, 0f), ResultKit.ArcGapDegrees);
         MenuKit.Title(content, "Tournament", MenuSprites.Star);
         w.statusText = ResultKit.Line(content, "", MenuKit.TitleSize * 0.75f, Palette.Gold, bold: true);
         w.timeStatusText = ResultKit.Line(content, "", MenuKit.BodySize, Headline);
@@ -156,10 +157,11 @@ public static class SettingsWindows
             TimeStatusText = "The tournament has ended",
             DetailText = "Thanks for playing. The next one is on its way.",
         };
-        var t = w.Transform;
+        var buttons = ResultKit.Group(w.Transform, "buttons");
+        buttons.Transform.LocalScale = new Vector3(1f / MenuKit.UnitsPerMetre);
+        var t = buttons.Transform;
         w.leaderboardButton = ResultKit.ArcButton(t, "Scores", MenuButtonKind.Secondary, w.OnClickLeaderboard, MenuSprites.Star);
         w.playButton = ResultKit.ArcButton(t, "Play", MenuButtonKind.Main, w.OnClickPlay, MenuSprites.Play);
-        ResultKit.OnArc(w);
         return w;
     }
 
