@@ -14,13 +14,16 @@ internal sealed class HeadsetBoot : IDisposable
     public const int Fps = Sandbox.DefaultFramesPerSecond;
 
     private readonly TempFolder data;
+    private readonly TournamentSource tournament;
 
     /// <summary>What the window would read this frame; tests set keys, buttons and the pointer on it.</summary>
     public InputFrame Input;
 
-    public HeadsetBoot(string name)
+    /// <param name="tournament">Where the tournament document is fetched; none by default.</param>
+    public HeadsetBoot(string name, TournamentSource? tournament = null)
     {
         data = new TempFolder(name);
+        this.tournament = tournament ?? new TournamentSource();
         Start();
     }
 
@@ -30,7 +33,7 @@ internal sealed class HeadsetBoot : IDisposable
         Device.LoadDevice(Device.SupportedDevices[0]);
         Preferences.Open(data["pilot"]);
         var platform = new SimulatedPlatform(data.Path, "pilot");
-        ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, new TournamentSource()));
+        ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, tournament));
         Scenes.LoadAsync("sc_boot");
     }
 

@@ -63,6 +63,8 @@ public sealed class AgentTemplate
         Object.AddComponent<HitBehaviour>();
         Object.AddComponent<HealthBehaviour>().StartingHealth = health;
         if (score > 0) Object.AddComponent<ScoreBehaviour>().Score = score;
+        // Its kills, hits and misses count for the achievements under its kind's id.
+        Object.AddComponent<AgentAchievementTrigger>();
         return this;
     }
 

@@ -31,6 +31,8 @@ public static class PlayerAgents
         var hits = body.AddComponent<HitBehaviour>();
         body.AddComponent<HealthBehaviour>();
         body.AddComponent<GameOverOnDeathBehaviour>();
+        // Every hit on the player counts "hit-player", the limit of the challenges.
+        body.AddComponent<AgentAchievementTrigger>();
         DamageLooks(body, eyes);
         // The body's sphere stands on the platform the enemies fly at, below and ahead of the eyes.
         var reach = Sphere(body.Transform, "body", BodyRadius);

@@ -64,7 +64,7 @@ public static class ShortLevels
         light.Intensity = 0.3f;
     }
 
-    private static LevelConfigScriptable Config(string id, IEnumerable<WaveCue> waves, bool isChallenge, int gold, StarRequirements stars) => new()
+    internal static LevelConfigScriptable Config(string id, IEnumerable<WaveCue> waves, bool isChallenge, int gold, StarRequirements stars) => new()
     {
         Name = id,
         Config = new LevelConfig

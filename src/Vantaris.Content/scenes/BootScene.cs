@@ -47,6 +47,8 @@ public static class BootScene
                 Id = ShortLevels.MeteorRushId, ParentId = ChallengesWindow.ChallengesNodeId, Name = "Rush", LongName = "Meteor Rush",
                 Difficulty = Normal,
             }),
+            .. Challenges.Nodes(),
+            Challenges.TournamentNode(),
             // The phone match stands outside the campaign: a level of its own that nothing unlocks.
             new ProgressNodeData { Name = MatchLevel.Id, ProgressNode = new ProgressNode { Id = MatchLevel.Id, Name = "Phone match", IsHidden = true } },
         ],
@@ -63,6 +65,7 @@ public static class BootScene
         ConfigScriptables =
         [
             FirstLevel.Config(), ShortLevels.Drift(), ShortLevels.EmberRain(), ShortLevels.MeteorRush(), MatchLevel.Config(LaunchTable.Build()),
+            Challenges.Stonewall(), Challenges.Minefield(), Challenges.Tournament(),
         ],
     };
 

@@ -89,9 +89,9 @@ public static class GameSystems
             new(IntensityParameter, FirstLevelMusic.IntensityParameter),
             new(LeadVolumeParameter, FirstLevelMusic.LeadVolumeParameter),
             new("music_speed", FirstLevelMusic.SpeedParameter),
-            new("music_volume", "music_volume"),
-            new("sfx_volume", "sfx_volume"),
         ];
+        // The settings' mutes are heard as the volumes of the music's and the effects' groups; the menus' own sounds stay.
+        engine.buses = [new("music_volume", AudioGroup.Music, 100f), new("sfx_volume", AudioGroup.Sfx, 100f)];
         engine.states =
         [
             new(MenuState, FirstLevelMusic.StateGroup, FirstLevelMusic.Wait),

@@ -38,6 +38,7 @@ public static class PlayerWeapons
         holder.AddComponent<PlayerShootingSettings>();
         // Ducking (S on the simulated headset) tops both hands' rounds up to their start.
         holder.AddComponent<HeadAmmoCharger>();
+        holder.AddComponent<WeaponAchievementTrigger>();
         holder.AddComponent<GestureWeaponEquipper>().GestureWeapons = [FistShield()];
         system.layerMask = Physics.AllLayers & ~(1 << PlayerShotLayer);
         system.defaultWeaponId = PunchId;

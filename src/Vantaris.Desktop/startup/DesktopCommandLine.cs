@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 
 namespace Vantaris.Desktop;
 
@@ -26,6 +28,7 @@ public sealed class DesktopCommandLine
     private readonly Option<HostPort> server;
     private readonly Option<HostPort> listen;
     private readonly Option<HostPort?> tournamentHost;
+    private readonly Option<string> tournamentCertificate;
     private readonly Option<WindowSize> size;
     private readonly Option<bool> fullscreen;
 
@@ -71,6 +74,12 @@ public sealed class DesktopCommandLine
             HelpName = "HOST",
             CustomParser = result => ParseHostPort(result, addressOnly: false),
         };
+        tournamentCertificate = new Option<string>("--tournament-certificate")
+        {
+            Description = "a certificate (PEM or DER) to trust for the tournament host, such as a private server's own [default: the system's roots only]",
+            HelpName = "FILE",
+            CustomParser = ParseCertificate,
+        };
         size = new Option<WindowSize>("--size")
         {
             Description = "the window's size; it can be resized. A phone opens in landscape, 1560x720, unless told",
@@ -82,7 +91,7 @@ public sealed class DesktopCommandLine
 
         root = new RootCommand("Vantaris: meteors, saucers and bosses fly in on the beat; punch them out of the sky.")
         {
-            device, profile, dataFolder, server, listen, tournamentHost, size, fullscreen,
+            device, profile, dataFolder, server, listen, tournamentHost, tournamentCertificate, size, fullscreen,
         };
     }
 
@@ -104,7 +113,8 @@ public sealed class DesktopCommandLine
             result.GetValue(listen),
             result.GetValue(tournamentHost),
             windowSize,
-            result.GetValue(fullscreen)));
+            result.GetValue(fullscreen),
+            result.GetValue(tournamentCertificate) ?? ""));
     }
 
     /// <summary>All errors on one line, so a script that reads the first line of standard error sees the whole complaint.</summary>
@@ -138,6 +148,22 @@ public sealed class DesktopCommandLine
         if (WindowSize.TryParse(text, out var value, out string error)) return value;
         result.AddError($"--size: {error}");
         return default;
+    }
+
+    /// <summary>The file's path once it reads as a certificate; a file that does not is an error of the command line.</summary>
+    private static string ParseCertificate(ArgumentResult result)
+    {
+        string path = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        try
+        {
+            using var certificate = X509CertificateLoader.LoadCertificateFromFile(path);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException or ArgumentException)
+        {
+            result.AddError($"--tournament-certificate: cannot read a certificate from '{path}': {e.Message}");
+            return "";
+        }
     }
 
     private static string OptionName(ArgumentResult result) => result.Parent is OptionResult option ? option.Option.Name : "";

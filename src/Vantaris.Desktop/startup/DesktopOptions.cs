@@ -11,6 +11,7 @@ public enum DeviceKind
 }
 
 /// <summary>How this run was asked to start, read once from the command line and never changed.</summary>
+/// <param name="TournamentCertificate">A certificate file (PEM or DER) trusted for the tournament host besides the system's roots; empty for none.</param>
 public sealed record DesktopOptions(
     DeviceKind Device,
     string Profile,
@@ -19,7 +20,8 @@ public sealed record DesktopOptions(
     HostPort Listen,
     HostPort? TournamentHost,
     WindowSize Size,
-    bool Fullscreen)
+    bool Fullscreen,
+    string TournamentCertificate = "")
 {
     /// <summary>The server a client uses when none is named: this machine, on the protocol's own port.</summary>
     public static readonly HostPort DefaultServer = new("127.0.0.1", null);

@@ -1,3 +1,4 @@
+using System.Security.Cryptography.X509Certificates;
 using Vantaris.Content;
 using Vantaris.Devices;
 using Vantaris.Tournaments;
@@ -24,8 +25,12 @@ public sealed record DeviceServices(SimulatedPlatform? Platform, SimulatedHeadse
             : null;
         var phone = isHeadset ? null : new SimulatedPhone();
         var tournament = options.TournamentHost is { } host
-            ? new TournamentSource { Host = host.Host, Port = host.Port }
+            ? new TournamentSource { Host = host.Host, Port = host.Port, TrustedRoots = TrustedRoots(options.TournamentCertificate) }
             : new TournamentSource();
         return new DeviceServices(platform, headset, phone, tournament);
     }
+
+    /// <summary>The certificate the command line named, already read once there; none when it named none.</summary>
+    private static X509Certificate2[] TrustedRoots(string path) =>
+        path.Length == 0 ? [] : [X509CertificateLoader.LoadCertificateFromFile(path)];
 }

@@ -3,7 +3,7 @@ using Vantaris.Services;
 
 namespace Vantaris.Game;
 
-/// <summary>The debug window's switches; none of them acts on the game.</summary>
+/// <summary>The debug window's switches, which only remember their choices, and its one-off win and loss.</summary>
 public sealed class Cheats : Component
 {
     /// <summary>The switches the debug window offers.</summary>
@@ -41,5 +41,18 @@ public sealed class Cheats : Component
     /// <summary>False for every type: the stored flags only remember the debug window's choices.</summary>
     public bool IsCheatActivated(CheatType cheatType) => false;
 
-    public void ExecuteCheat(CheatType cheatType) { }
+    /// <summary>Wins or loses the playing game at once; the other types act only through their switches.</summary>
+    public void ExecuteCheat(CheatType cheatType)
+    {
+        Log.Info($"[Cheats] ExecuteCheat {cheatType}");
+        switch (cheatType)
+        {
+            case CheatType.Win:
+                GameController?.SetGameWin();
+                break;
+            case CheatType.Lose:
+                GameController?.SetGameOver(GameFinishPayload.LossReason.PlayerDead, null);
+                break;
+        }
+    }
 }

@@ -84,7 +84,9 @@ public sealed class CoreSceneTests
             host.Audio.musicVolumeParameter,
             host.Audio.sfxVolumeParameter,
         };
-        Assert.Superset(set, engine.paramaters.Select(p => p.Name).ToHashSet());
+        // The two volumes are the mixer's group volumes; the rest are song parameters.
+        Assert.Superset(set, engine.paramaters.Select(p => p.Name).Concat(engine.buses.Select(b => b.Name)).ToHashSet());
+        Assert.Equal([AudioGroup.Music, AudioGroup.Sfx], engine.buses.Select(b => b.Group));
         Assert.Contains(engine.switches, s => s.Name == level.MusicName);
         var song = FirstLevelMusic.Song;
         Assert.Equal(level.BPM, song.Tempo);

@@ -89,6 +89,30 @@ public sealed class DesktopCommandLineTests
     }
 
     [Fact]
+    public void A_tournament_certificate_file_is_read_and_trusted_for_the_tournament_host_and_a_file_that_is_none_is_refused()
+    {
+        using var folder = new TempFolder("certificate");
+        using var certificate = LoopbackHttpsServer.CreateCertificate("localhost");
+        string pem = Path.Combine(folder.Path, "cup.pem"), junk = Path.Combine(folder.Path, "junk.pem");
+        File.WriteAllText(pem, certificate.ExportCertificatePem());
+        File.WriteAllText(junk, "not a certificate");
+
+        var options = Play("--device", "phone", "--tournament-host", "localhost:7443", "--tournament-certificate", pem);
+        Assert.Equal(pem, options.TournamentCertificate);
+        var source = DeviceServices.For(options).Tournament;
+        Assert.Equal(("localhost", 7443), (source.Host, source.Port));
+        Assert.Equal([certificate.Thumbprint], source.TrustedRoots.Select(root => root.Thumbprint));
+        Assert.Equal("", Play().TournamentCertificate);
+
+        foreach (string bad in new[] { junk, Path.Combine(folder.Path, "missing.pem") })
+        {
+            var misused = Assert.IsType<CommandLineRequest.Misused>(Parse("--tournament-certificate", bad));
+            Assert.Contains($"--tournament-certificate: cannot read a certificate from '{bad}'", misused.Message);
+            Assert.DoesNotContain('\n', misused.Message);
+        }
+    }
+
+    [Fact]
     public void All_complaints_share_the_one_line()
     {
         var misused = Assert.IsType<CommandLineRequest.Misused>(Parse("--size", "1x1", "--device", "tablet"));

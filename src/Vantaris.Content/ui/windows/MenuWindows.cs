@@ -17,19 +17,24 @@ public static class MenuWindows
         MenuKit.Title(content, "VANTARIS");
         MenuKit.Line(content, "tagline", "Punch the sky on the beat", MenuKit.BodySize);
         MenuKit.Button(content, "Play", MenuButtonKind.Main, ButtonWidth, icon: MenuSprites.Play).OnClick.AddListener(window.OnClickPlay);
+        // The home window's own settings handler does nothing; the button opens the settings window by id.
+        MenuKit.Button(content, "Settings", MenuButtonKind.Secondary, ButtonWidth).Object.AddComponent<ButtonWindowOpener>().windowId = SettingsWindows.SettingsId;
         MenuKit.Button(content, "Exit", MenuButtonKind.Secondary, ButtonWidth).OnClick.AddListener(window.OnClickExit);
         return window;
     }
 
     public static PlayWindow Play(Transform parent)
     {
-        var (window, content) = MenuKit.Window<PlayWindow>(parent, "play", new Vector2(760f, 800f));
+        var (window, content) = MenuKit.Window<PlayWindow>(parent, "play", new Vector2(760f, 860f));
         window.defaultContainer = content;
         window.fadeCanvasGroup = content.Object.AddComponent<CanvasGroup>();
         MenuKit.Title(content, "Play");
         MenuKit.Line(content, "hint", "Choose how to play", MenuKit.BodySize);
         MenuKit.Button(content, "Campaign", MenuButtonKind.Main, ButtonWidth, icon: MenuSprites.Play).OnClick.AddListener(window.OnClickPlay);
         MenuKit.Button(content, "Challenges", MenuButtonKind.Secondary, ButtonWidth).OnClick.AddListener(window.OnClickChallenges);
+        var tournament = MenuKit.Button(content, "Tournament", MenuButtonKind.Secondary, ButtonWidth, icon: MenuSprites.Star);
+        tournament.OnClick.AddListener(window.OnClickTournament);
+        window.tournamentButton = SettingsWindows.LiveMark(tournament);
         Closer(content, ButtonWidth);
         return window;
     }

@@ -14,6 +14,9 @@ public sealed class MiddlewareEngine : Component, IAudioEngine
     /// <summary>A game state name and the engine state group and value it sets.</summary>
     public sealed record MiddlewareState(string Name, string Group, string State);
 
+    /// <summary>A game parameter that sets the volume of a mixer group: <paramref name="Range"/> is full volume, 0 silence.</summary>
+    public sealed record MiddlewareBus(string Name, AudioGroup Group, float Range);
+
     /// <summary>Authored: the parameters the game may set; names unique.</summary>
     public MiddlewareParamater[] paramaters = [];
 
@@ -23,9 +26,13 @@ public sealed class MiddlewareEngine : Component, IAudioEngine
     /// <summary>Authored: the states the game may set; names unique.</summary>
     public MiddlewareState[] states = [];
 
+    /// <summary>Authored: the parameters that are group volumes, such as the music's and the effects'; names unique.</summary>
+    public MiddlewareBus[] buses = [];
+
     private readonly Dictionary<string, MiddlewareParamater> parameterMap = new(StringComparer.Ordinal);
     private readonly Dictionary<string, MiddlewareSwitch> switchMap = new(StringComparer.Ordinal);
     private readonly Dictionary<string, MiddlewareState> stateMap = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, MiddlewareBus> busMap = new(StringComparer.Ordinal);
     // Callbacks by the event that asked for them; posting the event again replaces its callback.
     private readonly Dictionary<string, Action<MusicInfo>> beatCallbacks = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<MusicInfo>> entryCallbacks = new(StringComparer.Ordinal);
@@ -40,6 +47,7 @@ public sealed class MiddlewareEngine : Component, IAudioEngine
         foreach (var parameter in paramaters) parameterMap[parameter.Name] = parameter;
         foreach (var entry in switches) switchMap[entry.Name] = entry;
         foreach (var state in states) stateMap[state.Name] = state;
+        foreach (var bus in buses) busMap[bus.Name] = bus;
     }
 
     protected override void OnDestroy()
@@ -77,6 +85,7 @@ public sealed class MiddlewareEngine : Component, IAudioEngine
     public void SetParameterValue(string name, float value)
     {
         if (parameterMap.TryGetValue(name, out var parameter)) Sound.SetParameter(parameter.GameParameter, value);
+        if (busMap.TryGetValue(name, out var bus)) Sound.SetVolume(bus.Group, bus.Range > 0f ? value / bus.Range : value);
     }
 
     public void SetState(string name)

@@ -8,8 +8,8 @@ namespace Vantaris.Analytics;
 /// <remarks>
 /// A line holds the time (UTC, round-trip text), the environment, the event name and its parameters in their order.
 /// The file is bounded: once it passes <see cref="MaxFileLength"/> bytes it becomes "analytics.prev.jsonl" (replacing
-/// the older one) and a new file starts, so at most about twice the bound is kept. Lines are written as events arrive
-/// and flushed on <see cref="Flush"/>; a write failure is logged and that event is lost.
+/// the older one) and a new file starts, so at most about twice the bound is kept. Lines are written to the file as
+/// events arrive; a write failure is logged and that event is lost.
 /// </remarks>
 public sealed class EngineAnalytics : IAnalytics
 {
@@ -133,7 +133,8 @@ public sealed class EngineAnalytics : IAnalytics
     {
         var stream = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.Read);
         length = stream.Length;
-        writer = new StreamWriter(stream, new UTF8Encoding(false));
+        // Each line reaches the file as it is written: a run that ends without closing it (a crash, a kill) keeps its events.
+        writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }
 
     private void MoveAside()

@@ -39,6 +39,9 @@ public sealed class TournamentManager : Component
         return winnerName;
     }
 
+    /// <summary>Whether a tournament document came in; without one the state stays <see cref="Tournament.State.Comming"/> with no dates.</summary>
+    public bool HasTournament => tournamentService is { HasData: true };
+
     public int GetDaysToStart() => tournamentService?.GetDaysToStart() ?? 0;
 
     public int GetDaysToEnd() => tournamentService?.GetDaysToEnd() ?? 0;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Net.Security;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using System.Text.Json;
 
@@ -132,12 +134,40 @@ public sealed class TournamentService
     /// <summary>The body of a successful answer; throws for any other status, past the time limit or past the size limit.</summary>
     private async Task<string> FetchAsync(Uri url)
     {
-        using var client = new HttpClient { Timeout = source.Timeout, MaxResponseContentBufferSize = source.MaxBytes };
+        using var client = new HttpClient(CreateHandler(), disposeHandler: true) { Timeout = source.Timeout, MaxResponseContentBufferSize = source.MaxBytes };
         // Reading the whole answer before returning puts the body under both limits too.
         using var response = await client.GetAsync(url, HttpCompletionOption.ResponseContentRead);
         // An error page that happens to be JSON is not the document.
         response.EnsureSuccessStatusCode();
         return await response.Content.ReadAsStringAsync();
+    }
+
+    private SocketsHttpHandler CreateHandler()
+    {
+        var handler = new SocketsHttpHandler();
+        if (source.TrustedRoots.Count == 0) return handler;
+        var roots = source.TrustedRoots;
+        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, chain, errors) => IsTrusted(certificate, chain, errors, roots);
+        return handler;
+    }
+
+    /// <summary>Whether a server certificate is good: as the system judges it, or with a chain that ends in one of <paramref name="roots"/>.</summary>
+    /// <remarks>A wrong name or no certificate at all is never forgiven; the roots only stand in for the system's store.</remarks>
+    public static bool IsTrusted(X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors, IReadOnlyList<X509Certificate2> roots)
+    {
+        if (errors == SslPolicyErrors.None) return true;
+        if (errors != SslPolicyErrors.RemoteCertificateChainErrors || certificate is null || roots.Count == 0) return false;
+        using var own = new X509Chain();
+        own.ChainPolicy.TrustMode = X509ChainTrustMode.CustomRootTrust;
+        foreach (var root in roots) own.ChainPolicy.CustomTrustStore.Add(root);
+        // A root given by hand publishes no revocation list; the dates and the signatures are still checked.
+        own.ChainPolicy.RevocationMode = X509RevocationMode.NoCheck;
+        if (chain is not null)
+        {
+            foreach (var element in chain.ChainElements) own.ChainPolicy.ExtraStore.Add(element.Certificate);
+        }
+        using var leaf = X509CertificateLoader.LoadCertificate(certificate.GetRawCertData());
+        return own.Build(leaf);
     }
 
     /// <summary>The start of an outside text, on one line, so that it cannot pose as lines of the log.</summary>
