@@ -71,6 +71,8 @@ public sealed class EndlessJourney : IDisposable
             .Assert("it scored", () => score > 0)
             .WaitUntil("the defeat window opens", () => Windows.GetTopWindow() is GameOverWindow, timeoutSeconds: 5)
             .Assert("it shows no enemies to beat, only the endless sign", () => Windows.GetOpenedWindow<GameOverWindow>()!.enemiesText?.Text == "∞")
+            // Play turned the head with the mouse; in the menus it moves a free cursor, brought back to the window's middle.
+            .Act("bring the mouse to the middle of the window", () => host.Input.MousePosition = new Vector2(640f, 360f))
             .Act("reach out again", () => host.Input.SetKey(Key.E));
         Press("scores", () => ButtonOf<GameOverWindow>("Scores"));
         journey.WaitUntil("the leaderboard opens and lists the pilot's score", () =>
