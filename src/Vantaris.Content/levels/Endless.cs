@@ -18,7 +18,7 @@ public static class Endless
     public const string SceneName = "lvl_endless";
 
     /// <summary>Beats of rest after every wave.</summary>
-    public const int RestBeats = 4;
+    public const int RestBeats = 6;
 
     private static readonly Kind Meteor = new(RockAgents.Meteor, Score: 100, Speed: 5f);
     private static readonly Kind FastMeteor = new(RockAgents.Meteor, Score: 120, Speed: 7.5f);

@@ -25,11 +25,11 @@ public static class RadarLook
         radar.avoidProjectileAudioEventName = GameSounds.RadarIncoming;
         radar.TargetPrefabs =
         [
-            Marker("threat marker", RadarTarget.Type.Basic, Brackets(0.06f, 0.022f, 0.007f), Chevron(0.05f, 0.012f, twice: false),
+            Marker("threat marker", RadarTarget.Type.Basic, Brackets(0.06f, 0.022f, 0.007f), Chevron(0.09f, 0.02f, twice: false),
                 Palette.Ember, Palette.Red),
-            Marker("shot marker", RadarTarget.Type.Projectile, Diamond(0.09f, 0.02f), Chevron(0.04f, 0.01f, twice: true),
+            Marker("shot marker", RadarTarget.Type.Projectile, Diamond(0.09f, 0.02f), Chevron(0.07f, 0.016f, twice: true),
                 Palette.Red, Color.White),
-            Marker("crystal marker", RadarTarget.Type.Crystal, Ring(0.1f, 0.018f), Chevron(0.04f, 0.012f, twice: false),
+            Marker("crystal marker", RadarTarget.Type.Crystal, Ring(0.1f, 0.018f), Chevron(0.08f, 0.018f, twice: false),
                 Palette.Gold, Palette.Gold),
         ];
         root.SetActive(true);
