@@ -25,7 +25,7 @@ public static class RadarLook
         radar.avoidProjectileAudioEventName = GameSounds.RadarIncoming;
         radar.TargetPrefabs =
         [
-            Marker("threat marker", RadarTarget.Type.Basic, Brackets(0.06f, 0.022f, 0.007f), Chevron(0.09f, 0.02f, twice: false),
+            Marker("threat marker", RadarTarget.Type.Basic, Brackets(0.047f, 0.016f, 0.006f), Chevron(0.09f, 0.02f, twice: false),
                 Palette.Ember, Palette.Red),
             Marker("shot marker", RadarTarget.Type.Projectile, Diamond(0.09f, 0.02f), Chevron(0.07f, 0.016f, twice: true),
                 Palette.Red, Color.White),
