@@ -49,6 +49,8 @@ public static class BootScene
             }),
             .. Challenges.Nodes(),
             Challenges.TournamentNode(),
+            // The endless level stands outside the campaign too: its node keeps the score for its leaderboard.
+            new ProgressNodeData { Name = Endless.Id, ProgressNode = new ProgressNode { Id = Endless.Id, Name = "Endless", LongName = "Deep Field", IsHidden = true } },
             // The phone match stands outside the campaign: a level of its own that nothing unlocks.
             new ProgressNodeData { Name = MatchLevel.Id, ProgressNode = new ProgressNode { Id = MatchLevel.Id, Name = "Phone match", IsHidden = true } },
         ],
@@ -66,6 +68,7 @@ public static class BootScene
         [
             FirstLevel.Config(), ShortLevels.Drift(), ShortLevels.EmberRain(), ShortLevels.MeteorRush(), MatchLevel.Config(LaunchTable.Build()),
             Challenges.Stonewall(), Challenges.Minefield(), Challenges.Tournament(),
+            Endless.Config(),
         ],
     };
 

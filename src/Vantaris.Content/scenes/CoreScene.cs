@@ -8,6 +8,7 @@ using Vantaris.Game.Callouts;
 using Vantaris.Game.Level;
 using Vantaris.Game.Score;
 using Vantaris.Game.Timer;
+using Vantaris.Game.VoiceCallouts;
 using Vantaris.Game.Weapons;
 using Vantaris.Items;
 using Vantaris.MR;
@@ -38,6 +39,8 @@ public static class CoreScene
         // The gesture detector and the body measurement; the rig with its anchors came with the boot scene.
         PlayerServices.Build();
         HudLook.Place(eyes, device.IsReadyForVR);
+        RadarLook.Build();
+        new SceneObject("voice callouts").AddComponent<VoiceCalloutManager>().callouts = GameSounds.Callouts();
         var menus = Menus(eyes);
         if (device.IsReadyForVR) Crosshair();
 

@@ -52,7 +52,7 @@ public static class GameSystems
 
         var levels = Child(systems, "levels");
         levels.AddComponent<LevelTimer>();
-        levels.AddComponent<LevelManager>();
+        levels.AddComponent<LevelManager>().EndlessLevelConfig = Endless.Config();
 
         var agents = Child(systems, "agents");
         agents.AddComponent<PoolManager>();

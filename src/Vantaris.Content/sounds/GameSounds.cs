@@ -1,3 +1,5 @@
+using Vantaris.Game.VoiceCallouts;
+
 namespace Vantaris.Content;
 
 /// <summary>Every sound event the game posts, each given a synthesised sound of its own: the game flow's fixed names and
@@ -88,6 +90,30 @@ public static class GameSounds
     public const string ForcefieldDown = "forcefield_down";
     public const string ForcefieldHit = "forcefield_hit";
 
+    // The radar's detection sounds and the voice callouts, spoken in the voice group.
+    public const string RadarDetected = "meteor_detected";
+    public const string RadarClose = "meteor_detected_close";
+    public const string RadarIncoming = "radar_incoming_shot";
+    public const string CalloutKill = "vo_agent_destroyed";
+    public const string CalloutCloseKill = "vo_agent_destroyed_near";
+    public const string CalloutBoss = "vo_boss_destroyed";
+    public const string CalloutPlanetLost = "vo_planet_destroyed";
+    public const string CalloutProtectorLost = "vo_protector_destroyed";
+    public const string CalloutLeft = "vo_alert_left";
+    public const string CalloutRight = "vo_alert_right";
+
+    /// <summary>The voice callouts' table: each line of the manager and the event it speaks.</summary>
+    public static VoiceCalloutManager.Callout[] Callouts() =>
+    [
+        new() { EventType = VoiceCalloutManager.EventType.AgentDestroyed, AudioId = CalloutKill, Chance = 0.35f },
+        new() { EventType = VoiceCalloutManager.EventType.AgentDestroyedNearPlayer, AudioId = CalloutCloseKill },
+        new() { EventType = VoiceCalloutManager.EventType.BossDestroyed, AudioId = CalloutBoss },
+        new() { EventType = VoiceCalloutManager.EventType.PlanetDestroyed, AudioId = CalloutPlanetLost },
+        new() { EventType = VoiceCalloutManager.EventType.ProtectorDestroyed, AudioId = CalloutProtectorLost },
+        new() { EventType = VoiceCalloutManager.EventType.AlertAgentOnLeft, AudioId = CalloutLeft },
+        new() { EventType = VoiceCalloutManager.EventType.AlertAgentOnRight, AudioId = CalloutRight },
+    ];
+
     /// <summary>Defines every event above; call once after each engine reset, with the rest of the content.</summary>
     public static void Define()
     {
@@ -176,6 +202,18 @@ public static class GameSounds
         Flow(ForcefieldUp, SoundRecipes.TwoTone(392f, 784f, Wave.Sine, "forcefield up"), pan: -0.1f, volume: 0.5f);
         Flow(ForcefieldDown, SoundRecipes.TwoTone(784f, 392f, Wave.Sine, "forcefield down"), pan: -0.1f, volume: 0.5f);
         World(ForcefieldHit, SoundRecipes.Chime("forcefield hit", 660f), volume: 0.6f, instances: 4, jitter: true, far: 20f);
+
+        Flow(RadarDetected, SoundRecipes.RadarPing(), pan: 0.05f, volume: 0.35f, group: AudioGroup.Ui);
+        Flow(RadarClose, SoundRecipes.RadarClose(), pan: -0.05f, volume: 0.4f, group: AudioGroup.Ui);
+        Flow(RadarIncoming, SoundRecipes.RadarIncoming(), volume: 0.45f, group: AudioGroup.Ui);
+        Flow(CalloutKill, SoundRecipes.CalloutKill(), pan: 0.1f, volume: 0.5f, group: AudioGroup.Voice);
+        Flow(CalloutCloseKill, SoundRecipes.CalloutCloseKill(), pan: -0.1f, volume: 0.55f, group: AudioGroup.Voice);
+        Flow(CalloutBoss, SoundRecipes.CalloutBoss(), volume: 0.6f, group: AudioGroup.Voice);
+        Flow(CalloutPlanetLost, SoundRecipes.CalloutPlanetLost(), volume: 0.6f, group: AudioGroup.Voice);
+        Flow(CalloutProtectorLost, SoundRecipes.CalloutProtectorLost(), volume: 0.6f, group: AudioGroup.Voice);
+        // An alert sounds from the side the enemy is on.
+        Flow(CalloutLeft, SoundRecipes.CalloutSide(isLeft: true), pan: -0.5f, volume: 0.55f, group: AudioGroup.Voice);
+        Flow(CalloutRight, SoundRecipes.CalloutSide(isLeft: false), pan: 0.5f, volume: 0.55f, group: AudioGroup.Voice);
     }
 
     private static void Flow(string name, SoundEffect effect, float pan = 0f, float volume = 0.7f, AudioGroup group = AudioGroup.Sfx) =>

@@ -193,6 +193,50 @@ public static class SoundRecipes
         Tone(Wave.Sine, 147f, 147f, 1f, 0.5f, vibrato: 4f, attack: 0.05f, release: 0.05f),
         Tone(Wave.Triangle, 220f, 220f, 1f, 0.2f, vibrato: 5f, attack: 0.05f, release: 0.05f));
 
+    // The radar and the voice callouts: signals, each told apart by its contour, its timbre and its pitch.
+
+    /// <summary>A threat enters the radar: one soft sonar ping.</summary>
+    public static SoundEffect RadarPing() => Effect("radar ping", 0.4f,
+        Tone(Wave.Sine, 1_320f, 1_250f, 0.05f, 0.6f, release: 0.25f),
+        Tone(Wave.Sine, 2_640f, 0f, 0.02f, 0.15f, release: 0.1f));
+
+    /// <summary>A threat comes close: two quick high pings.</summary>
+    public static SoundEffect RadarClose() => Effect("radar close", 0.45f,
+        Tone(Wave.Triangle, 1_760f, 0f, 0.03f, 0.6f, release: 0.06f, repeats: 2, every: 0.09f));
+
+    /// <summary>An enemy shot is on its way: a short falling buzz.</summary>
+    public static SoundEffect RadarIncoming() => Effect("radar incoming", 0.45f,
+        Tone(Wave.Square, 990f, 660f, 0.12f, 0.4f, filter: FilterKind.LowPass, cutoff: 3_000f, release: 0.05f));
+
+    /// <summary>A kill: a bright upward pair.</summary>
+    public static SoundEffect CalloutKill() => Effect("callout kill", 0.45f,
+        Tone(Wave.Triangle, 784f, 0f, 0.06f, 0.6f, release: 0.05f),
+        Tone(Wave.Triangle, 1_174.7f, 0f, 0.1f, 0.6f, delay: 0.07f, release: 0.1f));
+
+    /// <summary>A kill close to the player: three fast rising square steps, with an edge of relief.</summary>
+    public static SoundEffect CalloutCloseKill() => Effect("callout close kill", 0.45f,
+        Tone(Wave.Square, 659.3f, 0f, 0.045f, 0.45f, filter: FilterKind.LowPass, cutoff: 4_000f, release: 0.03f),
+        Tone(Wave.Square, 987.8f, 0f, 0.045f, 0.45f, delay: 0.055f, filter: FilterKind.LowPass, cutoff: 4_000f, release: 0.03f),
+        Tone(Wave.Square, 1_318.5f, 0f, 0.09f, 0.45f, delay: 0.11f, filter: FilterKind.LowPass, cutoff: 4_000f, release: 0.08f));
+
+    /// <summary>A boss down: a sweeping major fanfare that swells.</summary>
+    public static SoundEffect CalloutBoss() => Stinger("callout boss", [392f, 523.3f, 659.3f, 784f, 1_046.5f], Wave.Saw, 0.07f, 0.9f);
+
+    /// <summary>The player's planet lost: a slow low falling minor third.</summary>
+    public static SoundEffect CalloutPlanetLost() => Effect("callout planet lost", 0.5f,
+        Tone(Wave.Saw, 311f, 0f, 0.25f, 0.5f, filter: FilterKind.LowPass, cutoff: 1_200f, release: 0.1f),
+        Tone(Wave.Saw, 261.6f, 196f, 0.45f, 0.5f, delay: 0.26f, filter: FilterKind.LowPass, cutoff: 1_200f, endCutoff: 400f, release: 0.2f));
+
+    /// <summary>A protector lost: a low pulsing alarm.</summary>
+    public static SoundEffect CalloutProtectorLost() => Effect("callout protector lost", 0.5f,
+        Tone(Wave.Square, 220f, 0f, 0.1f, 0.45f, filter: FilterKind.LowPass, cutoff: 1_500f, release: 0.04f, repeats: 3, every: 0.16f),
+        Noise(FilterKind.BandPass, 600f, 300f, 0.45f, 0.15f, resonance: 0.5f));
+
+    /// <summary>An enemy out of view on one side: a double blip, lower and falling on the left, higher and rising on the right.</summary>
+    public static SoundEffect CalloutSide(bool isLeft) => Effect(isLeft ? "callout left" : "callout right", 0.45f,
+        Tone(Wave.Sine, isLeft ? 660f : 990f, isLeft ? 520f : 1_180f, 0.07f, 0.6f, release: 0.04f, repeats: 2, every: 0.11f),
+        Tone(Wave.Triangle, isLeft ? 330f : 495f, 0f, 0.18f, 0.2f, release: 0.06f));
+
     private static SoundEffect Effect(string name, float volume, params SoundLayer[] layers) => new()
     {
         Name = name,

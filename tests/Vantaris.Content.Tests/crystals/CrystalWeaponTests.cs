@@ -32,6 +32,8 @@ public sealed class CrystalWeaponTests : IDisposable
     public void A_caught_fan_crystal_arms_the_hand_until_its_rounds_run_out_and_then_the_punch_comes_back()
     {
         var journey = host.Journey;
+        // The hand fires into the open sky while the level's meteors come on: the player's survival is not at stake here.
+        host.PlayerHealth.IsImmortal = true;
         string kind = CrystalAgents.KindFor(PlayerCrystals.FanCrystalId);
         Agent? rock = null;
         journey.Assert("both hands start with the punch", () => Held(WeaponHolder.LeftHand) == PlayerWeapons.PunchId && Held(WeaponHolder.RightHand) == PlayerWeapons.PunchId)

@@ -46,7 +46,8 @@ internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameSta
     /// <summary>The simulated headset, when the host plays on one.</summary>
     public readonly SimulatedHeadset? Headset;
 
-    public FirstLevelHost(string name, int seed = 1, bool onHeadset = false)
+    /// <param name="startsFirstLevel">False leaves the player at the home window, to go on through the menus.</param>
+    public FirstLevelHost(string name, int seed = 1, bool onHeadset = false, bool startsFirstLevel = true)
     {
         Journey = new Journey(name, seed);
         if (onHeadset)
@@ -61,14 +62,17 @@ internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameSta
         ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, new TournamentSource()));
         Scenes.LoadAsync(SceneLoader.BootSceneName);
         Journey.WaitUntil("the home window opens", () => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.IsWindowOpen<HomeWindow>(), timeoutSeconds: 15);
-        // What the level window's play button does.
-        Journey.Act("play the first level", () =>
+        if (startsFirstLevel)
         {
-            Controller.QueueStartGame(false);
-            ServiceLocator.Get<WindowsManager>()!.CloseAllWindows();
-            Levels.LoadLevel(FirstLevel.Id, null, isFadingOut: true, isFadingIn: true);
-        });
-        Journey.WaitUntil("the first level plays", () => IsPlaying, timeoutSeconds: 15);
+            // What the level window's play button does.
+            Journey.Act("play the first level", () =>
+            {
+                Controller.QueueStartGame(false);
+                ServiceLocator.Get<WindowsManager>()!.CloseAllWindows();
+                Levels.LoadLevel(FirstLevel.Id, null, isFadingOut: true, isFadingIn: true);
+            });
+            Journey.WaitUntil("the first level plays", () => IsPlaying, timeoutSeconds: 15);
+        }
         Agents.AgentAddedHandlers.Subscribe(this);
         Controller.GameFinishHandlers.Subscribe(this);
         Controller.GameStartHandlers.Subscribe(this);

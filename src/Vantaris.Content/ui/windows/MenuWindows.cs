@@ -25,7 +25,7 @@ public static class MenuWindows
 
     public static PlayWindow Play(Transform parent)
     {
-        var (window, content) = MenuKit.Window<PlayWindow>(parent, "play", new Vector2(760f, 860f));
+        var (window, content) = MenuKit.Window<PlayWindow>(parent, "play", new Vector2(760f, 920f));
         window.defaultContainer = content;
         window.fadeCanvasGroup = content.Object.AddComponent<CanvasGroup>();
         MenuKit.Title(content, "Play");
@@ -35,6 +35,8 @@ public static class MenuWindows
         var tournament = MenuKit.Button(content, "Tournament", MenuButtonKind.Secondary, ButtonWidth, icon: MenuSprites.Star);
         tournament.OnClick.AddListener(window.OnClickTournament);
         window.tournamentButton = SettingsWindows.LiveMark(tournament);
+        MenuKit.Button(content, "Endless", MenuButtonKind.Secondary, ButtonWidth).OnClick.AddListener(window.OnClickEndless);
+        window.endlessLevelConfig = Endless.Reference();
         Closer(content, ButtonWidth);
         return window;
     }

@@ -114,9 +114,24 @@ public sealed class AgentsPoolManager : Component, ILevelLoadHandler, IGameFinis
         {
             foreach (var rock in belt.agents) ExtractAgent(rock.AgentId);
         }
+        if (root.GetComponent<EndlessLevel>() is { } endless) ExtractEndlessLevel(endless);
         foundAgents.Clear();
         foundSpawnPoints.Clear();
         foundBelts.Clear();
+    }
+
+    private void ExtractEndlessLevel(EndlessLevel endless)
+    {
+        if (endless.DataMapping is { } mapping)
+        {
+            foreach (var entry in mapping.AgentMapping) ExtractAgent(entry.AgentId);
+            foreach (var entry in mapping.PowerUpAgentMapping) ExtractAgent(entry.AgentId);
+        }
+        foreach (var wave in endless.WavesScriptables)
+        {
+            if (wave is null) continue;
+            foreach (var agent in wave.Agents) ExtractAgent(agent.Id);
+        }
     }
 
     private void ExtractAgent(string agentId) => ExtractAgent(new AgentSpawnData { Id = agentId });

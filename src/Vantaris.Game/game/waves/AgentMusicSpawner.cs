@@ -31,6 +31,7 @@ public sealed class AgentMusicSpawner : Component, IMusicBeatHandler
     private GameAudioEvents? gameAudioEvents;
     private AgentSpawner? agentSpawner;
     private AgentsManager? agentsManager;
+    private EndlessLevel? endlessLevel;
     private readonly Dictionary<int, List<AgentBeatData>> beatAgentsDataMap = [];
     private readonly List<AgentBeatData> beatAgentsDatas = [];
     private int lastBeatCount;
@@ -71,8 +72,11 @@ public sealed class AgentMusicSpawner : Component, IMusicBeatHandler
 
     protected override void OnDestroy() => gameAudio?.MusicBeatHandlers.Unsubscribe(this);
 
-    /// <summary>Whether the beat of the last scheduled spawn has come.</summary>
-    public bool HasSpawnedAllAgents() => lastBeatCount >= lastAgentSpawnBeatCount;
+    /// <summary>Whether the beat of the last scheduled spawn has come; never for an endless level.</summary>
+    public bool HasSpawnedAllAgents() => endlessLevel is null && lastBeatCount >= lastAgentSpawnBeatCount;
+
+    /// <summary>Hands the schedule to the endless generator, which fills it from here on.</summary>
+    public void PrepareEndless(EndlessLevel endlessLevel) => endlessLevel.Init(this);
 
     /// <summary>The schedule's own list of entries <paramref name="beatsInFuture"/> beats after the current one, or none.</summary>
     public List<AgentBeatData>? GetAgentsForFutureBeat(int beatsInFuture)
@@ -96,6 +100,7 @@ public sealed class AgentMusicSpawner : Component, IMusicBeatHandler
         lastBeatCount = beatCount;
         if (isDisabled) return;
         SetLevelProgress(beatCount, barCount);
+        UpdateEndlessLevel(beatCount, barCount);
         if (!beatAgentsDataMap.TryGetValue(beatCount, out var entries)) return;
         for (int i = 0; i < entries.Count; i++) SpawnEntry(entries[i], beatCount, barCount);
     }
@@ -108,6 +113,12 @@ public sealed class AgentMusicSpawner : Component, IMusicBeatHandler
         gameAudio?.MusicBeatHandlers.Subscribe(this);
         gameAudioEvents = ServiceLocator.Get<GameAudioEvents>();
         activeWaves = [];
+        if (Object.GetComponent<EndlessLevel>() is { } endless)
+        {
+            endlessLevel = endless;
+            PrepareEndless(endless);
+            return;
+        }
         var worldContainer = ServiceLocator.Get<WorldContainer>();
         var blackholePositionMap = new Dictionary<int, int>();
         foreach (var wave in Object.GetComponentsInChildren<AgentMusicWave>(includeInactive: true))
@@ -158,9 +169,18 @@ public sealed class AgentMusicSpawner : Component, IMusicBeatHandler
         controller.OnMusicBeat(beatCount, barCount);
     }
 
+    private void UpdateEndlessLevel(int beatCount, int barCount) => endlessLevel?.UpdateBeat(beatCount, barCount, this);
+
     private void SetLevelProgress(int beatCount, int barCount)
     {
         int lookAheadBar = barCount + BarCountMusicIntensityChangeReactionDelay;
+        if (endlessLevel is not null)
+        {
+            int beatsPerBar = gameAudio?.BeatInBarCount ?? AuthoredBeatsPerBar;
+            var difficulty = endlessLevel.GetWaveForBeat(lookAheadBar * beatsPerBar);
+            gameAudioEvents?.SetMusicIntensity(GameAudioEvents.GetMusicIntensity((int)difficulty));
+            return;
+        }
         var wave = GetWaveForBar(lookAheadBar);
         if (wave is not null && wave != lastActiveFuruteWave)
         {

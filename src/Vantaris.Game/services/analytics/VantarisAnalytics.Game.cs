@@ -2,6 +2,7 @@ using Vantaris.Crystals;
 using Vantaris.Game;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.Behaviours;
+using Vantaris.Game.Level;
 using Vantaris.Game.Weapons;
 using Vantaris.Items;
 using Vantaris.Services.Inventories;
@@ -72,7 +73,11 @@ public sealed partial class VantarisAnalytics
             SendEvent("level_complete", parameters);
             return;
         }
-        // No level in this game generates endless waves, so "wave" is never present.
+        if (payload.LossReasonType == LossReason.PlayerDead && config is { IsEndless: true }
+            && levelManager!.LevelContainer is { } container && container.GetComponent<EndlessLevel>() is { } endless)
+        {
+            parameters["wave"] = endless.GeneratedWaveIndex;
+        }
         parameters["progress"] = levelManager?.EnemyKillCount ?? 0;
         if (!string.IsNullOrEmpty(payload.SourceObjectId)) parameters["death_source_id"] = payload.SourceObjectId;
         SendEvent(payload.LossReasonType == LossReason.GiveUp ? "level_quit" : "level_fail", parameters);

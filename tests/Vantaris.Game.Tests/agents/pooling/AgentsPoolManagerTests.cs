@@ -148,4 +148,26 @@ public sealed class AgentsPoolManagerTests : GameTest
         Assert.False(world.Pools.HasPool("saucer"));
         Assert.Empty(LinesAt(LogLevel.Error));
     }
+
+    [Fact]
+    public void An_endless_level_pools_its_mapped_kinds_power_ups_and_the_kinds_of_every_wave()
+    {
+        var level = Level();
+        var endless = level.Object.AddComponent<EndlessLevel>();
+        endless.dataMapping = new EndlessDataMapping
+        {
+            AgentMapping = [new() { DataKey = "mine", AgentId = "mine" }],
+            PowerUpAgentMapping = [new() { DataKey = "bonus", AgentId = "mine" }],
+        };
+        var dirt = new LiteAgentSpawnData { Id = "dirt-asteroid" };
+        endless.wavesScriptables =
+        [
+            new EndlessWaveScriptable { Agents = [dirt, dirt] },
+            new EndlessWaveScriptable { Agents = [dirt, new LiteAgentSpawnData { Id = "missing" }] },
+        ];
+        pooling.Init(level);
+        Assert.Equal(2, Copies("mine"));
+        Assert.Equal(3, Copies("dirt-asteroid"));
+        Assert.False(world.Pools.HasPool("missing"));
+    }
 }

@@ -74,6 +74,22 @@ internal sealed class WaveFixture
         return spawner;
     }
 
+    /// <summary>An endless level's container, its generator set up by <paramref name="configure"/>, placed and prepared.</summary>
+    public (AgentMusicSpawner Spawner, EndlessLevel Endless) Endless(Action<EndlessLevel> configure)
+    {
+        var container = new SceneObject("endless container");
+        container.SetActive(false);
+        var level = container.AddComponent<LevelContainer>();
+        level.WinConditionType = LevelContainer.WinCondition.Endless;
+        var spawner = container.AddComponent<AgentMusicSpawner>();
+        var endless = container.AddComponent<EndlessLevel>();
+        configure(endless);
+        container.SetActive(true);
+        LevelManager.SetLevelContainer(level);
+        Frame();
+        return (spawner, endless);
+    }
+
     public static SceneObject Wave(int bar, params SceneObject[] spawns) => Wave(bar, GameAudioEvents.MusicIntensity.Low, false, spawns);
 
     public static SceneObject Wave(int bar, GameAudioEvents.MusicIntensity intensity, bool isUsingIntensity, params SceneObject[] spawns)

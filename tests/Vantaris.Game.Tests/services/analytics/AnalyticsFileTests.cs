@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Vantaris.Analytics;
 using Vantaris.AppEvents;
+using Vantaris.Game.Level;
 using Vantaris.Game.Tests.Services.Progress;
+using Vantaris.Services;
 using Vantaris.Services.Inventories;
 using Vantaris.Skins;
 using static Vantaris.Game.GameFinishPayload;
@@ -89,6 +91,25 @@ public sealed class AnalyticsFileTests : GameTest
         game.Finish(isWin: true);
         game.Play("N1");
         Assert.Equal(0, Last("level_start").Params["retry_count"].GetInt32());
+    }
+
+    [Fact]
+    public void A_death_in_an_endless_level_reports_the_playing_wave_and_giving_up_there_does_not()
+    {
+        var container = ServiceLocator.Get<LevelService>()!.GetLevelConfig("N2")!.LevelContainer!;
+        container.WinConditionType = LevelContainer.WinCondition.Endless;
+        container.Object.AddComponent<EndlessLevel>();
+        game.Play("N2");
+        game.Finish(isWin: false);
+        var fail = Last("level_fail").Params;
+        Assert.Equal(-1, fail["wave"].GetInt32());
+        Assert.Equal(["wave", "progress"], fail.Keys.TakeLast(2));
+        game.Play("N2");
+        game.Controller.SetGameOver(LossReason.GiveUp, null);
+        Assert.DoesNotContain("wave", Last("level_quit").Params.Keys);
+        game.Play("N1");
+        game.Finish(isWin: false);
+        Assert.DoesNotContain("wave", Last("level_fail").Params.Keys);
     }
 
     [Fact]

@@ -48,6 +48,35 @@ public sealed class AudioTimelineTests : IDisposable
         Assert.Equal(2, CountPlaysOf(sandbox));
     }
 
+    [Fact]
+    public void Pausing_and_resuming_inside_a_clip_does_not_play_its_sound_again_but_a_replay_does()
+    {
+        var database = new AudioDatabase();
+        database.Clips.Add(new AudioClipSingle { Id = "hum", AudioData = new AudioClipData { AudioClip = new AudioClip("hum", new float[4000], 1, 1000) } });
+        var sounds = new SceneObject("sounds");
+        sounds.SetActive(false);
+        sounds.AddComponent<AudioManager>().Databases = [database];
+        sounds.SetActive(true);
+        var timeline = new TimelineAsset();
+        timeline.Add(new AudioTimelineTrack { Name = "audio" }).Add(0.2, 2.0, new AudioTimelineAsset { AudioId = "hum" });
+        var director = new SceneObject("director").AddComponent<TimelinePlayer>();
+        director.Timeline = timeline;
+
+        director.Play();
+        sandbox.StepSeconds(0.5);
+        Assert.Equal(1, CountPlaysOf(sandbox));
+        director.Pause();
+        sandbox.StepSeconds(0.3);
+        director.Resume();
+        sandbox.StepSeconds(0.5);
+        Assert.Equal(1, CountPlaysOf(sandbox));
+
+        director.Stop();
+        director.Play();
+        sandbox.StepSeconds(0.5);
+        Assert.Equal(2, CountPlaysOf(sandbox));
+    }
+
     private static int CountPlaysOf(Sandbox sandbox)
     {
         int count = 0;
