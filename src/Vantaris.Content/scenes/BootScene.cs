@@ -41,6 +41,12 @@ public static class BootScene
                 Id = ShortLevels.EmberRainId, ParentId = Campaign2, Name = "3", LongName = "Ember Rain", RequiresId = ShortLevels.DriftId,
                 Difficulty = Normal,
             }),
+            // The lasers' and beams' reef follows the ember belt.
+            Node(new ProgressNode
+            {
+                Id = LaserReef.Id, ParentId = Campaign2, Name = "4", LongName = "Laser Reef", RequiresId = ShortLevels.EmberRainId,
+                Difficulty = Normal,
+            }),
             Node(new ProgressNode { Id = ChallengesWindow.ChallengesNodeId, Name = "Challenges", IsHidden = true }),
             Node(new ProgressNode
             {
@@ -49,6 +55,10 @@ public static class BootScene
             }),
             .. Challenges.Nodes(),
             Challenges.TournamentNode(),
+            Node(new ProgressNode
+            {
+                Id = SunForge.Id, ParentId = ChallengesWindow.ChallengesNodeId, Name = "Sun", LongName = "Sun Forge", Difficulty = Normal,
+            }),
             // The phone match stands outside the campaign: a level of its own that nothing unlocks.
             new ProgressNodeData { Name = MatchLevel.Id, ProgressNode = new ProgressNode { Id = MatchLevel.Id, Name = "Phone match", IsHidden = true } },
         ],
@@ -66,6 +76,7 @@ public static class BootScene
         [
             FirstLevel.Config(), ShortLevels.Drift(), ShortLevels.EmberRain(), ShortLevels.MeteorRush(), MatchLevel.Config(LaunchTable.Build()),
             Challenges.Stonewall(), Challenges.Minefield(), Challenges.Tournament(),
+            LaserReef.Config(), SunForge.Config(),
         ],
     };
 

@@ -1,5 +1,7 @@
+using Vantaris.Game.Upgrades;
 using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Aiming;
+using Vantaris.Services.Inventories;
 using Vantaris.VR;
 
 namespace Vantaris.Content;
@@ -41,6 +43,13 @@ public static class Dragonbeam
         audio.chargedEvent = "dragonbeam_charged";
         audio.reloadEvent = "";
         audio.equipEvent = "";
+        // The beam hums while it pours; the loop stops with the beam, and when the weapon is put away.
+        var hum = template.AddComponent<AudioSource>();
+        hum.Volume = 0.4f;
+        hum.Far = 20f;
+        var sounds = template.AddComponent<WeaponSounds>();
+        sounds.FireLoopClip = SoundRecipes.BeamHum("dragonbeam hum", 110f).Render();
+        sounds.FireAudioSource = hum;
         var haptics = template.AddComponent<DragonbeamWeaponHaptics>();
         haptics.isBothHands = true;
         haptics.chargeStartHaptics = Pulse(0.3f, 0.3f, 0.1f);
@@ -54,6 +63,37 @@ public static class Dragonbeam
         weapon.beamVisuals = Body(template);
         return weapon;
     }
+
+    /// <summary>Gold each level costs in the shop, by level.</summary>
+    private static readonly int[] costs = [300, 600, 1_200];
+
+    /// <summary>The levels as the upgrades the shop sells, lowest first; each upgrade's id is its weapon's.</summary>
+    public static Upgrade[] Upgrades()
+    {
+        var upgrades = new Upgrade[LevelIds.Length];
+        for (int i = 0; i < LevelIds.Length; i++)
+        {
+            upgrades[i] = new Upgrade
+            {
+                Name = i == 0 ? "Dragonbeam" : $"Dragonbeam {i + 1}",
+                Id = LevelIds[i],
+                ItemId = LevelIds[i],
+                Description = "Palms together to charge, push both hands out to pour the beam.",
+                Cost = costs[i],
+                CostItemId = UserInventory.GoldItemId,
+            };
+        }
+        return upgrades;
+    }
+
+    /// <summary>The "dragonbeam" chain over <paramref name="levels"/>, which the beam's instances ask for their current level.</summary>
+    public static UpgradesManager.UpgradeLevel Chain(Upgrade[] levels) => new()
+    {
+        Id = DragonbeamWeapon.UpgradeId,
+        ItemId = LevelIds[0],
+        Type = UpgradeType.Weapon,
+        Levels = levels,
+    };
 
     private static VRInput.Haptics Pulse(float frequency, float amplitude, float duration) =>
         new() { Frequency = frequency, Amplitude = amplitude, Duration = duration };
