@@ -61,6 +61,8 @@ internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameSta
         ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, new TournamentSource()));
         Scenes.LoadAsync(SceneLoader.BootSceneName);
         Journey.WaitUntil("the home window opens", () => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.IsWindowOpen<HomeWindow>(), timeoutSeconds: 15);
+        // The menus stand in the player's current level; a level button waits for that load, as the window opens after it.
+        Journey.WaitUntil("the menus' level has loaded", () => !Levels.IsLevelLoading && Levels.GetLevelConfig() is not null, timeoutSeconds: 15);
         // What the level window's play button does.
         Journey.Act($"play the level {levelId}", () =>
         {
