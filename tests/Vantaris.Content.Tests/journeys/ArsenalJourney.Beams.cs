@@ -54,6 +54,8 @@ public sealed partial class ArsenalJourney
             {
                 pilot.Choose = static agent => !agent.Id.StartsWith("crystal-rock", StringComparison.Ordinal);
                 pilot.OnlyHand = isLeft && isRight ? null : isLeft ? MouseButton.Left : MouseButton.Right;
+                // Lasers and beams strike at once: the pilot aims at the enemy, not ahead of it.
+                pilot.ShotSpeed = float.PositiveInfinity;
             })
             .WaitUntil($"it destroys an enemy with {weaponId}", () =>
             {
@@ -69,6 +71,7 @@ public sealed partial class ArsenalJourney
             {
                 pilot.Release();
                 pilot.OnlyHand = null;
+                pilot.ShotSpeed = PlayerWeapons.BoltSpeed;
                 Run.Weapons.WeaponMissHitHandlers.Unsubscribe(kills);
             })
             .Wait("a moment", 0.3);
