@@ -81,14 +81,16 @@ public static class Lasers
         return weapon;
     }
 
-    /// <summary>Five thin green rays in a flat fan 6° apart, each striking the first enemy on its line.</summary>
+    /// <summary>Seven thin green rays in a flat fan 3° apart, each striking the first enemy on its line.</summary>
+    /// <remarks>The rays leave along the hand's own line, uncorrected by the aim assistant, so they stand close enough that a rock
+    /// 30 m out anywhere across the fan meets one.</remarks>
     public static LaserWeapon Multi()
     {
         var weapon = Punch("multi laser weapon", MultiId, GameSounds.FireLaserMulti, damage: 1f);
         var caster = weapon.Object.AddComponent<MultiLaserRaycaster>();
         caster.pattern = MultiLaserRaycaster.Pattern.Linear;
-        caster.projectileCount = 5;
-        caster.stepAngle = 6f;
+        caster.projectileCount = 7;
+        caster.stepAngle = 3f;
         caster.maxDistance = 200f;
         var visuals = weapon.Object.AddComponent<MultiLaserVisuals>();
         visuals.duration = FlashSeconds;

@@ -19,7 +19,10 @@ public sealed partial class ArsenalJourney
     [
         CrystalRow(Lasers.LaserId, PlayerCrystals.LaserCrystalId),
         CrystalRow(Lasers.WideId, PlayerCrystals.WideLaserCrystalId),
-        CrystalRow(Lasers.MultiId, PlayerCrystals.MultiLaserCrystalId),
+        // Its rays are thin and leave along the hand's own line, which the aim assistant does not bend: the pilot aims them at
+        // whole rocks close by, not at the small debris or far rocks.
+        CrystalRow(Lasers.MultiId, PlayerCrystals.MultiLaserCrystalId,
+            static agent => agent.Id == RockAgents.Meteor && agent.Transform.Position.Length() < 16f),
         CrystalRow(Lasers.ChainId, PlayerCrystals.ChainLaserCrystalId),
         CrystalRow(Beams.PalmBeamId, PlayerCrystals.PalmBeamCrystalId),
         TwoHandedRow(Dragonbeam.LevelIds[0], LaserReef.Id, ownedLevels: 1),
@@ -31,7 +34,7 @@ public sealed partial class ArsenalJourney
     /// <summary>A weapon that a crystal rock of Laser Reef drops: the pilot shoots that rock (and leaves the other crystal
     /// rocks be), catches the crystal, punches with the armed hand until it has destroyed an enemy with the weapon and fired
     /// it dry, and both hands hold the punch again.</summary>
-    private static Row CrystalRow(string weaponId, string crystalId) => new(weaponId, LaserReef.Id, run =>
+    private static Row CrystalRow(string weaponId, string crystalId, Func<Agent, bool>? aimAt = null) => new(weaponId, LaserReef.Id, run =>
     {
         var journey = run.Journey;
         var pilot = run.Pilot;
@@ -52,7 +55,7 @@ public sealed partial class ArsenalJourney
             }, timeoutSeconds: 60)
             .Act("the pilot punches with the armed hand only, or both when both are armed", () =>
             {
-                pilot.Choose = static agent => !agent.Id.StartsWith("crystal-rock", StringComparison.Ordinal);
+                pilot.Choose = aimAt ?? (static agent => !agent.Id.StartsWith("crystal-rock", StringComparison.Ordinal));
                 pilot.OnlyHand = isLeft && isRight ? null : isLeft ? MouseButton.Left : MouseButton.Right;
                 // Lasers and beams strike at once: the pilot aims at the enemy, not ahead of it.
                 pilot.ShotSpeed = float.PositiveInfinity;
