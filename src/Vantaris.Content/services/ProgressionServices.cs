@@ -1,7 +1,7 @@
-using Vantaris.Game.Upgrades;
 using Vantaris.Achievements;
 using Vantaris.Analytics;
 using Vantaris.Game.Callouts;
+using Vantaris.Game.Upgrades;
 using Vantaris.Performance;
 using Vantaris.Performance.Trackers;
 using Vantaris.Skins;
