@@ -42,6 +42,8 @@ public static class LaserReef
         Wave(bar: 18, High, Fan(Meteor, count: 4, from: -6, to: 6, everyBeats: 0, height: 9), Fan(Meteor, count: 3, from: -4, to: 4, everyBeats: 0, height: 6)),
         Wave(bar: 20, Medium, One(CrystalRock(PlayerCrystals.PalmBeamCrystalId), beat: 0, horizontal: 6, height: 6)),
         Wave(bar: 22, Max, One(Boulder, beat: 0, horizontal: 0, height: 9)),
+        // A second palm beam for whoever lost the first, before the last boulder.
+        Wave(bar: 24, High, One(CrystalRock(PlayerCrystals.PalmBeamCrystalId), beat: 0, horizontal: -6, height: 6)),
         Wave(bar: 26, High, Fan(HardRock, count: 3, from: -15, to: 15, everyBeats: 1), One(Boulder, beat: 4, horizontal: -12, height: 10)),
         Wave(bar: 31, Medium, Fan(Meteor, count: 5, from: 25, to: -25, everyBeats: 1)),
     ];

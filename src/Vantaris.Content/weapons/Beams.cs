@@ -134,11 +134,11 @@ public static class Beams
         strike.SharedMaterial = new Material(ShaderKind.Additive, "dragonball strike");
         projectile.lightningFX = strike;
         ball.AddComponent<LifespanDestructor>().Lifespan = BallLifespan;
-        Sun(LookParts.Child(ball, "sun"), BallSize * 2.5f);
+        Sun(LookParts.Child(ball, "sun"), BallSize * 1.2f);
         var trail = ball.AddComponent<TrailRenderer>();
-        trail.Width = BallSize * 1.5f;
-        trail.Time = 0.25f;
-        trail.Color = BallColor.WithAlpha(0.7f);
+        trail.Width = BallSize * 0.6f;
+        trail.Time = 0.2f;
+        trail.Color = BallColor.WithAlpha(0.5f);
         trail.SharedMaterial = new Material(ShaderKind.Additive, "dragonball trail");
         return ball;
     }

@@ -50,8 +50,8 @@ public static class Lasers
         var beam = LookParts.Child(weapon.Object, "laser beam");
         var line = beam.AddComponent<LineRenderer>();
         line.Positions = new Vector3[2];
-        line.Width = 0.09f;
-        line.Color = LanceColor.Times(2.2f);
+        line.Width = 0.14f;
+        line.Color = LanceColor.Times(3f);
         line.SharedMaterial = new Material(ShaderKind.Additive, "laser lance");
         // The line starts off; the laser switches it on at its first update.
         line.Enabled = false;
@@ -151,8 +151,8 @@ public static class Lasers
     private static Transform Sheet(SceneObject weapon)
     {
         var sheet = LookParts.Child(weapon, "wide sheet");
-        LookParts.Mesh(sheet, "plate", Shapes.Box(new Vector3(WideWidth, 0.06f, 1f)),
-            new Material(ShaderKind.Additive, "wide laser sheet") { Color = WideColor.WithAlpha(0.55f), EmissionIntensity = 1.8f },
+        LookParts.Mesh(sheet, "plate", Shapes.Box(new Vector3(WideWidth, 0.03f, 1f)),
+            new Material(ShaderKind.Additive, "wide laser sheet") { Color = WideColor.WithAlpha(0.3f), EmissionIntensity = 1.1f },
             new Vector3(0f, 0f, 0.5f));
         LookParts.Mesh(sheet, "front edge", Shapes.Box(new Vector3(WideWidth, 0.12f, 0.02f)),
             new Material(ShaderKind.Additive, "wide laser edge") { Color = Color.White, EmissionIntensity = 2.5f },

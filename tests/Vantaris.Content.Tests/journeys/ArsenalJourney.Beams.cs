@@ -52,7 +52,7 @@ public sealed partial class ArsenalJourney
                 isLeft = Run.Held(WeaponHolder.LeftHand) == weaponId;
                 isRight = Run.Held(WeaponHolder.RightHand) == weaponId;
                 return isLeft || isRight;
-            }, timeoutSeconds: 60)
+            }, timeoutSeconds: 75)
             .Act("the pilot punches with the armed hand only, or both when both are armed", () =>
             {
                 pilot.Choose = aimAt ?? (static agent => !agent.Id.StartsWith("crystal-rock", StringComparison.Ordinal));
@@ -65,10 +65,11 @@ public sealed partial class ArsenalJourney
                 pilot.Fly();
                 return kills.Count(run.Host) > 0;
             }, timeoutSeconds: 30)
-            .WaitUntil("it fires the weapon dry and the hands hold the punch again", () =>
+            .Act("the pilot punches with both hands, spending whatever they hold", () => pilot.OnlyHand = null)
+            .WaitUntil("it fires the weapons dry and the hands hold the punch again", () =>
             {
                 pilot.Fly();
-                return Run.Held(WeaponHolder.LeftHand) != weaponId && Run.Held(WeaponHolder.RightHand) != weaponId;
+                return Run.Held(WeaponHolder.LeftHand) == PlayerWeapons.PunchId && Run.Held(WeaponHolder.RightHand) == PlayerWeapons.PunchId;
             }, timeoutSeconds: 60)
             .Act("the pilot lets go", () =>
             {
