@@ -131,15 +131,23 @@ public static class Dragonbeam
         return line;
     }
 
-    // The beam's translucent body: a tube two units long along z, which the weapon stretches to the beam's reach.
+    // The beam's body: a broad glowing ribbon two units long along z in the body's own space, which the weapon stretches to
+    // the beam's reach, with a thin bright heart along it.
     private static Transform Body(SceneObject weapon)
     {
         var body = LookParts.Child(weapon, "beam body");
-        var tube = LookParts.Mesh(body, "tube", Shapes.Cylinder(0.5f, 2f, 20, capped: false),
-            new Material(ShaderKind.Additive, "dragonbeam body") { Color = Palette.Cyan.WithAlpha(0.45f), EmissionIntensity = 1.4f },
-            new Vector3(0f, 0f, 1f));
-        tube.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
-        tube.Transform.LocalScale = new Vector3(0.5f, 1f, 0.5f);
+        Ribbon(body, "glow", 0.2f, Palette.Cyan.WithAlpha(0.45f));
+        Ribbon(body, "heart", 0.06f, Color.Lerp(Palette.Cyan, Color.White, 0.7f).Times(1.8f));
         return body.Transform;
+    }
+
+    private static void Ribbon(SceneObject body, string name, float width, Color color)
+    {
+        var line = LookParts.Child(body, name).AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.Positions = [Vector3.Zero, new Vector3(0f, 0f, 2f)];
+        line.Width = width;
+        line.Color = color;
+        line.SharedMaterial = new Material(ShaderKind.Additive, "dragonbeam " + name);
     }
 }
