@@ -20,6 +20,7 @@ public static class ContentCatalog
         Scenes.Register(MatchLevel.SceneName, _ => MatchLevel.BuildScene());
         Scenes.Register(ShortLevels.SceneName, _ => ShortLevels.BuildScene());
         Scenes.Register(Endless.SceneName, _ => Endless.BuildScene());
+        Scenes.Register(LaserReef.SceneName, _ => LaserReef.BuildScene());
         Scenes.Register(SceneLoader.MultiplayerCoreSceneName, _ => MultiplayerScene.Build(device));
     }
 }

@@ -19,6 +19,11 @@ public static class CrystalAgents
         ("crystal-rock-gold", PlayerCrystals.GoldCrystalId),
         ("crystal-rock-fireworks", PlayerCrystals.FireworksCrystalId),
         ("crystal-rock-forcefield", PlayerCrystals.ForcefieldCrystalId),
+        ("crystal-rock-laser", PlayerCrystals.LaserCrystalId),
+        ("crystal-rock-laser-wide", PlayerCrystals.WideLaserCrystalId),
+        ("crystal-rock-laser-multi", PlayerCrystals.MultiLaserCrystalId),
+        ("crystal-rock-laser-chain", PlayerCrystals.ChainLaserCrystalId),
+        ("crystal-rock-palm-beam", PlayerCrystals.PalmBeamCrystalId),
     ];
 
     /// <summary>Times the crystal's own size it shows at inside the rock.</summary>

@@ -22,6 +22,11 @@ public static class PlayerCrystals
     public const string FireworksCrystalId = "crystal_fireworks";
     public const string ShieldCrystalId = "crystal_shield";
     public const string ForcefieldCrystalId = "crystal_forcefield";
+    public const string LaserCrystalId = "crystal_laser";
+    public const string WideLaserCrystalId = "crystal_laser_wide";
+    public const string MultiLaserCrystalId = "crystal_laser_multi";
+    public const string ChainLaserCrystalId = "crystal_laser_chain";
+    public const string PalmBeamCrystalId = "crystal_palm_beam";
 
     /// <summary>Metres round the carrier at its local scale 1; the carrier starts ten times that and shrinks to twice it.</summary>
     public const float CarrierRadius = 0.07f;
@@ -80,6 +85,11 @@ public static class PlayerCrystals
         FireworksCrystalId => CrystalLooks.Fireworks(),
         ShieldCrystalId => CrystalLooks.Weapon("shield crystal", Palette.Ice, Palette.Cyan),
         ForcefieldCrystalId => CrystalLooks.Weapon("forcefield crystal", Palette.Violet, Palette.Ice),
+        LaserCrystalId => CrystalLooks.Weapon("laser crystal", Lasers.LanceColor, Palette.Cyan),
+        WideLaserCrystalId => CrystalLooks.Weapon("wide laser crystal", Lasers.WideColor, Color.White),
+        MultiLaserCrystalId => CrystalLooks.Weapon("multi laser crystal", Lasers.MultiColor, Palette.Cyan),
+        ChainLaserCrystalId => CrystalLooks.Weapon("chain laser crystal", Lasers.ChainColor, Palette.Ice),
+        PalmBeamCrystalId => CrystalLooks.Weapon("palm beam crystal", Beams.PalmColor, Palette.Ember),
         _ => throw new ArgumentException($"No crystal {crystalId}.", nameof(crystalId)),
     };
 
@@ -93,6 +103,11 @@ public static class PlayerCrystals
             Weapon(RingCrystalId, CrystalWeapons.RingId, Palette.Cyan, "RING"),
             Weapon(SpreadCrystalId, CrystalWeapons.SpreadId, SpreadColor, "SPREAD"),
             Weapon(BurstCrystalId, CrystalWeapons.BurstId, BurstColor, "BURST"),
+            Weapon(LaserCrystalId, Lasers.LaserId, Lasers.LanceColor, "LASER"),
+            Weapon(WideLaserCrystalId, Lasers.WideId, Lasers.WideColor, "WIDE LASER"),
+            Weapon(MultiLaserCrystalId, Lasers.MultiId, Lasers.MultiColor, "MULTI LASER"),
+            Weapon(ChainLaserCrystalId, Lasers.ChainId, Lasers.ChainColor, "CHAIN LASER"),
+            Weapon(PalmBeamCrystalId, Beams.PalmBeamId, Beams.PalmColor, "PALM BEAM"),
             Effect(SlowMotionCrystalId, Crystal.Effect.Timescale, Palette.Ice, "SLOW MOTION", GameSounds.CrystalSlowMotion,
                 crystal => crystal.MusicSpeed = 50f),
             Effect(HealthCrystalId, Crystal.Effect.AddHealth, CrystalLooks.HealthWhite, "+1 HEALTH", GameSounds.CrystalHealth),

@@ -41,6 +41,12 @@ public static class BootScene
                 Id = ShortLevels.EmberRainId, ParentId = Campaign2, Name = "3", LongName = "Ember Rain", RequiresId = ShortLevels.DriftId,
                 Difficulty = Normal,
             }),
+            // The lasers' and beams' reef follows the ember belt.
+            Node(new ProgressNode
+            {
+                Id = LaserReef.Id, ParentId = Campaign2, Name = "4", LongName = "Laser Reef", RequiresId = ShortLevels.EmberRainId,
+                Difficulty = Normal,
+            }),
             Node(new ProgressNode { Id = ChallengesWindow.ChallengesNodeId, Name = "Challenges", IsHidden = true }),
             Node(new ProgressNode
             {
@@ -51,6 +57,10 @@ public static class BootScene
             Challenges.TournamentNode(),
             // The endless level stands outside the campaign too: its node keeps the score for its leaderboard.
             new ProgressNodeData { Name = Endless.Id, ProgressNode = new ProgressNode { Id = Endless.Id, Name = "Endless", LongName = "Deep Field", IsHidden = true } },
+            Node(new ProgressNode
+            {
+                Id = SunForge.Id, ParentId = ChallengesWindow.ChallengesNodeId, Name = "Sun", LongName = "Sun Forge", Difficulty = Normal,
+            }),
             // The phone match stands outside the campaign: a level of its own that nothing unlocks.
             new ProgressNodeData { Name = MatchLevel.Id, ProgressNode = new ProgressNode { Id = MatchLevel.Id, Name = "Phone match", IsHidden = true } },
         ],
@@ -69,6 +79,7 @@ public static class BootScene
             FirstLevel.Config(), ShortLevels.Drift(), ShortLevels.EmberRain(), ShortLevels.MeteorRush(), MatchLevel.Config(LaunchTable.Build()),
             Challenges.Stonewall(), Challenges.Minefield(), Challenges.Tournament(),
             Endless.Config(),
+            LaserReef.Config(), SunForge.Config(),
         ],
     };
 

@@ -1,6 +1,7 @@
 using Vantaris.Achievements;
 using Vantaris.Analytics;
 using Vantaris.Game.Callouts;
+using Vantaris.Game.Upgrades;
 using Vantaris.Performance;
 using Vantaris.Performance.Trackers;
 using Vantaris.Skins;
@@ -23,6 +24,10 @@ public static class ProgressionServices
         var services = new SceneObject("progression");
         services.Transform.SetParent(systems.Transform);
         services.AddComponent<SkinsManager>().skins = HandSkins.All();
+        // The upgrade chains: the two-handed beam's three levels.
+        var upgrades = services.AddComponent<UpgradesManager>();
+        upgrades.upgrades = Dragonbeam.Upgrades();
+        upgrades.upgradeLevels = [Dragonbeam.Chain(upgrades.upgrades)];
 
         var achievements = new SceneObject("achievements");
         achievements.Transform.SetParent(systems.Transform);

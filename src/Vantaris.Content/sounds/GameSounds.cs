@@ -114,6 +114,25 @@ public static class GameSounds
         new() { EventType = VoiceCalloutManager.EventType.AlertAgentOnRight, AudioId = CalloutRight },
     ];
 
+    // The lasers, the beams and the charged ball.
+    public const string FireLaser = "weapon_fire_laser";
+    public const string FireLaserWide = "weapon_fire_laser_wide";
+    public const string FireLaserMulti = "weapon_fire_laser_multi";
+    public const string FireLaserChain = "weapon_fire_laser_chain";
+    public const string LaserHit = "laser_hit";
+    public const string LaserChainJump = "laser_chain_jump";
+    public const string PalmBeamStart = "palm_beam_start";
+    public const string PalmBeamEnd = "palm_beam_end";
+    public const string PalmBeamHit = "palm_beam_hit";
+    public const string DragonbeamFire = "dragonbeam_fire";
+    public const string DragonbeamHit = "dragonbeam_hit";
+    public const string DragonbeamCharging = "dragonbeam_charging";
+    public const string DragonbeamCharged = "dragonbeam_charged";
+    public const string DragonballFire = "dragonball_fire";
+    public const string DragonballHit = "dragonball_hit";
+    public const string DragonballCharging = "dragonball_charging";
+    public const string DragonballCharged = "dragonball_charged";
+
     /// <summary>Defines every event above; call once after each engine reset, with the rest of the content.</summary>
     public static void Define()
     {
@@ -214,6 +233,26 @@ public static class GameSounds
         // An alert sounds from the side the enemy is on.
         Flow(CalloutLeft, SoundRecipes.CalloutSide(isLeft: true), pan: -0.5f, volume: 0.55f, group: AudioGroup.Voice);
         Flow(CalloutRight, SoundRecipes.CalloutSide(isLeft: false), pan: 0.5f, volume: 0.55f, group: AudioGroup.Voice);
+
+        World(FireLaser, SoundRecipes.Lance(), volume: 0.55f, instances: 4, jitter: true, far: 20f);
+        World(FireLaserWide, SoundRecipes.Sheet(), volume: 0.55f, instances: 3, jitter: true, far: 20f);
+        World(FireLaserMulti, SoundRecipes.RayFan(), volume: 0.5f, instances: 3, jitter: true, far: 20f);
+        World(FireLaserChain, SoundRecipes.Crackle("chain laser", 0.18f), volume: 0.55f, instances: 3, jitter: true, far: 20f);
+        World(LaserHit, SoundRecipes.Sizzle(), volume: 0.5f, instances: 6, jitter: true);
+        World(LaserChainJump, SoundRecipes.Crackle("chain jump", 0.09f), volume: 0.5f, instances: 6, jitter: true);
+        World(PalmBeamStart, SoundRecipes.BeamSwell("palm beam start", 180f, rising: true), volume: 0.55f, instances: 2, far: 20f);
+        World(PalmBeamEnd, SoundRecipes.BeamSwell("palm beam end", 180f, rising: false), volume: 0.45f, instances: 2, far: 20f);
+        World(PalmBeamHit, SoundRecipes.Burn(), volume: 0.5f, instances: 4, jitter: true);
+        World(DragonbeamCharging, SoundRecipes.Gather("dragonbeam gather", 110f, 1f), volume: 0.5f, instances: 1, far: 10f);
+        World(DragonbeamCharged, SoundRecipes.Stinger("dragonbeam charged", [220f, 329.6f, 440f], Wave.Saw, 0.04f, 0.5f), volume: 0.5f,
+            instances: 1, far: 10f);
+        World(DragonbeamFire, SoundRecipes.BeamSwell("dragonbeam fire", 110f, rising: true), volume: 0.65f, instances: 1, far: 20f);
+        World(DragonbeamHit, SoundRecipes.Boom("dragonbeam hit", 0.7f), volume: 0.55f, instances: 3, jitter: true);
+        World(DragonballCharging, SoundRecipes.Gather("dragonball gather", 165f, 1f), volume: 0.5f, instances: 1, far: 10f);
+        World(DragonballCharged, SoundRecipes.Stinger("dragonball charged", [261.6f, 392f, 523.3f], Wave.Triangle, 0.05f, 0.5f),
+            volume: 0.5f, instances: 1, far: 10f);
+        World(DragonballFire, SoundRecipes.Launch(), volume: 0.65f, instances: 2, far: 20f);
+        World(DragonballHit, SoundRecipes.Crackle("dragonball strike", 0.14f, pitch: 700f), volume: 0.5f, instances: 6, jitter: true);
     }
 
     private static void Flow(string name, SoundEffect effect, float pan = 0f, float volume = 0.7f, AudioGroup group = AudioGroup.Sfx) =>

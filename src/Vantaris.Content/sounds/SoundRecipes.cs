@@ -237,6 +237,66 @@ public static class SoundRecipes
         Tone(Wave.Sine, isLeft ? 660f : 990f, isLeft ? 520f : 1_180f, 0.07f, 0.6f, release: 0.04f, repeats: 2, every: 0.11f),
         Tone(Wave.Triangle, isLeft ? 330f : 495f, 0f, 0.18f, 0.2f, release: 0.06f));
 
+    // The lasers, the beams and the charged ball.
+
+    /// <summary>The single laser: a bright needle of a tone falling fast, with a hiss behind it.</summary>
+    public static SoundEffect Lance() => Effect("laser lance", 0.5f,
+        Tone(Wave.Square, 2_600f, 900f, 0.09f, 0.5f, filter: FilterKind.LowPass, cutoff: 6_000f, endCutoff: 1_500f, release: 0.05f),
+        Tone(Wave.Sine, 1_300f, 500f, 0.12f, 0.4f, release: 0.06f),
+        Noise(FilterKind.HighPass, 5_000f, 2_000f, 0.06f, 0.25f, release: 0.05f));
+
+    /// <summary>The wide laser: a broad low sweep of filtered noise and a saw, a sheet tearing through.</summary>
+    public static SoundEffect Sheet() => Effect("laser sheet", 0.55f,
+        Noise(FilterKind.BandPass, 600f, 3_500f, 0.22f, 0.7f, resonance: 0.5f, release: 0.1f),
+        Tone(Wave.Saw, 180f, 90f, 0.25f, 0.45f, filter: FilterKind.LowPass, cutoff: 1_800f, endCutoff: 400f),
+        Tone(Wave.Sine, 720f, 360f, 0.15f, 0.3f));
+
+    /// <summary>The multi-ray laser: five quick pips a fifth apart, one a ray.</summary>
+    public static SoundEffect RayFan() => Effect("ray fan", 0.5f,
+        Tone(Wave.Triangle, 1_760f, 1_320f, 0.04f, 0.5f, repeats: 5, every: 0.018f, fade: 0.85f, release: 0.03f),
+        Tone(Wave.Square, 880f, 660f, 0.1f, 0.25f, filter: FilterKind.LowPass, cutoff: 3_000f));
+
+    /// <summary>Electric crackle: bursts of bright noise over a buzzing saw.</summary>
+    public static SoundEffect Crackle(string name, float seconds, float pitch = 320f) => Effect(name, 0.5f,
+        Noise(FilterKind.HighPass, 2_500f, 6_000f, seconds, 0.6f, release: 0.04f),
+        Tone(Wave.Saw, pitch, pitch * 1.5f, seconds, 0.35f, filter: FilterKind.BandPass, cutoff: 1_800f, resonance: 0.6f,
+            repeats: 3, every: seconds / 3f, fade: 0.7f));
+
+    /// <summary>A laser's hit: a short sizzle.</summary>
+    public static SoundEffect Sizzle() => Effect("laser sizzle", 0.5f,
+        Noise(FilterKind.BandPass, 4_000f, 2_000f, 0.12f, 0.7f, resonance: 0.3f, release: 0.08f),
+        Tone(Wave.Sine, 600f, 300f, 0.06f, 0.3f));
+
+    /// <summary>A beam opening (rising) or closing (falling) about <paramref name="pitch"/>.</summary>
+    public static SoundEffect BeamSwell(string name, float pitch, bool rising) => Effect(name, 0.55f,
+        Tone(Wave.Saw, rising ? pitch * 0.5f : pitch * 2f, rising ? pitch * 2f : pitch * 0.5f, 0.35f, 0.5f,
+            filter: FilterKind.LowPass, cutoff: rising ? 600f : 3_000f, endCutoff: rising ? 3_000f : 400f, attack: rising ? 0.05f : 0.003f),
+        Tone(Wave.Sine, pitch, pitch * (rising ? 1.5f : 0.66f), 0.4f, 0.45f),
+        Noise(FilterKind.BandPass, rising ? 800f : 3_000f, rising ? 3_000f : 800f, 0.3f, 0.3f, resonance: 0.4f));
+
+    /// <summary>A beam's steady hum, one second that loops seamlessly: whole cycles of its tones, no envelope at the ends.</summary>
+    public static SoundEffect BeamHum(string name, float pitch) => Effect(name, 0.35f,
+        Tone(Wave.Saw, pitch, pitch, 1f, 0.4f, filter: FilterKind.LowPass, cutoff: 900f, attack: 0f, release: 0f),
+        Tone(Wave.Sine, pitch * 2f, pitch * 2f, 1f, 0.35f, attack: 0f, release: 0f, vibrato: 6f),
+        Tone(Wave.Triangle, pitch * 3f, pitch * 3f, 1f, 0.15f, attack: 0f, release: 0f));
+
+    /// <summary>Something burning in a beam: a low roar of noise.</summary>
+    public static SoundEffect Burn() => Effect("beam burn", 0.5f,
+        Noise(FilterKind.LowPass, 1_200f, 500f, 0.3f, 0.8f, attack: 0.02f, release: 0.15f),
+        Tone(Wave.Square, 90f, 70f, 0.25f, 0.2f, filter: FilterKind.LowPass, cutoff: 600f));
+
+    /// <summary>Power gathering between the hands: a slow rising pair of tones and a swelling hiss.</summary>
+    public static SoundEffect Gather(string name, float pitch, float seconds) => Effect(name, 0.5f,
+        Tone(Wave.Sine, pitch, pitch * 2f, seconds, 0.5f, attack: seconds * 0.5f, vibrato: 4f),
+        Tone(Wave.Triangle, pitch * 1.5f, pitch * 3f, seconds, 0.3f, attack: seconds * 0.6f),
+        Noise(FilterKind.BandPass, 400f, 4_000f, seconds, 0.25f, attack: seconds * 0.7f, resonance: 0.5f));
+
+    /// <summary>The ball thrown: a deep whump and a rushing sweep.</summary>
+    public static SoundEffect Launch() => Effect("ball launch", 0.6f,
+        Tone(Wave.Sine, 160f, 45f, 0.3f, 0.8f, release: 0.1f),
+        Noise(FilterKind.BandPass, 3_000f, 500f, 0.4f, 0.5f, resonance: 0.4f),
+        Tone(Wave.Saw, 330f, 110f, 0.2f, 0.25f, filter: FilterKind.LowPass, cutoff: 2_000f, endCutoff: 300f));
+
     private static SoundEffect Effect(string name, float volume, params SoundLayer[] layers) => new()
     {
         Name = name,

@@ -27,11 +27,13 @@ public static class CrystalWeapons
     /// <summary>Most rounds a hand holds of each type.</summary>
     public const int MaxRounds = 30;
 
-    /// <summary>The ammunition types: one for each crystal weapon; the punch spends none and never runs dry.</summary>
+    /// <summary>The ammunition types: one for each crystal weapon, the lasers and the palm beam among them; the punch spends
+    /// none and never runs dry.</summary>
     public static AmmoConfigStorage Ammunition()
     {
-        var ammos = new AmmoConfig.Ammo[Ids.Length];
-        for (int i = 0; i < Ids.Length; i++) ammos[i] = new AmmoConfig.Ammo { Id = Ids[i], StartCount = StartRounds, MaxCount = MaxRounds };
+        string[] ids = [.. Ids, .. Lasers.Ids, Beams.PalmBeamId];
+        var ammos = new AmmoConfig.Ammo[ids.Length];
+        for (int i = 0; i < ids.Length; i++) ammos[i] = new AmmoConfig.Ammo { Id = ids[i], StartCount = StartRounds, MaxCount = MaxRounds };
         return new AmmoConfigStorage { Name = "ammunition", AmmoConfig = new AmmoConfig { Ammos = ammos } };
     }
 

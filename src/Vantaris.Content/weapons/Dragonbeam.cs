@@ -1,5 +1,7 @@
+using Vantaris.Game.Upgrades;
 using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Aiming;
+using Vantaris.Services.Inventories;
 using Vantaris.VR;
 
 namespace Vantaris.Content;
@@ -41,6 +43,13 @@ public static class Dragonbeam
         audio.chargedEvent = "dragonbeam_charged";
         audio.reloadEvent = "";
         audio.equipEvent = "";
+        // The beam hums while it pours; the loop stops with the beam, and when the weapon is put away.
+        var hum = template.AddComponent<AudioSource>();
+        hum.Volume = 0.4f;
+        hum.Far = 20f;
+        var sounds = template.AddComponent<WeaponSounds>();
+        sounds.FireLoopClip = SoundRecipes.BeamHum("dragonbeam hum", 110f).Render();
+        sounds.FireAudioSource = hum;
         var haptics = template.AddComponent<DragonbeamWeaponHaptics>();
         haptics.isBothHands = true;
         haptics.chargeStartHaptics = Pulse(0.3f, 0.3f, 0.1f);
@@ -54,6 +63,37 @@ public static class Dragonbeam
         weapon.beamVisuals = Body(template);
         return weapon;
     }
+
+    /// <summary>Gold each level costs in the shop, by level.</summary>
+    private static readonly int[] costs = [300, 600, 1_200];
+
+    /// <summary>The levels as the upgrades the shop sells, lowest first; each upgrade's id is its weapon's.</summary>
+    public static Upgrade[] Upgrades()
+    {
+        var upgrades = new Upgrade[LevelIds.Length];
+        for (int i = 0; i < LevelIds.Length; i++)
+        {
+            upgrades[i] = new Upgrade
+            {
+                Name = i == 0 ? "Dragonbeam" : $"Dragonbeam {i + 1}",
+                Id = LevelIds[i],
+                ItemId = LevelIds[i],
+                Description = "Palms together to charge, push both hands out to pour the beam.",
+                Cost = costs[i],
+                CostItemId = UserInventory.GoldItemId,
+            };
+        }
+        return upgrades;
+    }
+
+    /// <summary>The "dragonbeam" chain over <paramref name="levels"/>, which the beam's instances ask for their current level.</summary>
+    public static UpgradesManager.UpgradeLevel Chain(Upgrade[] levels) => new()
+    {
+        Id = DragonbeamWeapon.UpgradeId,
+        ItemId = LevelIds[0],
+        Type = UpgradeType.Weapon,
+        Levels = levels,
+    };
 
     private static VRInput.Haptics Pulse(float frequency, float amplitude, float duration) =>
         new() { Frequency = frequency, Amplitude = amplitude, Duration = duration };
@@ -91,15 +131,23 @@ public static class Dragonbeam
         return line;
     }
 
-    // The beam's translucent body: a tube two units long along z, which the weapon stretches to the beam's reach.
+    // The beam's body: a broad glowing ribbon two units long along z in the body's own space, which the weapon stretches to
+    // the beam's reach, with a thin bright heart along it.
     private static Transform Body(SceneObject weapon)
     {
         var body = LookParts.Child(weapon, "beam body");
-        var tube = LookParts.Mesh(body, "tube", Shapes.Cylinder(0.5f, 2f, 20, capped: false),
-            new Material(ShaderKind.Additive, "dragonbeam body") { Color = Palette.Cyan.WithAlpha(0.45f), EmissionIntensity = 1.4f },
-            new Vector3(0f, 0f, 1f));
-        tube.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
-        tube.Transform.LocalScale = new Vector3(0.5f, 1f, 0.5f);
+        Ribbon(body, "glow", 0.2f, Palette.Cyan.WithAlpha(0.45f));
+        Ribbon(body, "heart", 0.06f, Color.Lerp(Palette.Cyan, Color.White, 0.7f).Times(1.8f));
         return body.Transform;
+    }
+
+    private static void Ribbon(SceneObject body, string name, float width, Color color)
+    {
+        var line = LookParts.Child(body, name).AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.Positions = [Vector3.Zero, new Vector3(0f, 0f, 2f)];
+        line.Width = width;
+        line.Color = color;
+        line.SharedMaterial = new Material(ShaderKind.Additive, "dragonbeam " + name);
     }
 }

@@ -50,6 +50,13 @@ public static class PlayerWeapons
         system.weaponList.Weapons.Add(CrystalWeapons.Ring());
         system.weaponList.Weapons.Add(CrystalWeapons.Spread());
         system.weaponList.Weapons.Add(CrystalWeapons.Burst());
+        // The lasers and the palm beam come with their crystals; the two-handed beam's levels with the "dragonbeam" upgrade.
+        system.weaponList.Weapons.Add(Lasers.Laser());
+        system.weaponList.Weapons.Add(Lasers.Wide());
+        system.weaponList.Weapons.Add(Lasers.Multi());
+        system.weaponList.Weapons.Add(Lasers.Chain());
+        system.weaponList.Weapons.Add(Beams.PalmBeam());
+        for (int level = 1; level <= Dragonbeam.LevelIds.Length; level++) system.weaponList.Weapons.Add(Dragonbeam.Template(level));
         return system;
     }
 

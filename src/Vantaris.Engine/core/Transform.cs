@@ -198,13 +198,15 @@ public sealed class Transform : Component
         Vector3 position = Position;
         Quaternion rotation = Rotation;
         Vector3 scale = LossyScale;
+        // A child taken out of its hierarchy stays in that hierarchy's scene, so it lives and goes with it.
+        var formerScene = Object.Scene;
 
         if (parent is not null) parent.children.Remove(this);
         else Object.scene?.RemoveRoot(Object);
 
         parent = newParent;
         if (parent is not null) parent.children.Add(this);
-        else if (!Object.IsTemplate) (Object.scene ?? Scenes.Target)?.AddRoot(Object);
+        else if (!Object.IsTemplate) (Object.scene ?? formerScene ?? Scenes.Target)?.AddRoot(Object);
 
         if (worldPositionStays)
         {

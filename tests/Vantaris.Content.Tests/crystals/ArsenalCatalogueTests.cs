@@ -49,11 +49,28 @@ public sealed class ArsenalCatalogueTests : IDisposable
         var ammunition = CrystalWeapons.Ammunition().AmmoConfig;
         foreach (var weapon in system.weaponList.Weapons)
         {
-            if (weapon is DummyWeapon) continue;
+            if (weapon is DummyWeapon || weapon.GetComponent<BothHandsWeaponTrigger>() is not null) continue;
+            Assert.NotNull(weapon.GetComponent<HandWeaponTrigger>());
             Assert.Equal((1, 1), (weapon.Data.MagazineAmmoCapacity, weapon.Data.AmmoCountUse));
             Assert.True(weapon.Data.AmmoId.Length == 0 || ammunition.GetAmmo(weapon.Data.AmmoId) is { StartCount: > 0 }, $"{weapon.Id} spends {weapon.Data.AmmoId}");
         }
         Assert.Equal(system.dummyWeaponId, system.weaponList.Weapons.OfType<DummyWeapon>().Single().Id);
+    }
+
+    /// <summary>The two-handed weapons: the beam's levels in the weapon system, the ball in the level that brings it.</summary>
+    public static TheoryData<string> TwoHanded => [.. Dragonbeam.LevelIds, Beams.DragonballId];
+
+    [Theory]
+    [MemberData(nameof(TwoHanded))]
+    public void A_two_handed_weapon_is_held_in_both_hands_always_watches_the_pose_and_never_unloads(string id)
+    {
+        var system = PlayerWeapons.Build(new SceneObject("systems"));
+        var weapon = id == Beams.DragonballId ? Beams.Dragonball() : system.weaponList.Weapons.Single(w => w.Id == id);
+
+        Assert.NotNull(weapon.GetComponent<BothHandsWeaponTrigger>());
+        Assert.True(weapon.IsBothHanded && weapon.IsAlwaysActive && weapon.IsPowerWeapon, id);
+        Assert.True(weapon.Data.MagazineAmmoCapacity > weapon.Data.AmmoCountUse, $"capacity {weapon.Data.MagazineAmmoCapacity}, use {weapon.Data.AmmoCountUse}");
+        Assert.Equal("", weapon.Data.AmmoId);
     }
 
     [Fact]

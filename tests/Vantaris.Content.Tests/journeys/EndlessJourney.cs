@@ -15,7 +15,7 @@ namespace Vantaris.Content.Tests.Journeys;
 /// comes, then lets the enemies through, and the defeat leads to the level's leaderboard with the pilot on it.</summary>
 public sealed class EndlessJourney : IDisposable
 {
-    private readonly FirstLevelHost host = new("endless journey", onHeadset: true, startsFirstLevel: false);
+    private readonly FirstLevelHost host = new("endless journey", onHeadset: true, levelId: null);
 
     public void Dispose() => host.Dispose();
 

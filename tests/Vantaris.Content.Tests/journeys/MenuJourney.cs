@@ -205,7 +205,7 @@ public sealed class MenuJourney : IDisposable
         Press("challenges", () => ButtonOf<PlayWindow>("Challenges"));
         Step("the challenges open", IsOpen<ChallengesWindow>);
         var challenges = () => Windows.GetOpenedWindow<ChallengesWindow>()!;
-        journey.Assert("three challenges, Meteor Rush first", () => challenges().LevelNodeWidgets.Count == 3);
+        journey.Assert("four challenges, Meteor Rush first", () => challenges().LevelNodeWidgets.Count == 4);
         journey.Assert("pointing at it shows its name and gold", () =>
             Until(() => challenges().levelNameText!.Text == "Meteor Rush" && challenges().rewardQuantityText!.Text == "100 gold", 5,
                 () => Aim(challenges().LevelNodeWidgets[0].Transform.Position)));

@@ -60,6 +60,9 @@ internal sealed class Pilot(FirstLevelHost host)
 
     public int Punches { get; private set; }
 
+    /// <summary>Metres a second of the shots the pilot leads its aim for; infinite for a laser or a beam, which strike at once.</summary>
+    public float ShotSpeed { get; set; } = PlayerWeapons.BoltSpeed;
+
     /// <summary>While set, an orb flying at the pilot is watched in with the fist held (F), which raises the shields.</summary>
     public bool Shields { get; set; }
 
@@ -228,12 +231,12 @@ internal sealed class Pilot(FirstLevelHost host)
         seen[agent.InstanceId] = (position, now);
     }
 
-    /// <summary>Where the enemy will be when a bolt from the eyes meets it, from how it moved since it was last seen.</summary>
+    /// <summary>Where the enemy will be when a shot from the eyes meets it, from how it moved since it was last seen.</summary>
     private Vector3 Lead(Agent agent)
     {
         var position = agent.Transform.Position;
         var velocity = velocities.GetValueOrDefault(agent.InstanceId);
-        float flight = Vector3.Distance(position, Body.HeadPosition) / PlayerWeapons.BoltSpeed + 3f / HeadsetBoot.Fps;
+        float flight = Vector3.Distance(position, Body.HeadPosition) / ShotSpeed + 3f / HeadsetBoot.Fps;
         return position + velocity * flight;
     }
 }

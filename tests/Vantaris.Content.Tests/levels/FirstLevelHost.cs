@@ -17,7 +17,7 @@ using Vantaris.UI.Windows;
 namespace Vantaris.Content.Tests.Levels;
 
 /// <summary>The real program's start on the headless host: a headset profile in a folder of its own, the real content,
-/// the boot scene, the core scene, and the first level started as its play button starts it.</summary>
+/// the boot scene, the core scene, and the first level (or another) started as its play button starts it.</summary>
 /// <remarks>It listens to the game as the tests need: every agent added with the beat it came on, and every finish. On the
 /// simulated headset each frame hands <see cref="Input"/> to the engine and moves the head and hands, as the window would.</remarks>
 internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameStartHandler, IGameFinishHandler, IMusicBeatHandler,
@@ -46,8 +46,8 @@ internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameSta
     /// <summary>The simulated headset, when the host plays on one.</summary>
     public readonly SimulatedHeadset? Headset;
 
-    /// <param name="startsFirstLevel">False leaves the player at the home window, to go on through the menus.</param>
-    public FirstLevelHost(string name, int seed = 1, bool onHeadset = false, bool startsFirstLevel = true)
+    /// <param name="levelId">The level to play at once; null leaves the player at the home window, to go on through the menus.</param>
+    public FirstLevelHost(string name, int seed = 1, bool onHeadset = false, string? levelId = FirstLevel.Id)
     {
         Journey = new Journey(name, seed);
         if (onHeadset)
@@ -62,16 +62,18 @@ internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameSta
         ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, new TournamentSource()));
         Scenes.LoadAsync(SceneLoader.BootSceneName);
         Journey.WaitUntil("the home window opens", () => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.IsWindowOpen<HomeWindow>(), timeoutSeconds: 15);
-        if (startsFirstLevel)
+        // The menus stand in the player's current level; a level button waits for that load, as the window opens after it.
+        Journey.WaitUntil("the menus' level has loaded", () => !Levels.IsLevelLoading && Levels.GetLevelConfig() is not null, timeoutSeconds: 15);
+        if (levelId is not null)
         {
             // What the level window's play button does.
-            Journey.Act("play the first level", () =>
+            Journey.Act($"play the level {levelId}", () =>
             {
                 Controller.QueueStartGame(false);
                 ServiceLocator.Get<WindowsManager>()!.CloseAllWindows();
-                Levels.LoadLevel(FirstLevel.Id, null, isFadingOut: true, isFadingIn: true);
+                Levels.LoadLevel(levelId, null, isFadingOut: true, isFadingIn: true);
             });
-            Journey.WaitUntil("the first level plays", () => IsPlaying, timeoutSeconds: 15);
+            Journey.WaitUntil("the level plays", () => IsPlaying, timeoutSeconds: 15);
         }
         Agents.AgentAddedHandlers.Subscribe(this);
         Controller.GameFinishHandlers.Subscribe(this);

@@ -59,6 +59,28 @@ public sealed class SceneTests : EngineTest
     }
 
     [Fact]
+    public void A_child_taken_out_of_its_hierarchy_stays_in_that_scene_and_not_the_active_one()
+    {
+        Scenes.Register("core", _ => new SceneObject("holder"));
+        Scenes.Register("level", _ => new SceneObject("in level"));
+        Scenes.LoadAsync("core");
+        Frame();
+        var holder = Scenes.Find("holder")!;
+        var child = new SceneObject("child");
+        child.Transform.SetParent(holder.Transform, false);
+        Scenes.LoadAsync("level", LoadMode.Additive);
+        Frame();
+        Scenes.SetActive(Scenes.Get("level")!);
+
+        child.Transform.SetParent(null, worldPositionStays: true);
+        Scenes.UnloadAsync("level");
+        Frame();
+
+        Assert.Equal("core", child.Scene?.Name);
+        Assert.True(child.IsAlive());
+    }
+
+    [Fact]
     public void A_root_that_leaves_its_scene_while_the_scene_wakes_lets_every_other_root_wake()
     {
         Woken? after = null;

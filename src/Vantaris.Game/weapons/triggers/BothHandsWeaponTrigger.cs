@@ -115,7 +115,15 @@ public sealed class BothHandsWeaponTrigger : Component, IWeaponInitHandler, IWea
         isInit = true;
     }
 
-    public void OnWeaponEquip(Weapon weapon, WeaponHolder weaponHolder) => isEquipped = true;
+    /// <summary>Marks the trigger equipped, and takes the hands' trackers again: a hand set up after the weapon has them only now.</summary>
+    public void OnWeaponEquip(Weapon weapon, WeaponHolder weaponHolder)
+    {
+        isEquipped = true;
+        if (!isInit || (transformTrackerLeft.IsAlive() && transformTrackerRight.IsAlive())) return;
+        var rig = weaponSystem?.VRSystem?.VRRig;
+        transformTrackerLeft = HandWrapperOf(rig, VRHand.Left)?.HandTracker?.TransformTracker;
+        transformTrackerRight = HandWrapperOf(rig, VRHand.Right)?.HandTracker?.TransformTracker;
+    }
 
     public void OnWeaponUnequip(Weapon weapon) => isEquipped = false;
 

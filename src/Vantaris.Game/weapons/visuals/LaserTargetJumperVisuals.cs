@@ -24,8 +24,10 @@ public sealed class LaserTargetJumperVisuals : Component, IWeaponFireHandler, IW
         fxs = new FX[(targetJumper?.JumpCount ?? 0) + 1];
         for (int i = 0; i < fxs.Length; i++)
         {
-            var copy = SceneObject.Instantiate(lightningFX.Object);
+            // Made under the laser and then set free, so the copy stays in the laser's own scene, not whichever is active.
+            var copy = SceneObject.Instantiate(lightningFX.Object, Transform);
             copy.SetActive(false);
+            copy.Transform.SetParent(null, worldPositionStays: true);
             fxs[i] = copy.GetComponent<FX>()!;
             // The copies serve shot after shot, so a finished play keeps its object.
             fxs[i].isKeepingAliveOnFinish = true;

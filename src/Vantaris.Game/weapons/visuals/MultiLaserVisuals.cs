@@ -43,8 +43,10 @@ public sealed class MultiLaserVisuals : Component
         fireLineInstances = new LineRenderer[fireLine is null ? 0 : count];
         for (int i = 0; i < fireLineInstances.Length; i++)
         {
-            var copy = SceneObject.Instantiate(fireLine!.Object);
+            // Made under the laser and then set free, so the copy stays in the laser's own scene, not whichever is active.
+            var copy = SceneObject.Instantiate(fireLine!.Object, Transform);
             copy.SetActive(false);
+            copy.Transform.SetParent(null, worldPositionStays: true);
             var line = copy.GetComponent<LineRenderer>()!;
             line.UseWorldSpace = true;
             if (line.Positions.Length != 2) line.Positions = new Vector3[2];

@@ -79,6 +79,19 @@ public sealed class DragonbeamWeaponTests
     }
 
     [Fact]
+    public void A_push_fires_the_beam_also_when_the_hands_were_set_up_after_the_weapons()
+    {
+        using var rig = new TwoHandRig(Template(), isHandsSetUpLate: true);
+        var beam = Beam(rig);
+        rig.WarmUp();
+
+        rig.Hold(1.5f);
+        rig.Push();
+
+        Assert.Equal(State.Firing, beam.CurrentState);
+    }
+
+    [Fact]
     public void Hands_held_still_once_charged_do_not_fire()
     {
         using var rig = new TwoHandRig(Template());

@@ -49,7 +49,9 @@ internal sealed class TwoHandRig : IDisposable
     /// <param name="weapon">The two-handed weapon's template; <paramref name="unlockedId"/> is the item of the "dragonbeam" chain's held level.</param>
     /// <param name="world">Adds an agent registry to spawn targets in, before the rig's own game controller registers.</param>
     /// <param name="isHeadsetPosed">The simulated headset poses the head, hands and body from the keys instead of the test.</param>
-    public TwoHandRig(Weapon weapon, string unlockedId = "dragonbeam", bool isVRReady = true, bool world = false, bool isHeadsetPosed = false)
+    /// <param name="isHandsSetUpLate">The hands are set up after the weapons, as in the core scene, where the hands come with the first scene.</param>
+    public TwoHandRig(Weapon weapon, string unlockedId = "dragonbeam", bool isVRReady = true, bool world = false, bool isHeadsetPosed = false,
+        bool isHandsSetUpLate = false)
     {
         Harness.Build(rig => rig.CanUpdatePoses = isHeadsetPosed);
         LeftHand = Harness.Rig.leftHand!;
@@ -80,7 +82,7 @@ internal sealed class TwoHandRig : IDisposable
         }
         body.SetActive(true);
         if (!isHeadsetPosed) PoseHands();
-        foreach (var wrapper in Scenes.FindObjects<HandWrapper>(includeInactive: true)) wrapper.Init();
+        if (!isHandsSetUpLate) InitHands();
 
         var game = new SceneObject("game");
         game.SetActive(false);
@@ -117,6 +119,7 @@ internal sealed class TwoHandRig : IDisposable
         System.Init(Controller, service, null, 0, "player");
         System.InitVR(Harness.System, null, anchors, null);
         System.FinishInit();
+        if (isHandsSetUpLate) InitHands();
         System.EquipWeapon(PunchId, WeaponHolder.LeftHand);
         System.EquipWeapon(PunchId, WeaponHolder.RightHand);
     }
@@ -135,6 +138,11 @@ internal sealed class TwoHandRig : IDisposable
         template.AddComponent<ListenerJournal>();
         build?.Invoke(weapon);
         return weapon;
+    }
+
+    private static void InitHands()
+    {
+        foreach (var wrapper in Scenes.FindObjects<HandWrapper>(includeInactive: true)) wrapper.Init();
     }
 
     private static void Hand(Transform hand, HeadsetHand headsetHand, VRHand vrHand)
