@@ -19,6 +19,7 @@ public static class ContentCatalog
         Scenes.Register(FirstLevel.SceneName, _ => FirstLevel.BuildScene());
         Scenes.Register(MatchLevel.SceneName, _ => MatchLevel.BuildScene());
         Scenes.Register(ShortLevels.SceneName, _ => ShortLevels.BuildScene());
+        Scenes.Register(BossLevels.SceneName, _ => BossLevels.BuildScene());
         Scenes.Register(SceneLoader.MultiplayerCoreSceneName, _ => MultiplayerScene.Build(device));
     }
 }

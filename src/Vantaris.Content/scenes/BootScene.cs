@@ -49,6 +49,23 @@ public static class BootScene
             }),
             .. Challenges.Nodes(),
             Challenges.TournamentNode(),
+            // The bosses: each the last of its campaign, unlocked by the level before it; the third campaign is the Colossus alone.
+            Node(new ProgressNode
+            {
+                Id = BossLevels.WardenId, ParentId = Campaign1, Name = "B1", LongName = "Warden", RequiresId = ShortLevels.DriftId,
+                Difficulty = Normal,
+            }),
+            Node(new ProgressNode
+            {
+                Id = BossLevels.HydraId, ParentId = Campaign2, Name = "B2", LongName = "Hydra", RequiresId = ShortLevels.EmberRainId,
+                Difficulty = Normal,
+            }),
+            Node(new ProgressNode { Id = BossLevels.CampaignId, Name = "Deep Void" }),
+            Node(new ProgressNode
+            {
+                Id = BossLevels.ColossusId, ParentId = BossLevels.CampaignId, Name = "B3", LongName = "Colossus", RequiresId = BossLevels.HydraId,
+                Difficulty = Normal,
+            }),
             // The phone match stands outside the campaign: a level of its own that nothing unlocks.
             new ProgressNodeData { Name = MatchLevel.Id, ProgressNode = new ProgressNode { Id = MatchLevel.Id, Name = "Phone match", IsHidden = true } },
         ],
@@ -66,6 +83,7 @@ public static class BootScene
         [
             FirstLevel.Config(), ShortLevels.Drift(), ShortLevels.EmberRain(), ShortLevels.MeteorRush(), MatchLevel.Config(LaunchTable.Build()),
             Challenges.Stonewall(), Challenges.Minefield(), Challenges.Tournament(),
+            BossLevels.Warden(), BossLevels.Hydra(), BossLevels.Colossus(),
         ],
     };
 

@@ -176,12 +176,13 @@ public static class GameSounds
         Flow(ForcefieldUp, SoundRecipes.TwoTone(392f, 784f, Wave.Sine, "forcefield up"), pan: -0.1f, volume: 0.5f);
         Flow(ForcefieldDown, SoundRecipes.TwoTone(784f, 392f, Wave.Sine, "forcefield down"), pan: -0.1f, volume: 0.5f);
         World(ForcefieldHit, SoundRecipes.Chime("forcefield hit", 660f), volume: 0.6f, instances: 4, jitter: true, far: 20f);
+        BossSounds.Define();
     }
 
     private static void Flow(string name, SoundEffect effect, float pan = 0f, float volume = 0.7f, AudioGroup group = AudioGroup.Sfx) =>
         AudioEvents.Define(name, new SoundDefinition { Effect = effect, Spatial = false, Pan = pan, Volume = volume, Group = group });
 
-    private static void World(string name, SoundEffect effect, float volume = 0.7f, int instances = 0, bool jitter = false, float far = 80f) =>
+    internal static void World(string name, SoundEffect effect, float volume = 0.7f, int instances = 0, bool jitter = false, float far = 80f) =>
         AudioEvents.Define(name, new SoundDefinition
         {
             Effect = effect,

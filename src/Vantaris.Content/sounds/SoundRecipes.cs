@@ -193,14 +193,14 @@ public static class SoundRecipes
         Tone(Wave.Sine, 147f, 147f, 1f, 0.5f, vibrato: 4f, attack: 0.05f, release: 0.05f),
         Tone(Wave.Triangle, 220f, 220f, 1f, 0.2f, vibrato: 5f, attack: 0.05f, release: 0.05f));
 
-    private static SoundEffect Effect(string name, float volume, params SoundLayer[] layers) => new()
+    internal static SoundEffect Effect(string name, float volume, params SoundLayer[] layers) => new()
     {
         Name = name,
         Volume = volume,
         Layers = layers,
     };
 
-    private static SoundLayer Tone(Wave wave, float from, float to, float seconds, float volume, float delay = 0f,
+    internal static SoundLayer Tone(Wave wave, float from, float to, float seconds, float volume, float delay = 0f,
         FilterKind filter = FilterKind.None, float cutoff = 2_000f, float endCutoff = 0f, float resonance = 0f, float attack = 0.003f,
         float release = 0.08f, float vibrato = 0f, int repeats = 1, float every = 0.05f, float fade = 1f) => new()
         {
@@ -222,7 +222,7 @@ public static class SoundRecipes
             RepeatFade = fade,
         };
 
-    private static SoundLayer Noise(FilterKind filter, float from, float to, float seconds, float volume, float delay = 0f,
+    internal static SoundLayer Noise(FilterKind filter, float from, float to, float seconds, float volume, float delay = 0f,
         float resonance = 0f, float attack = 0.004f, float release = 0.1f) => new()
         {
             Wave = Wave.Noise,
