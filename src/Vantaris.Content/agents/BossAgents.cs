@@ -24,7 +24,7 @@ public static class BossAgents
     /// <summary>The holder round the Warden that its shield is equipped on.</summary>
     public const string WardenShieldHolder = "warden-shield";
 
-    public const int WardenHealth = 20, HydraHealth = 14, HydraPodHealth = 3, ColossusHealth = 24;
+    public const int WardenHealth = 50, HydraHealth = 30, HydraPodHealth = 4, ColossusHealth = 50;
 
     /// <summary>Seconds of game time the Hydra's heart waits, unhurt, before it heals a point.</summary>
     public const float HydraRegenSeconds = 1.5f;

@@ -10,13 +10,12 @@ namespace Vantaris.Content;
 /// n + 1 beats.</remarks>
 public static class BossTrees
 {
-    /// <summary>The Hydra: a fan of orbs every other beat; furious, three fans on three beats running, then a breath.</summary>
+    /// <summary>The Hydra: a fan of orbs every third beat; furious, two fans on two beats running, then a breath of two.</summary>
     public static BehaviourTree Hydra() => new("hydra", new Repeater(new Selector("phase",
         new Sequence("fury", BadlyHurt(),
             Fire(BossWeapons.HydraGunId), Wait(1),
-            Fire(BossWeapons.HydraGunId), Wait(1),
-            Fire(BossWeapons.HydraGunId), Wait(1)),
-        new Sequence("calm", Fire(BossWeapons.HydraGunId), Wait(1)))));
+            Fire(BossWeapons.HydraGunId), Wait(2)),
+        new Sequence("calm", Fire(BossWeapons.HydraGunId), Wait(2)))));
 
     /// <summary>The Colossus: the laser, charged for a beat, every fourth beat; furious, every third beat with a fan of
     /// orbs on the beat after each.</summary>

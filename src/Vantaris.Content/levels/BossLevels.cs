@@ -27,8 +27,8 @@ public static class BossLevels
     /// <summary>The one scene the boss levels stand in.</summary>
     public const string SceneName = "lvl_boss";
 
-    /// <summary>Hits the player can take in a boss level.</summary>
-    public const int PlayerHealth = 5;
+    /// <summary>Hits the player can take in a boss level: as many as in the first level.</summary>
+    public const int PlayerHealth = FirstLevel.PlayerHealth;
 
     /// <summary>Seconds of each clip; a boss clip acts once, when it is entered.</summary>
     private const double ClipSeconds = 0.2;

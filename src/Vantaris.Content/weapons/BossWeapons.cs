@@ -21,8 +21,9 @@ public static class BossWeapons
     /// <summary>Metres round the beam's sphere cast: the beam is thick, but a dodge of the head is not what saves the player.</summary>
     public const float BeamRadius = 0.5f;
 
-    /// <summary>Degrees between the orbs of the Hydra's fan.</summary>
-    public const float HydraFanStep = 7f;
+    /// <summary>Degrees between the orbs of a fan: wide enough that at a hover's distance only the middle one strikes a
+    /// player who stands still, while the outer ones close off a dodge.</summary>
+    public const float FanStep = 12f;
 
     /// <summary>The boss laser: a hit-scan beam with its own look and sounds.</summary>
     public static LaserWeapon Laser()
@@ -50,7 +51,7 @@ public static class BossWeapons
         var pattern = template.AddComponent<ProjectilePatternFiring>();
         pattern.pattern = ProjectilePatternFiring.Pattern.Linear;
         pattern.projectileCount = 3;
-        pattern.stepAngle = HydraFanStep;
+        pattern.stepAngle = FanStep;
         Sounds(template, GameSounds.EnemyFire, GameSounds.EnemyShotHit);
         return weapon;
     }

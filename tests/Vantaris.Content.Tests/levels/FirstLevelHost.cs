@@ -46,7 +46,8 @@ internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameSta
     /// <summary>The simulated headset, when the host plays on one.</summary>
     public readonly SimulatedHeadset? Headset;
 
-    public FirstLevelHost(string name, int seed = 1, bool onHeadset = false)
+    /// <param name="levelId">The level started; the first level unless another is named.</param>
+    public FirstLevelHost(string name, int seed = 1, bool onHeadset = false, string levelId = FirstLevel.Id)
     {
         Journey = new Journey(name, seed);
         if (onHeadset)
@@ -61,14 +62,17 @@ internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameSta
         ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, new TournamentSource()));
         Scenes.LoadAsync(SceneLoader.BootSceneName);
         Journey.WaitUntil("the home window opens", () => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.IsWindowOpen<HomeWindow>(), timeoutSeconds: 15);
+        // The menus stand in the current level, loaded after the home window opens; another level waits for that load.
+        if (levelId != FirstLevel.Id)
+            Journey.WaitUntil("the menus' level has loaded", () => Levels.LevelContainer.IsAlive() && !Levels.IsLevelLoading, timeoutSeconds: 15);
         // What the level window's play button does.
-        Journey.Act("play the first level", () =>
+        Journey.Act($"play {levelId}", () =>
         {
             Controller.QueueStartGame(false);
             ServiceLocator.Get<WindowsManager>()!.CloseAllWindows();
-            Levels.LoadLevel(FirstLevel.Id, null, isFadingOut: true, isFadingIn: true);
+            Levels.LoadLevel(levelId, null, isFadingOut: true, isFadingIn: true);
         });
-        Journey.WaitUntil("the first level plays", () => IsPlaying, timeoutSeconds: 15);
+        Journey.WaitUntil($"{levelId} plays", () => IsPlaying, timeoutSeconds: 15);
         Agents.AgentAddedHandlers.Subscribe(this);
         Controller.GameFinishHandlers.Subscribe(this);
         Controller.GameStartHandlers.Subscribe(this);
