@@ -42,7 +42,7 @@ public static class BossLevels
     {
         var timeline = new TimelineAsset();
         var track = Track(timeline, BossAgents.Warden);
-        Move(track, 1.0, horizontal: 0f, height: 10f, distance: 24f, seconds: 3f);
+        Move(track, 1.0, horizontal: 0f, height: 10f, distance: 22f, seconds: 3f);
         Shield(track, 2.5, ItemEquipAction.Action.Equip);
         Fire(track, 4.0, everyBeats: 4);
         Move(track, 16.0, horizontal: -22f, height: 14f, distance: 22f, seconds: 3f);
@@ -73,7 +73,7 @@ public static class BossLevels
     {
         var timeline = new TimelineAsset();
         var track = Track(timeline, BossAgents.Colossus);
-        Move(track, 1.0, horizontal: 0f, height: 8f, distance: 28f, seconds: 4f);
+        Move(track, 1.0, horizontal: 0f, height: 8f, distance: 24f, seconds: 4f);
         Move(track, 20.0, horizontal: -15f, height: 6f, distance: 25f, seconds: 4f);
         Move(track, 40.0, horizontal: 15f, height: 10f, distance: 22f, seconds: 4f);
         Move(track, 60.0, horizontal: 0f, height: 8f, distance: 20f, seconds: 4f);

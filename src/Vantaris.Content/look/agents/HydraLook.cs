@@ -8,12 +8,12 @@ namespace Vantaris.Content;
 public static class HydraLook
 {
     /// <summary>Radius of the heart in metres.</summary>
-    public const float Radius = 1.6f;
+    public const float Radius = 2.2f;
 
     /// <summary>Metres from the heart to each pod.</summary>
-    public const float PodOrbit = 3.2f;
+    public const float PodOrbit = 4.2f;
 
-    public const float PodRadius = 0.6f;
+    public const float PodRadius = 0.8f;
     public const int PodCount = 3;
     public const string PodsName = "pods";
     public const string GunName = "maw";

@@ -9,7 +9,7 @@ namespace Vantaris.Content;
 public static class WardenLook
 {
     /// <summary>Radius of the hull in metres.</summary>
-    public const float Radius = 3f;
+    public const float Radius = 4f;
 
     public const string GunName = "emitter";
     public const string ShieldMountName = "shield mount";

@@ -5,7 +5,7 @@ namespace Vantaris.Content;
 public static class BossShieldLook
 {
     /// <summary>Radius of the bubble in metres at scale 1.</summary>
-    public const float Radius = 4.2f;
+    public const float Radius = 5.4f;
 
     public const string PlatesName = "plates";
 
