@@ -39,7 +39,7 @@ public static class BossAgents
     public static Agent WardenTemplate(AgentEffects fx)
     {
         var look = WardenLook.Build();
-        var template = Boss(Warden, look, fx, WardenLook.Radius, WardenHealth, score: 5_000, barHeight: WardenLook.Radius * 0.9f)
+        var template = Boss(Warden, look, fx, WardenLook.Radius, WardenHealth, score: 5_000, barHeight: BossShieldLook.Radius + 0.8f)
             // Before the holder: the holder joins the inventory this makes for each life.
             .With<AgentInventoryCreator>();
         look.FindChild(WardenLook.ShieldMountName)!.AddComponent<AgentItemHolder>().id = WardenShieldHolder;

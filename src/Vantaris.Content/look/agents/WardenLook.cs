@@ -46,9 +46,9 @@ public static class WardenLook
         var eye = new Material(ShaderKind.Lit, "warden eye") { Color = Palette.Red * 0.5f };
         eye.SetColor(ShaderProperty.EmissionColor, Palette.Red);
         eye.EmissionIntensity = 2.4f;
-        var face = new Vector3(0f, 0f, -Radius * 0.72f);
-        LookParts.Mesh(root, "eye", Shapes.UvSphere(0.55f, 20, 10), eye, face + new Vector3(0f, Radius * 0.08f, 0f));
-        LookParts.Mesh(root, "eye ring", Shapes.Torus(0.65f, 0.05f, 32, 5), band, face + new Vector3(0f, Radius * 0.08f, 0f))
+        var face = new Vector3(0f, 0f, -Radius * 0.9f);
+        LookParts.Mesh(root, "eye", Shapes.UvSphere(0.75f, 20, 10), eye, face + new Vector3(0f, Radius * 0.08f, 0f));
+        LookParts.Mesh(root, "eye ring", Shapes.Torus(0.88f, 0.06f, 32, 5), band, face + new Vector3(0f, Radius * 0.08f, 0f))
             .Transform.LocalRotation = Rotations.AngleAxis(90f, Vector3.UnitX);
 
         var gun = LookParts.Child(root, GunName, face + new Vector3(0f, -Radius * 0.12f, 0f));

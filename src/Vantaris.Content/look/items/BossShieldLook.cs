@@ -23,14 +23,15 @@ public static class BossShieldLook
 
         var plates = LookParts.Child(root, PlatesName);
         var plate = new Material(ShaderKind.Emissive, "boss shield plate") { Color = Palette.Ember, EmissionIntensity = 2.4f };
-        var hexagon = Shapes.Ring(0.42f, 0.5f, 6);
+        var hexagon = Shapes.Ring(0.75f, 0.9f, 6);
         // Plates on the face the player sees, along -Z.
         for (int i = 0; i < 7; i++)
         {
-            var at = i == 0 ? Vector3.Zero : new Vector3(MathF.Cos(MathF.Tau * i / 6f), MathF.Sin(MathF.Tau * i / 6f), 0f) * 0.95f;
-            var position = Vector3.Normalize(at + new Vector3(0f, 0f, -Radius * 0.55f)) * Radius * 0.98f;
+            var at = i == 0 ? Vector3.Zero : new Vector3(MathF.Cos(MathF.Tau * i / 6f), MathF.Sin(MathF.Tau * i / 6f), 0f) * 1.8f;
+            var position = Vector3.Normalize(at + new Vector3(0f, 0f, -Radius * 0.7f)) * Radius * 0.98f;
             var renderer = LookParts.Mesh(plates, $"plate {i}", hexagon, plate, position);
-            renderer.Transform.LocalRotation = Rotations.LookRotation(position, Vector3.UnitY);
+            // The ring faces +Y: turned to face out of the bubble.
+            renderer.Transform.LocalRotation = Rotations.FromToRotation(Vector3.UnitY, Vector3.Normalize(position));
         }
         return root;
     }
