@@ -22,8 +22,7 @@ public static class WardenLook
         metal.SetFloat(ShaderProperty.Rim, 0.7f);
         var hull = LookParts.Mesh(root, "hull", Shapes.UvSphere(Radius, 40, 14), metal);
         hull.Transform.LocalScale = new Vector3(1f, 0.22f, 1f);
-        var deck = LookParts.Mesh(root, "deck", Shapes.Cylinder(Radius * 0.45f, Radius * 0.2f, 10), metal, new Vector3(0f, Radius * 0.16f, 0f));
-        deck.Transform.LocalScale = new Vector3(1f, 1f, 1f);
+        LookParts.Mesh(root, "deck", Shapes.Cylinder(Radius * 0.45f, Radius * 0.2f, 10), metal, new Vector3(0f, Radius * 0.16f, 0f));
 
         var band = new Material(ShaderKind.Emissive, "warden rim") { Color = Palette.Ember, EmissionIntensity = 2.2f };
         LookParts.Mesh(root, "rim", Shapes.Torus(Radius * 1.01f, 0.07f, 64, 6), band);
