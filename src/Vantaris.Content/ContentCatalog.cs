@@ -21,6 +21,7 @@ public static class ContentCatalog
         Scenes.Register(ShortLevels.SceneName, _ => ShortLevels.BuildScene());
         Scenes.Register(Endless.SceneName, _ => Endless.BuildScene());
         Scenes.Register(LaserReef.SceneName, _ => LaserReef.BuildScene());
+        Scenes.Register(BossLevels.SceneName, _ => BossLevels.BuildScene());
         Scenes.Register(SceneLoader.MultiplayerCoreSceneName, _ => MultiplayerScene.Build(device));
     }
 }

@@ -23,6 +23,9 @@ public static class AgentCatalog
             HazardAgents.PlanetTemplate(fx),
             SaucerAgents.SaucerTemplate(fx),
             UfoAgents.BossUfoTemplate(fx),
+            BossAgents.WardenTemplate(fx),
+            BossAgents.HydraTemplate(fx),
+            BossAgents.ColossusTemplate(fx),
         ]);
         list.Agents.AddRange(CrystalAgents.Templates(fx));
         for (int i = 0; i < RockAgents.BeltRocks.Length; i++) list.Agents.Add(RockAgents.BeltRockTemplate(fx, i));

@@ -38,7 +38,7 @@ public static class BootScene
             Node(new ProgressNode { Id = Campaign2, Name = "Ember Belt" }),
             Node(new ProgressNode
             {
-                Id = ShortLevels.EmberRainId, ParentId = Campaign2, Name = "3", LongName = "Ember Rain", RequiresId = ShortLevels.DriftId,
+                Id = ShortLevels.EmberRainId, ParentId = Campaign2, Name = "3", LongName = "Ember Rain", RequiresId = BossLevels.WardenId,
                 Difficulty = Normal,
             }),
             // The lasers' and beams' reef follows the ember belt.
@@ -61,6 +61,23 @@ public static class BootScene
             {
                 Id = SunForge.Id, ParentId = ChallengesWindow.ChallengesNodeId, Name = "Sun", LongName = "Sun Forge", Difficulty = Normal,
             }),
+            // The bosses: each the last of its campaign, unlocked by the level before it, and unlocking the next campaign; the third campaign is the Colossus alone.
+            Node(new ProgressNode
+            {
+                Id = BossLevels.WardenId, ParentId = Campaign1, Name = "B1", LongName = "Warden", RequiresId = ShortLevels.DriftId,
+                Difficulty = Normal,
+            }),
+            Node(new ProgressNode
+            {
+                Id = BossLevels.HydraId, ParentId = Campaign2, Name = "B2", LongName = "Hydra", RequiresId = LaserReef.Id,
+                Difficulty = Normal,
+            }),
+            Node(new ProgressNode { Id = BossLevels.CampaignId, Name = "Deep Void" }),
+            Node(new ProgressNode
+            {
+                Id = BossLevels.ColossusId, ParentId = BossLevels.CampaignId, Name = "B3", LongName = "Colossus", RequiresId = BossLevels.HydraId,
+                Difficulty = Normal,
+            }),
             // The phone match stands outside the campaign: a level of its own that nothing unlocks.
             new ProgressNodeData { Name = MatchLevel.Id, ProgressNode = new ProgressNode { Id = MatchLevel.Id, Name = "Phone match", IsHidden = true } },
         ],
@@ -80,6 +97,7 @@ public static class BootScene
             Challenges.Stonewall(), Challenges.Minefield(), Challenges.Tournament(),
             Endless.Config(),
             LaserReef.Config(), SunForge.Config(),
+            BossLevels.Warden(), BossLevels.Hydra(), BossLevels.Colossus(),
         ],
     };
 

@@ -73,7 +73,9 @@ public static class GameSystems
 
         var services = Child(systems, "services");
         services.AddComponent<SceneLoader>();
-        PlayerItems.Build(services.AddComponent<InventoryManager>());
+        var inventories = services.AddComponent<InventoryManager>();
+        PlayerItems.Build(inventories);
+        BossItems.Build(inventories);
 
         MultiplayerSystems.Build(systems, device);
 

@@ -253,12 +253,14 @@ public static class GameSounds
             volume: 0.5f, instances: 1, far: 10f);
         World(DragonballFire, SoundRecipes.Launch(), volume: 0.65f, instances: 2, far: 20f);
         World(DragonballHit, SoundRecipes.Crackle("dragonball strike", 0.14f, pitch: 700f), volume: 0.5f, instances: 6, jitter: true);
+
+        BossSounds.Define();
     }
 
     private static void Flow(string name, SoundEffect effect, float pan = 0f, float volume = 0.7f, AudioGroup group = AudioGroup.Sfx) =>
         AudioEvents.Define(name, new SoundDefinition { Effect = effect, Spatial = false, Pan = pan, Volume = volume, Group = group });
 
-    private static void World(string name, SoundEffect effect, float volume = 0.7f, int instances = 0, bool jitter = false, float far = 80f) =>
+    internal static void World(string name, SoundEffect effect, float volume = 0.7f, int instances = 0, bool jitter = false, float far = 80f) =>
         AudioEvents.Define(name, new SoundDefinition
         {
             Effect = effect,

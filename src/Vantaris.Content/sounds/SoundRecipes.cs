@@ -297,14 +297,14 @@ public static class SoundRecipes
         Noise(FilterKind.BandPass, 3_000f, 500f, 0.4f, 0.5f, resonance: 0.4f),
         Tone(Wave.Saw, 330f, 110f, 0.2f, 0.25f, filter: FilterKind.LowPass, cutoff: 2_000f, endCutoff: 300f));
 
-    private static SoundEffect Effect(string name, float volume, params SoundLayer[] layers) => new()
+    internal static SoundEffect Effect(string name, float volume, params SoundLayer[] layers) => new()
     {
         Name = name,
         Volume = volume,
         Layers = layers,
     };
 
-    private static SoundLayer Tone(Wave wave, float from, float to, float seconds, float volume, float delay = 0f,
+    internal static SoundLayer Tone(Wave wave, float from, float to, float seconds, float volume, float delay = 0f,
         FilterKind filter = FilterKind.None, float cutoff = 2_000f, float endCutoff = 0f, float resonance = 0f, float attack = 0.003f,
         float release = 0.08f, float vibrato = 0f, int repeats = 1, float every = 0.05f, float fade = 1f) => new()
         {
@@ -326,7 +326,7 @@ public static class SoundRecipes
             RepeatFade = fade,
         };
 
-    private static SoundLayer Noise(FilterKind filter, float from, float to, float seconds, float volume, float delay = 0f,
+    internal static SoundLayer Noise(FilterKind filter, float from, float to, float seconds, float volume, float delay = 0f,
         float resonance = 0f, float attack = 0.004f, float release = 0.1f) => new()
         {
             Wave = Wave.Noise,

@@ -125,8 +125,9 @@ public sealed class MenuJourney : IDisposable
         Step("the play window opens", IsOpen<PlayWindow>);
         Press("campaign", () => ButtonOf<PlayWindow>("Campaign"));
         Step("the map of the first campaign opens", IsOpen<LevelsWindow>);
-        journey.Assert("it shows level 1 open and level 2 locked, and the next campaign", () =>
-            Map.LevelNodeWidgets.Count == 2 && Map.LevelNodeWidgets[0].IsUnlocked && !Map.LevelNodeWidgets[1].IsUnlocked
+        journey.Assert("it shows level 1 open, level 2 and the boss locked, and the next campaign", () =>
+            Map.LevelNodeWidgets.Count == 3 && Map.LevelNodeWidgets[0].IsUnlocked && !Map.LevelNodeWidgets[1].IsUnlocked
+            && !Map.LevelNodeWidgets[2].IsUnlocked
             && Map.nextCampaign!.Object.ActiveSelf && !Map.previousCampaign!.Object.ActiveSelf);
         Press("locked level 2", () => Map.LevelNodeWidgets[1].GetComponent<Button>());
         Step("a locked level opens nothing", IsOpen<LevelsWindow>, 0.2);

@@ -34,8 +34,13 @@ public sealed class AgentsPoolManager : Component, ILevelLoadHandler, IGameFinis
     private readonly List<AgentSpawnBehaviour> foundSpawnPoints = [];
     private readonly List<BeltSpawner> foundBelts = [];
     private readonly Action<AgentSpawnerTimelineAsset> extractClip;
+    private readonly Action<SpawnBossControllerTimelineAsset> extractBossClip;
 
-    public AgentsPoolManager() => extractClip = clip => ExtractAgent(clip.AgentSpawnData);
+    public AgentsPoolManager()
+    {
+        extractClip = clip => ExtractAgent(clip.AgentSpawnData);
+        extractBossClip = clip => ExtractAgent(clip.AgentSpawnData);
+    }
 
     public Action? OnAgentsPooling { get; set; }
 
@@ -99,6 +104,8 @@ public sealed class AgentsPoolManager : Component, ILevelLoadHandler, IGameFinis
     {
         if (director is null) return;
         director.RunActionOnClips<AgentSpawnerTimelineTrack, AgentSpawnerTimelineAsset>(extractClip);
+        // Bosses come only from their spawn clips: without this their kind would have no pool.
+        director.RunActionOnClips<BossControllerTimelineTrack, SpawnBossControllerTimelineAsset>(extractBossClip);
     }
 
     private void ExtractLevelContainer(LevelContainer levelContainer)

@@ -5,7 +5,11 @@ using Vantaris.Services;
 namespace Vantaris.Items.Agents;
 
 /// <summary>Gives an agent an inventory of its own under its instance id at every initialisation, and removes it with the agent.</summary>
-/// <remarks>Place it before the agent's item holders, so they find the inventory made for the agent's first life.</remarks>
+/// <remarks>
+/// Place it before the agent's item holders, so they find the inventory made for the agent's first life. An agent that
+/// holds items is not returned to its pool when it ends: its items' state (worn, shrunk, equipped) belongs to one life,
+/// so it is only switched off and the next spawn takes a fresh copy.
+/// </remarks>
 public sealed class AgentInventoryCreator : Component, IAgentInitHandler
 {
     private Agent? agent;
@@ -21,6 +25,7 @@ public sealed class AgentInventoryCreator : Component, IAgentInitHandler
             return;
         }
         agent.InitHandlers.Subscribe(this);
+        if (agent.GetComponent<DestructionBehaviour>() is { } destruction) destruction.CanBePooled = false;
     }
 
     public void OnAgentInitated(Agent agent)

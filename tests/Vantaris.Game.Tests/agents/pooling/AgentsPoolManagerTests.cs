@@ -83,6 +83,10 @@ public sealed class AgentsPoolManagerTests : GameTest
         var track = timeline.Add(new AgentSpawnerTimelineTrack { Name = "agents" });
         for (int i = 0; i < 20; i++) track.Add(i, 0.5, new AgentSpawnerTimelineAsset { AgentSpawnData = new() { Id = "dirt-asteroid" } });
         track.Add(30, 0.5, new PatternAgentSpawnerTimelineAsset { AgentSpawnData = new() { Id = "mine" }, PatternData = new() { Count = 5 } });
+        // A boss comes only from its spawn clip, so that clip alone gives its kind a pool.
+        var bosses = timeline.Add(new BossControllerTimelineTrack { Name = "boss" });
+        world.Template("boss-ufo", pooled: false);
+        bosses.Add(1, 0.5, new SpawnBossControllerTimelineAsset { BossId = "boss-1", AgentSpawnData = new() { Id = "boss-ufo" } });
         var director = level.Object.AddComponent<TimelinePlayer>();
         director.Timeline = timeline;
         level.Director = director;
@@ -90,6 +94,7 @@ public sealed class AgentsPoolManagerTests : GameTest
         Assert.Equal(16, Copies("dirt-asteroid"));
         Assert.Equal(32, Copies("fragment"));
         Assert.Equal(1, Copies("mine"));
+        Assert.Equal(1, Copies("boss-ufo"));
     }
 
     [Fact]

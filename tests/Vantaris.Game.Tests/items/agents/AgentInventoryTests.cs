@@ -1,5 +1,7 @@
 using Vantaris.Game.Agents;
+using Vantaris.Game.Agents.Behaviours;
 using Vantaris.Game.Tests.Agents.Hits;
+using Vantaris.Game.Tests.Agents.Spawning;
 using Vantaris.Items;
 using Vantaris.Items.Agents;
 
@@ -50,6 +52,31 @@ public sealed class AgentInventoryTests : GameTest
 
         Assert.Null(items.Manager.GetInventory(firstId));
         Assert.NotNull(items.Manager.GetInventory(boss.InstanceId));
+    }
+
+    [Fact]
+    public void A_spawned_agent_that_holds_items_is_switched_off_at_its_end_and_never_handed_out_again()
+    {
+        var world = new SpawnerFixture();
+        world.Template("warden", copies: 2, build: static t =>
+        {
+            t.AddComponent<AgentInventoryCreator>();
+            t.AddComponent<DestructionBehaviour>();
+        });
+        world.Template("rock", copies: 1, build: static t => t.AddComponent<DestructionBehaviour>());
+        world.Init();
+
+        var first = world.Spawner.Spawn(new AgentSpawnData { Id = "warden" })!;
+        first.GetComponent<DestructionBehaviour>()!.DestroyManual();
+        Frame();
+        Assert.False(first.Object.ActiveSelf);
+        // A released copy would come out first again; this one stays out of the pool.
+        Assert.NotSame(first, world.Spawner.Spawn(new AgentSpawnData { Id = "warden" }));
+
+        var rock = world.Spawner.Spawn(new AgentSpawnData { Id = "rock" })!;
+        rock.GetComponent<DestructionBehaviour>()!.DestroyManual();
+        Frame();
+        Assert.Same(rock, world.Spawner.Spawn(new AgentSpawnData { Id = "rock" }));
     }
 
     [Fact]

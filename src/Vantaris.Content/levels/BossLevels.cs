@@ -1,0 +1,186 @@
+using Vantaris.Game.Agents;
+using Vantaris.Game.Agents.Behaviours.Movement;
+using Vantaris.Game.Agents.Timeline;
+using Vantaris.Game.Level;
+using Vantaris.Game.Score;
+using Vantaris.Game.Weapons.Agents;
+using Vantaris.Items;
+using Vantaris.Services.Inventories;
+using Vantaris.Utils.Lerp;
+
+namespace Vantaris.Content;
+
+/// <summary>The boss levels, one at the end of each campaign: "Warden", "Hydra" and "Colossus", each a boss alone on the
+/// first level's song, won when the boss dies.</summary>
+/// <remarks>
+/// Each level's timeline holds a boss track: its first clip spawns the boss far out, the next brings it in to hover, and
+/// the rest move it about. The Warden's timeline also raises its shield again and again and speeds its laser up; the
+/// Hydra and the Colossus fight on their own trees.
+/// </remarks>
+public static class BossLevels
+{
+    public const string WardenId = "level_boss_1", HydraId = "level_boss_2", ColossusId = "level_boss_3";
+
+    /// <summary>The campaign the Colossus ends, after the two that the Warden and the Hydra end.</summary>
+    public const string CampaignId = "campaign_03";
+
+    /// <summary>The one scene the boss levels stand in.</summary>
+    public const string SceneName = "lvl_boss";
+
+    /// <summary>Hits the player can take in a boss level: as many as in the first level.</summary>
+    public const int PlayerHealth = FirstLevel.PlayerHealth;
+
+    /// <summary>Seconds of each clip; a boss clip acts once, when it is entered.</summary>
+    private const double ClipSeconds = 0.2;
+
+    /// <summary>Where a boss appears: far out ahead and high, in metres and degrees.</summary>
+    private const float ArrivalDistance = 48f, ArrivalHeight = 18f;
+
+    /// <summary>The Warden's timeline: in, shield up, the laser every fourth beat; from 24 s every other beat, the shield
+    /// raised anew every 22 s, and a new place to hover every 18 s.</summary>
+    public static TimelineAsset WardenTimeline()
+    {
+        var timeline = new TimelineAsset();
+        var track = Track(timeline, BossAgents.Warden);
+        Move(track, 1.0, horizontal: 0f, height: 10f, distance: 22f, seconds: 3f);
+        Shield(track, 2.5, ItemEquipAction.Action.Equip);
+        Fire(track, 4.0, everyBeats: 4);
+        Move(track, 16.0, horizontal: -22f, height: 14f, distance: 22f, seconds: 3f);
+        Shield(track, 22.0, ItemEquipAction.Action.Unequip);
+        Shield(track, 22.5, ItemEquipAction.Action.Equip);
+        Fire(track, 24.0, everyBeats: 2);
+        Move(track, 34.0, horizontal: 20f, height: 8f, distance: 20f, seconds: 3f);
+        Shield(track, 44.0, ItemEquipAction.Action.Unequip);
+        Shield(track, 44.5, ItemEquipAction.Action.Equip);
+        Move(track, 52.0, horizontal: 0f, height: 10f, distance: 18f, seconds: 3f);
+        return timeline;
+    }
+
+    /// <summary>The Hydra's timeline: in, then a slow drift from side to side; its tree does the fighting.</summary>
+    public static TimelineAsset HydraTimeline()
+    {
+        var timeline = new TimelineAsset();
+        var track = Track(timeline, BossAgents.Hydra);
+        Move(track, 1.0, horizontal: 0f, height: 12f, distance: 22f, seconds: 4f);
+        Move(track, 20.0, horizontal: 18f, height: 10f, distance: 20f, seconds: 5f);
+        Move(track, 40.0, horizontal: -18f, height: 14f, distance: 20f, seconds: 5f);
+        Move(track, 60.0, horizontal: 0f, height: 12f, distance: 18f, seconds: 5f);
+        return timeline;
+    }
+
+    /// <summary>The Colossus's timeline: in, then a heavy lurch closer every 20 s; its tree does the fighting.</summary>
+    public static TimelineAsset ColossusTimeline()
+    {
+        var timeline = new TimelineAsset();
+        var track = Track(timeline, BossAgents.Colossus);
+        Move(track, 1.0, horizontal: 0f, height: 8f, distance: 24f, seconds: 4f);
+        Move(track, 20.0, horizontal: -15f, height: 6f, distance: 25f, seconds: 4f);
+        Move(track, 40.0, horizontal: 15f, height: 10f, distance: 22f, seconds: 4f);
+        Move(track, 60.0, horizontal: 0f, height: 8f, distance: 20f, seconds: 4f);
+        return timeline;
+    }
+
+    public static LevelConfigScriptable Warden() => Config(WardenId, WardenTimeline(), gold: 150,
+        new StarRequirements { OneStarMinScore = 4_000, TwoStarMinScore = 6_000, ThreeStarMinScore = 8_000 });
+
+    public static LevelConfigScriptable Hydra() => Config(HydraId, HydraTimeline(), gold: 200,
+        new StarRequirements { OneStarMinScore = 6_000, TwoStarMinScore = 8_000, ThreeStarMinScore = 10_000 });
+
+    public static LevelConfigScriptable Colossus() => Config(ColossusId, ColossusTimeline(), gold: 250,
+        new StarRequirements { OneStarMinScore = 6_000, TwoStarMinScore = 8_500, ThreeStarMinScore = 11_000 });
+
+    /// <summary>The scene of the boss levels: a low red light from below the stage, a threat's glow.</summary>
+    public static void BuildScene()
+    {
+        var glow = new SceneObject("level light");
+        glow.Transform.Rotation = Rotations.Euler(-25f, 20f, 0f);
+        var light = glow.AddComponent<Light>();
+        light.Color = Palette.Red;
+        light.Intensity = 0.35f;
+    }
+
+    /// <summary>The boss track of <paramref name="timeline"/>, with the clip that spawns <paramref name="kind"/>.</summary>
+    private static TrackAsset Track(TimelineAsset timeline, string kind)
+    {
+        var track = timeline.Add(new BossControllerTimelineTrack { Name = "boss" });
+        track.Add(0.5, ClipSeconds, new SpawnBossControllerTimelineAsset
+        {
+            BossId = BossAgents.InstanceId,
+            AgentSpawnData = new AgentSpawnData
+            {
+                Id = kind,
+                Size = 1f,
+                Mass = 20f,
+                Position =
+                {
+                    Type = PositionConfig.PositionType.Angles,
+                    HorizontalAngle = 0f,
+                    VerticalAngle = ArrivalHeight,
+                    Distance = ArrivalDistance,
+                },
+                Movement = new MovementConfig { Type = MovementConfig.MovementType.Stationary },
+            },
+        });
+        return track;
+    }
+
+    private static void Move(TrackAsset track, double at, float horizontal, float height, float distance, float seconds) =>
+        track.Add(at, ClipSeconds, new MovementBossControllerTimelineAsset
+        {
+            BossId = BossAgents.InstanceId,
+            Mode = MovementBossControllerTimelineBehaviour.MovementMode.Destination,
+            Destination = new DestinationMovement.Movement
+            {
+                HorizontalAngle = horizontal,
+                VerticalAngle = height,
+                Distance = distance,
+                Duration = seconds,
+                LerpMode = LerpMode.Smoothstep,
+            },
+        });
+
+    private static void Shield(TrackAsset track, double at, ItemEquipAction.Action mode) =>
+        track.Add(at, ClipSeconds, new ItemBossControllerTimelineAsset
+        {
+            BossId = BossAgents.InstanceId,
+            EquipAction = new ItemEquipAction { ItemId = BossItems.ShieldId, HolderId = BossAgents.WardenShieldHolder, Mode = mode },
+        });
+
+    private static void Fire(TrackAsset track, double at, int everyBeats) =>
+        track.Add(at, ClipSeconds, new WeaponBossControllerTimelineAsset
+        {
+            BossId = BossAgents.InstanceId,
+            Firing = SaucerAgents.FiringOrder(everyBeats),
+        });
+
+    private static LevelConfigScriptable Config(string id, TimelineAsset timeline, int gold, StarRequirements stars) => new()
+    {
+        Name = id,
+        Config = new LevelConfig
+        {
+            Id = id,
+            SceneName = SceneName,
+            MusicName = FirstLevel.MusicSwitch,
+            ParentMusicName = FirstLevel.MusicState,
+            BPM = FirstLevelMusic.Bpm,
+            StarRequirements = stars,
+            Rewards = [new ItemQuantity { ItemId = UserInventory.GoldItemId, Quantity = gold }],
+            LevelContainer = Container(id, timeline),
+        },
+    };
+
+    private static LevelContainer Container(string id, TimelineAsset timeline)
+    {
+        var root = SceneObject.CreateTemplate(id + " container");
+        var container = root.AddComponent<LevelContainer>();
+        // The boss's death wins; nothing else ends the level but the player's.
+        container.WinConditionType = LevelContainer.WinCondition.None;
+        container.PlayerHealth = PlayerHealth;
+        container.MinGoldAsteroidCount = 0;
+        container.MaxGoldAsteroidCount = 0;
+        var director = LookParts.Child(root, "timeline").AddComponent<TimelinePlayer>();
+        director.Timeline = timeline;
+        container.Director = director;
+        return container;
+    }
+}
