@@ -10,11 +10,18 @@ namespace Vantaris.Content;
 /// them from the start, and the holders they are equipped on.</summary>
 /// <remarks>
 /// Both are agents of the player's side tagged "shield" that enemy shots and strikes burst on and the player's own shots
-/// pass through. Each lasts <see cref="Duration"/> seconds of game time.
+/// pass through. The forcefield and the first level of the shield last <see cref="Duration"/> seconds of game time.
 /// </remarks>
 public static class PlayerItems
 {
     public const string ShieldId = "shield";
+
+    /// <summary>The shield's levels, lowest first, as the "shield" upgrade chain names them.</summary>
+    public static readonly string[] ShieldLevelIds = [ShieldId, "shield-2", "shield-3"];
+
+    /// <summary>By level: seconds a shield lasts, metres round its barrier, and its face and heart colours.</summary>
+    private static readonly (float Duration, float BarrierRadius, Color Face, Color Heart)[] shieldLevels =
+        [(Duration, ShieldBarrierRadius, Palette.Cyan, Palette.Violet), (11f, 1.8f, Palette.Violet, Palette.Cyan), (14f, 2.2f, Palette.Gold, Palette.Ember)];
     public const string ForcefieldId = "forcefield";
 
     /// <summary>The holder round the player that the forcefield is placed on.</summary>
@@ -38,14 +45,16 @@ public static class PlayerItems
     public static void Build(InventoryManager manager)
     {
         var shield = Shield();
+        var shield2 = Shield(2);
+        var shield3 = Shield(3);
         var forcefield = Forcefield();
-        manager.itemList = new ItemList { Name = "items", Items = [shield, forcefield] };
+        manager.itemList = new ItemList { Name = "items", Items = [shield, shield2, shield3, forcefield] };
         var inventoryObject = new SceneObject("inventory_" + AgentsManager.PlayerId);
         inventoryObject.Transform.SetParent(manager.Transform, false);
         var inventory = inventoryObject.AddComponent<Inventory>();
         inventory.ownerId = AgentsManager.PlayerId;
-        // One shield for each hand, since the fist closes both.
-        inventory.defaultItems = [shield, shield, forcefield];
+        // One shield of each level for each hand, since the fist closes both; the upgrade chain says which level is raised.
+        inventory.defaultItems = [shield, shield, shield2, shield2, shield3, shield3, forcefield];
         manager.defaultInventories = [inventory];
 
         var space = new SceneObject(PlayerSpaceHolderId);
@@ -66,28 +75,32 @@ public static class PlayerItems
         slot.AddComponent<HandItemHolder>();
     }
 
-    /// <summary>The shield: the plate in the hand, and its barrier ahead of it where enemy shots burst.</summary>
-    public static ItemData Shield()
+    /// <summary>The shield of <paramref name="level"/>: the plate in the hand, and its barrier ahead of it where enemy shots
+    /// burst; a higher level lasts longer, guards a wider barrier and shows its own colours.</summary>
+    public static ItemData Shield(int level = 1)
     {
-        var root = SceneObject.CreateTemplate(ShieldId);
+        int index = Math.Clamp(level, 1, ShieldLevelIds.Length) - 1;
+        string id = ShieldLevelIds[index];
+        var (duration, barrierRadius, face, heart) = shieldLevels[index];
+        var root = SceneObject.CreateTemplate(id);
         var equipper = root.AddComponent<ItemEquipper>();
         equipper.isParentingToHolder = true;
         var data = root.AddComponent<ItemData>();
-        data.Id = ShieldId;
-        Guard(root, ShieldId);
-        var look = ShieldLook.Build();
+        data.Id = id;
+        Guard(root, id);
+        var look = ShieldLook.Build(face, heart);
         look.Transform.SetParent(root.Transform, false);
         look.Transform.LocalPosition = new Vector3(0f, 0f, 0.12f);
         root.AddComponent<ItemEquipScaler>().target = look.Transform;
         Sounds(root, GameSounds.ShieldUp, GameSounds.ShieldDown);
-        Timer(root, Palette.Cyan);
+        Timer(root, face, duration);
         // Letting the fist go ends a shield the fist called up; one a crystal gave keeps to its time.
         root.AddComponent<GestureItemUnequipper>().equippingGestureName = GestureTemplates.Fist;
 
         var barrier = LookParts.Child(root, "barrier", new Vector3(0f, 0f, ShieldReach));
         barrier.Tag = TagNames.Agents;
         var sphere = barrier.AddComponent<SphereCollider>();
-        sphere.Radius = ShieldBarrierRadius;
+        sphere.Radius = barrierRadius;
         sphere.IsTrigger = true;
         return data;
     }
@@ -117,7 +130,7 @@ public static class PlayerItems
         uneqipper.destroyDelay = field.unequipEffectDuration;
         root.AddComponent<DamagePreventerItem>();
         Sounds(root, GameSounds.ForcefieldUp, GameSounds.ForcefieldDown);
-        Timer(root, Palette.Violet);
+        Timer(root, Palette.Violet, Duration);
         return data;
     }
 
@@ -138,10 +151,10 @@ public static class PlayerItems
         sounds.unequipEvent = unequip;
     }
 
-    private static void Timer(SceneObject root, Color color)
+    private static void Timer(SceneObject root, Color color, float duration)
     {
         var timer = root.AddComponent<ItemUnequipperTimer>();
-        timer.duration = Duration;
+        timer.duration = duration;
         timer.effectProgressColor = color;
     }
 }

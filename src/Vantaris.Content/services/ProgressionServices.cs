@@ -1,14 +1,16 @@
 using Vantaris.Achievements;
 using Vantaris.Analytics;
 using Vantaris.Game.Callouts;
+using Vantaris.Game.Upgrades;
 using Vantaris.Performance;
 using Vantaris.Performance.Trackers;
+using Vantaris.Services.Inventories;
 using Vantaris.Skins;
 
 namespace Vantaris.Content;
 
-/// <summary>The core scene's player services of progression and figures: skins, achievements with their callout,
-/// analytics and the performance trackers, under the scene's systems.</summary>
+/// <summary>The core scene's player services of progression and figures: skins, upgrades and the shops' counter,
+/// achievements with their callout, analytics and the performance trackers, under the scene's systems.</summary>
 public static class ProgressionServices
 {
     public const string AchievementCalloutId = "achievement";
@@ -23,6 +25,10 @@ public static class ProgressionServices
         var services = new SceneObject("progression");
         services.Transform.SetParent(systems.Transform);
         services.AddComponent<SkinsManager>().skins = HandSkins.All();
+        services.AddComponent<UserInventoryManager>();
+        var upgrades = services.AddComponent<UpgradesManager>();
+        upgrades.upgradeLevels = UpgradeChains.All();
+        upgrades.upgrades = UpgradeChains.FirstLevels(upgrades.upgradeLevels);
 
         var achievements = new SceneObject("achievements");
         achievements.Transform.SetParent(systems.Transform);
