@@ -16,12 +16,17 @@ public static class PlayerItems
 {
     public const string ShieldId = "shield";
 
-    /// <summary>The shield's levels, lowest first, as the "shield" upgrade chain names them.</summary>
-    public static readonly string[] ShieldLevelIds = [ShieldId, "shield-2", "shield-3"];
+    /// <summary>The shield and its upgraded levels, lowest first; the shield upgrade chain raises the first to the others.</summary>
+    public static readonly string[] ShieldLevelIds = [ShieldId, "shield-2", "shield-3", "shield-4"];
 
     /// <summary>By level: seconds a shield lasts, metres round its barrier, and its face and heart colours.</summary>
     private static readonly (float Duration, float BarrierRadius, Color Face, Color Heart)[] shieldLevels =
-        [(Duration, ShieldBarrierRadius, Palette.Cyan, Palette.Violet), (11f, 1.8f, Palette.Violet, Palette.Cyan), (14f, 2.2f, Palette.Gold, Palette.Ember)];
+    [
+        (Duration, ShieldBarrierRadius, Palette.Cyan, Palette.Violet),
+        (10f, 1.7f, Palette.Violet, Palette.Cyan),
+        (12f, 2f, Palette.Ember, Palette.Gold),
+        (14f, 2.3f, Palette.Gold, Palette.Ember),
+    ];
     public const string ForcefieldId = "forcefield";
 
     /// <summary>The holder round the player that the forcefield is placed on.</summary>
@@ -44,17 +49,19 @@ public static class PlayerItems
     /// adds the holder round the player at the eyes.</summary>
     public static void Build(InventoryManager manager)
     {
-        var shield = Shield();
-        var shield2 = Shield(2);
-        var shield3 = Shield(3);
+        var shields = new ItemData[ShieldLevelIds.Length];
+        for (int i = 0; i < shields.Length; i++) shields[i] = Shield(i + 1);
         var forcefield = Forcefield();
-        manager.itemList = new ItemList { Name = "items", Items = [shield, shield2, shield3, forcefield] };
+        manager.itemList = new ItemList { Name = "items", Items = [.. shields, forcefield] };
         var inventoryObject = new SceneObject("inventory_" + AgentsManager.PlayerId);
         inventoryObject.Transform.SetParent(manager.Transform, false);
         var inventory = inventoryObject.AddComponent<Inventory>();
         inventory.ownerId = AgentsManager.PlayerId;
         // One shield of each level for each hand, since the fist closes both; the upgrade chain says which level is raised.
-        inventory.defaultItems = [shield, shield, shield2, shield2, shield3, shield3, forcefield];
+        var defaults = new List<ItemData>();
+        foreach (var shield in shields) defaults.AddRange([shield, shield]);
+        defaults.Add(forcefield);
+        inventory.defaultItems = [.. defaults];
         manager.defaultInventories = [inventory];
 
         var space = new SceneObject(PlayerSpaceHolderId);

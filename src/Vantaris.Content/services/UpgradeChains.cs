@@ -7,26 +7,30 @@ namespace Vantaris.Content;
 /// <remarks>
 /// A chain's id is its first level's id, which the unlock window and the beam ask by. Every level is only bought, never
 /// handed out by the campaign, so owning it in the inventory is what unlocks it, today and after a restart; a chain whose
-/// first level is not owned stays locked. The first punch is free: the player has it already and claims it to upgrade it.
+/// first level is not owned stays locked. The punch and the shield are everyone's from the start: each level of theirs
+/// raises them to the next weapon or item of their own, so every purchase shows in the hands at once. The beam's first
+/// level is the beam itself.
 /// </remarks>
 public static class UpgradeChains
 {
-    public const string PunchId = "punch", ShieldId = "shield", DragonbeamId = "dragonbeam";
+    public const string PowerPunchId = "power-punch", WideShieldId = "wide-shield", DragonbeamId = "dragonbeam";
 
     public static UpgradesManager.UpgradeLevel[] All() =>
     [
-        Chain(PunchId, UpgradeType.Weapon, PlayerWeapons.PunchLevelIds, ShopSprites.Punch,
-            ("Punch", "Bolts that break a rock at a blow.", 0),
-            ("Heavy Punch", "Violet bolts that hit twice as hard.", 150),
-            ("Ember Punch", "Great ember bolts that hit three times as hard.", 400)),
-        Chain(ShieldId, UpgradeType.Item, PlayerItems.ShieldLevelIds, ShopSprites.Shield,
-            ("Shield", "Close a fist to raise a shield against shots.", 100),
-            ("Wide Shield", "A violet shield, wider and lasting longer.", 200),
-            ("Golden Shield", "A golden shield, widest and lasting longest.", 400)),
-        Chain(DragonbeamId, UpgradeType.Item, Dragonbeam.LevelIds, ShopSprites.Beam,
+        Chain(PowerPunchId, UpgradeType.Weapon, PlayerWeapons.PunchId, [PowerPunchId, PowerPunchId + "-2", PowerPunchId + "-3"],
+            PlayerWeapons.PunchLevelIds[1..], ShopSprites.Punch,
+            ("Power Punch", "Larger violet bolts that hit twice as hard.", 100),
+            ("Ember Punch", "Ember bolts that hit three times as hard.", 250),
+            ("Golden Punch", "Great golden bolts that hit four times as hard.", 500)),
+        Chain(WideShieldId, UpgradeType.Item, PlayerItems.ShieldId, [WideShieldId, WideShieldId + "-2", WideShieldId + "-3"],
+            PlayerItems.ShieldLevelIds[1..], ShopSprites.Shield,
+            ("Wide Shield", "A violet shield, wider and lasting longer.", 150),
+            ("Ember Shield", "An ember shield, wider still and lasting longer.", 300),
+            ("Golden Shield", "A golden shield, widest and lasting longest.", 600)),
+        Chain(DragonbeamId, UpgradeType.Item, Dragonbeam.LevelIds[0], Dragonbeam.LevelIds, Dragonbeam.LevelIds, ShopSprites.Beam,
             ("Dragon Beam", "Palms together to charge, push to pour a beam.", 300),
-            ("Dragon Beam II", "A wider, stronger and longer beam.", 500),
-            ("Dragon Beam III", "The widest beam, burning longest.", 800)),
+            ("Dragon Beam II", "A wider, stronger and longer beam.", 600),
+            ("Dragon Beam III", "The widest beam, burning longest.", 900)),
     ];
 
     /// <summary>The unlockable list the shop and the upgrades window show: each chain's first level, in chain order.</summary>
@@ -37,8 +41,8 @@ public static class UpgradeChains
         return first;
     }
 
-    private static UpgradesManager.UpgradeLevel Chain(string id, UpgradeType type, string[] itemIds, Sprite icon,
-        params (string Name, string Description, int Cost)[] levels)
+    private static UpgradesManager.UpgradeLevel Chain(string id, UpgradeType type, string chainItemId, string[] upgradeIds, string[] itemIds,
+        Sprite icon, params (string Name, string Description, int Cost)[] levels)
     {
         var upgrades = new Upgrade[levels.Length];
         for (int i = 0; i < levels.Length; i++)
@@ -46,7 +50,7 @@ public static class UpgradeChains
             var (name, description, cost) = levels[i];
             upgrades[i] = new Upgrade
             {
-                Id = itemIds[i],
+                Id = upgradeIds[i],
                 Name = name,
                 Description = description,
                 ItemId = itemIds[i],
@@ -55,6 +59,6 @@ public static class UpgradeChains
                 CostItemId = UserInventory.GoldItemId,
             };
         }
-        return new UpgradesManager.UpgradeLevel { Id = id, Levels = upgrades, Type = type, ItemId = itemIds[0] };
+        return new UpgradesManager.UpgradeLevel { Id = id, Levels = upgrades, Type = type, ItemId = chainItemId };
     }
 }

@@ -13,8 +13,8 @@ public static class PlayerWeapons
 {
     public const string PunchId = "punch";
 
-    /// <summary>The punch's levels, lowest first, as the "punch" upgrade chain names them.</summary>
-    public static readonly string[] PunchLevelIds = [PunchId, "punch-2", "punch-3"];
+    /// <summary>The punch and its upgraded levels, lowest first; the punch upgrade chain raises the first to the others.</summary>
+    public static readonly string[] PunchLevelIds = [PunchId, "punch-2", "punch-3", "punch-4"];
     public const string DummyId = "dummy";
 
     /// <summary>The physics layer of the player's own shots, which the weapon system's casts leave out.</summary>
@@ -68,7 +68,7 @@ public static class PlayerWeapons
 
     /// <summary>The default weapon: each punch fires one bolt along the shoulder-to-hand line; it never runs dry.</summary>
     /// <remarks>A punch on the beat is charged: its bolt shows its charged look and its kill adds to the combo. Each upgraded
-    /// level, 2 and 3, hits as hard as its number and fires a larger bolt of its own colours.</remarks>
+    /// level hits as hard as its number and fires a larger bolt of its own colours.</remarks>
     public static ProjectileWeapon Punch(int level = 1)
     {
         int index = Math.Clamp(level, 1, PunchLevelIds.Length) - 1;
@@ -97,7 +97,8 @@ public static class PlayerWeapons
     /// <summary>The bolt a punch of <paramref name="level"/> fires: a small bright shot on the player's own layer.</summary>
     public static Projectile Bolt(int level = 1)
     {
-        var template = SceneObject.CreateTemplate("bolt");
+        // Each level's bolts are pooled under the template's name.
+        var template = SceneObject.CreateTemplate(level > 1 ? "bolt " + PunchLevelIds[Math.Min(level, PunchLevelIds.Length) - 1] : "bolt");
         template.Layer = PlayerShotLayer;
         var projectile = template.AddComponent<Projectile>();
         projectile.Lifespan = BoltLifespan;
