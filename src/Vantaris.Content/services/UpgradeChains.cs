@@ -27,10 +27,10 @@ public static class UpgradeChains
             ("Wide Shield", "A violet shield, wider and lasting longer.", 150),
             ("Ember Shield", "An ember shield, wider still and lasting longer.", 300),
             ("Golden Shield", "A golden shield, widest and lasting longest.", 600)),
-        Chain(DragonbeamId, UpgradeType.Item, Dragonbeam.LevelIds[0], Dragonbeam.LevelIds, Dragonbeam.LevelIds, ShopSprites.Beam,
-            ("Dragon Beam", "Palms together to charge, push to pour a beam.", 300),
-            ("Dragon Beam II", "A wider, stronger and longer beam.", 600),
-            ("Dragon Beam III", "The widest beam, burning longest.", 900)),
+        Chain(DragonbeamId, UpgradeType.Weapon, Dragonbeam.LevelIds[0], Dragonbeam.LevelIds, Dragonbeam.LevelIds, ShopSprites.Beam,
+            ("Dragonbeam", "Palms together to charge, push both hands out to pour the beam.", 300),
+            ("Dragonbeam 2", "A wider, stronger and longer beam.", 600),
+            ("Dragonbeam 3", "The widest beam, burning longest.", 1_200)),
     ];
 
     /// <summary>The unlockable list the shop and the upgrades window show: each chain's first level, in chain order.</summary>
