@@ -34,7 +34,7 @@ public static class ShopKit
         gem.Object.AddComponent<LayoutItem>().PreferredWidth = MenuKit.BodySize * 1.2f;
         var amount = MenuKit.Line(row, "amount", "0", MenuKit.BodySize * 1.1f, Palette.Gold, bold: true);
         amount.Horizontal = HorizontalAlign.Left;
-        amount.GetComponent<LayoutItem>()!.PreferredWidth = 200f;
+        amount.GetComponent<LayoutItem>()!.PreferredWidth = 140f;
         return amount;
     }
 
@@ -89,6 +89,8 @@ public static class ShopKit
         var row = MenuKit.Row(parent);
         float half = (width - MenuKit.Spacing) * 0.5f;
         var buy = MenuKit.Button(row, "Buy", MenuButtonKind.Main, half, icon: MenuSprites.Check);
+        // Refused, the main button goes grey and faint, so it does not still invite a press.
+        buy.DisabledColor = new Color(0.3f, 0.3f, 0.35f, 0.45f);
         MenuWindows.Closer(row, half, "Cancel");
         return buy;
     }

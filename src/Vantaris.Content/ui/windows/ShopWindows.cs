@@ -66,8 +66,10 @@ public static class ShopWindows
         MenuKit.Line(content, "hint", "Spend the gold you win in the levels", MenuKit.BodySize);
         window.availableGoldText = ShopKit.Gold(content);
         MenuKit.Button(content, "Abilities", MenuButtonKind.Main, ButtonWidth, icon: MenuSprites.Play).OnClick.AddListener(window.OnClickUpgrades);
-        Opener(content, "Skins", SkinWindows.SkinsId, ButtonWidth);
-        Opener(content, "Upgrades", UpgradeWindows.UpgradesId, ButtonWidth);
+        var row = MenuKit.Row(content);
+        float half = (ButtonWidth - MenuKit.Spacing) * 0.5f;
+        Opener(row, "Skins", SkinWindows.SkinsId, half);
+        Opener(row, "Upgrades", UpgradeWindows.UpgradesId, half);
         MenuWindows.Closer(content, ButtonWidth);
         return window;
     }
@@ -110,7 +112,7 @@ public static class ShopWindows
         window.cost = ShopKit.Gold(content, "Cost");
         window.canAffordText = MenuKit.Line(content, "can afford", "", MenuKit.BodySize);
         window.confirmMessage = "Buy it with your gold?";
-        window.cannotAffordMessage = "Not enough gold yet: win more in the levels.";
+        window.cannotAffordMessage = "Not enough gold yet";
         window.buyButton = ShopKit.BuyRow(content, ButtonWidth + 100f);
         window.buyButton.OnClick.AddListener(window.OnClickBuy);
         return window;

@@ -15,7 +15,7 @@ public static class SkinWindows
     {
         var (window, content) = MenuKit.ArcWindow<SkinsWindow>(menus, SkinsId, new Vector2(980f, 540f), ShopKit.PanelPosition, ShopKit.ItemGapDegrees);
         MenuKit.Title(content, "Skins");
-        MenuKit.Line(content, "hint", "Press a skin to wear it, or to try it on before you buy", MenuKit.BodySize);
+        MenuKit.Line(content, "hint", "Press a skin to wear it or to try it on", MenuKit.BodySize);
         window.availableStarsText = ShopKit.Gold(content, "Gold");
         var row = MenuKit.Row(content);
         float half = (ButtonWidth - MenuKit.Spacing) * 0.5f;
@@ -50,7 +50,7 @@ public static class SkinWindows
         window.cost = ShopKit.Gold(content, "Cost");
         window.description = MenuKit.Line(content, "can afford", "", MenuKit.BodySize);
         window.confirmMessage = "Buy it with your gold?";
-        window.cannotAffordMessage = "Not enough gold yet: win more in the levels.";
+        window.cannotAffordMessage = "Not enough gold yet";
         window.buyButton = ShopKit.BuyRow(content, ButtonWidth + 100f);
         window.buyButton.OnClick.AddListener(window.OnClickBuy);
         return window;

@@ -43,7 +43,7 @@ public static class UpgradeWindows
     /// <summary>The unlock window: a page for each chain over the next level's description and cost, and its buttons on the arc.</summary>
     public static UnlockWindow Unlock(Transform ahead)
     {
-        var (window, content) = MenuKit.Window<UnlockWindow>(ahead, UnlockId, new Vector2(900f, 700f));
+        var (window, content) = MenuKit.Window<UnlockWindow>(ahead, UnlockId, new Vector2(900f, 640f));
         var chains = UpgradeChains.All();
         var pages = new ContentWindow.Content[chains.Length];
         for (int i = 0; i < chains.Length; i++) pages[i] = new ContentWindow.Content { ContentObject = Page(content, chains[i].Levels[0]) };
@@ -52,7 +52,7 @@ public static class UpgradeWindows
 
         var next = ResultKit.Column(content, "next level", 900f - 2f * MenuKit.PanelPadding, 150f);
         window.descriptionText = ResultKit.Line(next, "", MenuKit.BodySize, Palette.Cyan);
-        window.upgradeCostText = ShopKit.Gold(next, "Next level");
+        window.upgradeCostText = NextLevelCost(next);
 
         var t = window.Transform;
         window.missionButton = ResultKit.ArcButton(t, "Map", MenuButtonKind.Secondary, window.OnClickMissions);
@@ -60,7 +60,33 @@ public static class UpgradeWindows
         window.closeButton = ResultKit.ArcButton(t, "Back", MenuButtonKind.Secondary, window.OnClickContinue, MenuSprites.Back);
         window.upgradeButton = ResultKit.ArcButton(t, "Upgrade", MenuButtonKind.Main, window.OnClickUpgrade, MenuSprites.Star);
         ResultKit.OnArc(window);
+        // Above the eyes, so the arc of its buttons below stays clear of the panel.
+        window.Transform.LocalPosition = new Vector3(0f, ShopKit.PanelPosition.Y, 0f);
         return window;
+    }
+
+    /// <summary>The next level's cost with its caption and gem hung before it, so hiding the cost hides them too.</summary>
+    private static Label NextLevelCost(Transform parent)
+    {
+        var row = MenuKit.Row(parent);
+        // Holds the row's place for the caption and the gem, which hang before the cost outside its box.
+        MenuKit.Item(MenuKit.Box(row, "caption room").Object, 260f, 10f);
+        var cost = MenuKit.Line(row, "cost", "", MenuKit.BodySize * 1.1f, Palette.Gold, bold: true);
+        cost.Horizontal = HorizontalAlign.Left;
+        cost.GetComponent<LayoutItem>()!.PreferredWidth = 160f;
+        var gem = MenuKit.Icon(cost.Transform, HudSprites.Gem, MenuKit.BodySize * 1.2f, Palette.Gold);
+        gem.Object.AddComponent<LayoutItem>().IgnoreLayout = true;
+        gem.GetComponent<UIRect>()!.SetAnchors(new(0f, 0.5f), new(0f, 0.5f)).AnchoredPosition = new Vector2(-64f, 0f);
+        var caption = MenuKit.Label(cost.Transform, "caption", "Next level", MenuKit.BodySize, Palette.Srgb(0xB4, 0xB0, 0xD8), bold: false);
+        caption.Horizontal = HorizontalAlign.Right;
+        caption.Vertical = VerticalAlign.Middle;
+        caption.Wrap = false;
+        caption.Object.AddComponent<LayoutItem>().IgnoreLayout = true;
+        var captionBox = caption.GetComponent<UIRect>()!;
+        captionBox.SetAnchors(new(0f, 0f), new(0f, 1f), pivot: new Vector2(1f, 0.5f));
+        captionBox.SizeDelta = new Vector2(190f, 0f);
+        captionBox.AnchoredPosition = new Vector2(-100f, 0f);
+        return cost;
     }
 
     /// <summary>A chain's page: its title and level over its icon, and the demonstration that ends by enabling the buttons.</summary>

@@ -95,6 +95,8 @@ public class UnlockWindow : ContentWindow, ICircularMenuItemProvider, IShopItemB
         if (nextLevelUpgrade is null)
         {
             descriptionText?.Object.SetActive(false);
+            // The cost of a level that is not on offer would show a stale number.
+            upgradeCostText?.Object.SetActive(false);
             upgradeButton?.Object.SetActive(false);
             return;
         }
@@ -103,7 +105,11 @@ public class UnlockWindow : ContentWindow, ICircularMenuItemProvider, IShopItemB
             descriptionText.Text = nextLevelUpgrade.Description;
             descriptionText.Object.SetActive(true);
         }
-        if (upgradeCostText is not null) upgradeCostText.Text = nextLevelUpgrade.Cost.ToString(CultureInfo.InvariantCulture);
+        if (upgradeCostText is not null)
+        {
+            upgradeCostText.Text = nextLevelUpgrade.Cost.ToString(CultureInfo.InvariantCulture);
+            upgradeCostText.Object.SetActive(true);
+        }
         upgradeButton?.Object.SetActive(!isAfterGame);
     }
 

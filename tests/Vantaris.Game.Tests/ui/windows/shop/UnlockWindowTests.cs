@@ -39,6 +39,7 @@ public sealed class UnlockWindowTests : GameTest
         Assert.Equal(levelName, SubHeader);
         Assert.Equal("Beam", shop.Unlock.contents[0].ContentObject!.GetComponent<UpgradeDetailWidget>()!.headerText!.Text);
         Assert.Equal(description, Shown(window.descriptionText));
+        Assert.Equal(isUpgradeShown, window.upgradeCostText!.Object.ActiveSelf);
         Assert.Equal(isUpgradeShown, window.upgradeButton!.Object.ActiveSelf);
         Assert.True(window.closeButton!.Object.ActiveSelf);
         Assert.False(window.missionButton!.Object.ActiveSelf || window.continueButton!.Object.ActiveSelf);
