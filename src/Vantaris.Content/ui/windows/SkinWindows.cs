@@ -14,7 +14,7 @@ public static class SkinWindows
     public static SkinsWindow Skins(Transform menus)
     {
         var (window, content) = MenuKit.ArcWindow<SkinsWindow>(menus, SkinsId, new Vector2(980f, 540f), ShopKit.PanelPosition, ShopKit.ItemGapDegrees);
-        MenuKit.Title(content, "Skins");
+        MenuKit.Title(content, "Skins").Horizontal = HorizontalAlign.Center;
         MenuKit.Line(content, "hint", "Press a skin to wear it or to try it on", MenuKit.BodySize);
         window.availableStarsText = ShopKit.Gold(content, "Gold");
         var row = MenuKit.Row(content);

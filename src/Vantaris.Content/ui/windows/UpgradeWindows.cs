@@ -20,7 +20,7 @@ public static class UpgradeWindows
     public static UpgradesWindow Upgrades(Transform menus)
     {
         var (window, content) = MenuKit.ArcWindow<UpgradesWindow>(menus, UpgradesId, new Vector2(980f, 540f), ShopKit.PanelPosition, ShopKit.ItemGapDegrees);
-        MenuKit.Title(content, "Upgrades");
+        MenuKit.Title(content, "Upgrades").Horizontal = HorizontalAlign.Center;
         MenuKit.Body(content, "Buy an ability in the shop to unlock it, then raise its level here.").Horizontal = HorizontalAlign.Center;
         var row = MenuKit.Row(content);
         float half = (ButtonWidth - MenuKit.Spacing) * 0.5f;
