@@ -6,6 +6,7 @@ using Vantaris.Services.Inventories;
 using Vantaris.UI;
 using Vantaris.UI.Widgets;
 using Vantaris.UI.Windows;
+using Vantaris.VR.Voice;
 
 namespace Vantaris.Game.Tests.UI.Windows.Shop;
 
@@ -34,6 +35,7 @@ internal sealed class ShopFixture
         Upgrade Level(string id, int cost) => new() { Id = id, Name = id, Description = id + " is stronger", ItemId = id, Cost = cost, CostItemId = UserInventory.GoldItemId };
         var beam = new[] { Level("beam", 0), Level("beam-2", 100), Level("beam-3", 300) };
         var lamp = new[] { Level("lamp", 50) };
+        lamp[0].Name = "Sun-Lamp Two";
         Upgrades.upgradeLevels = [new() { Id = "beam", ItemId = "beam", Levels = beam }, new() { Id = "lamp", ItemId = "lamp", Levels = lamp }];
         Upgrades.upgrades = [beam[0], lamp[0]];
         services.SetActive(true);
@@ -113,6 +115,7 @@ internal sealed class ShopFixture
     {
         var o = Child(window, "item");
         o.AddComponent<Button>();
+        o.AddComponent<VoiceButton>();
         var widget = o.AddComponent<ShopItemButton>();
         widget.nameText = Text(o, "name");
         widget.iconImage = Child(o, "icon").AddComponent<Image>();

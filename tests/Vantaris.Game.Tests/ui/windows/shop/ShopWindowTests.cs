@@ -1,6 +1,7 @@
 using Vantaris.Services.Inventories;
 using Vantaris.UI.Windows;
 using Vantaris.UI.Windows.Utils;
+using Vantaris.VR.Voice;
 using static Vantaris.Game.Tests.UI.Windows.Shop.ShopFixture;
 
 namespace Vantaris.Game.Tests.UI.Windows.Shop;
@@ -26,6 +27,7 @@ public sealed class ShopWindowTests : GameTest
         Assert.Equal(("Level Max", "<hidden>", false), (Shown(lamp.descriptionText), Shown(lamp.freeText), lamp.costContainer!.ActiveSelf));
         Assert.Equal(lamp.ownedTextColor, lamp.nameText!.Color);
         Assert.Equal([beam.Transform, lamp.Transform], window.GetItems());
+        Assert.Equal(("beam", "sun_lamp_two"), (beam.GetComponent<VoiceButton>()!.CommandId, lamp.GetComponent<VoiceButton>()!.CommandId));
 
         lamp.GetComponent<Button>()!.OnClick.Invoke();
         Assert.Same(shop.Unlock, shop.Manager.GetTopWindow());
