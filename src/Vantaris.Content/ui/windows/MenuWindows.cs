@@ -13,7 +13,7 @@ public static class MenuWindows
 
     public static HomeWindow Home(Transform parent)
     {
-        var (window, content) = MenuKit.Window<HomeWindow>(parent, "home", new Vector2(860f, 834f));
+        var (window, content) = MenuKit.Window<HomeWindow>(parent, "home", new Vector2(860f, 900f));
         MenuKit.Title(content, "VANTARIS");
         MenuKit.Line(content, "tagline", "Punch the sky on the beat", MenuKit.BodySize);
         MenuKit.Button(content, "Play", MenuButtonKind.Main, ButtonWidth, icon: MenuSprites.Play).OnClick.AddListener(window.OnClickPlay);
