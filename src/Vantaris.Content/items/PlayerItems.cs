@@ -10,11 +10,23 @@ namespace Vantaris.Content;
 /// them from the start, and the holders they are equipped on.</summary>
 /// <remarks>
 /// Both are agents of the player's side tagged "shield" that enemy shots and strikes burst on and the player's own shots
-/// pass through. Each lasts <see cref="Duration"/> seconds of game time.
+/// pass through. The forcefield and the first level of the shield last <see cref="Duration"/> seconds of game time.
 /// </remarks>
 public static class PlayerItems
 {
     public const string ShieldId = "shield";
+
+    /// <summary>The shield and its upgraded levels, lowest first; the shield upgrade chain raises the first to the others.</summary>
+    public static readonly string[] ShieldLevelIds = [ShieldId, "shield-2", "shield-3", "shield-4"];
+
+    /// <summary>By level: seconds a shield lasts, metres round its barrier, and its face and heart colours.</summary>
+    private static readonly (float Duration, float BarrierRadius, Color Face, Color Heart)[] shieldLevels =
+    [
+        (Duration, ShieldBarrierRadius, Palette.Cyan, Palette.Violet),
+        (10f, 1.7f, Palette.Violet, Palette.Cyan),
+        (12f, 2f, Palette.Ember, Palette.Gold),
+        (14f, 2.3f, Palette.Gold, Palette.Ember),
+    ];
     public const string ForcefieldId = "forcefield";
 
     /// <summary>The holder round the player that the forcefield is placed on.</summary>
@@ -37,15 +49,19 @@ public static class PlayerItems
     /// adds the holder round the player at the eyes.</summary>
     public static void Build(InventoryManager manager)
     {
-        var shield = Shield();
+        var shields = new ItemData[ShieldLevelIds.Length];
+        for (int i = 0; i < shields.Length; i++) shields[i] = Shield(i + 1);
         var forcefield = Forcefield();
-        manager.itemList = new ItemList { Name = "items", Items = [shield, forcefield] };
+        manager.itemList = new ItemList { Name = "items", Items = [.. shields, forcefield] };
         var inventoryObject = new SceneObject("inventory_" + AgentsManager.PlayerId);
         inventoryObject.Transform.SetParent(manager.Transform, false);
         var inventory = inventoryObject.AddComponent<Inventory>();
         inventory.ownerId = AgentsManager.PlayerId;
-        // One shield for each hand, since the fist closes both.
-        inventory.defaultItems = [shield, shield, forcefield];
+        // One shield of each level for each hand, since the fist closes both; the upgrade chain says which level is raised.
+        var defaults = new List<ItemData>();
+        foreach (var shield in shields) defaults.AddRange([shield, shield]);
+        defaults.Add(forcefield);
+        inventory.defaultItems = [.. defaults];
         manager.defaultInventories = [inventory];
 
         var space = new SceneObject(PlayerSpaceHolderId);
@@ -66,28 +82,32 @@ public static class PlayerItems
         slot.AddComponent<HandItemHolder>();
     }
 
-    /// <summary>The shield: the plate in the hand, and its barrier ahead of it where enemy shots burst.</summary>
-    public static ItemData Shield()
+    /// <summary>The shield of <paramref name="level"/>: the plate in the hand, and its barrier ahead of it where enemy shots
+    /// burst; a higher level lasts longer, guards a wider barrier and shows its own colours.</summary>
+    public static ItemData Shield(int level = 1)
     {
-        var root = SceneObject.CreateTemplate(ShieldId);
+        int index = Math.Clamp(level, 1, ShieldLevelIds.Length) - 1;
+        string id = ShieldLevelIds[index];
+        var (duration, barrierRadius, face, heart) = shieldLevels[index];
+        var root = SceneObject.CreateTemplate(id);
         var equipper = root.AddComponent<ItemEquipper>();
         equipper.isParentingToHolder = true;
         var data = root.AddComponent<ItemData>();
-        data.Id = ShieldId;
-        Guard(root, ShieldId);
-        var look = ShieldLook.Build();
+        data.Id = id;
+        Guard(root, id);
+        var look = ShieldLook.Build(face, heart);
         look.Transform.SetParent(root.Transform, false);
         look.Transform.LocalPosition = new Vector3(0f, 0f, 0.12f);
         root.AddComponent<ItemEquipScaler>().target = look.Transform;
         Sounds(root, GameSounds.ShieldUp, GameSounds.ShieldDown);
-        Timer(root, Palette.Cyan);
+        Timer(root, face, duration);
         // Letting the fist go ends a shield the fist called up; one a crystal gave keeps to its time.
         root.AddComponent<GestureItemUnequipper>().equippingGestureName = GestureTemplates.Fist;
 
         var barrier = LookParts.Child(root, "barrier", new Vector3(0f, 0f, ShieldReach));
         barrier.Tag = TagNames.Agents;
         var sphere = barrier.AddComponent<SphereCollider>();
-        sphere.Radius = ShieldBarrierRadius;
+        sphere.Radius = barrierRadius;
         sphere.IsTrigger = true;
         return data;
     }
@@ -117,7 +137,7 @@ public static class PlayerItems
         uneqipper.destroyDelay = field.unequipEffectDuration;
         root.AddComponent<DamagePreventerItem>();
         Sounds(root, GameSounds.ForcefieldUp, GameSounds.ForcefieldDown);
-        Timer(root, Palette.Violet);
+        Timer(root, Palette.Violet, Duration);
         return data;
     }
 
@@ -138,10 +158,10 @@ public static class PlayerItems
         sounds.unequipEvent = unequip;
     }
 
-    private static void Timer(SceneObject root, Color color)
+    private static void Timer(SceneObject root, Color color, float duration)
     {
         var timer = root.AddComponent<ItemUnequipperTimer>();
-        timer.duration = Duration;
+        timer.duration = duration;
         timer.effectProgressColor = color;
     }
 }

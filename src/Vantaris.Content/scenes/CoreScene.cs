@@ -89,6 +89,7 @@ public static class CoreScene
         SettingsWindows.BuildAll(menus);
         // Built at the root they are given, which here stands at the eyes: each moves out to where the windows stand.
         for (int i = first; i < manager.Windows.Count; i++) manager.Windows[i].Transform.LocalPosition = ahead.LocalPosition;
+        ShopWindows.BuildAll(menus, ahead);
         return menus;
     }
 

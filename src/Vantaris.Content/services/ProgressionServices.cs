@@ -4,12 +4,13 @@ using Vantaris.Game.Callouts;
 using Vantaris.Game.Upgrades;
 using Vantaris.Performance;
 using Vantaris.Performance.Trackers;
+using Vantaris.Services.Inventories;
 using Vantaris.Skins;
 
 namespace Vantaris.Content;
 
-/// <summary>The core scene's player services of progression and figures: skins, achievements with their callout,
-/// analytics and the performance trackers, under the scene's systems.</summary>
+/// <summary>The core scene's player services of progression and figures: skins, upgrades and the shops' counter,
+/// achievements with their callout, analytics and the performance trackers, under the scene's systems.</summary>
 public static class ProgressionServices
 {
     public const string AchievementCalloutId = "achievement";
@@ -24,10 +25,10 @@ public static class ProgressionServices
         var services = new SceneObject("progression");
         services.Transform.SetParent(systems.Transform);
         services.AddComponent<SkinsManager>().skins = HandSkins.All();
-        // The upgrade chains: the two-handed beam's three levels.
+        services.AddComponent<UserInventoryManager>();
         var upgrades = services.AddComponent<UpgradesManager>();
-        upgrades.upgrades = Dragonbeam.Upgrades();
-        upgrades.upgradeLevels = [Dragonbeam.Chain(upgrades.upgrades)];
+        upgrades.upgradeLevels = UpgradeChains.All();
+        upgrades.upgrades = UpgradeChains.FirstLevels(upgrades.upgradeLevels);
 
         var achievements = new SceneObject("achievements");
         achievements.Transform.SetParent(systems.Transform);

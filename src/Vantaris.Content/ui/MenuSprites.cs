@@ -49,7 +49,7 @@ public static class MenuSprites
     }
 
     /// <summary>An icon from a distance in icon units: the icon spans -0.5 to 0.5 each way, +Y up.</summary>
-    private static Sprite Icon(string name, Func<Vector2, float> distance)
+    internal static Sprite Icon(string name, Func<Vector2, float> distance)
     {
         var texture = new Texture(IconSize, IconSize, name)
             .Paint(uv => Color.White.WithAlpha(Coverage(distance(new Vector2(uv.X - 0.5f, 0.5f - uv.Y)) * IconSize)));
@@ -67,7 +67,7 @@ public static class MenuSprites
     /// <summary>Alpha of a texel whose centre lies <paramref name="distance"/> texels outside a shape: one texel of smoothing.</summary>
     private static float Coverage(float distance) => Maths.Clamp01(0.5f - distance);
 
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    internal static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         float t = Maths.Clamp01(Vector2.Dot(p - a, ab) / ab.LengthSquared());

@@ -64,37 +64,6 @@ public static class Dragonbeam
         return weapon;
     }
 
-    /// <summary>Gold each level costs in the shop, by level.</summary>
-    private static readonly int[] costs = [300, 600, 1_200];
-
-    /// <summary>The levels as the upgrades the shop sells, lowest first; each upgrade's id is its weapon's.</summary>
-    public static Upgrade[] Upgrades()
-    {
-        var upgrades = new Upgrade[LevelIds.Length];
-        for (int i = 0; i < LevelIds.Length; i++)
-        {
-            upgrades[i] = new Upgrade
-            {
-                Name = i == 0 ? "Dragonbeam" : $"Dragonbeam {i + 1}",
-                Id = LevelIds[i],
-                ItemId = LevelIds[i],
-                Description = "Palms together to charge, push both hands out to pour the beam.",
-                Cost = costs[i],
-                CostItemId = UserInventory.GoldItemId,
-            };
-        }
-        return upgrades;
-    }
-
-    /// <summary>The "dragonbeam" chain over <paramref name="levels"/>, which the beam's instances ask for their current level.</summary>
-    public static UpgradesManager.UpgradeLevel Chain(Upgrade[] levels) => new()
-    {
-        Id = DragonbeamWeapon.UpgradeId,
-        ItemId = LevelIds[0],
-        Type = UpgradeType.Weapon,
-        Levels = levels,
-    };
-
     private static VRInput.Haptics Pulse(float frequency, float amplitude, float duration) =>
         new() { Frequency = frequency, Amplitude = amplitude, Duration = duration };
 

@@ -12,6 +12,9 @@ namespace Vantaris.Content;
 public static class PlayerWeapons
 {
     public const string PunchId = "punch";
+
+    /// <summary>The punch and its upgraded levels, lowest first; the punch upgrade chain raises the first to the others.</summary>
+    public static readonly string[] PunchLevelIds = [PunchId, "punch-2", "punch-3", "punch-4"];
     public const string DummyId = "dummy";
 
     /// <summary>The physics layer of the player's own shots, which the weapon system's casts leave out.</summary>
@@ -44,7 +47,7 @@ public static class PlayerWeapons
         system.defaultWeaponId = PunchId;
         system.dummyWeaponId = DummyId;
         system.isEquippingDefaultWhenNoAmmo = true;
-        system.weaponList.Weapons.Add(Punch());
+        for (int level = 1; level <= PunchLevelIds.Length; level++) system.weaponList.Weapons.Add(Punch(level));
         system.weaponList.Weapons.Add(Dummy());
         system.weaponList.Weapons.Add(CrystalWeapons.Fan());
         system.weaponList.Weapons.Add(CrystalWeapons.Ring());
@@ -71,15 +74,17 @@ public static class PlayerWeapons
     };
 
     /// <summary>The default weapon: each punch fires one bolt along the shoulder-to-hand line; it never runs dry.</summary>
-    /// <remarks>A punch on the beat is charged: its bolt shows its charged look and its kill adds to the combo.</remarks>
-    public static ProjectileWeapon Punch()
+    /// <remarks>A punch on the beat is charged: its bolt shows its charged look and its kill adds to the combo. Each upgraded
+    /// level hits as hard as its number and fires a larger bolt of its own colours.</remarks>
+    public static ProjectileWeapon Punch(int level = 1)
     {
-        var template = SceneObject.CreateTemplate("punch weapon");
+        int index = Math.Clamp(level, 1, PunchLevelIds.Length) - 1;
+        var template = SceneObject.CreateTemplate(PunchLevelIds[index] + " weapon");
         var weapon = template.AddComponent<ProjectileWeapon>();
-        weapon.Id = PunchId;
+        weapon.Id = PunchLevelIds[index];
         // A punch weapon's magazine is one shot, reloaded by drawing the hand back.
-        weapon.Data = new WeaponData { MagazineAmmoCapacity = 1, AmmoCountUse = 1, Damage = 1f };
-        weapon.ProjectilePrefab = Bolt();
+        weapon.Data = new WeaponData { MagazineAmmoCapacity = 1, AmmoCountUse = 1, Damage = index + 1 };
+        weapon.ProjectilePrefab = Bolt(index + 1);
         weapon.ProjectileSpeed = BoltSpeed;
         template.AddComponent<HandWeaponTrigger>();
         template.AddComponent<ShoulderHandAiming>();
@@ -96,15 +101,16 @@ public static class PlayerWeapons
         return weapon;
     }
 
-    /// <summary>The bolt a punch fires: a small bright shot on the player's own layer.</summary>
-    public static Projectile Bolt()
+    /// <summary>The bolt a punch of <paramref name="level"/> fires: a small bright shot on the player's own layer.</summary>
+    public static Projectile Bolt(int level = 1)
     {
-        var template = SceneObject.CreateTemplate("bolt");
+        // Each level's bolts are pooled under the template's name.
+        var template = SceneObject.CreateTemplate(level > 1 ? "bolt " + PunchLevelIds[Math.Min(level, PunchLevelIds.Length) - 1] : "bolt");
         template.Layer = PlayerShotLayer;
         var projectile = template.AddComponent<Projectile>();
         projectile.Lifespan = BoltLifespan;
         projectile.SphereCastWidth = 0.15f;
-        var look = BoltLook.Build();
+        var look = level > 1 ? BoltLook.BuildUpgraded(level) : BoltLook.Build();
         look.Transform.SetParent(template.Transform, false);
         projectile.Visuals = look;
         var charged = BoltLook.BuildCharged();

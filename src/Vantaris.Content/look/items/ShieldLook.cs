@@ -8,22 +8,25 @@ public static class ShieldLook
     /// <summary>Corner radius of the plate in metres at scale 1.</summary>
     public const float Radius = 0.28f;
 
-    public static SceneObject Build()
+    public static SceneObject Build() => Build(Palette.Cyan, Palette.Violet);
+
+    /// <summary>The shield in the colours of its level: <paramref name="face"/> for the plate and edge, <paramref name="heart"/> inside.</summary>
+    public static SceneObject Build(Color face, Color heart)
     {
         var root = LookParts.Root("shield look");
         var plate = new Material(ShaderKind.Transparent, "shield plate")
         {
-            Color = Palette.Cyan.WithAlpha(0.22f),
-            EmissionColor = Palette.Cyan,
+            Color = face.WithAlpha(0.22f),
+            EmissionColor = face,
             EmissionIntensity = 0.35f,
         };
         plate.SetFloat(ShaderProperty.Rim, 2.4f);
         LookParts.Mesh(root, "plate", Plate(Radius, 0.025f), plate);
 
-        var edge = new Material(ShaderKind.Emissive, "shield edge") { Color = Palette.Cyan, EmissionIntensity = 3.2f };
+        var edge = new Material(ShaderKind.Emissive, "shield edge") { Color = face, EmissionIntensity = 3.2f };
         LookParts.Mesh(root, "edge", Outline(Radius, 0.014f), edge);
 
-        var inner = new Material(ShaderKind.Emissive, "shield inner") { Color = Palette.Violet, EmissionIntensity = 1.8f };
+        var inner = new Material(ShaderKind.Emissive, "shield inner") { Color = heart, EmissionIntensity = 1.8f };
         LookParts.Mesh(root, "inner", Outline(Radius * 0.55f, 0.008f), inner, new Vector3(0f, 0f, -0.016f));
         return root;
     }

@@ -12,6 +12,14 @@ public static class BoltLook
     /// <summary>The charged bolt of a punch on the beat: larger and gold-white in a gold halo, so a shot on the beat shows.</summary>
     public static SceneObject BuildCharged() => Build("charged bolt look", Palette.Gold, Palette.Gold, GlowSize * 1.6f);
 
+    /// <summary>The bolt of an upgraded punch, 2 to 4: larger at each level, violet, then ember, then gold-hearted.</summary>
+    public static SceneObject BuildUpgraded(int level) => level switch
+    {
+        <= 2 => Build("bolt look 2", Palette.Violet, Palette.Cyan, GlowSize * 1.15f),
+        3 => Build("bolt look 3", Palette.Ember, Palette.Violet, GlowSize * 1.3f),
+        _ => Build("bolt look 4", Palette.Gold, Palette.Ember, GlowSize * 1.45f),
+    };
+
     private static SceneObject Build(string name, Color core, Color rim, float size)
     {
         var root = LookParts.Root(name);

@@ -13,10 +13,11 @@ public static class MenuWindows
 
     public static HomeWindow Home(Transform parent)
     {
-        var (window, content) = MenuKit.Window<HomeWindow>(parent, "home", new Vector2(760f, 700f));
+        var (window, content) = MenuKit.Window<HomeWindow>(parent, "home", new Vector2(860f, 900f));
         MenuKit.Title(content, "VANTARIS");
         MenuKit.Line(content, "tagline", "Punch the sky on the beat", MenuKit.BodySize);
         MenuKit.Button(content, "Play", MenuButtonKind.Main, ButtonWidth, icon: MenuSprites.Play).OnClick.AddListener(window.OnClickPlay);
+        ShopWindows.HomeOpeners(content, ButtonWidth + 180f);
         // The home window's own settings handler does nothing; the button opens the settings window by id.
         MenuKit.Button(content, "Settings", MenuButtonKind.Secondary, ButtonWidth).Object.AddComponent<ButtonWindowOpener>().windowId = SettingsWindows.SettingsId;
         MenuKit.Button(content, "Exit", MenuButtonKind.Secondary, ButtonWidth).OnClick.AddListener(window.OnClickExit);
