@@ -47,9 +47,13 @@ public sealed class MenuCursorJourney : IDisposable
         return null;
     }
 
-    [Fact]
-    public void The_cursor_moved_onto_homes_play_and_clicked_opens_the_play_window_and_play_locks_the_pointer_again()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_cursor_moved_onto_homes_play_and_clicked_opens_the_play_window_and_play_locks_the_pointer_again(int width, int height)
     {
+        boot.Input.Screen = new ScreenMetrics(width, height);
+        boot.Input.MousePosition = new Vector2(width / 2f, height / 2f);
         Assert.True(Until(() => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is HomeWindow, 20));
         boot.Play(0.5);
         Assert.True(Headset.IsInMenus);
@@ -61,7 +65,7 @@ public sealed class MenuCursorJourney : IDisposable
         var onScreen = Camera.Main!.WorldToScreenPoint(play.Transform.Position);
         Assert.True(onScreen.Z > 0f);
         // Away from the button the ray is elsewhere: it follows the cursor, not the head.
-        boot.Input.MousePosition = new Vector2(200f, 600f);
+        boot.Input.MousePosition = new Vector2(width * 0.15f, height * 0.83f);
         boot.Play(0.5);
         Assert.NotEqual(collider, Pointer.LastHitCollider);
 
@@ -74,6 +78,9 @@ public sealed class MenuCursorJourney : IDisposable
             boot.Frame();
         }
         Assert.True(Until(() => Pointer.Object.ActiveInHierarchy && Pointer.LastHitCollider == collider, 2));
+        // The hand settles on its pointing pose; the ray must stay on the button once it has, not only while it travels.
+        boot.Play(1.0);
+        Assert.Equal(collider, Pointer.LastHitCollider);
         Assert.Equal(yaw, boot.Device.Body.Yaw);
         Assert.False(Engine.Input.IsKeyDown(Key.E));
 
