@@ -102,7 +102,7 @@ public static class CoreScene
         progress.difficulties = [new ProgressManager.Difficulty { Id = BootScene.Normal, Color = Palette.Cyan }];
     }
 
-    /// <summary>The mark in the middle of the window that the simulated head and hands aim at.</summary>
+    /// <summary>The mark in the middle of the window that the simulated head and hands aim at in play.</summary>
     private static void Crosshair()
     {
         var canvas = new SceneObject("crosshair").AddComponent<Canvas>();
@@ -113,5 +113,6 @@ public static class CoreScene
         image.Sprite = HudSprites.Crosshair;
         image.Color = Palette.Cyan.WithAlpha(0.85f);
         image.RaycastTarget = false;
+        canvas.Object.AddComponent<CrosshairMark>().image = image;
     }
 }

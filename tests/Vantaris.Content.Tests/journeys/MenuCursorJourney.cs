@@ -58,6 +58,7 @@ public sealed class MenuCursorJourney : IDisposable
         boot.Play(0.5);
         Assert.True(Headset.IsInMenus);
         Assert.False(Engine.Input.CursorLocked);
+        Assert.False(Crosshair.Enabled);
 
         var play = HomeButton("Play")!;
         var collider = play.GetComponent<BoxCollider>()!;
@@ -94,7 +95,10 @@ public sealed class MenuCursorJourney : IDisposable
         Assert.False(Headset.IsInMenus);
         Assert.True(Engine.Input.CursorLocked);
         Assert.Null(boot.Device.MenuCursor);
+        Assert.True(Crosshair.Enabled);
     }
+
+    private static Image Crosshair => Scenes.FindObject<CrosshairMark>()!.image!;
 
     [Theory]
     [InlineData(0f, 360f, -1f, 0f)]
