@@ -82,8 +82,9 @@ public sealed class SimulatedBody
         Pitch = Math.Clamp(Pitch + pitchDegrees, -MaxPitch, MaxPitch);
     }
 
-    /// <summary>Shoulder to palm while the right hand points at a menu, metres: near full reach, so the shoulder's line through the hand is long and steady.</summary>
-    public const float MenuReach = 0.8f;
+    /// <summary>Arm pivot to palm while the right hand points at a menu, metres: an arm half out, so the glove stands in the
+    /// view well under the button it points at rather than over the row beneath it.</summary>
+    public const float MenuReach = 0.5f;
 
     /// <summary>The point in the room the right hand points at from its shoulder, palm out along the arm; null holds it as in play.</summary>
     public Vector3? PointAt { get; set; }
@@ -179,7 +180,7 @@ public sealed class SimulatedBody
         var arm = hand.Arm;
         arm.Shoulder = shoulder;
         // A near window still has the hand before it, never through it.
-        arm.Target = pivot + direction * MathF.Min(MenuReach, length * 0.7f) - Vector3.Transform(palm, rotation);
+        arm.Target = pivot + direction * MathF.Min(MenuReach, length * 0.5f) - Vector3.Transform(palm, rotation);
         arm.BodyRotation = Heading;
         arm.Solve();
         return (Shaken(hand, arm.Hand, rotation), rotation);
