@@ -27,8 +27,6 @@ public sealed class MenuJourney : IDisposable
         journey = new Journey("menus", boot.Sandbox);
         boot.Input.MousePosition = new Vector2(640f, 360f);
         boot.Input.Screen = new ScreenMetrics(1280, 720);
-        // The pointer shows while the palm points out: the pilot keeps the hands up in the menus.
-        boot.Input.SetKey(Key.E);
     }
 
     public void Dispose()
@@ -55,13 +53,21 @@ public sealed class MenuJourney : IDisposable
 
     private void Step(string label, Func<bool> done, double seconds = 10) => journey.Assert(label, () => Until(done, seconds));
 
-    /// <summary>Turns the head until the pointer's ray rests on the button's collider, then clicks the right button.</summary>
+    /// <summary>Frames the pointer's ray must rest on a control before the pilot clicks: the hand has settled by then.</summary>
+    private const int SettleFrames = Fps / 4;
+
+    /// <summary>Glides the menu cursor onto the control's middle, as a hand on the mouse would, until the pointer's ray has
+    /// rested on its collider for <see cref="SettleFrames"/>, then clicks the right button.</summary>
     private void Press(string label, Func<Selectable?> find)
     {
         journey.Assert("point at " + label, () =>
         {
             if (find() is not { } target || target.GetComponent<BoxCollider>() is not { } collider) return false;
-            return Until(() => Pointer.LastHitCollider == collider, 10, () => Aim(target.Transform.Position));
+            // The glide starts a little off, so the cursor moves even when it already stands there.
+            boot.Input.MousePosition += new Vector2(12f, 8f);
+            int resting = 0;
+            return Until(() => (resting = Pointer.LastHitCollider == collider ? resting + 1 : 0) >= SettleFrames, 10,
+                () => Glide(target.Transform.Position));
         });
         journey.Act("click " + label, () =>
         {
@@ -69,41 +75,16 @@ public sealed class MenuJourney : IDisposable
             boot.Frame();
             boot.Input.SetMouse(MouseButton.Right, false);
             boot.Frame();
-            boot.Input.SetKey(Vantaris.Engine.Key.S, false);
         });
     }
 
-    /// <summary>Turns the head by the sideways angle between the pointer's ray and the way to <paramref name="point"/>; the
-    /// reaching hand keeps its height whatever the head's pitch, so the pilot crouches while the ray runs above the point.</summary>
-    private void Aim(Vector3 point)
+    /// <summary>Moves the cursor a part of the way to where <paramref name="point"/> shows in the window.</summary>
+    private void Glide(Vector3 point)
     {
-        // While the pointer is hidden the player looks at the button first, which brings the reaching hand before it.
-        if (!Pointer.Object.ActiveInHierarchy)
-        {
-            LookAt(point);
-            return;
-        }
-        var pointer = Pointer.Transform;
-        var to = point - pointer.Position;
-        var forward = pointer.Forward;
-        float yaw = MathF.IEEERemainder(MathF.Atan2(to.X, to.Z) - MathF.Atan2(forward.X, forward.Z), MathF.Tau);
-        float above = MathF.Atan2(forward.Y, Horizontal(forward)) - MathF.Atan2(to.Y, Horizontal(to));
-        boot.Input.MousePosition += new Vector2(yaw * (180f / MathF.PI) / SimulatedBody.DegreesPerPixel * 0.15f, 0f);
-        boot.Input.SetKey(Vantaris.Engine.Key.S, above > 0.004f);
+        var onScreen = Camera.Main!.WorldToScreenPoint(point);
+        if (onScreen.Z <= 0f) return;
+        boot.Input.MousePosition = Vector2.Lerp(boot.Input.MousePosition, new Vector2(onScreen.X, onScreen.Y), 0.3f);
     }
-
-    /// <summary>Moves the mouse a part of the way that turns the head onto <paramref name="point"/>.</summary>
-    private void LookAt(Vector3 point)
-    {
-        var body = boot.Device.Body;
-        var to = point - body.HeadPosition;
-        float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
-        float pitch = -MathF.Atan2(to.Y, Horizontal(to)) * 180f / MathF.PI;
-        float yawError = Maths.Repeat(yaw - body.Yaw + 180f, 360f) - 180f;
-        boot.Input.MousePosition += new Vector2(yawError, pitch - body.Pitch) / SimulatedBody.DegreesPerPixel * 0.3f;
-    }
-
-    private static float Horizontal(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     private static Button? ButtonOf<T>(string text) where T : Window
     {
@@ -151,8 +132,10 @@ public sealed class MenuJourney : IDisposable
         Step("the score counts up to the total and lights three stars", () =>
             Victory.scoreText!.Text == ServiceLocator.Get<ScoreCounter>()!.TotalScore.ToString(CultureInfo.InvariantCulture)
             && Victory.starsWidget!.StarCount == 3, 10);
-        journey.Assert("the leaderboard beside it lists the player", () =>
-            Victory.leaderboardWidget!.entriesContainer!.Object.ActiveInHierarchy);
+        string won = "";
+        journey.Act("note the score", () => won = ServiceLocator.Get<ScoreCounter>()!.TotalScore.ToString(CultureInfo.InvariantCulture));
+        journey.Assert("the leaderboard beside it lists the player with that score", () =>
+            Until(() => ListsPlayer(Victory.leaderboardWidget!, won), 5));
         journey.Assert("level 1 is won and level 2 open", () => Progress.IsCompleted(FirstLevel.Id) && Progress.IsUnlocked(ShortLevels.DriftId));
         journey.Assert("level 1 has its three stars", () => ServiceLocator.Get<StarCountService>()!.GetStarCount(FirstLevel.Id) == 3);
 
@@ -180,10 +163,8 @@ public sealed class MenuJourney : IDisposable
         Press("level 2", () => Map.LevelNodeWidgets[1].GetComponent<Button>());
         Press("play", () => ButtonOf<LevelWindow>("Play"));
         Step("the second level plays", () => Controller is { State: GameController.GameState.Playing } && LevelId == ShortLevels.DriftId, 15);
-        journey.Act("look away while the meteors come", () => boot.Input.SetKey(Vantaris.Engine.Key.E, false));
         Step("left alone the player is worn down", () => Controller is { State: GameController.GameState.Finished }, 60);
         Step("the defeat window opens", IsOpen<GameOverWindow>, 5);
-        journey.Act("reach out again", () => boot.Input.SetKey(Vantaris.Engine.Key.E));
         Press("retry", () => ButtonOf<GameOverWindow>("Retry"));
         Step("the level plays again", () => Controller is { State: GameController.GameState.Playing } && LevelId == ShortLevels.DriftId, 15);
         journey.Assert("the loss unlocked nothing", () => !Progress.IsCompleted(ShortLevels.DriftId) && !Progress.IsUnlocked(ShortLevels.EmberRainId));
@@ -195,6 +176,24 @@ public sealed class MenuJourney : IDisposable
         Step("the map opens", IsOpen<LevelsWindow>);
         journey.Assert("level 2 is open and level 1 keeps its three stars", () =>
             Map.LevelNodeWidgets[1].IsUnlocked && Map.LevelNodeWidgets[0].starsWidget!.StarCount == 3);
+        journey.Assert("the loss unlocked nothing, also after the restart", () =>
+            !Progress.IsCompleted(ShortLevels.DriftId) && !Progress.IsUnlocked(ShortLevels.EmberRainId));
+        Press("level 1", () => Map.LevelNodeWidgets[0].GetComponent<Button>());
+        Step("the first level's window opens", IsOpen<LevelWindow>);
+        journey.Assert("its stars and its leaderboard keep the best score", () =>
+            Windows.GetOpenedWindow<LevelWindow>()!.starsWidget!.StarCount == 3
+            && Until(() => ListsPlayer(Windows.GetOpenedWindow<LevelWindow>()!.leaderboardWidget!, won), 5));
+    }
+
+    /// <summary>A shown row of the board names the pilot's profile with <paramref name="score"/>.</summary>
+    private static bool ListsPlayer(LeaderboardWidget board, string score)
+    {
+        if (board.entriesContainer is not { } rows || !rows.Object.ActiveInHierarchy) return false;
+        foreach (var row in rows.Object.GetComponentsInChildren<LeaderboardEntryWidget>())
+        {
+            if (row.nameText?.Text.EndsWith("pilot", StringComparison.Ordinal) == true && row.scoreText?.Text == score) return true;
+        }
+        return false;
     }
 
     [Fact]
@@ -208,7 +207,7 @@ public sealed class MenuJourney : IDisposable
         journey.Assert("three challenges, Meteor Rush first", () => challenges().LevelNodeWidgets.Count == 3);
         journey.Assert("pointing at it shows its name and gold", () =>
             Until(() => challenges().levelNameText!.Text == "Meteor Rush" && challenges().rewardQuantityText!.Text == "100 gold", 5,
-                () => Aim(challenges().LevelNodeWidgets[0].Transform.Position)));
+                () => Glide(challenges().LevelNodeWidgets[0].Transform.Position)));
         Press("back", () => ButtonOf<ChallengesWindow>("Back"));
         Step("back goes to the play window", IsOpen<PlayWindow>);
         Press("challenges", () => ButtonOf<PlayWindow>("Challenges"));

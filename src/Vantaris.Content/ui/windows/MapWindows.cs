@@ -96,9 +96,9 @@ public static class MapWindows
         var widget = item.Object.AddComponent<LevelNodeWidget>();
         var face = button.Transform;
         widget.nameText = button.Object.GetComponentInChildren<Label>(includeInactive: true);
-        widget.nameText!.Size = 72f;
-        // Between the corner marks and the stars, so a long name never runs under the mark of a level not yet played.
-        widget.nameText.Object.GetComponent<UIRect>()!.Stretch(left: 16f, right: 16f, bottom: 60f, top: 56f);
+        widget.nameText!.Size = 60f;
+        // Between the corner marks and the stars, so a name never runs under the mark of a level not yet played or into the stars.
+        widget.nameText.Object.GetComponent<UIRect>()!.Stretch(left: 16f, right: 16f, bottom: 76f, top: 52f);
         var locked = MenuKit.Icon(face, MenuSprites.Lock, 90f, Palette.Violet);
         widget.lockedView = locked.Object;
         var completed = MenuKit.Icon(face, MenuSprites.Check, 48f, Palette.Cyan);
