@@ -49,18 +49,31 @@ public sealed class MenuWindowsTests : IClassFixture<RenderWindow>
             var shot = window.FrameAndCapture();
             var problems = new List<string>();
             var panel = opened.GetComponent<Canvas>() ?? opened.Object.FindChild("panel canvas")?.GetComponent<Canvas>();
+            var shown = new List<Canvas>();
             foreach (var canvas in opened.Object.GetComponentsInChildren<Canvas>())
             {
-                if (!canvas.IsActiveAndEnabled) continue;
-                CanvasAudit.Check(canvas, problems, minimumTextPixels: 16f / scene.PixelsPerUnit(canvas));
+                if (canvas.IsActiveAndEnabled) shown.Add(canvas);
+            }
+            foreach (var canvas in shown)
+            {
                 var (min, max) = scene.ScreenBox(canvas);
                 if (min.X < 0f || min.Y < 0f || max.X > width || max.Y > height)
                     problems.Add($"{canvas.Name} lies at {min}..{max}, out of the {width}x{height} view");
-                // The buttons on the arc stand clear of the panel above them.
                 if (panel is null || canvas == panel) continue;
+                CanvasAudit.Check(canvas, problems, minimumTextPixels: 16f / scene.PixelsPerUnit(canvas));
+                // The buttons on the arc stand clear of the panel above them.
                 var (panelMin, panelMax) = scene.ScreenBox(panel);
                 if (min.X < panelMax.X && max.X > panelMin.X && min.Y < panelMax.Y && max.Y > panelMin.Y)
                     problems.Add($"{canvas.Name} at {min}..{max} lies over the panel at {panelMin}..{panelMax}");
+            }
+            if (panel is not null)
+            {
+                // A window's own canvas holds its arc buttons' canvases as well: the panel is read without them.
+                foreach (var canvas in shown)
+                {
+                    if (canvas != panel) canvas.Object.SetActive(false);
+                }
+                CanvasAudit.Check(panel, problems, minimumTextPixels: 16f / scene.PixelsPerUnit(panel));
             }
             return (shot, problems);
         });

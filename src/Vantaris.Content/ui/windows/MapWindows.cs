@@ -59,6 +59,7 @@ public static class MapWindows
         window.starsWidget = MenuKit.Stars(left, 72f);
         var difficulty = MenuKit.Button(left, BootScene.Normal, MenuButtonKind.Secondary, ButtonWidth);
         difficulty.OnClick.AddListener(window.OnClickDifficulty);
+        window.difficultyButton = difficulty;
         window.difficultyButtonText = difficulty.Object.GetComponentInChildren<Label>(includeInactive: true);
         MenuKit.Button(left, "Play", MenuButtonKind.Main, ButtonWidth, icon: MenuSprites.Play).OnClick.AddListener(window.OnClickPlay);
         MenuKit.Button(left, "Back", MenuButtonKind.Secondary, ButtonWidth, icon: MenuSprites.Back).OnClick.AddListener(window.OnClickBack);

@@ -14,11 +14,11 @@ public static class ResultWindows
     public const string CrystalsInfoId = "crystals-info", DefeatId = "gameover", ChallengeDefeatId = "gameover-challenge";
     public const string PauseId = "pause";
 
-    private static readonly Vector2 VictorySize = new(1240f, 720f), DefeatSize = new(900f, 620f), PauseSize = new(900f, 600f);
+    private static readonly Vector2 VictorySize = new(1240f, 780f), DefeatSize = new(900f, 620f), PauseSize = new(900f, 600f);
 
     /// <summary>Metres above the eyes' level at which a result window's panel stands in front of the player, so that the
     /// arc of its ways on stays clear below it.</summary>
-    public const float PanelRise = 0.1f;
+    public const float PanelRise = 0.12f;
 
     private static readonly Color Headline = Palette.Srgb(0xE8, 0xE6, 0xFF);
 
@@ -55,14 +55,14 @@ public static class ResultWindows
         var columns = MenuKit.Row(content);
         float inner = VictorySize.X - 2f * MenuKit.PanelPadding;
         float left = inner * 0.52f, right = inner - left - MenuKit.Spacing;
-        var summary = ResultKit.Column(columns, "summary", left, 520f);
+        var summary = ResultKit.Column(columns, "summary", left, 580f);
         w.scoreHeaderText = ResultKit.Line(summary, "Score", MenuKit.BodySize);
         w.newHighScoreHeaderText = ResultKit.Line(summary, "New high score!", MenuKit.BodySize, Palette.Gold);
         w.scoreText = ResultKit.Line(summary, "0", 110f, Headline, bold: true);
         w.bestScoreText = ResultKit.Line(summary, "", MenuKit.BodySize);
         w.starsWidget = ResultKit.Stars(summary);
         w.challengeDescriptionText = ResultKit.Line(summary, "", MenuKit.BodySize);
-        var board = ResultKit.Column(columns, "scores", right, 520f);
+        var board = ResultKit.Column(columns, "scores", right, 580f);
         ResultKit.Line(board, "Leaderboard", MenuKit.BodySize);
         w.leaderboardWidget = LeaderboardWindows.Widget(board, right);
         var stats = MenuKit.Row(board);
