@@ -101,6 +101,10 @@ public static class ResultWindows
         w.weaponIcon = MenuKit.Icon(row, MenuSprites.Star, 64f, Color.White);
         w.weaponIcon.Object.AddComponent<LayoutItem>().PreferredWidth = 64f;
         w.weaponNameText = ResultKit.Line(ResultKit.Column(row, "weapon", 180f, 60f), "", MenuKit.BodySize, Headline, bold: true);
+        // The weapon's row takes the room of a part of the score's headline, so the column still holds the challenge's line.
+        const float scoreSize = 80f;
+        w.scoreText.Size = scoreSize;
+        w.scoreText.Transform.Parent!.GetComponent<LayoutItem>()!.PreferredHeight = scoreSize * 1.3f;
         return w;
     }
 
