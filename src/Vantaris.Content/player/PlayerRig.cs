@@ -83,7 +83,7 @@ public static class PlayerRig
         ghost.parts = [new GhostPlayerVisuals.GhostPart { renderer = bones[0]!.Object.GetComponent<Renderer>(), material = GloveLook.Ghost() }];
 
         // The palm's middle, turned back to the tracked hand's own axes: facing, shooting and aiming measure from here.
-        var trigger = Node("trigger_anchor", model, new Vector3(0.008f, 0.05f, 0.02f) * mirror);
+        var trigger = Node("trigger_anchor", model, HandRest.RightPalmCentre * mirror);
         trigger.LocalRotation = Quaternion.Inverse(flip);
         var wrapper = hand.AddComponent<HandWrapper>();
         wrapper.Hand = isLeft ? VRHand.Left : VRHand.Right;

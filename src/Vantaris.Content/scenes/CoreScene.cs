@@ -67,8 +67,8 @@ public static class CoreScene
         ui.circularMenuCenter = arcCentre;
         ui.circularMenuOrbitCenter = arcCentre;
         ui.circularMenuRadius = WindowDistance;
-        // Below the eyes, under the panel of the window.
-        ui.circularMenuOrbitAngle = -13f;
+        // Below the eyes, under the panel of the window, with room between the two.
+        ui.circularMenuOrbitAngle = ArcAngle;
         var manager = menus.AddComponent<WindowsManager>();
         ui.windowManager = manager;
 
@@ -86,15 +86,24 @@ public static class CoreScene
         ];
         int first = manager.Windows.Count;
         ResultWindows.BuildAll(menus);
+        int results = manager.Windows.Count;
         SettingsWindows.BuildAll(menus);
-        // Built at the root they are given, which here stands at the eyes: each moves out to where the windows stand.
-        for (int i = first; i < manager.Windows.Count; i++) manager.Windows[i].Transform.LocalPosition = ahead.LocalPosition;
+        // Built at the root they are given, which here stands at the eyes: each moves out to where the windows stand, a
+        // result window's panel raised clear of the arc of its ways on.
+        for (int i = first; i < manager.Windows.Count; i++)
+        {
+            float rise = i < results ? ResultWindows.PanelRise : 0f;
+            manager.Windows[i].Transform.LocalPosition = ahead.LocalPosition + new Vector3(0f, rise, 0f);
+        }
         ShopWindows.BuildAll(menus, ahead);
         return menus;
     }
 
     /// <summary>Metres from the eyes to a window.</summary>
     public const float WindowDistance = 1.15f;
+
+    /// <summary>Degrees below the eyes' level at which the arc of a window's buttons stands.</summary>
+    public const float ArcAngle = -17f;
 
     /// <summary>The progress manager on an object of its own, since it switches that object off and on with the map.</summary>
     private static void Progress()
@@ -103,7 +112,7 @@ public static class CoreScene
         progress.difficulties = [new ProgressManager.Difficulty { Id = BootScene.Normal, Color = Palette.Cyan }];
     }
 
-    /// <summary>The mark in the middle of the window that the simulated head and hands aim at.</summary>
+    /// <summary>The mark in the middle of the window that the simulated head and hands aim at in play.</summary>
     private static void Crosshair()
     {
         var canvas = new SceneObject("crosshair").AddComponent<Canvas>();
@@ -114,5 +123,6 @@ public static class CoreScene
         image.Sprite = HudSprites.Crosshair;
         image.Color = Palette.Cyan.WithAlpha(0.85f);
         image.RaycastTarget = false;
+        canvas.Object.AddComponent<CrosshairMark>().image = image;
     }
 }

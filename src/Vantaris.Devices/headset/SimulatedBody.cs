@@ -67,8 +67,10 @@ public sealed class SimulatedBody
 
     public SimulatedHand Hand(bool isLeft) => isLeft ? Left : Right;
 
-    public Vector3 ShoulderPosition(bool isLeft) =>
-        HeadPosition + Vector3.Transform(new Vector3(isLeft ? -0.19f : 0.19f, -0.22f, -0.08f), Heading);
+    public Vector3 ShoulderPosition(bool isLeft) => HeadPosition + Vector3.Transform(BodyRest.Shoulder(isLeft), Heading);
+
+    /// <summary>The point a pointing arm is read from: the runtime's arm pivot, a little inward of the shoulder.</summary>
+    public Vector3 ArmPivotPosition(bool isLeft) => HeadPosition + Vector3.Transform(BodyRest.ArmPivot(isLeft), Heading);
 
     /// <summary>Turns the head by a mouse movement in pixels; +Y down the screen looks down.</summary>
     public void Look(Vector2 pixels) => Turn(pixels.X * DegreesPerPixel, pixels.Y * DegreesPerPixel);
@@ -80,8 +82,9 @@ public sealed class SimulatedBody
         Pitch = Math.Clamp(Pitch + pitchDegrees, -MaxPitch, MaxPitch);
     }
 
-    /// <summary>Shoulder to palm while the right hand points at a menu, metres: near full reach, so the shoulder's line through the hand is long and steady.</summary>
-    public const float MenuReach = 0.8f;
+    /// <summary>Arm pivot to palm while the right hand points at a menu, metres: an arm half out, so the glove stands in the
+    /// view well under the button it points at rather than over the row beneath it.</summary>
+    public const float MenuReach = 0.5f;
 
     /// <summary>The point in the room the right hand points at from its shoulder, palm out along the arm; null holds it as in play.</summary>
     public Vector3? PointAt { get; set; }
@@ -160,20 +163,26 @@ public sealed class SimulatedBody
         return (Shaken(hand, position, rotation), rotation);
     }
 
-    /// <summary>The hand on the shoulder's line to <paramref name="point"/>, its palm facing along that line.</summary>
+    /// <summary>The hand with its palm's middle on the line from the arm's pivot to <paramref name="point"/>, its palm facing
+    /// along that line.</summary>
+    /// <remarks>A pointer reads a pointing arm from the pivot through the palm's middle (<see cref="BodyRest"/>,
+    /// <see cref="HandRest.RightPalmCentre"/>), so the hand is placed on that line rather than on the shoulder's.</remarks>
     private (Vector3, Quaternion) SolvePointing(SimulatedHand hand, Vector3 shoulder, Vector3 point)
     {
-        var line = point - shoulder;
+        var pivot = ArmPivotPosition(hand.IsLeft);
+        var line = point - pivot;
         float length = line.Length();
         var direction = length > 1e-4f ? line / length : Vector3.Transform(Vector3.UnitZ, Heading);
+        var up = Vector3.Transform(Vector3.UnitY, HeadRotation);
+        var rotation = Rotations.LookRotation(direction, up);
+        // Only the right hand points.
+        var palm = HandRest.RightPalmCentre;
         var arm = hand.Arm;
         arm.Shoulder = shoulder;
         // A near window still has the hand before it, never through it.
-        arm.Target = shoulder + direction * MathF.Min(MenuReach, length * 0.7f);
+        arm.Target = pivot + direction * MathF.Min(MenuReach, length * 0.5f) - Vector3.Transform(palm, rotation);
         arm.BodyRotation = Heading;
         arm.Solve();
-        var up = Vector3.Transform(Vector3.UnitY, HeadRotation);
-        var rotation = Rotations.LookRotation(direction, up);
         return (Shaken(hand, arm.Hand, rotation), rotation);
     }
 

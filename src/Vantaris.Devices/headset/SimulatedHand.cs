@@ -56,6 +56,10 @@ public sealed class SimulatedHand
     /// <summary>The resting place in the head's frame: low and ahead, so both hands are in view yet well under the eyes.</summary>
     public Vector3 RestOffset => new(IsLeft ? -0.2f : 0.2f, -0.31f, 0.55f);
 
+    /// <summary>Where a hand that does not point rests while menus are open, in the head's frame: lower and further out to
+    /// the side than in play, in the view's bottom corner, clear of the windows and their arc.</summary>
+    public Vector3 MenuRestOffset => new(IsLeft ? -0.3f : 0.3f, -0.36f, 0.5f);
+
     /// <summary>The last palm direction asked for, in the heading frame, and how far the palm has turned to it (0 aiming, 1 there).</summary>
     public Vector3 PalmDirection { get; private set; } = Vector3.UnitZ;
 

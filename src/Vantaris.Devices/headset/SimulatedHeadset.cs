@@ -283,7 +283,7 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
             // In menus a click is the trigger alone: a punch would swing the ray off what it points at.
             if (!isPointing && Input.WasMousePressed(button)) hand.Throw();
 
-            var offset = hand.RestOffset;
+            var offset = isPointing ? hand.MenuRestOffset : hand.RestOffset;
             var palm = Vector3.Zero;
             float minStep = 0f;
             if (palmsPush.IsPosed || touch)

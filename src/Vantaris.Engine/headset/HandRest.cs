@@ -14,6 +14,9 @@ public static class HandRest
 
     public const float ThumbCurlDegrees = 50f;
 
+    /// <summary>The middle of the right palm, just before it, in the hand's own frame: what a hand is aimed and pointed through.</summary>
+    public static readonly Vector3 RightPalmCentre = new(0.008f, 0.05f, 0.02f);
+
     public static readonly Vector3[] RightJointPositions =
     [
         Vector3.Zero,

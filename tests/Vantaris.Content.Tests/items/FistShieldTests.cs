@@ -4,6 +4,7 @@ using Vantaris.Game.Agents.Behaviours;
 using Vantaris.Game.Weapons;
 using Vantaris.Items;
 using Vantaris.Services;
+using Vantaris.UI.HUD;
 using static Vantaris.Game.Weapons.WeaponSystem;
 
 namespace Vantaris.Content.Tests.Items;
@@ -87,6 +88,45 @@ public sealed class FistShieldTests : IDisposable, IWeaponMissHitHandler
                 Frames(20);
                 Assert.Equal(before + 1, Punches());
             });
+    }
+
+    [Fact]
+    public void The_two_raised_shields_stand_apart_in_view_and_their_effect_bar_ends_when_the_hands_open()
+    {
+        host.Journey.Wait("the hands come to rest", 2);
+        host.Input.SetKey(Key.F);
+        host.Journey.Wait("F held until both shields have grown", 1)
+            .Act("the left shield's plate ends left of where the right one's begins", () =>
+            {
+                var left = ShieldEdges(ItemHolder.ItemHolderHandLeft);
+                var right = ShieldEdges(ItemHolder.ItemHolderHandRight);
+                Assert.True(left.Right < right.Left, $"left shield ends at {left.Right} px, right begins at {right.Left} px");
+            })
+            .Assert("the effect bar counts the shields down", () => Bar.bgImage!.Object.ActiveSelf && Bar.image!.FillAmount > 0f);
+        host.Input.SetKey(Key.F, false);
+        host.Journey.WaitUntil("the hands open: the shields go", () =>
+                ItemIn(ItemHolder.ItemHolderHandLeft) is null && ItemIn(ItemHolder.ItemHolderHandRight) is null, timeoutSeconds: 1)
+            .Act("a moment later", () => Frames(5))
+            .Assert("the effect bar is empty and hidden", () => Bar.image!.FillAmount == 0f && !Bar.bgImage!.Object.ActiveSelf);
+    }
+
+    private static EffectProgressBar Bar => ServiceLocator.Get<HUDController>()!.effectProgressBar!;
+
+    /// <summary>The screen's x of the leftmost and rightmost corners of a hand's shield plate.</summary>
+    private static (float Left, float Right) ShieldEdges(string holderId)
+    {
+        var item = PlayerInventory.GetHolder(holderId)!.EquippedItem!;
+        var look = item.Object.FindChild("shield look")!.Transform;
+        float left = float.MaxValue, right = float.MinValue;
+        for (int i = 0; i < 6; i++)
+        {
+            float angle = MathF.Tau * i / 6f;
+            var corner = look.TransformPoint(new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * ShieldLook.Radius);
+            float x = Camera.Main!.WorldToScreenPoint(corner).X;
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x);
+        }
+        return (left, right);
     }
 
     [Fact]

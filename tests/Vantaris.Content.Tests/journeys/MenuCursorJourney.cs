@@ -37,31 +37,26 @@ public sealed class MenuCursorJourney : IDisposable
         return done();
     }
 
-    private static Button? HomeButton(string text)
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_cursor_moved_onto_homes_play_and_clicked_opens_the_play_window_and_play_locks_the_pointer_again(int width, int height)
     {
-        if (Windows.GetOpenedWindow<HomeWindow>() is not { } window) return null;
-        foreach (var button in window.Object.GetComponentsInChildren<Button>())
-        {
-            if (button.Object.GetComponentInChildren<Label>(includeInactive: true) is { } label && label.Text == text) return button;
-        }
-        return null;
-    }
-
-    [Fact]
-    public void The_cursor_moved_onto_homes_play_and_clicked_opens_the_play_window_and_play_locks_the_pointer_again()
-    {
+        boot.Input.Screen = new ScreenMetrics(width, height);
+        boot.Input.MousePosition = new Vector2(width / 2f, height / 2f);
         Assert.True(Until(() => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is HomeWindow, 20));
         boot.Play(0.5);
         Assert.True(Headset.IsInMenus);
         Assert.False(Engine.Input.CursorLocked);
+        Assert.False(Crosshair.Enabled);
 
-        var play = HomeButton("Play")!;
+        var play = ButtonOf<HomeWindow>("Play")!;
         var collider = play.GetComponent<BoxCollider>()!;
         var yaw = boot.Device.Body.Yaw;
         var onScreen = Camera.Main!.WorldToScreenPoint(play.Transform.Position);
         Assert.True(onScreen.Z > 0f);
         // Away from the button the ray is elsewhere: it follows the cursor, not the head.
-        boot.Input.MousePosition = new Vector2(200f, 600f);
+        boot.Input.MousePosition = new Vector2(width * 0.15f, height * 0.83f);
         boot.Play(0.5);
         Assert.NotEqual(collider, Pointer.LastHitCollider);
 
@@ -74,6 +69,9 @@ public sealed class MenuCursorJourney : IDisposable
             boot.Frame();
         }
         Assert.True(Until(() => Pointer.Object.ActiveInHierarchy && Pointer.LastHitCollider == collider, 2));
+        // The hand settles on its pointing pose; the ray must stay on the button once it has, not only while it travels.
+        boot.Play(1.0);
+        Assert.Equal(collider, Pointer.LastHitCollider);
         Assert.Equal(yaw, boot.Device.Body.Yaw);
         Assert.False(Engine.Input.IsKeyDown(Key.E));
 
@@ -87,6 +85,55 @@ public sealed class MenuCursorJourney : IDisposable
         Assert.False(Headset.IsInMenus);
         Assert.True(Engine.Input.CursorLocked);
         Assert.Null(boot.Device.MenuCursor);
+        Assert.True(Crosshair.Enabled);
+    }
+
+    private static Image Crosshair => Scenes.FindObject<CrosshairMark>()!.image!;
+
+    /// <summary>Glides the cursor onto the window's button labelled <paramref name="text"/>, lets the hand settle and clicks.</summary>
+    private void Click<T>(string text) where T : Window
+    {
+        Assert.True(Until(() => Windows.GetTopWindow() is T, 3), $"{typeof(T).Name} is not open");
+        var button = ButtonOf<T>(text)!;
+        // The cursor heads for where the button is now: a hover elsewhere may move it as the cursor leaves.
+        for (int i = 0; i < 30; i++)
+        {
+            var onScreen = Camera.Main!.WorldToScreenPoint(button.Transform.Position);
+            boot.Input.MousePosition = Vector2.Lerp(boot.Input.MousePosition, new Vector2(onScreen.X, onScreen.Y), 0.3f);
+            boot.Frame();
+        }
+        boot.Play(0.5);
+        Assert.Equal(button.GetComponent<BoxCollider>(), Pointer.LastHitCollider);
+        boot.Input.SetMouse(MouseButton.Left);
+        boot.Frame();
+        boot.Input.SetMouse(MouseButton.Left, false);
+        boot.Frame();
+    }
+
+    private static Button? ButtonOf<T>(string text) where T : Window
+    {
+        if (Windows.GetOpenedWindow<T>() is not { } window) return null;
+        foreach (var button in window.Object.GetComponentsInChildren<Button>())
+        {
+            if (button.Object.GetComponentInChildren<Label>(includeInactive: true) is { } label && label.Text == text) return button;
+        }
+        return null;
+    }
+
+    [Fact]
+    public void A_window_come_back_to_presses_its_buttons_at_the_first_click()
+    {
+        Assert.True(Until(() => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is HomeWindow, 20));
+        Click<HomeWindow>("Play");
+        Click<PlayWindow>("Challenges");
+        // The challenge below the panel is pointed at first, as a player looking it over would.
+        var node = Windows.GetOpenedWindow<ChallengesWindow>()!.LevelNodeWidgets[0];
+        var at = Camera.Main!.WorldToScreenPoint(node.Transform.Position);
+        boot.Input.MousePosition = new Vector2(at.X, at.Y);
+        boot.Play(0.5);
+        Click<ChallengesWindow>("Back");
+        Click<PlayWindow>("Campaign");
+        Assert.True(Until(() => Windows.GetTopWindow() is LevelsWindow, 3));
     }
 
     [Theory]

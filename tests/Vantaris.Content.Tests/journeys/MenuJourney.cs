@@ -11,6 +11,8 @@ using Vantaris.UI.Windows;
 using Vantaris.UI.Windows.Windows;
 using Vantaris.VR.Interaction;
 
+using static Vantaris.Content.Tests.Journeys.MenuPilot;
+
 namespace Vantaris.Content.Tests.Journeys;
 
 /// <summary>From the home window through the map into the levels, their results and pauses and back, pressed through the game's own ray pointer with
@@ -21,14 +23,13 @@ public sealed class MenuJourney : IDisposable
 
     private readonly HeadsetBoot boot = new("menu-journey");
     private readonly Journey journey;
+    private readonly MenuPilot pilot;
 
     public MenuJourney()
     {
         journey = new Journey("menus", boot.Sandbox);
-        boot.Input.MousePosition = new Vector2(640f, 360f);
-        boot.Input.Screen = new ScreenMetrics(1280, 720);
-        // The pointer shows while the palm points out: the pilot keeps the hands up in the menus.
-        boot.Input.SetKey(Key.E);
+        pilot = new MenuPilot(boot, journey);
+        pilot.Begin();
     }
 
     public void Dispose()
@@ -37,85 +38,13 @@ public sealed class MenuJourney : IDisposable
         boot.Dispose();
     }
 
-    private static WindowsManager Windows => ServiceLocator.Get<WindowsManager>()!;
+    private static WindowsManager Windows => MenuPilot.Windows;
 
-    private static VRPointerCursor Pointer => Scenes.FindObject<VRPointerCursor>(includeInactive: true)!;
+    private bool Until(Func<bool> done, double seconds, Action? each = null) => pilot.Until(done, seconds, each);
 
-    /// <summary>Frames until <paramref name="done"/> holds, at most <paramref name="seconds"/>.</summary>
-    private bool Until(Func<bool> done, double seconds, Action? each = null)
-    {
-        for (int i = 0; i < seconds * Fps; i++)
-        {
-            if (done()) return true;
-            each?.Invoke();
-            boot.Frame();
-        }
-        return done();
-    }
+    private void Step(string label, Func<bool> done, double seconds = 10) => pilot.Step(label, done, seconds);
 
-    private void Step(string label, Func<bool> done, double seconds = 10) => journey.Assert(label, () => Until(done, seconds));
-
-    /// <summary>Turns the head until the pointer's ray rests on the button's collider, then clicks the right button.</summary>
-    private void Press(string label, Func<Selectable?> find)
-    {
-        journey.Assert("point at " + label, () =>
-        {
-            if (find() is not { } target || target.GetComponent<BoxCollider>() is not { } collider) return false;
-            return Until(() => Pointer.LastHitCollider == collider, 10, () => Aim(target.Transform.Position));
-        });
-        journey.Act("click " + label, () =>
-        {
-            boot.Input.SetMouse(MouseButton.Right);
-            boot.Frame();
-            boot.Input.SetMouse(MouseButton.Right, false);
-            boot.Frame();
-            boot.Input.SetKey(Vantaris.Engine.Key.S, false);
-        });
-    }
-
-    /// <summary>Turns the head by the sideways angle between the pointer's ray and the way to <paramref name="point"/>; the
-    /// reaching hand keeps its height whatever the head's pitch, so the pilot crouches while the ray runs above the point.</summary>
-    private void Aim(Vector3 point)
-    {
-        // While the pointer is hidden the player looks at the button first, which brings the reaching hand before it.
-        if (!Pointer.Object.ActiveInHierarchy)
-        {
-            LookAt(point);
-            return;
-        }
-        var pointer = Pointer.Transform;
-        var to = point - pointer.Position;
-        var forward = pointer.Forward;
-        float yaw = MathF.IEEERemainder(MathF.Atan2(to.X, to.Z) - MathF.Atan2(forward.X, forward.Z), MathF.Tau);
-        float above = MathF.Atan2(forward.Y, Horizontal(forward)) - MathF.Atan2(to.Y, Horizontal(to));
-        boot.Input.MousePosition += new Vector2(yaw * (180f / MathF.PI) / SimulatedBody.DegreesPerPixel * 0.15f, 0f);
-        boot.Input.SetKey(Vantaris.Engine.Key.S, above > 0.004f);
-    }
-
-    /// <summary>Moves the mouse a part of the way that turns the head onto <paramref name="point"/>.</summary>
-    private void LookAt(Vector3 point)
-    {
-        var body = boot.Device.Body;
-        var to = point - body.HeadPosition;
-        float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
-        float pitch = -MathF.Atan2(to.Y, Horizontal(to)) * 180f / MathF.PI;
-        float yawError = Maths.Repeat(yaw - body.Yaw + 180f, 360f) - 180f;
-        boot.Input.MousePosition += new Vector2(yawError, pitch - body.Pitch) / SimulatedBody.DegreesPerPixel * 0.3f;
-    }
-
-    private static float Horizontal(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
-
-    private static Button? ButtonOf<T>(string text) where T : Window
-    {
-        if (Windows.GetOpenedWindow<T>() is not { } window) return null;
-        foreach (var button in window.Object.GetComponentsInChildren<Button>())
-        {
-            if (button.Object.GetComponentInChildren<Label>(includeInactive: true) is { } label && label.Text == text) return button;
-        }
-        return null;
-    }
-
-    private static bool IsOpen<T>() where T : Window => Windows.GetTopWindow() is T;
+    private void Press(string label, Func<Selectable?> find) => pilot.Press(label, find);
 
     [Fact]
     public void From_home_a_level_is_won_the_next_played_paused_restarted_given_up_lost_and_retried_and_after_a_restart_it_is_still_open()
@@ -152,8 +81,10 @@ public sealed class MenuJourney : IDisposable
         Step("the score counts up to the total and lights three stars", () =>
             Victory.scoreText!.Text == ServiceLocator.Get<ScoreCounter>()!.TotalScore.ToString(CultureInfo.InvariantCulture)
             && Victory.starsWidget!.StarCount == 3, 10);
-        journey.Assert("the leaderboard beside it lists the player", () =>
-            Victory.leaderboardWidget!.entriesContainer!.Object.ActiveInHierarchy);
+        string won = "";
+        journey.Act("note the score", () => won = ServiceLocator.Get<ScoreCounter>()!.TotalScore.ToString(CultureInfo.InvariantCulture));
+        journey.Assert("the leaderboard beside it lists the player with that score", () =>
+            Until(() => ListsPlayer(Victory.leaderboardWidget!, won), 5));
         journey.Assert("level 1 is won and level 2 open", () => Progress.IsCompleted(FirstLevel.Id) && Progress.IsUnlocked(ShortLevels.DriftId));
         journey.Assert("level 1 has its three stars", () => ServiceLocator.Get<StarCountService>()!.GetStarCount(FirstLevel.Id) == 3);
 
@@ -181,10 +112,8 @@ public sealed class MenuJourney : IDisposable
         Press("level 2", () => Map.LevelNodeWidgets[1].GetComponent<Button>());
         Press("play", () => ButtonOf<LevelWindow>("Play"));
         Step("the second level plays", () => Controller is { State: GameController.GameState.Playing } && LevelId == ShortLevels.DriftId, 15);
-        journey.Act("look away while the meteors come", () => boot.Input.SetKey(Vantaris.Engine.Key.E, false));
         Step("left alone the player is worn down", () => Controller is { State: GameController.GameState.Finished }, 60);
         Step("the defeat window opens", IsOpen<GameOverWindow>, 5);
-        journey.Act("reach out again", () => boot.Input.SetKey(Vantaris.Engine.Key.E));
         Press("retry", () => ButtonOf<GameOverWindow>("Retry"));
         Step("the level plays again", () => Controller is { State: GameController.GameState.Playing } && LevelId == ShortLevels.DriftId, 15);
         journey.Assert("the loss unlocked nothing", () => !Progress.IsCompleted(ShortLevels.DriftId) && !Progress.IsUnlocked(ShortLevels.EmberRainId));
@@ -196,6 +125,24 @@ public sealed class MenuJourney : IDisposable
         Step("the map opens", IsOpen<LevelsWindow>);
         journey.Assert("level 2 is open and level 1 keeps its three stars", () =>
             Map.LevelNodeWidgets[1].IsUnlocked && Map.LevelNodeWidgets[0].starsWidget!.StarCount == 3);
+        journey.Assert("the loss unlocked nothing, also after the restart", () =>
+            !Progress.IsCompleted(ShortLevels.DriftId) && !Progress.IsUnlocked(ShortLevels.EmberRainId));
+        Press("level 1", () => Map.LevelNodeWidgets[0].GetComponent<Button>());
+        Step("the first level's window opens", IsOpen<LevelWindow>);
+        journey.Assert("its stars and its leaderboard keep the best score", () =>
+            Windows.GetOpenedWindow<LevelWindow>()!.starsWidget!.StarCount == 3
+            && Until(() => ListsPlayer(Windows.GetOpenedWindow<LevelWindow>()!.leaderboardWidget!, won), 5));
+    }
+
+    /// <summary>A shown row of the board names the pilot's profile with <paramref name="score"/>.</summary>
+    private static bool ListsPlayer(LeaderboardWidget board, string score)
+    {
+        if (board.entriesContainer is not { } rows || !rows.Object.ActiveInHierarchy) return false;
+        foreach (var row in rows.Object.GetComponentsInChildren<LeaderboardEntryWidget>())
+        {
+            if (row.nameText?.Text.EndsWith("pilot", StringComparison.Ordinal) == true && row.scoreText?.Text == score) return true;
+        }
+        return false;
     }
 
     [Fact]
@@ -209,7 +156,7 @@ public sealed class MenuJourney : IDisposable
         journey.Assert("four challenges, Meteor Rush first", () => challenges().LevelNodeWidgets.Count == 4);
         journey.Assert("pointing at it shows its name and gold", () =>
             Until(() => challenges().levelNameText!.Text == "Meteor Rush" && challenges().rewardQuantityText!.Text == "100 gold", 5,
-                () => Aim(challenges().LevelNodeWidgets[0].Transform.Position)));
+                () => pilot.Glide(challenges().LevelNodeWidgets[0].Transform.Position)));
         Press("back", () => ButtonOf<ChallengesWindow>("Back"));
         Step("back goes to the play window", IsOpen<PlayWindow>);
         Press("challenges", () => ButtonOf<PlayWindow>("Challenges"));

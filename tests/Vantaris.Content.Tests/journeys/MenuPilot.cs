@@ -5,23 +5,24 @@ using Vantaris.VR.Interaction;
 
 namespace Vantaris.Content.Tests.Journeys;
 
-/// <summary>A player in the menus: turns the head until the game's own ray pointer rests on a button, then clicks.</summary>
-/// <remarks>The mouse turns the head; the reaching hand keeps its height, so the pilot crouches (S) while the ray runs above
-/// the button. The hand is held out with E, as the pointer shows only while the palm points out.</remarks>
+/// <summary>A player in the menus: glides the free menu cursor onto a control, as a hand on the mouse would, until the
+/// game's own ray pointer rests on it, then clicks.</summary>
 internal sealed class MenuPilot(HeadsetBoot boot, Journey journey)
 {
     private const int Fps = HeadsetBoot.Fps;
+
+    /// <summary>Frames the pointer's ray must rest on a control before the pilot clicks: the hand has settled by then.</summary>
+    private const int SettleFrames = Fps / 4;
 
     public static WindowsManager Windows => ServiceLocator.Get<WindowsManager>()!;
 
     private static VRPointerCursor Pointer => Scenes.FindObject<VRPointerCursor>(includeInactive: true)!;
 
-    /// <summary>Takes the mouse and holds the hand out.</summary>
+    /// <summary>Takes the mouse in the middle of the window.</summary>
     public void Begin()
     {
         boot.Input.MousePosition = new Vector2(640f, 360f);
         boot.Input.Screen = new ScreenMetrics(1280, 720);
-        boot.Input.SetKey(Key.E);
     }
 
     /// <summary>Frames until <paramref name="done"/> holds, at most <paramref name="seconds"/>.</summary>
@@ -38,13 +39,18 @@ internal sealed class MenuPilot(HeadsetBoot boot, Journey journey)
 
     public void Step(string label, Func<bool> done, double seconds = 10) => journey.Assert(label, () => Until(done, seconds));
 
-    /// <summary>Points at the button and clicks the right mouse button.</summary>
+    /// <summary>Glides the cursor onto the control's middle until the pointer's ray has rested on its collider for
+    /// <see cref="SettleFrames"/>, then clicks the right button.</summary>
     public void Press(string label, Func<Selectable?> find)
     {
         journey.Assert("point at " + label, () =>
         {
             if (find() is not { } target || target.GetComponent<BoxCollider>() is not { } collider) return false;
-            return Until(() => Pointer.LastHitCollider == collider, 10, () => Aim(target.Transform.Position));
+            // The glide starts a little off, so the cursor moves even when it already stands there.
+            boot.Input.MousePosition += new Vector2(12f, 8f);
+            int resting = 0;
+            return Until(() => (resting = Pointer.LastHitCollider == collider ? resting + 1 : 0) >= SettleFrames, 10,
+                () => Glide(target.Transform.Position));
         });
         journey.Act("click " + label, () =>
         {
@@ -52,8 +58,15 @@ internal sealed class MenuPilot(HeadsetBoot boot, Journey journey)
             boot.Frame();
             boot.Input.SetMouse(MouseButton.Right, false);
             boot.Frame();
-            boot.Input.SetKey(Key.S, false);
         });
+    }
+
+    /// <summary>Moves the cursor a part of the way to where <paramref name="point"/> shows in the window.</summary>
+    public void Glide(Vector3 point)
+    {
+        var onScreen = Camera.Main!.WorldToScreenPoint(point);
+        if (onScreen.Z <= 0f) return;
+        boot.Input.MousePosition = Vector2.Lerp(boot.Input.MousePosition, new Vector2(onScreen.X, onScreen.Y), 0.3f);
     }
 
     /// <summary>The button of the open window <typeparamref name="T"/> labelled <paramref name="text"/>.</summary>
@@ -68,33 +81,4 @@ internal sealed class MenuPilot(HeadsetBoot boot, Journey journey)
     }
 
     public static bool IsOpen<T>() where T : Window => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is T;
-
-    private void Aim(Vector3 point)
-    {
-        // While the pointer is hidden the player looks at the button first, which brings the reaching hand before it.
-        if (!Pointer.Object.ActiveInHierarchy)
-        {
-            LookAt(point);
-            return;
-        }
-        var pointer = Pointer.Transform;
-        var to = point - pointer.Position;
-        var forward = pointer.Forward;
-        float yaw = MathF.IEEERemainder(MathF.Atan2(to.X, to.Z) - MathF.Atan2(forward.X, forward.Z), MathF.Tau);
-        float above = MathF.Atan2(forward.Y, Horizontal(forward)) - MathF.Atan2(to.Y, Horizontal(to));
-        boot.Input.MousePosition += new Vector2(yaw * (180f / MathF.PI) / SimulatedBody.DegreesPerPixel * 0.15f, 0f);
-        boot.Input.SetKey(Key.S, above > 0.004f);
-    }
-
-    private void LookAt(Vector3 point)
-    {
-        var body = boot.Device.Body;
-        var to = point - body.HeadPosition;
-        float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
-        float pitch = -MathF.Atan2(to.Y, Horizontal(to)) * 180f / MathF.PI;
-        float yawError = Maths.Repeat(yaw - body.Yaw + 180f, 360f) - 180f;
-        boot.Input.MousePosition += new Vector2(yawError, pitch - body.Pitch) / SimulatedBody.DegreesPerPixel * 0.3f;
-    }
-
-    private static float Horizontal(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 }

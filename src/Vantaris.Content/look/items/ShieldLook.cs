@@ -5,8 +5,9 @@ namespace Vantaris.Content;
 /// <remarks>It faces +Z, the hand's forward; the plate is centred on its object.</remarks>
 public static class ShieldLook
 {
-    /// <summary>Corner radius of the plate in metres at scale 1.</summary>
-    public const float Radius = 0.28f;
+    /// <summary>Corner radius of the plate in metres at scale 1: the resting hands are 0.4 m apart, so the two plates the
+    /// fist raises stand side by side with a gap between them rather than over each other in the middle of the view.</summary>
+    public const float Radius = 0.18f;
 
     public static SceneObject Build() => Build(Palette.Cyan, Palette.Violet);
 

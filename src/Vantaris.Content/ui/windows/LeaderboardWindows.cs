@@ -11,7 +11,7 @@ public static class LeaderboardWindows
     /// <summary>Rows in the table and the height of one, in canvas units.</summary>
     private const int RowCount = 5;
 
-    private const float RowHeight = 54f, NameSize = 36f;
+    private const float RowHeight = 56f, NameSize = 38f;
 
     /// <summary>The table, <paramref name="width"/> wide, with its rows, gap row and loading, offline and no-data panels.</summary>
     public static LeaderboardWidget Widget(Transform parent, float width)

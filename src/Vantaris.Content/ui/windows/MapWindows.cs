@@ -36,8 +36,15 @@ public static class MapWindows
         window.previousCampaign = CampaignNode(root, "previous campaign");
         window.nextCampaign = CampaignNode(root, "next campaign");
         var (soon, soonButton) = MenuKit.ArcItem(root, "soon", "More soon", NodeSize, MenuButtonKind.Secondary);
-        // An announcement, not a control: nothing to press.
+        // An announcement, not a control: nothing to press, and drawn as a faint card with quiet text so it does not read as
+        // a button that fails to answer.
         soonButton.Interactable = false;
+        soonButton.DisabledColor = new Color(0.4f, 0.4f, 0.5f, 0.35f);
+        if (soonButton.Object.GetComponentInChildren<Label>(includeInactive: true) is { } soonText)
+        {
+            soonText.Color = Palette.Violet.WithAlpha(0.85f);
+            soonText.Size = 40f;
+        }
         Unpointable(soonButton.Object);
         window.soonCampaign = soon;
         return window;
@@ -52,6 +59,7 @@ public static class MapWindows
         window.starsWidget = MenuKit.Stars(left, 72f);
         var difficulty = MenuKit.Button(left, BootScene.Normal, MenuButtonKind.Secondary, ButtonWidth);
         difficulty.OnClick.AddListener(window.OnClickDifficulty);
+        window.difficultyButton = difficulty;
         window.difficultyButtonText = difficulty.Object.GetComponentInChildren<Label>(includeInactive: true);
         MenuKit.Button(left, "Play", MenuButtonKind.Main, ButtonWidth, icon: MenuSprites.Play).OnClick.AddListener(window.OnClickPlay);
         MenuKit.Button(left, "Back", MenuButtonKind.Secondary, ButtonWidth, icon: MenuSprites.Back).OnClick.AddListener(window.OnClickBack);
@@ -89,8 +97,9 @@ public static class MapWindows
         var widget = item.Object.AddComponent<LevelNodeWidget>();
         var face = button.Transform;
         widget.nameText = button.Object.GetComponentInChildren<Label>(includeInactive: true);
-        widget.nameText!.Size = 72f;
-        widget.nameText.Object.GetComponent<UIRect>()!.Stretch(left: 16f, right: 16f, bottom: 60f);
+        widget.nameText!.Size = 60f;
+        // Between the corner marks and the stars, so a name never runs under the mark of a level not yet played or into the stars.
+        widget.nameText.Object.GetComponent<UIRect>()!.Stretch(left: 16f, right: 16f, bottom: 76f, top: 52f);
         var locked = MenuKit.Icon(face, MenuSprites.Lock, 90f, Palette.Violet);
         widget.lockedView = locked.Object;
         var completed = MenuKit.Icon(face, MenuSprites.Check, 48f, Palette.Cyan);

@@ -11,7 +11,7 @@ namespace Vantaris.Content;
 public static class ResultKit
 {
     /// <summary>Size of a button on the arc, in canvas units.</summary>
-    public const float ArcButtonWidth = 260f, ArcButtonHeight = 104f;
+    public const float ArcButtonWidth = 280f, ArcButtonHeight = 104f;
 
     /// <summary>Degrees between neighbouring buttons on the arc: a button's width at the arc's radius and a gap.</summary>
     public const float ArcGapDegrees = 16f;
@@ -78,7 +78,7 @@ public static class ResultKit
     public static Label Stat(Transform parent, string caption, float width, Color valueColor)
     {
         var column = Column(parent, "stat " + caption, width, 120f, spacing: 4f);
-        Line(column, caption, MenuKit.BodySize * 0.85f);
+        Line(column, caption, MenuKit.BodySize);
         return Line(column, "0", MenuKit.TitleSize * 0.8f, valueColor, bold: true);
     }
 
@@ -100,7 +100,7 @@ public static class ResultKit
             var lit = MenuKit.Icon(slot.Transform, MenuSprites.Star, star, Palette.Gold);
             var one = stars[i] = column.Object.AddComponent<SingleStarWidget>();
             one.starImage = lit.Transform;
-            one.scoreText = Line(column, "0", MenuKit.BodySize * 0.8f);
+            one.scoreText = Line(column, "0", MenuKit.BodySize);
         }
         widget.oneStar = stars[0];
         widget.twoStar = stars[1];

@@ -14,7 +14,11 @@ public static class ResultWindows
     public const string CrystalsInfoId = "crystals-info", DefeatId = "gameover", ChallengeDefeatId = "gameover-challenge";
     public const string PauseId = "pause";
 
-    private static readonly Vector2 VictorySize = new(1240f, 840f), DefeatSize = new(900f, 620f), PauseSize = new(900f, 600f);
+    private static readonly Vector2 VictorySize = new(1240f, 780f), DefeatSize = new(900f, 620f), PauseSize = new(900f, 600f);
+
+    /// <summary>Metres above the eyes' level at which a result window's panel stands in front of the player, so that the
+    /// arc of its ways on stays clear below it.</summary>
+    public const float PanelRise = 0.12f;
 
     private static readonly Color Headline = Palette.Srgb(0xE8, 0xE6, 0xFF);
 
@@ -51,14 +55,14 @@ public static class ResultWindows
         var columns = MenuKit.Row(content);
         float inner = VictorySize.X - 2f * MenuKit.PanelPadding;
         float left = inner * 0.52f, right = inner - left - MenuKit.Spacing;
-        var summary = ResultKit.Column(columns, "summary", left, 620f);
+        var summary = ResultKit.Column(columns, "summary", left, 580f);
         w.scoreHeaderText = ResultKit.Line(summary, "Score", MenuKit.BodySize);
         w.newHighScoreHeaderText = ResultKit.Line(summary, "New high score!", MenuKit.BodySize, Palette.Gold);
         w.scoreText = ResultKit.Line(summary, "0", 110f, Headline, bold: true);
-        w.bestScoreText = ResultKit.Line(summary, "", MenuKit.BodySize * 0.85f);
+        w.bestScoreText = ResultKit.Line(summary, "", MenuKit.BodySize);
         w.starsWidget = ResultKit.Stars(summary);
-        w.challengeDescriptionText = ResultKit.Line(summary, "", MenuKit.BodySize * 0.85f);
-        var board = ResultKit.Column(columns, "scores", right, 620f);
+        w.challengeDescriptionText = ResultKit.Line(summary, "", MenuKit.BodySize);
+        var board = ResultKit.Column(columns, "scores", right, 580f);
         ResultKit.Line(board, "Leaderboard", MenuKit.BodySize);
         w.leaderboardWidget = LeaderboardWindows.Widget(board, right);
         var stats = MenuKit.Row(board);
@@ -97,6 +101,10 @@ public static class ResultWindows
         w.weaponIcon = MenuKit.Icon(row, MenuSprites.Star, 64f, Color.White);
         w.weaponIcon.Object.AddComponent<LayoutItem>().PreferredWidth = 64f;
         w.weaponNameText = ResultKit.Line(ResultKit.Column(row, "weapon", 180f, 60f), "", MenuKit.BodySize, Headline, bold: true);
+        // The weapon's row takes the room of a part of the score's headline, so the column still holds the challenge's line.
+        const float scoreSize = 80f;
+        w.scoreText.Size = scoreSize;
+        w.scoreText.Transform.Parent!.GetComponent<LayoutItem>()!.PreferredHeight = scoreSize * 1.3f;
         return w;
     }
 
@@ -130,10 +138,10 @@ public static class ResultWindows
         var stats = MenuKit.Row(content);
         w.enemiesText = ResultKit.Stat(stats, "Portals left", 300f, Palette.Ember);
         var gold = ResultKit.Column(stats, "gold", 300f, 120f, spacing: 4f);
-        ResultKit.Line(gold, "Crystals", MenuKit.BodySize * 0.85f);
+        ResultKit.Line(gold, "Crystals", MenuKit.BodySize);
         w.goldText = ResultKit.Line(gold, "0", MenuKit.TitleSize * 0.8f, Palette.Gold, bold: true);
         w.goldContainer = gold.Object;
-        w.challengeDescriptionText = ResultKit.Line(content, "", MenuKit.BodySize * 0.85f);
+        w.challengeDescriptionText = ResultKit.Line(content, "", MenuKit.BodySize);
 
         var t = w.Transform;
         w.homeButton = ResultKit.ArcButton(t, "Home", MenuButtonKind.Secondary, w.OnClickHome);
@@ -161,7 +169,7 @@ public static class ResultWindows
         var stats = MenuKit.Row(pause);
         w.scoreText = ResultKit.Stat(stats, "Score", 300f, Headline);
         var mission = ResultKit.Column(stats, "mission", 300f, 120f, spacing: 4f);
-        ResultKit.Line(mission, "Portals left", MenuKit.BodySize * 0.85f);
+        ResultKit.Line(mission, "Portals left", MenuKit.BodySize);
         w.enemiesText = ResultKit.Line(mission, "0", MenuKit.TitleSize * 0.8f, Palette.Ember, bold: true);
         w.missionContainer = mission.Object;
         var challenge = ResultKit.Column(pause, "challenge", inner, 100f);

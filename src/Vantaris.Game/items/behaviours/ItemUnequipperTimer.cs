@@ -32,12 +32,14 @@ public sealed class ItemUnequipperTimer : Component, IItemEquipable, IItemInitia
     {
         StopRoutine(unequipCoroutine);
         unequipCoroutine = Object.ActiveInHierarchy ? this.CoroutineWait(duration, unequip) : null;
-        if (hud.IsAlive()) hud!.StartEffectProgress(duration, effectProgressColor, true);
+        if (hud.IsAlive()) hud!.StartEffectProgress(duration, effectProgressColor, true, this);
     }
 
-    /// <summary>Leaves the timer running; it ends with the item's object.</summary>
+    /// <summary>Leaves the timer running, which ends with the item's object; the HUD's bar of this equip ends now, since
+    /// the item it counts down is gone.</summary>
     public void Unequip()
     {
+        if (hud.IsAlive()) hud!.StopEffectProgress(this);
     }
 
     private void UnequipItem()

@@ -184,6 +184,13 @@ public sealed partial class HUDController : Component, IGameStartHandler, IGameP
     public void StartEffectProgress(float duration, Color color, bool isRealTime) =>
         effectProgressBar?.StartProgress(duration, color, isRealTime);
 
+    /// <summary>As <see cref="StartEffectProgress(float, Color, bool)"/>, for an effect <paramref name="owner"/> may end before its time.</summary>
+    public void StartEffectProgress(float duration, Color color, bool isRealTime, object owner) =>
+        effectProgressBar?.StartProgress(duration, color, isRealTime, owner);
+
+    /// <summary>Empties the effect bar when it still shows <paramref name="owner"/>'s effect.</summary>
+    public void StopEffectProgress(object owner) => effectProgressBar?.StopProgress(owner);
+
     private LevelContainer? Container => levelManager.IsAlive() && levelManager!.LevelContainer is { } c && c.IsAlive() ? c : null;
 
     private bool IsHUDHidden => Container is { IsHUDHidden: true };

@@ -5,7 +5,8 @@ namespace Vantaris.Players.Measurement;
 /// <summary>Poses the player's body from the head and both hands after every pose update: pelvis, torso and shoulders.</summary>
 /// <remarks>
 /// The arms themselves are the hands' business; the body only needs to stand under the head, turned with its heading,
-/// so that the shoulders that punches and aims measure from are where a player's are.
+/// so that the shoulders that punches and aims measure from are where a player's are. Its defaults are the runtime's
+/// body (<see cref="BodyRest"/>), which a simulated wearer moves by too.
 /// </remarks>
 public sealed class PlayerBodySolver : Component
 {
@@ -22,13 +23,13 @@ public sealed class PlayerBodySolver : Component
     public Transform? RightShoulder;
 
     /// <summary>Metres from the eyes down to the shoulder line.</summary>
-    public float ShoulderDrop = 0.22f;
+    public float ShoulderDrop = BodyRest.ShoulderDrop;
 
     /// <summary>Metres from the body's middle out to each shoulder.</summary>
-    public float ShoulderHalfWidth = 0.19f;
+    public float ShoulderHalfWidth = BodyRest.ShoulderHalfWidth;
 
     /// <summary>Metres the shoulders sit behind the eyes.</summary>
-    public float ShoulderBack = 0.08f;
+    public float ShoulderBack = BodyRest.ShoulderBack;
 
     /// <summary>Metres from the eyes down to the pelvis.</summary>
     public float PelvisDrop = 0.8f;

@@ -26,8 +26,8 @@ public sealed class PlayerMeasurementManager : Component
     public float MinVerticalShoulderOffset = -0.1f;
     public float MaxVerticalShoulderOffset = 0.1f;
 
-    /// <summary>Metres of the side-shoulder shift before the personal offset is added.</summary>
-    public float HorizontalShoulderOffsetBase = -0.06f;
+    /// <summary>Metres of the side-shoulder shift before the personal offset is added: inward to the runtime's arm pivot.</summary>
+    public float HorizontalShoulderOffsetBase = -BodyRest.ArmPivotInset;
 
     /// <summary>Metres; every load sets the measurement's height to this.</summary>
     public float DefaultPlayerHeight = 1.8f;

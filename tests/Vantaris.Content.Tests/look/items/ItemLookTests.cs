@@ -45,7 +45,7 @@ public sealed class ItemLookTests : IDisposable
         var bounds = copy.FindChild("plate")!.GetComponent<MeshRenderer>()!.WorldBounds;
 
         Assert.True(bounds.Size.Z < 0.05f, $"the plate is {bounds.Size.Z} m deep");
-        Assert.True(bounds.Size.X > 0.4f && bounds.Size.Y > 0.4f);
+        Assert.True(bounds.Size.X > 1.5f * ShieldLook.Radius && bounds.Size.Y > 1.5f * ShieldLook.Radius, $"the plate is {bounds.Size.X} by {bounds.Size.Y} m");
     }
 
     [Fact]

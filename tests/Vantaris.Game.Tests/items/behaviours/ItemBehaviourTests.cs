@@ -68,6 +68,42 @@ public sealed class ItemBehaviourTests : GameTest
     }
 
     [Fact]
+    public void Putting_a_timed_item_away_ends_its_hud_bar_but_not_the_bar_of_an_item_equipped_after_it()
+    {
+        var hud = new SceneObject("hud").AddComponent<HUDController>();
+        var bar = new SceneObject("bar").AddComponent<EffectProgressBar>();
+        var fill = new SceneObject("fill").AddComponent<Image>();
+        var background = new SceneObject("background").AddComponent<Image>();
+        bar.image = fill;
+        bar.bgImage = background;
+        hud.effectProgressBar = bar;
+        Item Timed() => Add(t => t.AddComponent<ItemUnequipperTimer>().duration = 8f);
+        var left = Timed();
+        var right = Timed();
+
+        world.Player.EquipItem(left, ItemHolder.ItemHolderHandLeft);
+        Frame(30);
+        world.Player.UneqipItem(left);
+        Frame();
+        Assert.Equal(0f, fill.FillAmount);
+        Assert.False(background.Object.ActiveSelf);
+        Frame(30);
+        Assert.Equal(0f, fill.FillAmount);
+
+        world.Player.EquipItem(left, ItemHolder.ItemHolderHandLeft);
+        world.Player.EquipItem(right, ItemHolder.ItemHolderHandRight);
+        Frame(30);
+        world.Player.UneqipItem(left);
+        Frame();
+        Assert.InRange(fill.FillAmount, 0.9f, 0.98f);
+        Assert.True(background.Object.ActiveSelf);
+        world.Player.UneqipItem(right);
+        Frame();
+        Assert.Equal(0f, fill.FillAmount);
+        Assert.False(background.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void The_active_status_equipper_equips_the_behaviours_of_its_object_while_it_is_on()
     {
         JournalBehaviour.Journal = world.Journal;

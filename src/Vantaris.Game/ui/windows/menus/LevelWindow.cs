@@ -17,6 +17,9 @@ public class LevelWindow : Window
     /// <summary>Authored: the label of the difficulty button, in the difficulty's colour.</summary>
     public Label? difficultyButtonText;
 
+    /// <summary>Authored: the difficulty button, which answers only while there is another difficulty to switch to.</summary>
+    public Button? difficultyButton;
+
     /// <summary>The shown level; null when the opener named no node.</summary>
     [RunTime] public ProgressNode? progressNode;
 
@@ -84,6 +87,8 @@ public class LevelWindow : Window
         string difficulty = progressManager.GetDifficulty();
         difficultyButtonText.Text = difficulty;
         difficultyButtonText.Color = progressManager.GetDifficultyColor(difficulty);
+        // With a single difficulty the switch would lead back to where it is: it shows the difficulty and presses as nothing.
+        if (difficultyButton is not null) difficultyButton.Interactable = progressManager.difficulties.Length > 1;
     }
 
     /// <summary>The next difficulty, and the level at the same place in the campaign in it.</summary>

@@ -136,7 +136,9 @@ public sealed class MapWindowsTests : GameTest
         window.Id = "level";
         window.levelNameText = Child(o, "name").AddComponent<Label>();
         window.starsWidget = Child(o, "stars").AddComponent<StarsWidget>();
-        window.difficultyButtonText = Child(o, "difficulty").AddComponent<Label>();
+        var difficulty = Child(o, "difficulty");
+        window.difficultyButtonText = difficulty.AddComponent<Label>();
+        window.difficultyButton = difficulty.AddComponent<Button>();
         return window;
     }
 
@@ -258,6 +260,17 @@ public sealed class MapWindowsTests : GameTest
         // A level without a long name has an empty title: the level window does not fall back to the short name.
         level.SetProgressNode(progress.GetNode("n2"));
         Assert.Equal("", level.levelNameText.Text);
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(1, false)]
+    public void The_difficulty_button_answers_only_while_there_is_another_difficulty(int count, bool isInteractable)
+    {
+        var progressManager = Scenes.FindObject<ProgressManager>()!;
+        progressManager.difficulties = progressManager.difficulties[..count];
+        manager.OpenWindow<LevelWindow>(Node("e2"));
+        Assert.Equal(isInteractable, level.difficultyButton!.Interactable);
     }
 
     [Fact]
