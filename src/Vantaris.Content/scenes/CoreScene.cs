@@ -87,6 +87,7 @@ public static class CoreScene
         int first = manager.Windows.Count;
         ResultWindows.BuildAll(menus);
         SettingsWindows.BuildAll(menus);
+        manager.Windows.AddRange(MultiplayerWindows.Build(menus.Transform));
         // Built at the root they are given, which here stands at the eyes: each moves out to where the windows stand.
         for (int i = first; i < manager.Windows.Count; i++) manager.Windows[i].Transform.LocalPosition = ahead.LocalPosition;
         return menus;

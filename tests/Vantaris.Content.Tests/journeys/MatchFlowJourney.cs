@@ -55,9 +55,7 @@ public sealed class MatchFlowJourney : IDisposable
 
     private Journey HostsRoomWithPhones(int count)
     {
-        // The match's own pause, game-over and players-left windows are not in the core scene yet: the UI system asks for
-        // them by id and says so.
-        var journey = host.Journey.ExpectError("[WindowManager] Window not found! Id=mp")
+        var journey = host.Journey
             .Act("the host opens a room", () => Assert.True(Connector.Connect(new MultiplayerConnectionPayload(true, null, null, null, true))))
             .WaitUntil("the host is in its room", () => Polled() && Connector.IsInRoom);
         for (int i = 0; i < count; i++)

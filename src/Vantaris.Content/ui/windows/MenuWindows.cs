@@ -25,7 +25,7 @@ public static class MenuWindows
 
     public static PlayWindow Play(Transform parent)
     {
-        var (window, content) = MenuKit.Window<PlayWindow>(parent, "play", new Vector2(760f, 920f));
+        var (window, content) = MenuKit.Window<PlayWindow>(parent, "play", new Vector2(760f, 1040f));
         window.defaultContainer = content;
         window.fadeCanvasGroup = content.Object.AddComponent<CanvasGroup>();
         MenuKit.Title(content, "Play");
@@ -37,6 +37,7 @@ public static class MenuWindows
         window.tournamentButton = SettingsWindows.LiveMark(tournament);
         MenuKit.Button(content, "Endless", MenuButtonKind.Secondary, ButtonWidth).OnClick.AddListener(window.OnClickEndless);
         window.endlessLevelConfig = Endless.Reference();
+        MenuKit.Button(content, "Phone match", MenuButtonKind.Secondary, ButtonWidth).OnClick.AddListener(window.OnClickMultiplayer);
         Closer(content, ButtonWidth);
         return window;
     }
