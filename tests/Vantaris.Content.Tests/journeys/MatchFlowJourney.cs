@@ -5,6 +5,7 @@ using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Multiplayer;
 using Vantaris.Online;
 using Vantaris.Services;
+using Vantaris.UI.Windows;
 
 namespace Vantaris.Content.Tests.Journeys;
 
@@ -113,12 +114,109 @@ public sealed class MatchFlowJourney : IDisposable
                 && phones[0].Count("RPCStartGame") == 1 && Match.stats.gameStarted && Match.stats.requiredPlayers == 2);
     }
 
+    private static WindowsManager Windows => ServiceLocator.Get<WindowsManager>()!;
+
+    private static MultiplayerWindow RoomWindow => (MultiplayerWindow)Windows.Windows.First(w => w.Id == MultiplayerWindows.RoomId);
+
+    private static bool IsOpen(string id) => Windows.GetTopWindow() is { } top && top.Id == id && top.Object.ActiveInHierarchy;
+
+    /// <summary>Clicks the top window's button of that label, as the pointer's trigger does.</summary>
+    private static void Click(string label)
+    {
+        var top = Windows.GetTopWindow()!;
+        var button = top.Object.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Object.Name == "button " + label)
+            ?? throw new InvalidOperationException("No button " + label + " on " + top.Id);
+        Assert.True(button.Click(), label + " is not clickable");
+    }
+
+    private static string Text(string id, Func<Multiplayer_InGameWindows, Label?> label) =>
+        label((Multiplayer_InGameWindows)Windows.Windows.First(w => w.Id == id))?.Text ?? "";
+
+    [Fact]
+    public void The_host_leads_the_match_from_its_room_window_through_the_pause_game_over_and_restart_windows_and_exits_home()
+    {
+        Phone? phone = null;
+        host.Journey
+            .Act("open the play window and press the phone match", () =>
+            {
+                Windows.OpenWindow<PlayWindow>(null);
+                host.Sandbox.Step();
+                Click("Phone match");
+            })
+            .Assert("the room window connects, its start taken away", () => IsOpen(MultiplayerWindows.RoomId)
+                && RoomWindow is { ui_ConnectingContent.ActiveSelf: true, ui_CurvedContent.ActiveSelf: false, ui_ContinueButton.IsInteractable: false })
+            .WaitUntil("the host is in its room, which shows its code and waits for phones", () => Polled() && Connector.IsInRoom
+                && RoomWindow is { ui_CurvedContent.ActiveSelf: true, uiNooneConnected.ActiveSelf: true, ui_ContinueButton.IsInteractable: false })
+            .Assert("the code is the room's", () => RoomWindow.ui_RoomCode!.Text == MultiplayerWindow.RoomCodePrefix + Connector.RoomCode
+                && Connector.RoomCode?.Replace(" ", "", StringComparison.Ordinal).Length == 6)
+            .Act("a phone joins", () => phone = Join())
+            .WaitUntil("the window lists the phone and can start", () => Polled() && phone!.Client.InRoom
+                && RoomWindow is { uiNooneConnected.ActiveSelf: false, ui_ContinueButton.IsInteractable: true }
+                && RoomWindow.connectedPlayersWidget!.Transform.ChildCount == 1)
+            .Assert("the entry names the phone, not the host", () =>
+                RoomWindow.connectedPlayersWidget!.Transform.GetChild(0).Find("name")!.Object.GetComponent<Label>()!.Text == "phone0")
+            .Act("switch the phones' range to the full circle", () => Click("Range"))
+            .Assert("the range and its label follow", () => Match.GetMovementAngleIndex() == 1
+                && RoomWindow.angleButton is { stateOff.ActiveSelf: true, stateOn.ActiveSelf: false })
+            .Act("and back", () => Click("Range"))
+            .Assert("the half circle again", () => Match.GetMovementAngleIndex() == 0 && RoomWindow.angleButton!.stateOn!.ActiveSelf)
+            .Act("press start twice", () =>
+            {
+                Click("Start");
+                Assert.False(RoomWindow.ui_ContinueButton!.Click());
+            })
+            .WaitUntil("the phone is told to load once", () => Polled() && phone!.Count("RPCmasterContinue") == 1 && Match.IsMultiplayerActive
+                && !Match.IsLoadingMultiplayer)
+            .Act("the phone is ready", () => phone!.Call("RPCplayerReady", CallTarget.MasterClient, 0))
+            .WaitUntil("the match plays", () => Polled() && host.Controller.State == GameController.GameState.Playing)
+            .Act("the host pauses", () => host.Controller.Pause())
+            .WaitUntil("the match's pause window shows the room's code", () => Polled() && IsOpen(MultiplayerWindows.PauseId)
+                && Text(MultiplayerWindows.PauseId, w => w.roomCodeText) == Connector.RoomCode)
+            .Act("continue", () => Click("Continue"))
+            .WaitUntil("after the countdown the match goes on, on the phone too", () => Polled()
+                && host.Controller.State == GameController.GameState.Playing && !Windows.IsWindowOpen(MultiplayerWindows.PauseId)
+                && phone!.Last("RPCgamePause") is { Arguments: [false, _] })
+            .Act("the headset player dies", () => host.PlayerHealth.Kill())
+            .WaitUntil("the game-over window shows the score and the time survived", () => Polled() && IsOpen(MultiplayerWindows.GameOverId)
+                && Text(MultiplayerWindows.GameOverId, w => w.finalTimerText).StartsWith("Survived for ", StringComparison.Ordinal)
+                && Text(MultiplayerWindows.GameOverId, w => w.scoreText) == host.Score.TotalScore.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Act("restart", () => Click("Restart"))
+            .WaitUntil("the match plays again, and the phone heard the restart", () => Polled()
+                && host.Controller.State == GameController.GameState.Playing && phone!.Last("RPCsceneLoad") is { Arguments: [false] })
+            .Act("the headset player dies again", () => host.PlayerHealth.Kill())
+            .WaitUntil("the game-over window", () => Polled() && IsOpen(MultiplayerWindows.GameOverId))
+            .Act("exit", () => Click("Exit"))
+            .WaitUntil("the host is home, out of the room, and the phone holds the room", () => Polled()
+                && Windows.IsWindowOpen<HomeWindow>() && !Connector.IsConnected && !Match.IsMultiplayerActive && phone!.Client.IsMasterClient,
+                timeoutSeconds: 20);
+    }
+
+    [Fact]
+    public void A_phone_killed_during_the_match_leaves_the_host_playing_on_and_free_to_exit_from_its_pause()
+    {
+        HostsRoomWithPhones(1)
+            .Act("the host starts the match", () => Match.MasterContinueCreateGame())
+            .WaitUntil("the phone is told to load", () => Polled() && phones[0].Count("RPCmasterContinue") == 1)
+            .Act("the phone is ready", () => phones[0].Call("RPCplayerReady", CallTarget.MasterClient, 0))
+            .WaitUntil("the match plays", () => Polled() && Match.stats.gameStarted && host.Controller.State == GameController.GameState.Playing)
+            .Act("the phone is killed", () => phones[0].Client.Dispose())
+            .WaitUntil("the host counts itself alone and plays on", () => Connector.GetPlayerCount() == 1 && Match.stats.requiredPlayers == 1
+                && host.Controller.State == GameController.GameState.Playing, timeoutSeconds: 20)
+            .Act("the host pauses", () => host.Controller.Pause())
+            .WaitUntil("the match's pause window", () => IsOpen(MultiplayerWindows.PauseId))
+            .Act("exit", () => Click("Exit"))
+            .WaitUntil("the host is home and out of the room", () => Windows.IsWindowOpen<HomeWindow>() && !Connector.IsConnected
+                && !Match.IsMultiplayerActive, timeoutSeconds: 20);
+    }
+
     /// <summary>A plain room client in a phone's place, keeping what reached it.</summary>
     private sealed class Phone
     {
         public Phone(string name)
         {
             Client = new RoomClient("1.0") { Nickname = name };
+            // What a phone's lobby sets before it connects, so it travels with the join.
+            Client.SetLocalPlayerProperties(new Dictionary<string, object?> { [MultiplayerConnector.NicknameKey] = name });
             Client.CallReceived += call => Heard.Add(call);
             Client.Instantiated += made => Made.Add(made.Template);
         }

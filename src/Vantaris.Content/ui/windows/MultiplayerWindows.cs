@@ -71,6 +71,7 @@ public static class MultiplayerWindows
     private static StateButton AngleButton(Transform row, MultiplayerWindow window)
     {
         var button = ResultKit.PanelButton(row, "", MenuButtonKind.Secondary, 400f, window.OnClickAngle);
+        button.Object.Name = "button Range";
         var state = button.Object.AddComponent<StateButton>();
         var half = button.Transform.Find("label")!.Object;
         half.GetComponent<Label>()!.Text = "Range: half circle";
