@@ -4,8 +4,8 @@ using Vantaris.Utils;
 namespace Vantaris.Content;
 
 /// <summary>
-/// The network object of a scene: the connection, the callback bridge beside the match controller, the phone
-/// controller and the room's player list, siblings under one parent where they find each other.
+/// The network object of a scene: the connection, the callback bridge beside the match controller, the agents'
+/// replication, the phone controller and the room's player list, siblings under one parent where they find each other.
 /// </summary>
 public static class MultiplayerSystems
 {
@@ -30,6 +30,9 @@ public static class MultiplayerSystems
         controller.VRPlayer = VRPlayer.Build();
         controller.MobilePlayer = MobilePlayer.Build();
         Popups(match, platform);
+
+        // What gives launched agents their streamed views and their network hit and destruction authority.
+        Child(network, "gameplay").AddComponent<MultiplayerGameplay>();
 
         var phone = Child(network, "phone");
         phone.AddComponent<NetworkView>();

@@ -1,6 +1,7 @@
 using System.Net;
 using Vantaris.Content.Tests.Levels;
 using Vantaris.Game;
+using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Multiplayer;
 using Vantaris.Online;
@@ -192,6 +193,91 @@ public sealed class MatchFlowJourney : IDisposable
     }
 
     [Fact]
+    public void A_meteor_and_a_saucer_that_phones_launch_fly_at_the_headset_player_and_their_ends_reach_every_phone()
+    {
+        var agents = new List<Agent>();
+        var spawned = new List<NetCall>();
+        var ended = new List<string>();
+        float health = 0f;
+        HostsRoomWithPhones(2)
+            .Act("the host starts the match", () => Match.MasterContinueCreateGame())
+            .WaitUntil("both phones are told to load", () => Polled() && phones.All(p => p.Count("RPCmasterContinue") == 1))
+            .Act("both are ready", () =>
+            {
+                foreach (var phone in phones) phone.Call("RPCplayerReady", CallTarget.MasterClient, 0);
+            })
+            .WaitUntil("the match plays", () => Polled() && Match.stats.gameStarted && host.Controller.State == GameController.GameState.Playing)
+            .Act("phone 0 launches a meteor and phone 1 the saucer, each from beside its orbit", () =>
+            {
+                phones[0].Launch(new Vector3(-6f, 2f, 9f), new Vector3(0.5f, -0.1f, -0.85f), RockAgents.Meteor);
+                phones[1].Launch(new Vector3(7f, 3f, 8f), new Vector3(-0.6f, -0.2f, -0.8f), UfoAgents.BossUfo);
+            })
+            .WaitUntil("every phone is told of both, under the master's numbers", () =>
+            {
+                Polled();
+                spawned = phones[1].Heard.FindAll(c => c.Method == "RPCspawnProjectileSlave");
+                return spawned.Count == 2 && phones[0].Count("RPCspawnProjectileSlave") == 2;
+            })
+            .Assert("the host spawned both as agents of the match", () =>
+            {
+                // The two phones' launches may reach the master in either order.
+                agents = [.. Scenes.FindObject<MobileController>(includeInactive: true)!.agentContainer.OrderBy(a => a.Id == UfoAgents.BossUfo)];
+                return agents.Count == 2 && agents[0].Id == RockAgents.Meteor && agents[1].Id == UfoAgents.BossUfo
+                    && spawned.Select(c => (string)c.Arguments[5]!).Order().SequenceEqual(agents.Select(a => a.InstanceId).Order());
+            })
+            .Act("both fly for half a second", () =>
+            {
+                // An agent's end reaches a phone by its number on the phone controller, or as the destruction on its own view.
+                var views = spawned.ToDictionary(c => (int)c.Arguments[4]!, c => (string)c.Arguments[5]!);
+                foreach (var phone in phones)
+                {
+                    var heard = new HashSet<string>();
+                    phone.Client.CallReceived += call =>
+                    {
+                        string? id = call.Method switch
+                        {
+                            "RPCdestroyProjectile" => (string)call.Arguments[0]!,
+                            "RPCDestroy" => views.GetValueOrDefault(call.ViewId),
+                            _ => null,
+                        };
+                        if (id is not null && heard.Add(id)) ended.Add(id);
+                    };
+                }
+                health = host.PlayerHealth.Health;
+                Fly(agents, seconds: 0.5);
+            })
+            .Assert("the meteor heads for the headset player and the saucer flies to where it hovers", () =>
+                agents.All(a => a.Object.ActiveInHierarchy) && Distance(agents[0]) < startDistance[agents[0]] - 2f
+                && Vector3.Distance(agents[1].Transform.Position, startPosition[agents[1]]) > 0.2f)
+            .WaitUntil("the meteor strikes the headset player, and its end reaches both phones", () => Polled()
+                && ended.Count(id => id == agents[0].InstanceId) == 2 && host.PlayerHealth.Health < health)
+            .Assert("the saucer still hovers", () => agents[1].Object.ActiveInHierarchy && !ended.Contains(agents[1].InstanceId))
+            .Act("the headset player shoots the saucer", () => Assert.Equal(1, host.ShootEveryEnemyOf(UfoAgents.BossUfo)))
+            .WaitUntil("its end reaches both phones", () => Polled() && ended.Count(id => id == agents[1].InstanceId) == 2)
+            .Assert("nothing else ended", () => ended.Count == 4);
+    }
+
+    private readonly Dictionary<Agent, float> startDistance = [];
+    private readonly Dictionary<Agent, Vector3> startPosition = [];
+
+    /// <summary>Plays on while noting where each agent stood at the start.</summary>
+    private void Fly(List<Agent> agents, double seconds)
+    {
+        foreach (var agent in agents)
+        {
+            startDistance[agent] = Distance(agent);
+            startPosition[agent] = agent.Transform.Position;
+        }
+        for (int i = 0; i < seconds * Sandbox.DefaultFramesPerSecond; i++)
+        {
+            host.Sandbox.Step();
+            Polled();
+        }
+    }
+
+    private static float Distance(Agent agent) => Vector3.Distance(agent.Transform.Position, ServiceLocator.Get<AgentsManager>()!.GetPlayerAgent()!.Transform.Position);
+
+    [Fact]
     public void A_phone_killed_during_the_match_leaves_the_host_playing_on_and_free_to_exit_from_its_pause()
     {
         HostsRoomWithPhones(1)
@@ -233,5 +319,10 @@ public sealed class MatchFlowJourney : IDisposable
 
         public void Call(string method, CallTarget target, params object?[] arguments) =>
             Assert.True(Client.SendCall(MultiplayerConnector.ViewIdController, method, target, arguments));
+
+        /// <summary>What a phone's launch sends the master: its player view, the point and heading, no roll, the kind.</summary>
+        public void Launch(Vector3 point, Vector3 heading, string kind) =>
+            Assert.True(Client.SendCall(MultiplayerConnector.ViewIdMobile, "RPCspawnProjectileMaster", CallTarget.MasterClient,
+                [Client.LocalPlayer.ActorNumber * Protocol.ViewIdsPerActor + 1, point, heading, 0f, kind]));
     }
 }
