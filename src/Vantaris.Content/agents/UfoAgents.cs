@@ -1,5 +1,6 @@
 using Vantaris.Game;
 using Vantaris.Game.Agents;
+using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Game.Weapons.Agents;
 using Vantaris.Game.Weapons.Aiming;
 using Vantaris.Multiplayer;
@@ -35,6 +36,9 @@ public static class UfoAgents
                 // The agent's own bar shows the master's count, and the phones hide it: the logic keeps no second bar.
                 logic.ufoGraphics = look;
             });
+
+        // Five points never hide the bar, and a phone's replica keeps the bar the phone switched off.
+        template.Object.GetComponentInChildren<HealthBar>(includeInactive: true)!.isHiddenIfOneHealthOnly = false;
 
         var aim = gun.AddComponent<TargetAiming>();
         aim.TargetType = Targets.TargetType.Player;

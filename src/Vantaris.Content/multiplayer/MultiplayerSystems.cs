@@ -39,7 +39,8 @@ public static class MultiplayerSystems
         var mobile = phone.AddComponent<MobileController>();
         mobile.platformsrc = platform;
         mobile.moveController = Child(phone, "phone rig").Transform;
-        PhoneMatchControls.Build(network, phone, mobile, launchTable);
+        var (screen, launches) = PhoneMatchControls.Build(network, phone, mobile, launchTable);
+        PhoneMatchScreen.Build(network, screen.Transform, launches, controller);
 
         Child(network, "players").AddComponent<NetworkPlayerManager>();
         return network;
