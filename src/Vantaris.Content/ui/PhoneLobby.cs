@@ -18,13 +18,14 @@ public static class PhoneLobby
     /// <summary>What a phone keeps and sends, in the lobby's privacy screen.</summary>
     public const string PrivacyText =
         "<b>What this app keeps</b>\\n" +
-        "Your nickname and the name of the last room you joined, stored on this phone only.\\n\\n" +
+        "On this phone only: your nickname, a random name made for this phone, the name of the last room you joined, " +
+        "and the game's own log of its run.\\n\\n" +
         "<b>What it sends</b>\\n" +
-        "Only to the room server you connect to: your nickname, the rooms you ask for, and what you do in the match " +
-        "(your place around the arena and what you launch). The players in your room see your nickname.\\n\\n" +
+        "Only to the room server you connect to: your nickname, the phone's random name, the rooms you ask for, and what " +
+        "you do in the match (your place around the arena and what you launch). The players in your room see your nickname.\\n\\n" +
         "<b>What it does not</b>\\n" +
-        "No account, no location, no contacts, no advertising. Nothing else leaves this device. The room server " +
-        "holds a room in memory while it is open and forgets it when it closes.";
+        "No account, no location, no contacts, no advertising. The room server holds a room in memory while it is open " +
+        "and forgets it when it closes.";
 
     private const float Wide = 1040f, Narrow = 760f;
 

@@ -54,7 +54,7 @@ public sealed class PhoneMatchJourney
                 phone.Tap("key 6");
                 phone.Until(() => phone.IsOpen(VantarisMultiplayerMenuManager.InRoomWindowId) && phone.FaderClear, "the in-room window");
             })
-            .Assert("the phone waits in the host's room, which shows its code", () =>
+            .Assert("the phone waits in the host's room, which shows its code, with no word of connecting left", () => phone.StatusLine == "" &&
                 phone.Connector.Room?.Name == RoomName && phone.Top!.Object.GetComponentInChildren<RoomInfoWidget>()!.roomCodeText!.Text == RoomCode)
             .Act("a second phone joins", () =>
             {
@@ -95,6 +95,7 @@ public sealed class PhoneMatchJourney
             })
             .Assert("the phone shows its match overlay and its launch controls", () => phone.IsOpen<MobileGameplayWindow>()
                 && Mobile.uiGroup is { IsActiveAndEnabled: true })
+            .Assert("the selected meteor stands under the selector", () => UnderSelector(RockAgents.Meteor))
             .Act("a drag circles the headset player", () =>
             {
                 // The screen uncovers first: a finger on a fade drags nothing.
@@ -139,6 +140,7 @@ public sealed class PhoneMatchJourney
             {
                 phone.Tap(Carousel(UfoAgents.BossUfo));
                 phone.Play(2.5);
+                Assert.True(UnderSelector(UfoAgents.BossUfo), "the saucer under the selector");
                 phone.Tap(Carousel(UfoAgents.BossUfo));
                 phone.Until(() => launches.Count == 2, "the second launch at the host");
             })
@@ -202,6 +204,13 @@ public sealed class PhoneMatchJourney
     /// <summary>The carousel's element of the launch table's <paramref name="kind"/>.</summary>
     private static Button Carousel(string kind) =>
         Scenes.FindObjects<Button>().First(b => b.Object.Name == kind && b.Object.ActiveInHierarchy);
+
+    /// <summary>Whether the carousel's element of <paramref name="kind"/> stands centred under the selection mark.</summary>
+    private static bool UnderSelector(string kind)
+    {
+        var selector = Scenes.FindObject<MobileUIHandler>(includeInactive: true)!.userInterface.customScroll_Selector!;
+        return MathF.Abs(Carousel(kind).GetComponent<UIRect>()!.Center.X - selector.Center.X) < 4f;
+    }
 
     private static SceneObject? Panel() => ServiceLocator.Get<MultiplayerController>()!.userInterface.uiMobile_InfoPanelCanvas?.Object;
 

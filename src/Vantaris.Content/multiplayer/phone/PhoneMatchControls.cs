@@ -68,9 +68,11 @@ public static class PhoneMatchControls
         launches.Stretch();
         face.projectilesCanvas = launches.Object.AddComponent<CanvasGroup>();
 
+        // As wide as the reference screen and centred, so that at the carousel's start its first element stands under
+        // the selector in the middle, whatever the window's width.
         var strip = Box(launches.Transform, "carousel");
-        strip.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f));
-        strip.SizeDelta = new Vector2(0f, StripHeight);
+        strip.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        strip.SizeDelta = new Vector2(PhoneKit.Screen.X, StripHeight);
         Plate(strip.Object, Glass);
         var scroll = strip.Object.AddComponent<ScrollView>();
         scroll.Horizontal = true;
@@ -89,7 +91,11 @@ public static class PhoneMatchControls
         layout.Padding = Engine.Padding.Symmetric(560f, 0f);
         layout.ChildAlignment = Alignment.Left;
         layout.ControlChildWidth = layout.ControlChildHeight = false;
-        content.Object.AddComponent<ContentFitter>();
+        // The row grows with its elements, so the view can scroll along it.
+        var fitter = content.Object.AddComponent<ContentFitter>();
+        fitter.FitWidth = true;
+        fitter.FitHeight = false;
+        content.SizeDelta = new Vector2(0f, ElementSize);
         scroll.Content = content;
         face.customScroll_LayoutGroup = layout;
         face.customScroll_ElementPrefab = ElementTemplate();

@@ -43,9 +43,10 @@ public static class PhoneMatchScreen
 
         var canvas = PhoneKit.Canvas("match info", PanelSortOrder);
         canvas.Transform.SetParent(network.Transform, false);
-        var panel = MenuKit.Box(canvas.Transform, "panel");
-        panel.Anchor(0.5f, 0.5f).SetSize(760f, 300f);
-        MenuKit.Panel(panel.Transform, "glass", Palette.Gold);
+        var frame = MenuKit.Box(canvas.Transform, "panel");
+        frame.Anchor(0.5f, 0.5f).SetSize(760f, 320f);
+        // The column stands on the glass itself, so the glass fills the frame and is not laid out as a row.
+        var panel = MenuKit.Panel(frame.Transform, "glass", Palette.Gold);
         var column = panel.Object.AddComponent<VerticalLayout>();
         column.Padding = Padding.Symmetric(40f, 30f);
         column.Spacing = 16f;
