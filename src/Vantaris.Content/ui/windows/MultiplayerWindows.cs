@@ -12,10 +12,10 @@ public static class MultiplayerWindows
     public const string RoomId = "multiplayer";
     public const string PauseId = "mpGamePause", VictoryId = "mpVictory", GameOverId = "mpGameOver", PlayersLeftId = "mpPlayersLeft";
 
-    private static readonly Vector2 RoomSize = new(1100f, 880f), MatchSize = new(960f, 780f);
+    private static readonly Vector2 RoomSize = new(1100f, 800f), MatchSize = new(1000f, 780f);
 
     /// <summary>Width of a button in a row of three, in canvas units.</summary>
-    private const float ThirdWidth = 260f;
+    private const float ThirdWidth = 270f;
 
     private static readonly Color Headline = Palette.Srgb(0xE8, 0xE6, 0xFF);
 
@@ -49,7 +49,7 @@ public static class MultiplayerWindows
         w.ui_ConnectingMessage = ResultKit.Line(connecting, "", MenuKit.BodySize, Palette.Ember);
         w.ui_ConnectingContent = connecting.Object;
 
-        var room = ResultKit.Column(content, "room", inner, 560f);
+        var room = ResultKit.Column(content, "room", inner, 440f);
         w.ui_CurvedContent = room.Object;
         w.ui_RoomCode = ResultKit.Line(room, MultiplayerWindow.RoomCodePrefix, MenuKit.BodySize, Palette.Gold, bold: true);
         w.ui_RoomCode.Wrap = true;
@@ -128,7 +128,9 @@ public static class MultiplayerWindows
         bool isResult = type is Multiplayer_InGameWindows.WinType.Win or Multiplayer_InGameWindows.WinType.GameOver;
         if (isResult)
         {
-            w.scoreText = ResultKit.Stat(MenuKit.Row(content), "Score", 360f, Headline);
+            var score = ResultKit.Column(MenuKit.Row(content), "score", 360f, 130f, spacing: 4f);
+            ResultKit.Line(score, "Score", MenuKit.BodySize);
+            w.scoreText = ResultKit.Line(score, "0", MenuKit.TitleSize * 0.8f, Headline, bold: true);
             var timer = ResultKit.Column(content, "survived", inner, MenuKit.BodySize * 1.5f);
             w.finalTimerText = ResultKit.Line(timer, "", MenuKit.BodySize);
             w.finalTimerHolder = timer.Object;
@@ -147,7 +149,7 @@ public static class MultiplayerWindows
         }
         if (type == Multiplayer_InGameWindows.WinType.Pause)
         {
-            ResultKit.PanelButton(row, "Continue", MenuButtonKind.Main, ThirdWidth, w.OnClickContinue, MenuSprites.Play);
+            ResultKit.PanelButton(row, "Continue", MenuButtonKind.Main, ThirdWidth, w.OnClickContinue);
             var ring = MenuKit.Icon(content, MenuSprites.Edge, 0f, Palette.Cyan);
             ring.Object.Name = "countdown";
             var ringItem = ring.Object.AddComponent<LayoutItem>();
