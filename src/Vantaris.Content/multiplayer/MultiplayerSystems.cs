@@ -69,8 +69,8 @@ public static class MultiplayerSystems
         popups.uiInfoPopup = [onPhone, onHeadset];
     }
 
-    /// <summary>Above the phone's lobby, so a message also shows over its windows.</summary>
-    private const int PopupSortOrder = PhoneLobby.SortOrder + 10;
+    /// <summary>Over the match's screen and its info panel, under the screen fader and the phone's lobby.</summary>
+    private const int PopupSortOrder = 40;
 
     private static SceneObject Popup(Transform parent, Vector2 size)
     {

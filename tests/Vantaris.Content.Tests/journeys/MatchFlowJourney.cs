@@ -138,11 +138,11 @@ public sealed class MatchFlowJourney : IDisposable
     {
         Phone? phone = null;
         host.Journey
-            .Act("open the play window and press the phone match", () =>
+            .Act("open the play window and press its phones button", () =>
             {
                 Windows.OpenWindow<PlayWindow>(null);
                 host.Sandbox.Step();
-                Click("Phone match");
+                Click("Phones");
             })
             .Assert("the room window connects, its start taken away", () => IsOpen(MultiplayerWindows.RoomId)
                 && RoomWindow is { ui_ConnectingContent.ActiveSelf: true, ui_CurvedContent.ActiveSelf: false, ui_ContinueButton.IsInteractable: false })
@@ -209,8 +209,9 @@ public sealed class MatchFlowJourney : IDisposable
             .WaitUntil("the match plays", () => Polled() && Match.stats.gameStarted && host.Controller.State == GameController.GameState.Playing)
             .Act("phone 0 launches a meteor and phone 1 the saucer, each from beside its orbit", () =>
             {
-                phones[0].Launch(new Vector3(-6f, 2f, 9f), new Vector3(0.5f, -0.1f, -0.85f), RockAgents.Meteor);
-                phones[1].Launch(new Vector3(7f, 3f, 8f), new Vector3(-0.6f, -0.2f, -0.8f), UfoAgents.BossUfo);
+                health = host.PlayerHealth.Health;
+                phones[0].Launch(MeteorFrom, new Vector3(0.5f, -0.1f, -0.85f), RockAgents.Meteor);
+                phones[1].Launch(SaucerFrom, new Vector3(-0.6f, -0.2f, -0.8f), UfoAgents.BossUfo);
             })
             .WaitUntil("every phone is told of both, under the master's numbers", () =>
             {
@@ -243,12 +244,12 @@ public sealed class MatchFlowJourney : IDisposable
                         if (id is not null && heard.Add(id)) ended.Add(id);
                     };
                 }
-                health = host.PlayerHealth.Health;
-                Fly(agents, seconds: 0.5);
+                Fly(seconds: 0.5);
             })
-            .Assert("the meteor heads for the headset player and the saucer flies to where it hovers", () =>
-                agents.All(a => a.Object.ActiveInHierarchy) && Distance(agents[0]) < startDistance[agents[0]] - 2f
-                && Vector3.Distance(agents[1].Transform.Position, startPosition[agents[1]]) > 0.2f)
+            // The frames go on while the launches cross the wire, so each is measured from the point it was launched from.
+            .Assert("the meteor heads for the headset player, unless it struck already, and the saucer flies to where it hovers", () =>
+                (ended.Contains(agents[0].InstanceId) || (agents[0].Object.ActiveInHierarchy && Distance(agents[0]) < DistanceFrom(MeteorFrom) - 2f))
+                && agents[1].Object.ActiveInHierarchy && Vector3.Distance(agents[1].Transform.Position, SaucerFrom) > 0.2f)
             .WaitUntil("the meteor strikes the headset player, and its end reaches both phones", () => Polled()
                 && ended.Count(id => id == agents[0].InstanceId) == 2 && host.PlayerHealth.Health < health)
             .Assert("the saucer still hovers", () => agents[1].Object.ActiveInHierarchy && !ended.Contains(agents[1].InstanceId))
@@ -257,23 +258,19 @@ public sealed class MatchFlowJourney : IDisposable
             .Assert("nothing else ended", () => ended.Count == 4);
     }
 
-    private readonly Dictionary<Agent, float> startDistance = [];
-    private readonly Dictionary<Agent, Vector3> startPosition = [];
+    private static readonly Vector3 MeteorFrom = new(-6f, 2f, 9f), SaucerFrom = new(7f, 3f, 8f);
 
-    /// <summary>Plays on while noting where each agent stood at the start.</summary>
-    private void Fly(List<Agent> agents, double seconds)
+    /// <summary>Plays on, the phones' side of the wire too.</summary>
+    private void Fly(double seconds)
     {
-        foreach (var agent in agents)
-        {
-            startDistance[agent] = Distance(agent);
-            startPosition[agent] = agent.Transform.Position;
-        }
         for (int i = 0; i < seconds * Sandbox.DefaultFramesPerSecond; i++)
         {
             host.Sandbox.Step();
             Polled();
         }
     }
+
+    private static float DistanceFrom(Vector3 point) => Vector3.Distance(point, ServiceLocator.Get<AgentsManager>()!.GetPlayerAgent()!.Transform.Position);
 
     private static float Distance(Agent agent) => Vector3.Distance(agent.Transform.Position, ServiceLocator.Get<AgentsManager>()!.GetPlayerAgent()!.Transform.Position);
 

@@ -25,7 +25,7 @@ public static class MenuWindows
 
     public static PlayWindow Play(Transform parent)
     {
-        var (window, content) = MenuKit.Window<PlayWindow>(parent, "play", new Vector2(760f, 1040f));
+        var (window, content) = MenuKit.Window<PlayWindow>(parent, "play", new Vector2(760f, 920f));
         window.defaultContainer = content;
         window.fadeCanvasGroup = content.Object.AddComponent<CanvasGroup>();
         MenuKit.Title(content, "Play");
@@ -37,8 +37,11 @@ public static class MenuWindows
         window.tournamentButton = SettingsWindows.LiveMark(tournament);
         MenuKit.Button(content, "Endless", MenuButtonKind.Secondary, ButtonWidth).OnClick.AddListener(window.OnClickEndless);
         window.endlessLevelConfig = Endless.Reference();
-        MenuKit.Button(content, "Phone match", MenuButtonKind.Secondary, ButtonWidth).OnClick.AddListener(window.OnClickMultiplayer);
-        Closer(content, ButtonWidth);
+        // The phone match shares the last row with the way back, so the column keeps its height.
+        var last = MenuKit.Row(content);
+        float half = (ButtonWidth - MenuKit.Spacing) / 2f;
+        MenuKit.Button(last, "Phones", MenuButtonKind.Secondary, half).OnClick.AddListener(window.OnClickMultiplayer);
+        Closer(last, half);
         return window;
     }
 
