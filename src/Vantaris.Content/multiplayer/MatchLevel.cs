@@ -56,6 +56,10 @@ public static class MatchLevel
         // The match ends when the host dies or gives up; no rule of the level ends it.
         container.WinConditionType = LevelContainer.WinCondition.None;
         container.PlayerHealth = PlayerHealth;
+        // What the phones orbit: where the headset player's head stands.
+        var centre = SceneObject.CreateTemplate(MobileController.WorldCenterName);
+        centre.Transform.SetParent(root.Transform, false);
+        centre.Transform.LocalPosition = new Vector3(0f, Stage.EyeHeight, 0f);
         // Every launchable kind, held so that the pools know them before the first launch.
         LevelScore.Dormant(root, [.. kinds]);
         return container;

@@ -88,6 +88,7 @@ public static class CoreScene
         ResultWindows.BuildAll(menus);
         int results = manager.Windows.Count;
         SettingsWindows.BuildAll(menus);
+        manager.Windows.AddRange(MultiplayerWindows.Build(menus.Transform));
         // Built at the root they are given, which here stands at the eyes: each moves out to where the windows stand, a
         // result window's panel raised clear of the arc of its ways on.
         for (int i = first; i < manager.Windows.Count; i++)

@@ -18,13 +18,14 @@ public static class PhoneLobby
     /// <summary>What a phone keeps and sends, in the lobby's privacy screen.</summary>
     public const string PrivacyText =
         "<b>What this app keeps</b>\\n" +
-        "Your nickname and the name of the last room you joined, stored on this phone only.\\n\\n" +
+        "On this phone only: your nickname, a random name made for this phone, the name of the last room you joined, " +
+        "and the game's own log of its run.\\n\\n" +
         "<b>What it sends</b>\\n" +
-        "Only to the room server you connect to: your nickname, the rooms you ask for, and what you do in the match " +
-        "(your place around the arena and what you launch). The players in your room see your nickname.\\n\\n" +
+        "Only to the room server you connect to: your nickname, the phone's random name, the rooms you ask for, and what " +
+        "you do in the match (your place around the arena and what you launch). The players in your room see your nickname.\\n\\n" +
         "<b>What it does not</b>\\n" +
-        "No account, no location, no contacts, no advertising. Nothing else leaves this device. The room server " +
-        "holds a room in memory while it is open and forgets it when it closes.";
+        "No account, no location, no contacts, no advertising. The room server holds a room in memory while it is open " +
+        "and forgets it when it closes.";
 
     private const float Wide = 1040f, Narrow = 760f;
 
@@ -65,6 +66,8 @@ public static class PhoneLobby
             Error(root),
             Settings(root),
             Gameplay(root),
+            Victory(root),
+            NextRound(root),
         ];
 
         ui.ess_MobileInfoPopup = StatusLine(root);
@@ -205,6 +208,30 @@ public static class PhoneLobby
         var row = PhoneKit.Row(content, 24f);
         PhoneKit.Button(row, "Back", MenuButtonKind.Secondary, 220f, window.Close);
         window.disconnectButton = PhoneKit.Button(row, "Leave match", MenuButtonKind.Main, 320f, window.OnClickDisconnect);
+        return window;
+    }
+
+    /// <summary>The phones' win: the headset player is down; the room's figures and the way out while the host decides.</summary>
+    private static Window Victory(Transform root)
+    {
+        var (window, content) = PhoneKit.Window<MobileSettingsWindow>(root, MultiplayerController.VictoryWindowId, new Vector2(Narrow, 600f));
+        var title = PhoneKit.Line(content, "title", "The phones win!", 56f, bold: true);
+        title.Color = Palette.Gold;
+        PhoneKit.Line(content, "text", "The headset player is down. The host can start the next round.", 30f, dim: true).Wrap = true;
+        window.playerNameText = PhoneKit.Line(content, "name", "", 34f);
+        window.roomInfoWidget = RoomInfo(content);
+        window.loadingWidget = PhoneKit.Spinner(content, 96f);
+        window.disconnectButton = PhoneKit.Button(content, "Leave match", MenuButtonKind.Secondary, 320f, window.OnClickDisconnect);
+        return window;
+    }
+
+    /// <summary>Between two rounds of a match, until the next one starts.</summary>
+    private static Window NextRound(Transform root)
+    {
+        var (window, content) = PhoneKit.Window<MobileLoadingWindow>(root, MultiplayerController.ReconnectingWindowId, new Vector2(Narrow, 420f));
+        PhoneKit.Line(content, "title", "Next round", 52f, bold: true);
+        PhoneKit.Spinner(content, 96f);
+        PhoneKit.Line(content, "text", "Getting the next round ready…", 32f, dim: true);
         return window;
     }
 

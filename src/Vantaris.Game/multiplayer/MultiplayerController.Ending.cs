@@ -10,8 +10,8 @@ namespace Vantaris.Multiplayer;
 /// <summary>Pause, game over, restart, the way back to the menu, and losing the connection or the host.</summary>
 public sealed partial class MultiplayerController
 {
-    private const string VictoryWindowId = "victory";
-    private const string ReconnectingWindowId = "reconnecting";
+    public const string VictoryWindowId = "victory";
+    public const string ReconnectingWindowId = "reconnecting";
     private const int PauseCause = 1;
     private const int LostCause = 3;
 

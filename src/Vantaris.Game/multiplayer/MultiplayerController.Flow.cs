@@ -365,7 +365,12 @@ public sealed partial class MultiplayerController
             player.Transform.LocalRotation = Quaternion.Identity;
         }
         foreach (var renderer in player.GetComponentsInChildren<Renderer>(includeInactive: true)) renderer.Enabled = false;
-        if (mobileController?.uiGroup is { } group) group.Object.SetActive(true);
+        // The phone controller switched the canvas off at set-up; its object stays on throughout.
+        if (mobileController?.uiGroup is { } group)
+        {
+            group.Object.SetActive(true);
+            group.Enabled = true;
+        }
         LocalSmoothSyncMovement = player.GetComponent<NetworkTransform>();
         NetworkViewId = player.GetComponent<NetworkView>()?.ViewId ?? 0;
     }

@@ -1,4 +1,6 @@
 using Vantaris.Game;
+using Vantaris.Game.Agents;
+using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Game.Level;
 using Vantaris.Multiplayer;
 using Vantaris.Online;
@@ -9,19 +11,24 @@ using Vantaris.UI.Windows.Windows;
 
 namespace Vantaris.Content.Tests;
 
-/// <summary>A phone joins a headset player's room through its lobby, by mouse and keyboard only, beside a second phone;
-/// the headset host and the second phone are plain room clients on the same room server.</summary>
+/// <summary>A phone joins a headset player's room through its lobby, by mouse and keyboard only, beside a second phone,
+/// and plays the match: it orbits, launches, and follows the host's pause, game over, restart and loss. The headset host
+/// and the second phone are plain room clients on the same room server, sending what theirs would.</summary>
 public sealed class PhoneMatchJourney
 {
     private const string RoomName = "headset-room";
     private const string RoomCode = "12 34 56";
 
     [Fact]
-    public void A_phone_names_itself_is_refused_a_wrong_code_joins_with_the_right_one_beside_a_second_phone_and_plays_when_the_host_starts()
+    public void A_phone_joins_by_its_code_beside_a_second_phone_orbits_launches_a_meteor_and_a_saucer_and_follows_the_host_to_the_end()
     {
         using var phone = new PhoneBoot("phone match");
         RoomClient? host = null, second = null;
-        int ready = 0, loads = 0;
+        int ready = 0, loads = 0, meteorView = 0;
+        var rigAt = Vector3.Zero;
+        float moved = 0f;
+        var launches = new List<NetCall>();
+        Agent? replica = null;
         phone.Journey
             .Act("the headset host opens a room with its code", () => host = phone.Peer("Host", RoomName, RoomCode))
             .Act("tap continue", () => phone.Tap("button CONTINUE"))
@@ -47,7 +54,7 @@ public sealed class PhoneMatchJourney
                 phone.Tap("key 6");
                 phone.Until(() => phone.IsOpen(VantarisMultiplayerMenuManager.InRoomWindowId) && phone.FaderClear, "the in-room window");
             })
-            .Assert("the phone waits in the host's room, which shows its code", () =>
+            .Assert("the phone waits in the host's room, which shows its code, with no word of connecting left", () => phone.StatusLine == "" &&
                 phone.Connector.Room?.Name == RoomName && phone.Top!.Object.GetComponentInChildren<RoomInfoWidget>()!.roomCodeText!.Text == RoomCode)
             .Act("a second phone joins", () =>
             {
@@ -81,11 +88,136 @@ public sealed class PhoneMatchJourney
             .Act("every player is ready: the host starts the game", () =>
             {
                 host!.SendCall(MultiplayerConnector.ViewIdController, "RPCStartGame", CallTarget.All, []);
+                // The settings that follow the start: ten minutes, names shown, a five-point saucer, the half circle.
+                host.SendCall(MultiplayerConnector.ViewIdController, "RPCshareGameData", CallTarget.Others, [10, true, 5, 180f]);
                 phone.Until(() => ServiceLocator.Get<GameController>()!.State == GameController.GameState.Playing, "the game on the phone");
                 phone.Frame();
             })
-            .Assert("the phone shows its match overlay", () => phone.IsOpen<MobileGameplayWindow>());
+            .Assert("the phone shows its match overlay and its launch controls", () => phone.IsOpen<MobileGameplayWindow>()
+                && Mobile.uiGroup is { IsActiveAndEnabled: true })
+            .Assert("the selected meteor stands under the selector", () => UnderSelector(RockAgents.Meteor))
+            .Act("a drag circles the headset player", () =>
+            {
+                // The screen uncovers first: a finger on a fade drags nothing.
+                phone.Play(1.5);
+                rigAt = Mobile.moveController!.Position;
+                // One way or the other: a phone that starts at an end of the host's range moves only inwards.
+                phone.Drag(new Vector2(500f, 300f), new Vector2(800f, 320f), frames: 20);
+                moved = Vector3.Distance(Mobile.moveController!.Position, rigAt);
+                phone.Drag(new Vector2(800f, 300f), new Vector2(200f, 280f), frames: 30);
+                moved = MathF.Max(moved, Vector3.Distance(Mobile.moveController.Position, rigAt));
+            })
+            .Assert("the phone's rig has moved on its orbit", () => moved > 2f)
+            .Act("let it settle on a cell, then tap the selected meteor", () =>
+            {
+                phone.Play(1.5);
+                host!.CallReceived += call => { if (call.Method == "RPCspawnProjectileMaster") launches.Add(call); };
+                phone.Tap(Carousel(RockAgents.Meteor));
+                phone.Until(() => launches.Count == 1, "the launch at the host");
+            })
+            .Assert("the host is asked for a meteor from a usable point beside the phone, for the phone's own view", () =>
+                launches[0].Arguments is [int view, Vector3 point, Vector3 heading, float, RockAgents.Meteor]
+                && view == ServiceLocator.Get<MultiplayerController>()!.NetworkViewId && view / Protocol.ViewIdsPerActor == Network.Client!.LocalPlayer.ActorNumber
+                && float.IsFinite(point.X) && point.Length() > 1f && heading.LengthSquared() > 0.5f)
+            .Act("the host spawns it and tells every phone", () =>
+            {
+                meteorView = host!.AllocateViewId();
+                Replicate(host, launches[0], meteorView, "m0");
+                phone.Until(() => Mobile.agentContainer.Count == 1, "the phone's replica");
+            })
+            .Assert("the phone shows the meteor where the host put it, moved only by the host's stream", () =>
+                Mobile.agentContainer[0] is { Id: RockAgents.Meteor, InstanceId: "m0" } meteor && meteor.Object.ActiveInHierarchy
+                && meteor.GetComponent<NetworkView>()!.ViewId == meteorView && meteor.GetComponent<Rigidbody>() is { IsKinematic: true })
+            .Act("the meteor ends on the host", () =>
+            {
+                replica = Mobile.agentContainer[0];
+                host!.SendCall(MultiplayerConnector.ViewIdMobile, "RPCdestroyProjectile", CallTarget.Others, ["m0"]);
+                phone.Until(() => Mobile.agentContainer.Count == 0, "the end on the phone");
+                phone.Play(1);
+            })
+            .Assert("its replica is gone from the phone's screen", () => !replica!.Object.ActiveInHierarchy || replica.IsDestroyed)
+            .Act("select the saucer, wait for the launcher and tap it again", () =>
+            {
+                phone.Tap(Carousel(UfoAgents.BossUfo));
+                phone.Play(2.5);
+                Assert.True(UnderSelector(UfoAgents.BossUfo), "the saucer under the selector");
+                phone.Tap(Carousel(UfoAgents.BossUfo));
+                phone.Until(() => launches.Count == 2, "the second launch at the host");
+            })
+            .Act("the host spawns the saucer", () =>
+            {
+                Assert.Equal(UfoAgents.BossUfo, launches[1].Arguments[4]);
+                Replicate(host!, launches[1], host!.AllocateViewId(), "m1");
+                phone.Until(() => Mobile.agentContainer.Count == 1, "the saucer's replica");
+                replica = Mobile.agentContainer[0];
+            })
+            .Assert("the phone's saucer hides its bar and counts hits", () =>
+                replica is { Id: UfoAgents.BossUfo } ufo && ufo.Object.ActiveInHierarchy && ufo.GetComponent<Multiplayer_UfoLogic>() is { UFO_Health: UfoAgents.Health }
+                && ufo.GetComponentInChildren<HealthBar>(includeInactive: true) is { Object.ActiveInHierarchy: false })
+            .Act("a phone counts its last hit point", () =>
+            {
+                second!.SendCall(replica!.GetComponent<NetworkView>()!.ViewId, "RPCUFO_RefreshHP", CallTarget.All, [0]);
+                phone.Until(() => replica.GetComponent<Multiplayer_UfoLogic>()!.UFO_Health == 0, "the count");
+                phone.Play(3.5);
+            })
+            .Assert("the saucer is gone from the phone", () => replica!.IsDestroyed)
+            .Act("the host pauses", () =>
+            {
+                host!.SendCall(MultiplayerConnector.ViewIdController, "RPCgamePause", CallTarget.All, [true, 12f]);
+                phone.Until(() => ServiceLocator.Get<MultiplayerController>()!.stats.gamePaused, "the pause on the phone");
+                phone.Frame();
+            })
+            .Assert("the phone says the match is paused", () => Panel() is { ActiveInHierarchy: true })
+            .Act("the host goes on", () =>
+            {
+                host!.SendCall(MultiplayerConnector.ViewIdController, "RPCgamePause", CallTarget.All, [false, 12f]);
+                phone.Until(() => !ServiceLocator.Get<MultiplayerController>()!.stats.gamePaused, "the resume on the phone");
+            })
+            .Assert("the phone's timer takes the host's time", () => ServiceLocator.Get<MultiplayerController>()!.stats.elapsedSeconds >= 12f)
+            .Act("the headset player dies", () =>
+            {
+                host!.SendCall(MultiplayerConnector.ViewIdController, "RPCgameOver", CallTarget.All, [false]);
+                phone.Until(() => phone.IsOpen("victory"), "the phones' victory", seconds: 5);
+            })
+            .Act("the host restarts", () =>
+            {
+                host!.SendCall(MultiplayerConnector.ViewIdController, "RPCsceneLoad", CallTarget.All, [false]);
+                phone.Until(() => ServiceLocator.Get<GameController>()!.State == GameController.GameState.Playing
+                    && phone.IsOpen<MobileGameplayWindow>(), "the next round on the phone");
+            })
+            .Act("the host is killed", () =>
+            {
+                host!.Dispose();
+                phone.Until(() => phone.IsOpen(VantarisMultiplayerMenuManager.ErrorWindowId), "the phone's word on it", seconds: 20);
+            })
+            .Assert("the phone is out of the match and says why", () => !ServiceLocator.Get<MultiplayerController>()!.IsMultiplayerActive
+                && !phone.Connector.IsInRoom && ((PopupWindow)phone.Top!).messageText!.Text == "Match cancelled")
+            .Act("confirm", () =>
+            {
+                phone.Tap("button OK");
+                phone.Until(() => phone.IsOpen(VantarisMultiplayerMenuManager.MainWindowId) && phone.FaderClear, "the home window");
+            });
     }
+
+    private static MobileController Mobile => Scenes.FindObject<MobileController>(includeInactive: true)!;
+
+    /// <summary>The carousel's element of the launch table's <paramref name="kind"/>.</summary>
+    private static Button Carousel(string kind) =>
+        Scenes.FindObjects<Button>().First(b => b.Object.Name == kind && b.Object.ActiveInHierarchy);
+
+    /// <summary>Whether the carousel's element of <paramref name="kind"/> stands centred under the selection mark.</summary>
+    private static bool UnderSelector(string kind)
+    {
+        var selector = Scenes.FindObject<MobileUIHandler>(includeInactive: true)!.userInterface.customScroll_Selector!;
+        return MathF.Abs(Carousel(kind).GetComponent<UIRect>()!.Center.X - selector.Center.X) < 4f;
+    }
+
+    private static SceneObject? Panel() => ServiceLocator.Get<MultiplayerController>()!.userInterface.uiMobile_InfoPanelCanvas?.Object;
+
+    /// <summary>What the master sends every phone after spawning a launch.</summary>
+    private static void Replicate(RoomClient host, NetCall launch, int view, string instance) =>
+        Assert.True(host.SendCall(MultiplayerConnector.ViewIdMobile, "RPCspawnProjectileSlave", CallTarget.Others,
+            [launch.Arguments[1], launch.Arguments[2], launch.Arguments[3], launch.Arguments[4], view, instance]));
 
     [Fact]
     public void With_no_server_to_be_reached_the_phone_says_so_and_can_try_again()

@@ -1,5 +1,7 @@
 using Vantaris.Game.Agents;
 using Vantaris.Game.Level;
+using Vantaris.Game.Weapons.Agents;
+using Vantaris.Multiplayer;
 
 namespace Vantaris.Content.Tests.Multiplayer;
 
@@ -25,6 +27,22 @@ public sealed class MatchContentTests : IDisposable
         Assert.Equal(kinds.Order(), points.Select(p => p.AgentData.Id).Order());
         Assert.All(points, p => Assert.True(p.IsAutoSpawningDisabled));
         Assert.Equal(LevelContainer.WinCondition.None, level.LevelContainer.WinConditionType);
+    }
+
+    [Fact]
+    public void Each_launchable_kind_has_an_icon_of_its_own_and_the_launched_saucer_counts_its_hits_and_carries_a_gun()
+    {
+        var icons = LaunchTable.Build().mpProjectileDatabase.Select(e => e.projectileIcon).ToList();
+        Assert.All(icons, Assert.NotNull);
+        Assert.Equal(icons.Count, icons.Distinct().Count());
+
+        var ufo = AgentCatalog.Build(new AgentEffects()).Agents.Single(a => a.Id == UfoAgents.BossUfo);
+        var logic = ufo.GetComponent<Multiplayer_UfoLogic>();
+        Assert.NotNull(logic);
+        Assert.Equal(UfoAgents.Health, logic.UFO_Health);
+        Assert.True(logic.ufoGraphics!.Transform.IsChildOf(ufo.Transform));
+        Assert.NotNull(ufo.GetComponent<NetworkView>());
+        Assert.NotNull(ufo.GetComponentInChildren<AgentWeaponHolder>(includeInactive: true)?.weaponPrefab);
     }
 
     [Fact]

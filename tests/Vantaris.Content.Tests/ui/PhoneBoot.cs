@@ -112,6 +112,27 @@ internal sealed class PhoneBoot : IDisposable
     {
         var button = Top!.Object.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Object.Name == buttonName)
             ?? throw new InvalidOperationException("No button " + buttonName + " on " + Top.Id);
+        Tap(button);
+    }
+
+    /// <summary>A one-finger drag from <paramref name="from"/> to <paramref name="to"/>, in screen pixels, over <paramref name="frames"/> frames.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames)
+    {
+        Input.MousePosition = from;
+        Input.SetMouse(MouseButton.Left, true);
+        Frame();
+        for (int i = 1; i <= frames; i++)
+        {
+            Input.MousePosition = Vector2.Lerp(from, to, (float)i / frames);
+            Frame();
+        }
+        Input.SetMouse(MouseButton.Left, false);
+        Frame();
+    }
+
+    /// <summary>A tap with the mouse finger on the middle of <paramref name="button"/>, wherever it stands.</summary>
+    public void Tap(Button button)
+    {
         var rect = button.GetComponent<UIRect>()!;
         // A window opened in this frame is laid out at the frame's end.
         if (rect.Canvas is null) Frame();

@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace Vantaris.Desktop.Tests.UI;
 
-/// <summary>The loading, home, play, map, level and challenge windows drawn by the real renderer where the core scene stands them:
+/// <summary>The loading, home, play, map, level and challenge windows, and the phone match's room and match windows, drawn by the real renderer where the core scene stands them:
 /// readable text, nothing clipped, every canvas in view.</summary>
 public sealed class MenuWindowsTests : IClassFixture<RenderWindow>
 {
@@ -37,6 +37,12 @@ public sealed class MenuWindowsTests : IClassFixture<RenderWindow>
     [InlineData(ResultWindows.DefeatId, 1920, 1080)]
     [InlineData(ResultWindows.PauseId, 1920, 1080)]
     [InlineData(LeaderboardWindows.LeaderboardId, 1920, 1080)]
+    [InlineData("multiplayer", 1280, 720)]
+    [InlineData("mpGamePause", 1280, 720)]
+    [InlineData("mpGameOver", 1280, 720)]
+    [InlineData("mpPlayersLeft", 1280, 720)]
+    [InlineData("multiplayer", 1920, 1080)]
+    [InlineData("mpVictory", 1920, 1080)]
     public async Task A_menu_window_reads_with_every_canvas_in_view(string id, int width, int height)
     {
         var (picture, problems) = await window.Run(() =>

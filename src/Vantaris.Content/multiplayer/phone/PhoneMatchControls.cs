@@ -20,7 +20,9 @@ public static class PhoneMatchControls
     private static readonly Color Shade = new(0.01f, 0.005f, 0.04f, 1f);
 
     /// <summary>Dresses the phone controller's object under <paramref name="network"/> and builds the match screen beside it.</summary>
-    public static void Build(SceneObject network, SceneObject phone, MobileController mobile, MultiplayerConfigSrc launchTable)
+    /// <returns>The match screen's canvas object and the launch controls on it.</returns>
+    public static (SceneObject Screen, SceneObject Launches) Build(SceneObject network, SceneObject phone, MobileController mobile,
+        MultiplayerConfigSrc launchTable)
     {
         phone.AddComponent<MobilePositionGrid>();
         var rig = mobile.moveController ?? phone.Transform;
@@ -49,7 +51,6 @@ public static class PhoneMatchControls
         mobile.uiGroup = canvas;
         var ui = screen.AddComponent<MobileUIHandler>();
         ui.mpConfig = launchTable;
-        foreach (var entry in launchTable.mpProjectileDatabase) entry.projectileIcon ??= IconFor(entry.projectileID);
 
         var face = ui.userInterface;
         face.blackHole = marker;
@@ -57,6 +58,7 @@ public static class PhoneMatchControls
         BuildLaunches(screen.Transform, ui);
         face.tutorialRoot = Tutorial(screen.Transform);
         face.fadeCanvasGroup = Fade(screen.Transform);
+        return (screen, face.projectilesCanvas!.Object);
     }
 
     private static void BuildLaunches(Transform screen, MobileUIHandler ui)
@@ -66,9 +68,11 @@ public static class PhoneMatchControls
         launches.Stretch();
         face.projectilesCanvas = launches.Object.AddComponent<CanvasGroup>();
 
+        // As wide as the reference screen and centred, so that at the carousel's start its first element stands under
+        // the selector in the middle, whatever the window's width.
         var strip = Box(launches.Transform, "carousel");
-        strip.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f));
-        strip.SizeDelta = new Vector2(0f, StripHeight);
+        strip.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        strip.SizeDelta = new Vector2(PhoneKit.Screen.X, StripHeight);
         Plate(strip.Object, Glass);
         var scroll = strip.Object.AddComponent<ScrollView>();
         scroll.Horizontal = true;
@@ -87,7 +91,11 @@ public static class PhoneMatchControls
         layout.Padding = Engine.Padding.Symmetric(560f, 0f);
         layout.ChildAlignment = Alignment.Left;
         layout.ControlChildWidth = layout.ControlChildHeight = false;
-        content.Object.AddComponent<ContentFitter>();
+        // The row grows with its elements, so the view can scroll along it.
+        var fitter = content.Object.AddComponent<ContentFitter>();
+        fitter.FitWidth = true;
+        fitter.FitHeight = false;
+        content.SizeDelta = new Vector2(0f, ElementSize);
         scroll.Content = content;
         face.customScroll_LayoutGroup = layout;
         face.customScroll_ElementPrefab = ElementTemplate();
@@ -158,8 +166,6 @@ public static class PhoneMatchControls
         box.Object.SetActive(false);
         return group;
     }
-
-    private static Sprite IconFor(string kind) => kind == MobileController.UfoId ? MenuSprites.Star : HudSprites.Gem;
 
     private static Label Text(SceneObject target, string text, float size, Color color, bool bold)
     {

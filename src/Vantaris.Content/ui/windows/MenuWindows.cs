@@ -38,7 +38,11 @@ public static class MenuWindows
         window.tournamentButton = SettingsWindows.LiveMark(tournament);
         MenuKit.Button(content, "Endless", MenuButtonKind.Secondary, ButtonWidth).OnClick.AddListener(window.OnClickEndless);
         window.endlessLevelConfig = Endless.Reference();
-        Closer(content, ButtonWidth);
+        // The phone match shares the last row with the way back, so the column keeps its height.
+        var last = MenuKit.Row(content);
+        float half = (ButtonWidth - MenuKit.Spacing) / 2f;
+        MenuKit.Button(last, "Phones", MenuButtonKind.Secondary, half).OnClick.AddListener(window.OnClickMultiplayer);
+        Closer(last, half);
         return window;
     }
 

@@ -119,10 +119,24 @@ public sealed partial class MobileUIHandler
     }
 
     /// <summary>The horizontal normalised position that puts element <paramref name="selection"/> under the selector.</summary>
+    /// <remarks>Measured from the laid-out boxes, so it holds for any padding and screen width; before the first layout,
+    /// the element pitch and the selector's offset estimate it.</remarks>
     public float SelectionScrollTarget(int selection)
     {
-        float width = userInterface.customScroll_LayoutRect?.Rect.Width ?? 0f;
-        return width > 0f ? (userInterface.customScroll_InternalSpacingValue * selection + SelectorOffset) / width : 0f;
+        var ui = userInterface;
+        if (ui.customScroll_InitialScroll is { } scroll && ui.customScroll_LayoutRect is { } content && ui.customScroll_Selector is { } selector
+            && (uint)selection < (uint)ui.customScroll_Elements.Length && ui.customScroll_Elements[selection] is { } element
+            && (scroll.Viewport ?? scroll.GetComponent<UIRect>()) is { Canvas: not null } viewport && element.Canvas is not null)
+        {
+            var view = viewport.Rect;
+            float hidden = content.Rect.Width - view.Width;
+            if (hidden <= 0f) return 0f;
+            // Where the element stands in the content, less where the selector stands in the view.
+            float offset = element.Rect.Center.X - content.Rect.X - (selector.Rect.Center.X - view.X);
+            return Maths.Clamp01(offset / hidden);
+        }
+        float width = ui.customScroll_LayoutRect?.Rect.Width ?? 0f;
+        return width > 0f ? (ui.customScroll_InternalSpacingValue * selection + SelectorOffset) / width : 0f;
     }
 
     private static void SetScroll(ScrollView? scroll, float x)

@@ -22,6 +22,8 @@ public sealed partial class VantarisMultiplayerMenuManager
     private void OnJoinedRoom()
     {
         if (connector is null || connector.IsMasterClient) return;
+        // The attempt is over: its "Connecting..." would otherwise stand over the room and the match.
+        CustomMobilePopup("");
         if (connector.IsCurrentRoomPlaying())
         {
             // A match is running: straight into it.
