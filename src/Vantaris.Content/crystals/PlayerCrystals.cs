@@ -47,6 +47,7 @@ public static class PlayerCrystals
         manager.CrystalMovementStopAudioEvent = GameSounds.CrystalFlyStop;
         manager.CatchCrystalAudioEventName = GameSounds.CrystalCatchHint;
         manager.CatchCrystalAudioDelay = 1.5f;
+        CrystalSelectorLook.Install(holder);
         return manager;
     }
 

@@ -47,6 +47,12 @@ public static class BootScene
                 Id = LaserReef.Id, ParentId = Campaign2, Name = "4", LongName = "Laser Reef", RequiresId = ShortLevels.EmberRainId,
                 Difficulty = Normal,
             }),
+            // The field of enemies that strike back follows the reef.
+            Node(new ProgressNode
+            {
+                Id = SpiteField.Id, ParentId = Campaign2, Name = "5", LongName = "Spite Field", RequiresId = LaserReef.Id,
+                Difficulty = Normal,
+            }),
             Node(new ProgressNode { Id = ChallengesWindow.ChallengesNodeId, Name = "Challenges", IsHidden = true }),
             Node(new ProgressNode
             {
@@ -98,6 +104,7 @@ public static class BootScene
             Endless.Config(),
             LaserReef.Config(), SunForge.Config(),
             BossLevels.Warden(), BossLevels.Hydra(), BossLevels.Colossus(),
+            SpiteField.Config(),
         ],
     };
 
