@@ -145,7 +145,6 @@ public static class GameSounds
     public const string FireSprayer = "weapon_fire_sprayer";
     public const string ShardFire = "volatile_shard_fire";
     public const string SpiteFire = "spite_orb_fire";
-    public const string SpiteOrbBurst = "spite_orb_burst";
     public const string PushDownBlast = "push_down_blast";
 
     /// <summary>Defines every event above; call once after each engine reset, with the rest of the content.</summary>
@@ -280,13 +279,12 @@ public static class GameSounds
         AudioEvents.Define(MissileLoop, new SoundDefinition { Effect = SoundRecipes.MissileHiss(), Loop = true, Volume = 0.25f, Far = 30f, MaximumInstances = 4 });
         World(FireLightning, SoundRecipes.OrbCrackle(), volume: 0.55f, instances: 4, jitter: true, far: 20f);
         World(LightningStrike, SoundRecipes.Thunderclap(), volume: 0.6f, instances: 4, jitter: true);
-        World(FirePrism, SoundRecipes.Chime("prism", 1_760f), volume: 0.5f, instances: 4, jitter: true, far: 20f);
+        World(FirePrism, SoundRecipes.Prism(), volume: 0.5f, instances: 4, jitter: true, far: 20f);
         World(FireAutoGun, SoundRecipes.Clack("autogun", 1_318.5f), volume: 0.4f, instances: 6, jitter: true, far: 20f);
         World(FireBlaster, SoundRecipes.BlasterBoom(), volume: 0.6f, instances: 3, jitter: true, far: 20f);
         World(FireSprayer, SoundRecipes.Spritz(), volume: 0.25f, instances: 6, jitter: true, far: 20f);
         World(ShardFire, SoundRecipes.Crack(), volume: 0.55f, instances: 4, jitter: true);
         World(SpiteFire, SoundRecipes.Growl(), volume: 0.65f, instances: 3, jitter: true);
-        World(SpiteOrbBurst, SoundRecipes.Shatter(), volume: 0.55f, instances: 3, jitter: true);
         Flow(PushDownBlast, SoundRecipes.Boom("push-down blast", 2f), volume: 0.75f);
     }
 

@@ -330,6 +330,11 @@ public static class SoundRecipes
     public static SoundEffect Spritz() => Effect("spritz", 0.4f,
         Noise(FilterKind.HighPass, 7_000f, 9_000f, 0.02f, 0.5f, release: 0.02f));
 
+    /// <summary>The prism leaving the hand: a glassy ping that bends upward, as its colour turns.</summary>
+    public static SoundEffect Prism() => Effect("prism", 0.5f,
+        Tone(Wave.Sine, 1_200f, 2_400f, 0.12f, 0.5f, release: 0.1f),
+        Tone(Wave.Triangle, 3_600f, 3_000f, 0.06f, 0.25f, delay: 0.03f, release: 0.06f));
+
     /// <summary>A volatile rock cracking and spitting its shards.</summary>
     public static SoundEffect Crack() => Effect("crack", 0.5f,
         Noise(FilterKind.BandPass, 1_800f, 600f, 0.1f, 0.7f, resonance: 0.5f, release: 0.06f),
