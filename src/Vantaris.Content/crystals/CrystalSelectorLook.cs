@@ -159,7 +159,8 @@ public static class CrystalSelectorLook
         text.Color = Palette.Cyan;
         text.Font = Fonts.Find(GameFonts.Bold);
         var box = button.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.075f, 0.03f, 0.04f);
+        // Deep before and behind the plate: a finger held over the button counts whatever its depth.
+        box.Size = new Vector3(0.075f, 0.03f, 0.14f);
         box.IsTrigger = true;
         button.AddComponent<VRInteractable>();
         var relay = button.AddComponent<CrystalSelectorButton>();

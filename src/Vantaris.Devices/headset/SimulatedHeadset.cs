@@ -17,9 +17,26 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
     /// <summary>Metres the right hand's finger moves, in the view's plane, for each pixel the mouse moves while Tab is held.</summary>
     public const float SelectorMetresPerPixel = 0.0006f;
 
-    /// <summary>Where the right hand is held for the crystal selector's gesture, in the head's heading frame: before the
-    /// chest, well within reach, with the mouse's finger movement added.</summary>
-    public static readonly Vector3 SelectorPose = new(0.12f, -0.22f, 0.4f);
+    /// <summary>Where the right hand is held for the crystal selector's gesture, in the head's heading frame: a little in and up
+    /// from its rest but as far out, so the menu, which opens where the finger is, stands at the depth the finger keeps;
+    /// the mouse's finger movement is added in the view's plane.</summary>
+    public static readonly Vector3 SelectorPose = new(0.15f, -0.26f, 0.55f);
+
+    /// <summary>The directions, in the head's heading frame, that the mouse moves the selector's finger along: across and up the
+    /// plane that faces a point 0.2 m below the eyes from the pose, which is the plane the selector opens in.</summary>
+    public static (Vector3 Right, Vector3 Up) SelectorPlane
+    {
+        get
+        {
+            var facing = Vector3.Normalize(SelectorPose - new Vector3(0f, -0.2f, 0f));
+            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, facing));
+            return (right, Vector3.Cross(facing, right));
+        }
+    }
+
+    /// <summary>Seconds the hand stays where the finger was after Tab is let go, while its fingers open: the selector acts on
+    /// what the finger points at when the gesture ends.</summary>
+    public const float SelectorReleaseSeconds = 0.25f;
 
     /// <summary>Metres a pushed-down hand moves at least each frame.</summary>
     public const float PushDownStep = 0.03f;
@@ -42,6 +59,7 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
     private bool hasInputFocus = true;
     private readonly PalmsPush palmsPush = new();
     private Vector2 selectorFinger;
+    private float selectorRelease;
     private readonly RaycastHit[] crosshairHits = new RaycastHit[8];
     private TrackedPose viewedEyePose;
     private bool hasCursorMoved;
@@ -279,7 +297,11 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         bool up = Input.IsKeyDown(Key.W);
         bool down = Input.IsKeyDown(Key.X);
         bool select = Input.IsKeyDown(Key.Tab);
-        if (!select) selectorFinger = Vector2.Zero;
+        if (Input.WasKeyPressed(Key.Tab)) selectorFinger = Vector2.Zero;
+        if (select) selectorRelease = SelectorReleaseSeconds;
+        else selectorRelease = MathF.Max(0f, selectorRelease - seconds);
+        bool isSelectorPose = select || selectorRelease > 0f;
+        if (!isSelectorPose) selectorFinger = Vector2.Zero;
 
         // Another pose or a punch takes the hands out of a held push.
         if (touch || up || down || reachLeft || reachRight || Input.WasMousePressed(MouseButton.Left) || Input.WasMousePressed(MouseButton.Right))
@@ -316,7 +338,11 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
             }
             else if (isLeft ? reachLeft : reachRight) offset = new Vector3(side * 0.35f, -0.15f, 0.6f);
             // The crystal selector's gesture, on the right hand only: thumb and index out, the other fingers curled.
-            if (select && !isLeft) offset = SelectorPose + new Vector3(selectorFinger.X, selectorFinger.Y, 0f);
+            if (isSelectorPose && !isLeft)
+            {
+                var (across, upward) = SelectorPlane;
+                offset = SelectorPose + across * selectorFinger.X + upward * selectorFinger.Y;
+            }
             hand.Step(seconds, Input.IsMouseDown(button), offset, palm, minStep);
 
             if (select && !isLeft) hand.CurlTowards(0f, 0f, 1f, 1f, 1f);

@@ -69,6 +69,13 @@ internal sealed class Pilot(FirstLevelHost host)
     /// <summary>The pilot held the fist this frame.</summary>
     public bool IsFistHeld { get; private set; }
 
+    /// <summary>While it answers a point, the pilot watches that point instead of the enemies and punches when the crosshair
+    /// covers it: a shot in flight, say.</summary>
+    public Func<Vector3?>? Focus { get; set; }
+
+    /// <summary>While set, the pilot looks and leads as ever but never clicks.</summary>
+    public bool IsHoldingFire { get; set; }
+
     /// <summary>One frame of play: the buttons and the mouse for the coming frame.</summary>
     public void Fly()
     {
@@ -92,13 +99,19 @@ internal sealed class Pilot(FirstLevelHost host)
             Look(crystal);
             return;
         }
+        if (Focus?.Invoke() is { } point)
+        {
+            float off = Look(point);
+            if (!IsHoldingFire && off <= MathF.Max(0.8f, MathF.Atan2(HitRadius, Vector3.Distance(point, Body.HeadPosition)) * 180f / MathF.PI)) Punch();
+            return;
+        }
         Target = First();
         if (Target is null) return;
         var aim = Lead(Target);
         float error = Look(aim);
         float distance = Vector3.Distance(aim, Body.HeadPosition);
         float allowed = MathF.Max(0.8f, MathF.Atan2(HitRadius, distance) * 180f / MathF.PI);
-        if (error <= allowed && IsTimed() && Punch()) followThrough = FollowThroughFrames;
+        if (!IsHoldingFire && error <= allowed && IsTimed() && Punch()) followThrough = FollowThroughFrames;
     }
 
     /// <summary>Lets go of any button and stops looking: the next frames are the player's own.</summary>
