@@ -20,7 +20,7 @@ public static class CrystalSelectorLook
     public const float SlotRadius = 0.1f;
 
     /// <summary>Metres from the centre to the buttons above the ring.</summary>
-    public const float ButtonRadius = 0.18f;
+    public const float ButtonRadius = 0.19f;
 
     /// <summary>The weapon crystals in the ring, the default first at the bottom, then on round the ring.</summary>
     public static readonly string[] CrystalIds =
@@ -63,9 +63,9 @@ public static class CrystalSelectorLook
 
         selector.homeButton = Button(root, selector, "home", "HOME", CrystalSelectorButton.Kind.Home, new Vector3(0f, ButtonRadius, 0f));
         selector.settingsButton = Button(root, selector, "settings", "SETTINGS", CrystalSelectorButton.Kind.Settings,
-            new Vector3(-ButtonRadius * 0.75f, ButtonRadius * 0.75f, 0f));
+            new Vector3(-ButtonRadius * 0.85f, ButtonRadius * 0.7f, 0f));
         selector.recenterButton = Button(root, selector, "recenter", "RECENTER", CrystalSelectorButton.Kind.Recenter,
-            new Vector3(ButtonRadius * 0.75f, ButtonRadius * 0.75f, 0f));
+            new Vector3(ButtonRadius * 0.85f, ButtonRadius * 0.7f, 0f));
         // The buttons stand where they are for either hand.
         selector.leftHandHomeAnchor = selector.rightHandHomeAnchor = selector.homeButton;
         selector.leftHandSettingsAnchor = selector.rightHandSettingsAnchor = selector.settingsButton;
@@ -110,7 +110,7 @@ public static class CrystalSelectorLook
         selectee.lockedIcon = Icon(anchor, "lock", MenuSprites.Lock, new Color(0.6f, 0.6f, 0.75f, 1f), 0.028f);
         var label = LookParts.Child(anchor, "rounds", new Vector3(0f, -0.03f, 0f));
         var text = label.AddComponent<WorldText>();
-        text.Size = 0.016f;
+        text.Size = 0.024f;
         text.Font = Fonts.Find(GameFonts.Bold);
         selectee.ammoLabel = label.AddComponent<AmmoCountLabel>();
         selectee.ammoLabel.textMesh = text;
@@ -151,16 +151,17 @@ public static class CrystalSelectorLook
         Vector3 position)
     {
         var button = LookParts.Child(root, name + " button", position);
-        LookParts.Mesh(button, "plate", Shapes.Box(new Vector3(0.075f, 0.028f, 0.004f)),
+        LookParts.Mesh(button, "plate", Shapes.Box(new Vector3(0.11f, 0.04f, 0.004f)),
             new Material(ShaderKind.Transparent, "selector button") { Color = new Color(0.1f, 0.07f, 0.25f, 0.85f) });
         var text = LookParts.Child(button, "title", new Vector3(0f, 0f, -0.004f)).AddComponent<WorldText>();
         text.Text = title;
-        text.Size = 0.013f;
+        // About 16 pixels high at the finger's reach in a 1280x720 view.
+        text.Size = 0.021f;
         text.Color = Palette.Cyan;
         text.Font = Fonts.Find(GameFonts.Bold);
         var box = button.AddComponent<BoxCollider>();
         // Deep before and behind the plate: a finger held over the button counts whatever its depth.
-        box.Size = new Vector3(0.075f, 0.03f, 0.14f);
+        box.Size = new Vector3(0.11f, 0.04f, 0.14f);
         box.IsTrigger = true;
         button.AddComponent<VRInteractable>();
         var relay = button.AddComponent<CrystalSelectorButton>();
