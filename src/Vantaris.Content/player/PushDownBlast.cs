@@ -15,6 +15,10 @@ public static class PushDownBlast
     /// <summary>Metres a second the ring races out: it reaches its edge in under half a second.</summary>
     public const float Speed = 60f;
 
+    /// <summary>The hands' scale during the cooldown: a little smaller, so the player sees the blast is spent, yet still
+    /// large enough to catch a crystal flying at the eyes.</summary>
+    public const float HandScale = 0.8f;
+
     /// <summary>Seconds before the next push-down can blast.</summary>
     public const float CooldownSeconds = 4f;
 
@@ -41,6 +45,7 @@ public static class PushDownBlast
         damage.isInstant = false;
         var destructor = blast.AddComponent<HandSignalAgentDestructor>();
         destructor.CooldownDuration = CooldownSeconds;
+        destructor.HandScaleCooldown = HandScale;
         return destructor;
     }
 }

@@ -42,6 +42,10 @@ internal sealed class Pilot(FirstLevelHost host)
     private double rightFree;
     private bool isLeftNext;
     private MouseButton? pressed;
+    private Key? reaching;
+
+    /// <summary>Metres from the eyes within which a crystal in flight is reached for with a hand.</summary>
+    private const float ReachDistance = 1.2f;
     private int followThrough;
 
     private SimulatedBody Body => host.Headset!.Body;
@@ -97,6 +101,12 @@ internal sealed class Pilot(FirstLevelHost host)
         if (FlyingCrystal() is { } crystal)
         {
             Look(crystal);
+            // Close by, the hand on its side reaches for it (Q, E), as a player's would.
+            if (Vector3.Distance(crystal, Body.HeadPosition) < ReachDistance)
+            {
+                reaching = Vector3.Dot(crystal - Body.HeadPosition, Vector3.Transform(Vector3.UnitX, Body.Heading)) >= 0f ? Key.E : Key.Q;
+                host.Input.SetKey(reaching.Value);
+            }
             return;
         }
         if (Focus?.Invoke() is { } point)
@@ -121,6 +131,8 @@ internal sealed class Pilot(FirstLevelHost host)
         pressed = null;
         if (IsFistHeld) host.Input.SetKey(Key.F, false);
         IsFistHeld = false;
+        if (reaching is { } key) host.Input.SetKey(key, false);
+        reaching = null;
     }
 
     private bool IsTimed()

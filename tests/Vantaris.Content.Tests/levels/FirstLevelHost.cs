@@ -66,8 +66,6 @@ internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameSta
         Journey.WaitUntil("the menus' level has loaded", () => !Levels.IsLevelLoading && Levels.GetLevelConfig() is not null, timeoutSeconds: 15);
         if (levelId is not null)
         {
-            // The menus load the player's current level to stand in; a load asked for meanwhile would be refused.
-            Journey.WaitUntil("the menus' level is loaded", () => !Levels.IsLevelLoading, timeoutSeconds: 15);
             // What the level window's play button does.
             Journey.Act($"play the level {levelId}", () =>
             {
