@@ -22,6 +22,7 @@ public static class ContentCatalog
         Scenes.Register(Endless.SceneName, _ => Endless.BuildScene());
         Scenes.Register(LaserReef.SceneName, _ => LaserReef.BuildScene());
         Scenes.Register(BossLevels.SceneName, _ => BossLevels.BuildScene());
+        Scenes.Register(SpiteField.SceneName, _ => SpiteField.BuildScene());
         Scenes.Register(SceneLoader.MultiplayerCoreSceneName, _ => MultiplayerScene.Build(device));
     }
 }

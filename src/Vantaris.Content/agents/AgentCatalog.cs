@@ -28,6 +28,7 @@ public static class AgentCatalog
             BossAgents.ColossusTemplate(fx),
         ]);
         list.Agents.AddRange(CrystalAgents.Templates(fx));
+        list.Agents.AddRange(ReactiveAgents.Templates(fx));
         for (int i = 0; i < RockAgents.BeltRocks.Length; i++) list.Agents.Add(RockAgents.BeltRockTemplate(fx, i));
         return list;
     }

@@ -24,6 +24,10 @@ public static class CrystalAgents
         ("crystal-rock-laser-multi", PlayerCrystals.MultiLaserCrystalId),
         ("crystal-rock-laser-chain", PlayerCrystals.ChainLaserCrystalId),
         ("crystal-rock-palm-beam", PlayerCrystals.PalmBeamCrystalId),
+        ("crystal-rock-homing", ArsenalCrystals.HomingCrystalId),
+        ("crystal-rock-lightning", ArsenalCrystals.LightningCrystalId),
+        ("crystal-rock-prism", ArsenalCrystals.PrismCrystalId),
+        ("crystal-rock-autogun", ArsenalCrystals.AutoGunCrystalId),
     ];
 
     /// <summary>Times the crystal's own size it shows at inside the rock.</summary>

@@ -37,6 +37,7 @@ public static class PlayerAgents
         // The body's sphere stands on the platform the enemies fly at, below and ahead of the eyes.
         var reach = Sphere(body.Transform, "body", BodyRadius);
         reach.Transform.Position = new Vector3(0f, 0.6f, 0f);
+        PushDownBlast.Build(body);
 
         var head = new SceneObject(AgentsManager.PlayerHeadId);
         head.SetActive(false);

@@ -47,6 +47,7 @@ public static class PlayerCrystals
         manager.CrystalMovementStopAudioEvent = GameSounds.CrystalFlyStop;
         manager.CatchCrystalAudioEventName = GameSounds.CrystalCatchHint;
         manager.CatchCrystalAudioDelay = 1.5f;
+        CrystalSelectorLook.Install(holder);
         return manager;
     }
 
@@ -90,7 +91,7 @@ public static class PlayerCrystals
         MultiLaserCrystalId => CrystalLooks.Weapon("multi laser crystal", Lasers.MultiColor, Palette.Cyan),
         ChainLaserCrystalId => CrystalLooks.Weapon("chain laser crystal", Lasers.ChainColor, Palette.Ice),
         PalmBeamCrystalId => CrystalLooks.Weapon("palm beam crystal", Beams.PalmColor, Palette.Ember),
-        _ => throw new ArgumentException($"No crystal {crystalId}.", nameof(crystalId)),
+        _ => ArsenalCrystals.LookOf(crystalId) ?? throw new ArgumentException($"No crystal {crystalId}.", nameof(crystalId)),
     };
 
     /// <summary>Every crystal of the game, the default first.</summary>
@@ -117,11 +118,12 @@ public static class PlayerCrystals
                 crystal => crystal.EquipItemId = PlayerItems.ShieldId),
             Effect(ForcefieldCrystalId, Crystal.Effect.None, Palette.Violet, "FORCEFIELD", GameSounds.ForcefieldUp,
                 crystal => crystal.EquipItemId = PlayerItems.ForcefieldId),
+            .. ArsenalCrystals.Crystals(),
         ],
     };
 
     /// <summary>A crystal that selects <paramref name="weaponId"/> for the hand it is caught with.</summary>
-    private static Crystal Weapon(string id, string weaponId, Color color, string title)
+    internal static Crystal Weapon(string id, string weaponId, Color color, string title)
     {
         var crystal = Template(id, color, title);
         crystal.ItemId = weaponId;
@@ -155,6 +157,8 @@ public static class PlayerCrystals
         crystal.color = color;
         crystal.EffectName = title;
         crystal.NameColor = color;
+        // The selector's slot and the hand's icon show the gem in the crystal's colour.
+        crystal.Icon = HudSprites.Gem;
         crystal.FlyingVisual = look.FindChild("flying");
         crystal.GrabbedVisual = look.FindChild("grabbed");
         return crystal;

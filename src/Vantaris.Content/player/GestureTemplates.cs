@@ -12,6 +12,9 @@ public static class GestureTemplates
     public const string Peace = "peace";
     public const string Shaka = "shaka";
 
+    /// <summary>Thumb and index out, the rest curled: held on one hand it opens that hand's crystal selector.</summary>
+    public const string Pistol = "pistol";
+
     /// <summary>Metres one bone may lie from its place in a template.</summary>
     public const float Threshold = 0.03f;
 
@@ -21,6 +24,8 @@ public static class GestureTemplates
         Template(Point, [VRButton.A], HandShape.Pose(1f, 0f, 1f, 1f, 1f)),
         Template(Peace, [VRButton.B], HandShape.Pose(1f, 0f, 0f, 1f, 1f)),
         Template(Shaka, [], HandShape.Pose(0f, 1f, 1f, 1f, 0f)),
+        // On controllers both face buttons together: more buttons than the point's or the peace's, so it wins over both.
+        Template(Pistol, [VRButton.A, VRButton.B], HandShape.Pose(0f, 0f, 1f, 1f, 1f)),
     ];
 
     private static GestureData Template(string name, VRButton[] buttons, List<Vector3> bones) => new()

@@ -92,6 +92,8 @@ public static class PlayerRig
         wrapper.FingerPointer = Node("finger_pointer", bones[(int)HandJoint.Index3]!, new Vector3(0f, HandShape.TipLength, 0f) * mirror);
         wrapper.CoverFadeMaterials = [GloveLook.FadeSkin(color)];
         PlayerCrystals.HandHolder(trigger);
+        CrystalSelectorLook.FingerCursor(trackedHand, isLeft ? VRController.LeftHand : VRController.RightHand);
+        HandChargeLook.Build(model, isLeft);
         PlayerItems.HandHolder(trigger, isLeft);
         hand.AddComponent<VRHandReachDetector>();
         hand.AddComponent<VRHandAnimation>();

@@ -47,6 +47,12 @@ public static class BootScene
                 Id = LaserReef.Id, ParentId = Campaign2, Name = "4", LongName = "Laser Reef", RequiresId = ShortLevels.EmberRainId,
                 Difficulty = Normal,
             }),
+            // The field of enemies that strike back follows the reef.
+            Node(new ProgressNode
+            {
+                Id = SpiteField.Id, ParentId = Campaign2, Name = "5", LongName = "Spite Field", RequiresId = LaserReef.Id,
+                Difficulty = Normal,
+            }),
             Node(new ProgressNode { Id = ChallengesWindow.ChallengesNodeId, Name = "Challenges", IsHidden = true }),
             Node(new ProgressNode
             {
@@ -69,7 +75,7 @@ public static class BootScene
             }),
             Node(new ProgressNode
             {
-                Id = BossLevels.HydraId, ParentId = Campaign2, Name = "B2", LongName = "Hydra", RequiresId = LaserReef.Id,
+                Id = BossLevels.HydraId, ParentId = Campaign2, Name = "B2", LongName = "Hydra", RequiresId = SpiteField.Id,
                 Difficulty = Normal,
             }),
             Node(new ProgressNode { Id = BossLevels.CampaignId, Name = "Deep Void" }),
@@ -98,6 +104,7 @@ public static class BootScene
             Endless.Config(),
             LaserReef.Config(), SunForge.Config(),
             BossLevels.Warden(), BossLevels.Hydra(), BossLevels.Colossus(),
+            SpiteField.Config(),
         ],
     };
 

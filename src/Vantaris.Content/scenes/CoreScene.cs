@@ -83,6 +83,7 @@ public static class CoreScene
             MapWindows.Levels(menus.Transform),
             MapWindows.Level(ahead),
             MapWindows.Challenges(menus.Transform),
+            PopupWindows.Confirmation(ahead),
         ];
         int first = manager.Windows.Count;
         ResultWindows.BuildAll(menus);

@@ -49,6 +49,7 @@ public static class GameSystems
 
         PlayerWeapons.Build(systems);
         PlayerCrystals.Build(systems);
+        PushDownBlast.Detector(systems);
 
         var levels = Child(systems, "levels");
         levels.AddComponent<LevelTimer>();

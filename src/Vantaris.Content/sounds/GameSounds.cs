@@ -133,6 +133,20 @@ public static class GameSounds
     public const string DragonballCharging = "dragonball_charging";
     public const string DragonballCharged = "dragonball_charged";
 
+    // The arsenal: its shots, power weapons, reactive enemies and the push-down blast.
+    public const string FireHoming = "weapon_fire_homing";
+    public const string HomingLocked = "homing_locked";
+    public const string MissileLoop = "homing_missile_loop";
+    public const string FireLightning = "weapon_fire_lightning";
+    public const string LightningStrike = "lightning_strike";
+    public const string FirePrism = "weapon_fire_prism";
+    public const string FireAutoGun = "weapon_fire_autogun";
+    public const string FireBlaster = "weapon_fire_blaster";
+    public const string FireSprayer = "weapon_fire_sprayer";
+    public const string ShardFire = "volatile_shard_fire";
+    public const string SpiteFire = "spite_orb_fire";
+    public const string PushDownBlast = "push_down_blast";
+
     /// <summary>Defines every event above; call once after each engine reset, with the rest of the content.</summary>
     public static void Define()
     {
@@ -255,6 +269,23 @@ public static class GameSounds
         World(DragonballHit, SoundRecipes.Crackle("dragonball strike", 0.14f, pitch: 700f), volume: 0.5f, instances: 6, jitter: true);
 
         BossSounds.Define();
+        DefineArsenal();
+    }
+
+    private static void DefineArsenal()
+    {
+        World(FireHoming, SoundRecipes.MissileLaunch(), volume: 0.55f, instances: 4, jitter: true, far: 20f);
+        Flow(HomingLocked, SoundRecipes.LockOn(), pan: 0.1f, volume: 0.45f);
+        AudioEvents.Define(MissileLoop, new SoundDefinition { Effect = SoundRecipes.MissileHiss(), Loop = true, Volume = 0.25f, Far = 30f, MaximumInstances = 4 });
+        World(FireLightning, SoundRecipes.OrbCrackle(), volume: 0.55f, instances: 4, jitter: true, far: 20f);
+        World(LightningStrike, SoundRecipes.Thunderclap(), volume: 0.6f, instances: 4, jitter: true);
+        World(FirePrism, SoundRecipes.Prism(), volume: 0.5f, instances: 4, jitter: true, far: 20f);
+        World(FireAutoGun, SoundRecipes.Clack("autogun", 1_318.5f), volume: 0.4f, instances: 6, jitter: true, far: 20f);
+        World(FireBlaster, SoundRecipes.BlasterBoom(), volume: 0.6f, instances: 3, jitter: true, far: 20f);
+        World(FireSprayer, SoundRecipes.Spritz(), volume: 0.25f, instances: 6, jitter: true, far: 20f);
+        World(ShardFire, SoundRecipes.Crack(), volume: 0.55f, instances: 4, jitter: true);
+        World(SpiteFire, SoundRecipes.Growl(), volume: 0.65f, instances: 3, jitter: true);
+        Flow(PushDownBlast, SoundRecipes.Boom("push-down blast", 2f), volume: 0.75f);
     }
 
     private static void Flow(string name, SoundEffect effect, float pan = 0f, float volume = 0.7f, AudioGroup group = AudioGroup.Sfx) =>

@@ -296,6 +296,54 @@ public static class SoundRecipes
         Tone(Wave.Sine, 160f, 45f, 0.3f, 0.8f, release: 0.1f),
         Noise(FilterKind.BandPass, 3_000f, 500f, 0.4f, 0.5f, resonance: 0.4f),
         Tone(Wave.Saw, 330f, 110f, 0.2f, 0.25f, filter: FilterKind.LowPass, cutoff: 2_000f, endCutoff: 300f));
+    // The arsenal's own sounds.
+
+    /// <summary>A missile leaving the hand: a rising whoosh over a soft thump.</summary>
+    public static SoundEffect MissileLaunch() => Effect("missile launch", 0.5f,
+        Noise(FilterKind.BandPass, 800f, 4_000f, 0.25f, 0.6f, resonance: 0.4f, release: 0.1f),
+        Tone(Wave.Sine, 140f, 70f, 0.1f, 0.6f, release: 0.05f));
+
+    /// <summary>A homing lock: two quick high beeps.</summary>
+    public static SoundEffect LockOn() => Effect("lock on", 0.45f,
+        Tone(Wave.Square, 1_760f, 1_760f, 0.03f, 0.4f, filter: FilterKind.LowPass, cutoff: 5_000f, release: 0.02f, repeats: 2, every: 0.07f));
+
+    /// <summary>A missile in flight: a thin hiss that loops.</summary>
+    public static SoundEffect MissileHiss() => Effect("missile hiss", 0.3f,
+        Noise(FilterKind.BandPass, 3_000f, 3_000f, 1f, 0.5f, resonance: 0.3f, attack: 0.05f, release: 0.05f));
+
+    /// <summary>The lightning orb leaving the hand: a buzzing crackle.</summary>
+    public static SoundEffect OrbCrackle() => Effect("orb crackle", 0.5f,
+        Noise(FilterKind.HighPass, 3_000f, 6_000f, 0.12f, 0.6f, release: 0.05f),
+        Tone(Wave.Square, 90f, 60f, 0.12f, 0.4f, filter: FilterKind.LowPass, cutoff: 2_500f, vibrato: 40f, release: 0.05f));
+
+    /// <summary>Lightning striking home: a sharp crack and a rumble.</summary>
+    public static SoundEffect Thunderclap() => Effect("thunderclap", 0.55f,
+        Noise(FilterKind.LowPass, 9_000f, 500f, 0.3f, 0.8f, release: 0.2f),
+        Tone(Wave.Saw, 70f, 40f, 0.3f, 0.4f, filter: FilterKind.LowPass, cutoff: 600f, release: 0.2f));
+
+    /// <summary>The blaster: a deep punchy boom with a bright edge.</summary>
+    public static SoundEffect BlasterBoom() => Effect("blaster", 0.55f,
+        Tone(Wave.Saw, 300f, 80f, 0.15f, 0.7f, filter: FilterKind.LowPass, cutoff: 3_000f, endCutoff: 500f, release: 0.08f),
+        Noise(FilterKind.BandPass, 2_000f, 800f, 0.08f, 0.4f, resonance: 0.3f));
+
+    /// <summary>One bead of the sprayer: a tiny wet tick.</summary>
+    public static SoundEffect Spritz() => Effect("spritz", 0.4f,
+        Noise(FilterKind.HighPass, 7_000f, 9_000f, 0.02f, 0.5f, release: 0.02f));
+
+    /// <summary>The prism leaving the hand: a glassy ping that bends upward, as its colour turns.</summary>
+    public static SoundEffect Prism() => Effect("prism", 0.5f,
+        Tone(Wave.Sine, 1_200f, 2_400f, 0.12f, 0.5f, release: 0.1f),
+        Tone(Wave.Triangle, 3_600f, 3_000f, 0.06f, 0.25f, delay: 0.03f, release: 0.06f));
+
+    /// <summary>A volatile rock cracking and spitting its shards.</summary>
+    public static SoundEffect Crack() => Effect("crack", 0.5f,
+        Noise(FilterKind.BandPass, 1_800f, 600f, 0.1f, 0.7f, resonance: 0.5f, release: 0.06f),
+        Tone(Wave.Triangle, 600f, 200f, 0.08f, 0.4f, release: 0.05f));
+
+    /// <summary>A spite mine's last shot: a low snarl, a threat's sound.</summary>
+    public static SoundEffect Growl() => Effect("growl", 0.55f,
+        Tone(Wave.Saw, 180f, 90f, 0.35f, 0.6f, filter: FilterKind.LowPass, cutoff: 1_200f, vibrato: 12f, release: 0.1f),
+        Noise(FilterKind.LowPass, 600f, 200f, 0.3f, 0.3f));
 
     internal static SoundEffect Effect(string name, float volume, params SoundLayer[] layers) => new()
     {

@@ -32,9 +32,10 @@ public static class CrystalWeapons
     public static AmmoConfigStorage Ammunition()
     {
         string[] ids = [.. Ids, .. Lasers.Ids, Beams.PalmBeamId];
-        var ammos = new AmmoConfig.Ammo[ids.Length];
-        for (int i = 0; i < ids.Length; i++) ammos[i] = new AmmoConfig.Ammo { Id = ids[i], StartCount = StartRounds, MaxCount = MaxRounds };
-        return new AmmoConfigStorage { Name = "ammunition", AmmoConfig = new AmmoConfig { Ammos = ammos } };
+        var ammos = new List<AmmoConfig.Ammo>();
+        foreach (string id in ids) ammos.Add(new AmmoConfig.Ammo { Id = id, StartCount = StartRounds, MaxCount = MaxRounds });
+        ammos.AddRange(ShotKinds.Ammunition());
+        return new AmmoConfigStorage { Name = "ammunition", AmmoConfig = new AmmoConfig { Ammos = [.. ammos] } };
     }
 
     /// <summary>Five darts in a flat fan, 8° apart about the shot's up axis.</summary>
@@ -85,7 +86,7 @@ public static class CrystalWeapons
     }
 
     /// <summary>A punch weapon spending one round of <paramref name="id"/> a punch, aimed along the shoulder-to-hand line.</summary>
-    private static ProjectileWeapon Punch(string name, string id, string fireEvent, Projectile shot, float speed)
+    internal static ProjectileWeapon Punch(string name, string id, string fireEvent, Projectile shot, float speed)
     {
         var template = SceneObject.CreateTemplate(name);
         var weapon = template.AddComponent<ProjectileWeapon>();
@@ -102,7 +103,7 @@ public static class CrystalWeapons
     }
 
     /// <summary>A shot on the player's own layer, wearing <paramref name="look"/>.</summary>
-    private static Projectile Shot(string name, SceneObject look, float castRadius)
+    internal static Projectile Shot(string name, SceneObject look, float castRadius)
     {
         var template = SceneObject.CreateTemplate(name);
         template.Layer = PlayerWeapons.PlayerShotLayer;

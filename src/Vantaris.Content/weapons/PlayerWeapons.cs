@@ -42,7 +42,7 @@ public static class PlayerWeapons
         // Ducking (S on the simulated headset) tops both hands' rounds up to their start.
         holder.AddComponent<HeadAmmoCharger>();
         holder.AddComponent<WeaponAchievementTrigger>();
-        holder.AddComponent<GestureWeaponEquipper>().GestureWeapons = [FistShield()];
+        holder.AddComponent<GestureWeaponEquipper>().GestureWeapons = [FistShield(), .. PowerWeapons.Gestures()];
         system.layerMask = Physics.AllLayers & ~(1 << PlayerShotLayer);
         system.defaultWeaponId = PunchId;
         system.dummyWeaponId = DummyId;
@@ -60,6 +60,9 @@ public static class PlayerWeapons
         system.weaponList.Weapons.Add(Lasers.Chain());
         system.weaponList.Weapons.Add(Beams.PalmBeam());
         for (int level = 1; level <= Dragonbeam.LevelIds.Length; level++) system.weaponList.Weapons.Add(Dragonbeam.Template(level));
+        // The arsenal: the shots of their own kind and the power weapons the gestures call up.
+        system.weaponList.Weapons.AddRange(ShotKinds.All());
+        system.weaponList.Weapons.AddRange(PowerWeapons.All());
         return system;
     }
 

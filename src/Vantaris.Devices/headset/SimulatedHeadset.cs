@@ -14,6 +14,30 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
 
     public const string HeadsetModelName = "Simulated Oculus headset";
 
+    /// <summary>Metres the right hand's finger moves, in the view's plane, for each pixel the mouse moves while Tab is held.</summary>
+    public const float SelectorMetresPerPixel = 0.0006f;
+
+    /// <summary>Where the right hand is held for the crystal selector's gesture, in the head's heading frame: a little in and up
+    /// from its rest but as far out, so the menu, which opens where the finger is, stands at the depth the finger keeps;
+    /// the mouse's finger movement is added in the view's plane.</summary>
+    public static readonly Vector3 SelectorPose = new(0.15f, -0.26f, 0.55f);
+
+    /// <summary>The directions, in the head's heading frame, that the mouse moves the selector's finger along: across and up the
+    /// plane that faces a point 0.2 m below the eyes from the pose, which is the plane the selector opens in.</summary>
+    public static (Vector3 Right, Vector3 Up) SelectorPlane
+    {
+        get
+        {
+            var facing = Vector3.Normalize(SelectorPose - new Vector3(0f, -0.2f, 0f));
+            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, facing));
+            return (right, Vector3.Cross(facing, right));
+        }
+    }
+
+    /// <summary>Seconds the hand stays where the finger was after Tab is let go, while its fingers open: the selector acts on
+    /// what the finger points at when the gesture ends.</summary>
+    public const float SelectorReleaseSeconds = 0.25f;
+
     /// <summary>Metres a pushed-down hand moves at least each frame.</summary>
     public const float PushDownStep = 0.03f;
 
@@ -34,6 +58,8 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
     private bool isMounted = true;
     private bool hasInputFocus = true;
     private readonly PalmsPush palmsPush = new();
+    private Vector2 selectorFinger;
+    private float selectorRelease;
     private readonly RaycastHit[] crosshairHits = new RaycastHit[8];
     private TrackedPose viewedEyePose;
     private bool hasCursorMoved;
@@ -168,7 +194,9 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         else
         {
             MenuCursor = null;
-            Body.Look(Input.MouseDelta);
+            // While the selector's gesture is held the mouse moves the right hand's finger, and the head keeps still.
+            if (Input.IsKeyDown(Key.Tab)) selectorFinger += new Vector2(Input.MouseDelta.X, -Input.MouseDelta.Y) * SelectorMetresPerPixel;
+            else Body.Look(Input.MouseDelta);
         }
         Body.Walk(Arrows(), seconds);
         Body.Duck(Input.IsKeyDown(Key.S), seconds);
@@ -268,6 +296,12 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         bool touch = reachLeft && reachRight;
         bool up = Input.IsKeyDown(Key.W);
         bool down = Input.IsKeyDown(Key.X);
+        bool select = Input.IsKeyDown(Key.Tab);
+        if (Input.WasKeyPressed(Key.Tab)) selectorFinger = Vector2.Zero;
+        if (select) selectorRelease = SelectorReleaseSeconds;
+        else selectorRelease = MathF.Max(0f, selectorRelease - seconds);
+        bool isSelectorPose = select || selectorRelease > 0f;
+        if (!isSelectorPose) selectorFinger = Vector2.Zero;
 
         // Another pose or a punch takes the hands out of a held push.
         if (touch || up || down || reachLeft || reachRight || Input.WasMousePressed(MouseButton.Left) || Input.WasMousePressed(MouseButton.Right))
@@ -303,9 +337,16 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
                 minStep = PushDownStep;
             }
             else if (isLeft ? reachLeft : reachRight) offset = new Vector3(side * 0.35f, -0.15f, 0.6f);
+            // The crystal selector's gesture, on the right hand only: thumb and index out, the other fingers curled.
+            if (isSelectorPose && !isLeft)
+            {
+                var (across, upward) = SelectorPlane;
+                offset = SelectorPose + across * selectorFinger.X + upward * selectorFinger.Y;
+            }
             hand.Step(seconds, Input.IsMouseDown(button), offset, palm, minStep);
 
-            if (Input.IsKeyDown(Key.F)) hand.CurlTowards(1f, 1f, 1f, 1f, 1f);
+            if (select && !isLeft) hand.CurlTowards(0f, 0f, 1f, 1f, 1f);
+            else if (Input.IsKeyDown(Key.F)) hand.CurlTowards(1f, 1f, 1f, 1f, 1f);
             else if (Input.IsKeyDown(Key.Digit1)) hand.CurlTowards(1f, 0f, 1f, 1f, 1f);
             else if (Input.IsKeyDown(Key.Digit2)) hand.CurlTowards(1f, 0f, 0f, 1f, 1f);
             else if (Input.IsKeyDown(Key.Digit3)) hand.CurlTowards(0f, 1f, 1f, 1f, 0f);
@@ -327,6 +368,8 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         if (Input.IsKeyDown(Key.Digit1)) buttons |= HeadsetButtons.One;
         if (Input.IsKeyDown(Key.Digit2)) buttons |= HeadsetButtons.Two;
         if (Input.IsKeyDown(Key.Digit3)) buttons |= HeadsetButtons.PrimaryThumbstick;
+        // The selector's gesture on controllers: both face buttons of the right one together.
+        if (!isLeft && Input.IsKeyDown(Key.Tab)) buttons |= HeadsetButtons.One | HeadsetButtons.Two;
         // The menu button sits on the left controller only.
         if (isLeft && Input.IsKeyDown(Key.Escape)) buttons |= HeadsetButtons.Start;
         return buttons;

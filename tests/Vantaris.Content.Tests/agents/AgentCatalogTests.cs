@@ -24,7 +24,8 @@ public sealed class AgentCatalogTests : IDisposable
     [
         RockAgents.Meteor, RockAgents.Splitting, RockAgents.PreBroken, RockAgents.Gold, RockAgents.Debris,
         HazardAgents.Mine, HazardAgents.Comet, HazardAgents.Deflector, HazardAgents.Composite, HazardAgents.Planet,
-        SaucerAgents.Saucer, UfoAgents.BossUfo, BossAgents.Warden, BossAgents.Hydra, BossAgents.Colossus, .. CrystalAgents.Rocks.Select(rock => rock.Kind), .. RockAgents.BeltRocks,
+        SaucerAgents.Saucer, UfoAgents.BossUfo, BossAgents.Warden, BossAgents.Hydra, BossAgents.Colossus, ReactiveAgents.VolatileRock,
+        ReactiveAgents.SpiteMine, .. CrystalAgents.Rocks.Select(rock => rock.Kind), .. RockAgents.BeltRocks,
     ];
 
     public static TheoryData<string> Kinds() => [.. AllKinds];

@@ -49,7 +49,8 @@ public sealed class ArsenalCatalogueTests : IDisposable
         var ammunition = CrystalWeapons.Ammunition().AmmoConfig;
         foreach (var weapon in system.weaponList.Weapons)
         {
-            if (weapon is DummyWeapon || weapon.GetComponent<BothHandsWeaponTrigger>() is not null) continue;
+            // Power weapons hand the hand back by their shot count, not by their magazine: they are checked below.
+            if (weapon is DummyWeapon || weapon.GetComponent<BothHandsWeaponTrigger>() is not null || weapon.IsPowerWeapon) continue;
             Assert.NotNull(weapon.GetComponent<HandWeaponTrigger>());
             Assert.Equal((1, 1), (weapon.Data.MagazineAmmoCapacity, weapon.Data.AmmoCountUse));
             Assert.True(weapon.Data.AmmoId.Length == 0 || ammunition.GetAmmo(weapon.Data.AmmoId) is { StartCount: > 0 }, $"{weapon.Id} spends {weapon.Data.AmmoId}");
@@ -71,6 +72,30 @@ public sealed class ArsenalCatalogueTests : IDisposable
         Assert.True(weapon.IsBothHanded && weapon.IsAlwaysActive && weapon.IsPowerWeapon, id);
         Assert.True(weapon.Data.MagazineAmmoCapacity > weapon.Data.AmmoCountUse, $"capacity {weapon.Data.MagazineAmmoCapacity}, use {weapon.Data.AmmoCountUse}");
         Assert.Equal("", weapon.Data.AmmoId);
+    }
+
+    [Fact]
+    public void Power_weapons_spend_no_round_type_and_hand_the_hand_back_within_their_magazine_and_each_gesture_calls_a_weapon_there_is()
+    {
+        var system = PlayerWeapons.Build(new SceneObject("systems"));
+        var ids = system.weaponList.Weapons.Select(weapon => weapon.Id).ToHashSet();
+        foreach (var weapon in system.weaponList.Weapons.Where(weapon => weapon.IsPowerWeapon && !weapon.IsBothHanded))
+        {
+            var unequipper = weapon.GetComponent<Vantaris.Game.Weapons.Equppipng.WeaponUnequipper>();
+            Assert.True(unequipper is not null, $"{weapon.Id} never hands the hand back");
+            Assert.Equal("", weapon.Data.AmmoId);
+            Assert.True(weapon.Data.MagazineAmmoCapacity >= unequipper!.UnequipAfterFireCount * weapon.Data.AmmoCountUse,
+                $"{weapon.Id} unloads before its {unequipper.UnequipAfterFireCount}th shot");
+        }
+        var equipper = system.GetComponent<Vantaris.Game.Weapons.Equppipng.GestureWeaponEquipper>()!;
+        foreach (var entry in equipper.GestureWeapons)
+        {
+            if (entry.Mode == Vantaris.Game.Weapons.Equppipng.GestureWeaponEquipper.GestureWeaponEquip.EquipMode.Equip)
+                Assert.Contains(entry.ItemId, ids);
+        }
+        var powerUps = PlayerCrystals.Catalogue().Crystals.Where(crystal => crystal.PowerUpItemId.Length > 0).ToList();
+        Assert.NotEmpty(powerUps);
+        Assert.All(powerUps, crystal => Assert.Contains(crystal.PowerUpItemId, ids));
     }
 
     [Fact]

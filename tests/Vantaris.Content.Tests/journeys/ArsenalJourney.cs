@@ -41,21 +41,23 @@ public sealed partial class ArsenalJourney
         internal static string? Held(WeaponHolder hand) => Weapons.GetEquippedWeapon(hand)?.Id;
     }
 
-    public static TheoryData<Row> Rows
+    /// <summary>The rows by their weapon's name, so that each is a test of its own that a filter can pick.</summary>
+    public static TheoryData<string> Rows
     {
         get
         {
-            var rows = new TheoryData<Row>();
-            foreach (var row in BeamRows) rows.Add(row);
-            foreach (var row in ShotRows) rows.Add(row);
+            var rows = new TheoryData<string>();
+            foreach (var row in BeamRows) rows.Add(row.Weapon);
+            foreach (var row in ShotRows) rows.Add(row.Weapon);
             return rows;
         }
     }
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void The_pilot_gets_fires_and_puts_away(Row row)
+    public void The_pilot_gets_fires_and_puts_away(string weapon)
     {
+        var row = BeamRows.Concat(ShotRows).Single(row => row.Weapon == weapon);
         using var host = new FirstLevelHost($"arsenal journey, {row.Weapon}", onHeadset: true, levelId: row.Level);
         var run = new Run(host);
         row.Play(run);

@@ -248,7 +248,8 @@ public sealed class MatchFlowJourney : IDisposable
             })
             // The frames go on while the launches cross the wire, so each is measured from the point it was launched from.
             .Assert("the meteor heads for the headset player, unless it struck already, and the saucer flies to where it hovers", () =>
-                (ended.Contains(agents[0].InstanceId) || (agents[0].Object.ActiveInHierarchy && Distance(agents[0]) < DistanceFrom(MeteorFrom) - 2f))
+                // A meteor that struck is gone on the host at once; its end reaches the phones a few frames later.
+                (!agents[0].Object.ActiveInHierarchy || Distance(agents[0]) < DistanceFrom(MeteorFrom) - 2f)
                 && agents[1].Object.ActiveInHierarchy && Vector3.Distance(agents[1].Transform.Position, SaucerFrom) > 0.2f)
             .WaitUntil("the meteor strikes the headset player, and its end reaches both phones", () => Polled()
                 && ended.Count(id => id == agents[0].InstanceId) == 2 && host.PlayerHealth.Health < health)

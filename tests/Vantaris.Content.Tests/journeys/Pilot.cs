@@ -42,6 +42,10 @@ internal sealed class Pilot(FirstLevelHost host)
     private double rightFree;
     private bool isLeftNext;
     private MouseButton? pressed;
+    private Key? reaching;
+
+    /// <summary>Metres from the eyes within which a crystal in flight is reached for with a hand.</summary>
+    private const float ReachDistance = 1.2f;
     private int followThrough;
 
     private SimulatedBody Body => host.Headset!.Body;
@@ -69,6 +73,13 @@ internal sealed class Pilot(FirstLevelHost host)
     /// <summary>The pilot held the fist this frame.</summary>
     public bool IsFistHeld { get; private set; }
 
+    /// <summary>While it answers a point, the pilot watches that point instead of the enemies and punches when the crosshair
+    /// covers it: a shot in flight, say.</summary>
+    public Func<Vector3?>? Focus { get; set; }
+
+    /// <summary>While set, the pilot looks and leads as ever but never clicks.</summary>
+    public bool IsHoldingFire { get; set; }
+
     /// <summary>One frame of play: the buttons and the mouse for the coming frame.</summary>
     public void Fly()
     {
@@ -90,6 +101,18 @@ internal sealed class Pilot(FirstLevelHost host)
         if (FlyingCrystal() is { } crystal)
         {
             Look(crystal);
+            // Close by, the hand on its side reaches for it (Q, E), as a player's would.
+            if (Vector3.Distance(crystal, Body.HeadPosition) < ReachDistance)
+            {
+                reaching = Vector3.Dot(crystal - Body.HeadPosition, Vector3.Transform(Vector3.UnitX, Body.Heading)) >= 0f ? Key.E : Key.Q;
+                host.Input.SetKey(reaching.Value);
+            }
+            return;
+        }
+        if (Focus?.Invoke() is { } point)
+        {
+            float off = Look(point);
+            if (!IsHoldingFire && off <= MathF.Max(0.8f, MathF.Atan2(HitRadius, Vector3.Distance(point, Body.HeadPosition)) * 180f / MathF.PI)) Punch();
             return;
         }
         Target = First();
@@ -98,7 +121,7 @@ internal sealed class Pilot(FirstLevelHost host)
         float error = Look(aim);
         float distance = Vector3.Distance(aim, Body.HeadPosition);
         float allowed = MathF.Max(0.8f, MathF.Atan2(HitRadius, distance) * 180f / MathF.PI);
-        if (error <= allowed && IsTimed() && Punch()) followThrough = FollowThroughFrames;
+        if (!IsHoldingFire && error <= allowed && IsTimed() && Punch()) followThrough = FollowThroughFrames;
     }
 
     /// <summary>Lets go of any button and stops looking: the next frames are the player's own.</summary>
@@ -108,6 +131,8 @@ internal sealed class Pilot(FirstLevelHost host)
         pressed = null;
         if (IsFistHeld) host.Input.SetKey(Key.F, false);
         IsFistHeld = false;
+        if (reaching is { } key) host.Input.SetKey(key, false);
+        reaching = null;
     }
 
     private bool IsTimed()

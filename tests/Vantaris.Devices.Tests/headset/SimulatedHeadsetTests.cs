@@ -208,6 +208,39 @@ public sealed class SimulatedHeadsetTests : IDisposable
     }
 
     [Fact]
+    public void Tab_holds_the_pistol_on_the_right_hand_the_mouse_moves_its_finger_not_the_head_and_the_hand_stays_while_it_opens()
+    {
+        Frames(10, 1f / 60);
+        var body = headset.Body;
+        var leftBefore = body.LeftHandPosition;
+
+        input.SetKey(Key.Tab);
+        Frames(30, 1f / 60);
+        var posed = body.RightHandPosition;
+        input.MousePosition += new Vector2(100f, -50f);
+        Frames(30, 1f / 60);
+        var moved = Vector3.Transform(body.RightHandPosition - posed, Quaternion.Inverse(body.Heading));
+
+        Assert.Equal((0f, 0f), (body.Yaw, body.Pitch));
+        Assert.Equal(leftBefore, body.LeftHandPosition);
+        var curls = body.Right.Curls;
+        Assert.True(curls[0] < 0.1f && curls[1] < 0.1f && curls[2] > 0.9f && curls[3] > 0.9f && curls[4] > 0.9f, "the right hand makes the pistol");
+        Assert.True(body.Left.IsOpen);
+        Assert.True(headset.Controllers.IsHeld(HeadsetButtons.One | HeadsetButtons.Two, HeadsetController.RTouch));
+        // 100 pixels right and 50 up move the finger 6 cm right and 3 cm up in the menu's plane.
+        Assert.Equal(100f * SimulatedHeadset.SelectorMetresPerPixel, moved.X, 2);
+        Assert.Equal(50f * SimulatedHeadset.SelectorMetresPerPixel, moved.Y, 2);
+
+        var held = body.RightHandPosition;
+        input.SetKey(Key.Tab, false);
+        Frames(6, 1f / 60);
+        Assert.True(Vector3.Distance(held, body.RightHandPosition) < 1e-4f, "the hand stays while the fingers open");
+        Assert.True(body.Right.IsOpen);
+        Frames(30, 1f / 60);
+        Assert.True(Vector3.Distance(held, body.RightHandPosition) > 0.05f, "and then goes back to rest");
+    }
+
+    [Fact]
     public void A_fist_closes_every_finger_and_an_open_hand_does_not()
     {
         Frames(10, 1f / 60);
