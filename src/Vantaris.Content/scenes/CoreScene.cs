@@ -17,6 +17,7 @@ using Vantaris.Players.Measurement;
 using Vantaris.Pooling;
 using Vantaris.Progress;
 using Vantaris.SceneLoading;
+using Vantaris.Tutorials;
 using Vantaris.UI;
 using Vantaris.UI.Windows;
 using Vantaris.VR.Gestures;
@@ -47,6 +48,7 @@ public static class CoreScene
         var systems = GameSystems.Build(device);
         GameSystems.Child(systems, "menu stage").AddComponent<MenuStage>();
         GameSystems.Child(systems, "mixed reality").AddComponent<MixedRealityManager>();
+        Tutorials(systems);
         ProgressionServices.Build(systems, eyes);
         Progress();
         systems.SetActive(true);
@@ -87,10 +89,23 @@ public static class CoreScene
         int first = manager.Windows.Count;
         ResultWindows.BuildAll(menus);
         SettingsWindows.BuildAll(menus);
+        var home = (HomeWindow)manager.Windows[1];
+        var instructions = TutorialWindows.BuildAll(menus, home.OnClickTutorial);
         // Built at the root they are given, which here stands at the eyes: each moves out to where the windows stand.
         for (int i = first; i < manager.Windows.Count; i++) manager.Windows[i].Transform.LocalPosition = ahead.LocalPosition;
         ShopWindows.BuildAll(menus, ahead);
+        TutorialWindows.PlaceInPlay(instructions);
         return menus;
+    }
+
+    /// <summary>The tutorial manager beside the game controller, and which tutorial level stands before which node.</summary>
+    private static void Tutorials(SceneObject systems)
+    {
+        var tutorials = GameSystems.Child(systems, "tutorials").AddComponent<TutorialManager>();
+        tutorials.progressTutorials =
+        [
+            new TutorialManager.ProgressTutorial { ParentNodeId = FirstLevel.Id, LevelConfigId = TutorialLevel.Id, TutorialId = TutorialLevel.TutorialId },
+        ];
     }
 
     /// <summary>Metres from the eyes to a window.</summary>

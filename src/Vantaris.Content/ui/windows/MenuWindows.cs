@@ -20,6 +20,10 @@ public static class MenuWindows
         ShopWindows.HomeOpeners(content, ButtonWidth + 180f);
         // The home window's own settings handler does nothing; the button opens the settings window by id.
         MenuKit.Button(content, "Settings", MenuButtonKind.Secondary, ButtonWidth).Object.AddComponent<ButtonWindowOpener>().windowId = SettingsWindows.SettingsId;
+        MenuKit.Button(content, "Tutorial", MenuButtonKind.Secondary, ButtonWidth).Object.AddComponent<ButtonWindowOpener>().windowId = TutorialWindows.TutorialId;
+        var credits = MenuKit.Button(content, "Credits", MenuButtonKind.Secondary, ButtonWidth).Object.AddComponent<ButtonWindowOpener>();
+        credits.windowId = TutorialWindows.CreditsId;
+        credits.parameters = "isGameEnd=0";
         MenuKit.Button(content, "Exit", MenuButtonKind.Secondary, ButtonWidth).OnClick.AddListener(window.OnClickExit);
         return window;
     }
