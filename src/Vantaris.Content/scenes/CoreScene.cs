@@ -101,7 +101,7 @@ public static class CoreScene
     /// <summary>The tutorial manager beside the game controller, and which tutorial level stands before which node.</summary>
     private static void Tutorials(SceneObject systems)
     {
-        var tutorials = GameSystems.Child(systems, "tutorials").AddComponent<TutorialManager>();
+        var tutorials = systems.Transform.Find("game")!.Object.AddComponent<TutorialManager>();
         tutorials.progressTutorials =
         [
             new TutorialManager.ProgressTutorial { ParentNodeId = FirstLevel.Id, LevelConfigId = TutorialLevel.Id, TutorialId = TutorialLevel.TutorialId },
