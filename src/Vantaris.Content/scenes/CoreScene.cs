@@ -1,4 +1,5 @@
 using Vantaris.App;
+using Vantaris.AppEvents;
 using Vantaris.Audio;
 using Vantaris.Audio.Game;
 using Vantaris.Audio.Middleware;
@@ -98,10 +99,14 @@ public static class CoreScene
         return menus;
     }
 
-    /// <summary>The tutorial manager beside the game controller, and which tutorial level stands before which node.</summary>
+    /// <summary>The tutorial manager and the app events beside the game controller, and which tutorial level stands before
+    /// which node.</summary>
     private static void Tutorials(SceneObject systems)
     {
-        var tutorials = systems.Transform.Find("game")!.Object.AddComponent<TutorialManager>();
+        var game = systems.Transform.Find("game")!.Object;
+        var tutorials = game.AddComponent<TutorialManager>();
+        // The app events of the player's kills and items, which the tutorial's steps wait for.
+        game.AddComponent<VantarisEvents>();
         tutorials.progressTutorials =
         [
             new TutorialManager.ProgressTutorial { ParentNodeId = FirstLevel.Id, LevelConfigId = TutorialLevel.Id, TutorialId = TutorialLevel.TutorialId },
