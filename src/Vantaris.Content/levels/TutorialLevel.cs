@@ -105,6 +105,7 @@ public static class TutorialLevel
         tutorial.IsAlwaysPlaying = true;
         var player = holder.AddComponent<SequencePlayer>();
         tutorial.SequencePlayer = player;
+        holder.AddComponent<TutorialExit>().sequence = player;
         var parts = new List<SequencePart>();
         T Part<T>(string name) where T : SequencePart, new()
         {
