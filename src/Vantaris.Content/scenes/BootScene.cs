@@ -89,7 +89,12 @@ public static class BootScene
     /// <summary>The first tutorial's level, before the first level and hidden on the map; a fresh profile starts in it.</summary>
     public static ProgressNodeData FirstTutorialNode() => Node(new ProgressNode
     {
-        Id = TutorialLevel.Id, ParentId = Campaign1, Name = "Tutorial", LongName = "First Flight", IsHidden = true, Difficulty = Normal,
+        Id = TutorialLevel.Id,
+        ParentId = Campaign1,
+        Name = "Tutorial",
+        LongName = "First Flight",
+        IsHidden = true,
+        Difficulty = Normal,
     });
 
     private static ProgressNodeData Node(ProgressNode node) => new() { Name = node.Id, ProgressNode = node };
