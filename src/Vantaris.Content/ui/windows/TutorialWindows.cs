@@ -19,7 +19,7 @@ public static class TutorialWindows
     private const float ButtonWidth = 520f;
 
     /// <summary>Metres the instructions stand below the eyes' line, and their scale: in play they must leave the sky free.</summary>
-    public const float InstructionsDrop = 0.36f, InstructionsScale = 0.55f;
+    public const float InstructionsDrop = 0.34f, InstructionsScale = 0.62f;
 
     /// <summary>The credits, a page a category.</summary>
     public static CreditsWindow.Content[] Credits() =>
@@ -74,7 +74,9 @@ public static class TutorialWindows
         w.isShownInPlay = true;
         w.contentText = MenuKit.Body(content, "");
         w.contentText.Horizontal = HorizontalAlign.Center;
-        MenuKit.Item(w.contentText.Object, 1100f - 2f * MenuKit.PanelPadding, 150f);
+        // Large: the panel stands small and low, and its text is read at a glance in play.
+        w.contentText.Size = 58f;
+        MenuKit.Item(w.contentText.Object, 1100f - 2f * MenuKit.PanelPadding, 160f);
         var pages = Pages(content);
         w.contentParent = pages.Object;
         foreach (string page in TutorialLevel.Texts.Keys) Film(pages, page).Object.SetActive(false);
