@@ -70,13 +70,13 @@ public static class TutorialWindows
     /// <summary>The tutorial's instructions: a line the script rewrites above the film of the step it names.</summary>
     public static InstructionsWindow Instructions(Transform parent)
     {
-        var (w, content) = MenuKit.Window<InstructionsWindow>(parent, InstructionsId, new Vector2(1100f, 620f));
+        var (w, content) = MenuKit.Window<InstructionsWindow>(parent, InstructionsId, new Vector2(1100f, 700f));
         w.isShownInPlay = true;
         w.contentText = MenuKit.Body(content, "");
         w.contentText.Horizontal = HorizontalAlign.Center;
         // Large: the panel stands small and low, and its text is read at a glance in play.
         w.contentText.Size = 58f;
-        MenuKit.Item(w.contentText.Object, 1100f - 2f * MenuKit.PanelPadding, 160f);
+        MenuKit.Item(w.contentText.Object, 1100f - 2f * MenuKit.PanelPadding, 220f);
         var pages = Pages(content);
         w.contentParent = pages.Object;
         foreach (string page in TutorialLevel.Texts.Keys) Film(pages, page).Object.SetActive(false);
