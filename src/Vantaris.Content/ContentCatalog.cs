@@ -16,6 +16,7 @@ public static class ContentCatalog
         GameSounds.Define();
         Scenes.Register(SceneLoader.BootSceneName, _ => BootScene.Build(device));
         Scenes.Register(CoreScene, _ => Content.CoreScene.Build(device));
+        Scenes.Register(TutorialLevel.SceneName, _ => TutorialLevel.BuildScene());
         Scenes.Register(FirstLevel.SceneName, _ => FirstLevel.BuildScene());
         Scenes.Register(MatchLevel.SceneName, _ => MatchLevel.BuildScene());
         Scenes.Register(ShortLevels.SceneName, _ => ShortLevels.BuildScene());

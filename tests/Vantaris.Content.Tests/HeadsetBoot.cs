@@ -1,8 +1,10 @@
 using Vantaris.Devices;
 using Vantaris.Game;
 using Vantaris.Game.Level;
+using Vantaris.Persistence;
 using Vantaris.Services;
 using Vantaris.Tournaments;
+using Vantaris.Tutorials;
 using Vantaris.UI.Windows;
 
 namespace Vantaris.Content.Tests;
@@ -20,11 +22,14 @@ internal sealed class HeadsetBoot : IDisposable
     public InputFrame Input;
 
     /// <param name="tournament">Where the tournament document is fetched; none by default.</param>
-    public HeadsetBoot(string name, TournamentSource? tournament = null)
+    /// <param name="isFresh">A profile that has never played, so it starts in the first tutorial; otherwise the
+    /// tutorial is stored as completed and the program opens on the home window.</param>
+    public HeadsetBoot(string name, TournamentSource? tournament = null, bool isFresh = false)
     {
         data = new TempFolder(name);
         this.tournament = tournament ?? new TournamentSource();
         Start();
+        if (!isFresh) TutorialManager.Save([TutorialLevel.TutorialId], new PlayerPrefsPersistence());
     }
 
     private void Start()

@@ -14,6 +14,6 @@ public static class PlayerServices
         // The hand is small: at the detector's default of 0.1 m every bone of an open hand lies near enough to a
         // three-finger pose, and the open hand would never punch.
         gestures.Threshold = GestureTemplates.Threshold;
-        player.AddComponent<PlayerMeasurementManager>();
+        Calibration.Build(player.AddComponent<PlayerMeasurementManager>());
     }
 }

@@ -30,6 +30,7 @@ public static class BootScene
         Nodes =
         [
             Node(new ProgressNode { Id = Campaign1, Name = "Near Orbit" }),
+            FirstTutorialNode(),
             Node(new ProgressNode { Id = FirstLevel.Id, ParentId = Campaign1, Name = "1", LongName = "First Light", Difficulty = Normal }),
             Node(new ProgressNode
             {
@@ -91,6 +92,17 @@ public static class BootScene
 
     private const string Campaign1 = "campaign_01", Campaign2 = "campaign_02";
 
+    /// <summary>The first tutorial's level, before the first level and hidden on the map; a fresh profile starts in it.</summary>
+    public static ProgressNodeData FirstTutorialNode() => Node(new ProgressNode
+    {
+        Id = TutorialLevel.Id,
+        ParentId = Campaign1,
+        Name = "Tutorial",
+        LongName = "First Flight",
+        IsHidden = true,
+        Difficulty = Normal,
+    });
+
     private static ProgressNodeData Node(ProgressNode node) => new() { Name = node.Id, ProgressNode = node };
 
     /// <summary>Every level the catalogue knows.</summary>
@@ -99,7 +111,7 @@ public static class BootScene
         Name = "levels",
         ConfigScriptables =
         [
-            FirstLevel.Config(), ShortLevels.Drift(), ShortLevels.EmberRain(), ShortLevels.MeteorRush(), MatchLevel.Config(LaunchTable.Build()),
+            TutorialLevel.Config(), FirstLevel.Config(), ShortLevels.Drift(), ShortLevels.EmberRain(), ShortLevels.MeteorRush(), MatchLevel.Config(LaunchTable.Build()),
             Challenges.Stonewall(), Challenges.Minefield(), Challenges.Tournament(),
             Endless.Config(),
             LaserReef.Config(), SunForge.Config(),
@@ -115,6 +127,7 @@ public static class BootScene
         var boot = new SceneObject("boot");
         var startUp = boot.AddComponent<Boot>();
         startUp.progressSetup = Campaign();
+        startUp.FirstTutorialNode = startUp.progressSetup.Nodes.First(node => node.ProgressNode.Id == TutorialLevel.Id);
         startUp.ammoConfigStorage = CrystalWeapons.Ammunition();
         startUp.levelConfigs = Levels();
         startUp.platformDependency = platform;

@@ -1,4 +1,5 @@
 using Vantaris.App;
+using Vantaris.AppEvents;
 using Vantaris.Audio;
 using Vantaris.Audio.Game;
 using Vantaris.Audio.Middleware;
@@ -17,6 +18,7 @@ using Vantaris.Players.Measurement;
 using Vantaris.Pooling;
 using Vantaris.Progress;
 using Vantaris.SceneLoading;
+using Vantaris.Tutorials;
 using Vantaris.UI;
 using Vantaris.UI.Windows;
 using Vantaris.VR.Gestures;
@@ -47,6 +49,7 @@ public static class CoreScene
         var systems = GameSystems.Build(device);
         GameSystems.Child(systems, "menu stage").AddComponent<MenuStage>();
         GameSystems.Child(systems, "mixed reality").AddComponent<MixedRealityManager>();
+        Tutorials(systems);
         ProgressionServices.Build(systems, eyes);
         Progress();
         systems.SetActive(true);
@@ -90,6 +93,8 @@ public static class CoreScene
         int results = manager.Windows.Count;
         SettingsWindows.BuildAll(menus);
         manager.Windows.AddRange(MultiplayerWindows.Build(menus.Transform));
+        var home = (HomeWindow)manager.Windows[1];
+        var instructions = TutorialWindows.BuildAll(menus, home.OnClickTutorial);
         // Built at the root they are given, which here stands at the eyes: each moves out to where the windows stand, a
         // result window's panel raised clear of the arc of its ways on.
         for (int i = first; i < manager.Windows.Count; i++)
@@ -98,7 +103,22 @@ public static class CoreScene
             manager.Windows[i].Transform.LocalPosition = ahead.LocalPosition + new Vector3(0f, rise, 0f);
         }
         ShopWindows.BuildAll(menus, ahead);
+        TutorialWindows.PlaceInPlay(instructions);
         return menus;
+    }
+
+    /// <summary>The tutorial manager and the app events beside the game controller, and which tutorial level stands before
+    /// which node.</summary>
+    private static void Tutorials(SceneObject systems)
+    {
+        var game = systems.Transform.Find("game")!.Object;
+        var tutorials = game.AddComponent<TutorialManager>();
+        // The app events of the player's kills and items, which the tutorial's steps wait for.
+        game.AddComponent<VantarisEvents>();
+        tutorials.progressTutorials =
+        [
+            new TutorialManager.ProgressTutorial { ParentNodeId = FirstLevel.Id, LevelConfigId = TutorialLevel.Id, TutorialId = TutorialLevel.TutorialId },
+        ];
     }
 
     /// <summary>Metres from the eyes to a window.</summary>

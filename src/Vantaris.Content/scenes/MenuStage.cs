@@ -1,6 +1,7 @@
 using Vantaris.Game;
 using Vantaris.Game.Level;
 using Vantaris.Services;
+using Vantaris.Tutorials;
 
 namespace Vantaris.Content;
 
@@ -34,6 +35,8 @@ public sealed class MenuStage : Component
     {
         if (ServiceLocator.Get<LevelManager>() is not { } levelManager || levelManager.GetProgressNode() is not null || levelManager.IsLevelLoading) return;
         if (gameController is { } controller && controller.IsGoingToStartGame()) return;
+        // The first tutorial's level is queued a frame after the systems start.
+        if (ServiceLocator.Get<TutorialManager>() is { } tutorials && !tutorials.HasCompletedFirstTutorial()) return;
         levelManager.LoadCurrentLevel(null);
     }
 }

@@ -197,11 +197,13 @@ public sealed partial class ArsenalJourney
                 run.Pilot.Fly();
                 return kills.By(ReactiveWeapons.ShardGunId);
             }, timeoutSeconds: 45)
-            .Act("the pilot rests", () =>
+            .Act("the pilot punches at every enemy again", () => run.Pilot.Choose = null)
+            .WaitUntil("a crystal caught on the way is fired dry and both hands hold the punch", () =>
             {
-                run.Pilot.Choose = null;
-                run.Pilot.Release();
-            });
+                run.Pilot.Fly();
+                return Run.Held(WeaponHolder.LeftHand) == Punch && Run.Held(WeaponHolder.RightHand) == Punch;
+            }, timeoutSeconds: 40)
+            .Act("the pilot rests", () => run.Pilot.Release());
     }
 
     /// <summary>The spite mine: killed, it looses a slow orb at the player, which the pilot shoots down.</summary>

@@ -82,14 +82,19 @@ public sealed class EndlessJourney : IDisposable
                 row.Object.ActiveInHierarchy && row.scoreText?.Text == score.ToString(CultureInfo.InvariantCulture)), timeoutSeconds: 5);
     }
 
-    /// <summary>Turns the head until the pointer's ray rests on the button's collider, then clicks the right button.</summary>
+    /// <summary>Glides the menu cursor onto the button's middle until the pointer's ray has rested on its collider for a
+    /// quarter second, then clicks the right button, as <see cref="MenuPilot"/> does.</summary>
     private void Press(string label, Func<Selectable?> find)
     {
+        int resting = 0;
+        host.Journey.Act("take the cursor a little off", () => host.Input.MousePosition += new Vector2(12f, 8f));
         host.Journey.WaitUntil("point at " + label, () =>
         {
             if (find() is not { } target || target.GetComponent<BoxCollider>() is not { } collider) return false;
-            if (Pointer.LastHitCollider == collider) return true;
-            Aim(target.Transform.Position);
+            resting = Pointer.LastHitCollider == collider ? resting + 1 : 0;
+            if (resting >= HeadsetBoot.Fps / 4) return true;
+            var onScreen = Camera.Main!.WorldToScreenPoint(target.Transform.Position);
+            if (onScreen.Z > 0f) host.Input.MousePosition = Vector2.Lerp(host.Input.MousePosition, new Vector2(onScreen.X, onScreen.Y), 0.3f);
             return false;
         });
         host.Journey.Act("click " + label, () =>
@@ -98,29 +103,8 @@ public sealed class EndlessJourney : IDisposable
             host.Sandbox.Step();
             host.Input.SetMouse(MouseButton.Right, false);
             host.Sandbox.Step();
-            host.Input.SetKey(Key.S, false);
         });
     }
-
-    /// <summary>Turns the head by the sideways angle between the pointer's ray and the way to <paramref name="point"/>; the
-    /// reaching hand keeps its height whatever the head's pitch, so the pilot crouches while the ray runs above the point.</summary>
-    private void Aim(Vector3 point)
-    {
-        if (!Pointer.Object.ActiveInHierarchy)
-        {
-            host.Aim(point);
-            return;
-        }
-        var pointer = Pointer.Transform;
-        var to = point - pointer.Position;
-        var forward = pointer.Forward;
-        float yaw = MathF.IEEERemainder(MathF.Atan2(to.X, to.Z) - MathF.Atan2(forward.X, forward.Z), MathF.Tau);
-        float above = MathF.Atan2(forward.Y, Horizontal(forward)) - MathF.Atan2(to.Y, Horizontal(to));
-        host.Input.MousePosition += new Vector2(yaw * (180f / MathF.PI) / SimulatedBody.DegreesPerPixel * 0.15f, 0f);
-        host.Input.SetKey(Key.S, above > 0.004f);
-    }
-
-    private static float Horizontal(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     private static Button? ButtonOf<T>(string text) where T : Window
     {

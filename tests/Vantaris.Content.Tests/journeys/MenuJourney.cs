@@ -19,8 +19,6 @@ namespace Vantaris.Content.Tests.Journeys;
 /// the simulated headset's mouse, as a player would.</summary>
 public sealed class MenuJourney : IDisposable
 {
-    private const int Fps = HeadsetBoot.Fps;
-
     private readonly HeadsetBoot boot = new("menu-journey");
     private readonly Journey journey;
     private readonly MenuPilot pilot;

@@ -45,7 +45,7 @@ internal sealed class Pilot(FirstLevelHost host)
     private Key? reaching;
 
     /// <summary>Metres from the eyes within which a crystal in flight is reached for with a hand.</summary>
-    private const float ReachDistance = 1.2f;
+    private const float ReachDistance = 1.6f;
     private int followThrough;
 
     private SimulatedBody Body => host.Headset!.Body;

@@ -9,9 +9,11 @@ using Vantaris.Game.Agents.Behaviours.Spawning;
 using Vantaris.Game.Level;
 using Vantaris.Game.Score;
 using Vantaris.Game.Weapons;
+using Vantaris.Persistence;
 using Vantaris.SceneLoading;
 using Vantaris.Services;
 using Vantaris.Tournaments;
+using Vantaris.Tutorials;
 using Vantaris.UI.Windows;
 
 namespace Vantaris.Content.Tests.Levels;
@@ -47,20 +49,18 @@ internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameSta
     public readonly SimulatedHeadset? Headset;
 
     /// <param name="levelId">The level to play at once; null leaves the player at the home window, to go on through the menus.</param>
-    public FirstLevelHost(string name, int seed = 1, bool onHeadset = false, string? levelId = FirstLevel.Id)
+    /// <param name="isFresh">A profile that has never played: the program starts in the first tutorial and the host
+    /// plays nothing itself. Otherwise the tutorial is stored as completed and the host plays <paramref name="levelId"/>.</param>
+    public FirstLevelHost(string name, int seed = 1, bool onHeadset = false, string? levelId = FirstLevel.Id, bool isFresh = false)
     {
         Journey = new Journey(name, seed);
-        if (onHeadset)
+        if (onHeadset) Headset = new SimulatedHeadset();
+        Boot(isFresh);
+        if (isFresh)
         {
-            Headset = new SimulatedHeadset();
-            Engine.Headset.Use(Headset);
-            Headset.LoadDevice(Headset.SupportedDevices[0]);
-            Runtime.Dispatching += AdvanceHeadset;
+            WaitForCore();
+            return;
         }
-        Preferences.Open(data["pilot"]);
-        var platform = new SimulatedPlatform(data.Path, "pilot");
-        ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, new TournamentSource()));
-        Scenes.LoadAsync(SceneLoader.BootSceneName);
         Journey.WaitUntil("the home window opens", () => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.IsWindowOpen<HomeWindow>(), timeoutSeconds: 15);
         // The menus stand in the player's current level; a level button waits for that load, as the window opens after it.
         Journey.WaitUntil("the menus' level has loaded", () => !Levels.IsLevelLoading && Levels.GetLevelConfig() is not null, timeoutSeconds: 15);
@@ -75,11 +75,48 @@ internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameSta
             });
             Journey.WaitUntil("the level plays", () => IsPlaying, timeoutSeconds: 15);
         }
+        Listen();
+    }
+
+    private void Boot(bool isFresh)
+    {
+        if (Headset is not null)
+        {
+            Engine.Headset.Use(Headset);
+            Headset.LoadDevice(Headset.SupportedDevices[0]);
+            Runtime.Dispatching += AdvanceHeadset;
+        }
+        Preferences.Open(data["pilot"]);
+        // A player who has done the tutorial: the program opens on the home window.
+        if (!isFresh) TutorialManager.Save([TutorialLevel.TutorialId], new PlayerPrefsPersistence());
+        var platform = new SimulatedPlatform(data.Path, "pilot");
+        ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, new TournamentSource()));
+        Scenes.LoadAsync(SceneLoader.BootSceneName);
+    }
+
+    private void Listen()
+    {
         Agents.AgentAddedHandlers.Subscribe(this);
         Controller.GameFinishHandlers.Subscribe(this);
         Controller.GameStartHandlers.Subscribe(this);
         Audio.MusicBeatHandlers.Subscribe(this);
         ServiceLocator.Get<WeaponSystem>()!.WeaponBaseFireHandlers.Subscribe(this);
+    }
+
+    /// <summary>Ends the program and starts it again on the same profile, as a player closing and reopening it would;
+    /// nothing is played and the host listens again once the core scene is up.</summary>
+    public void Restart()
+    {
+        Preferences.Close();
+        Sandbox.Restart();
+        Boot(isFresh: true);
+        WaitForCore();
+    }
+
+    private void WaitForCore()
+    {
+        Journey.WaitUntil("the core scene is up", () => ServiceLocator.TryGet(out WeaponSystem? weapons) && weapons.IsAlive(), timeoutSeconds: 10);
+        Listen();
     }
 
     public Sandbox Sandbox => Journey.Sandbox;

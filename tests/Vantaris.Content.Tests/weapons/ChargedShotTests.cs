@@ -17,7 +17,10 @@ public sealed class ChargedShotTests : IDisposable
     private static Agent StillMeteor()
     {
         var kind = new Kind(RockAgents.Meteor, Score: 100, Speed: 0f, Distance: 12f, ThroughPortal: false);
-        return ServiceLocator.Get<AgentSpawner>()!.Spawn(LevelScore.Record(new Cue(kind, Beat: 0, Horizontal: 0f, Vertical: 6f)))!;
+        var data = LevelScore.Record(new Cue(kind, Beat: 0, Horizontal: 0f, Vertical: 6f));
+        // Tagged as the waves tag theirs, so the aim assist prefers it to the belt's rocks as it would a wave's meteor.
+        data.Tags = [AgentTags.Enemy];
+        return ServiceLocator.Get<AgentSpawner>()!.Spawn(data)!;
     }
 
     /// <summary>Punches a still meteor with the right hand <paramref name="framesAfterBeat"/> frames after a beat; answers the

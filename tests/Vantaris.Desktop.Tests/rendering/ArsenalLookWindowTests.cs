@@ -45,8 +45,9 @@ public sealed class ArsenalLookWindowTests : IClassFixture<RenderWindow>
         {
             // The look alone, the template's first child: the rules stay out of a picture.
             var template = catalogue.GetAgent(kind)!.Object.Transform.GetChild(0).Object;
-            float x = -5f + index * 1.25f;
-            Put(kind, template, new Vector3(x, index % 2 == 0 ? 1.4f : 2.6f, 13f), scale: 1.1f);
+            // Rows of six across the view, far out.
+            float x = -4.5f + index % 6 * 1.8f;
+            Put(kind, template, new Vector3(x, 0.9f + index / 6 * 1.1f, 13f), scale: 1.1f);
             index++;
         }
         return looks;

@@ -18,8 +18,15 @@ public static class MenuWindows
         MenuKit.Line(content, "tagline", "Punch the sky on the beat", MenuKit.BodySize);
         MenuKit.Button(content, "Play", MenuButtonKind.Main, ButtonWidth, icon: MenuSprites.Play).OnClick.AddListener(window.OnClickPlay);
         ShopWindows.HomeOpeners(content, ButtonWidth + 180f);
+        // Settings, the tutorial and the credits share a row as wide as the shop's.
+        var row = MenuKit.Row(content);
+        float third = (ButtonWidth + 180f - 2f * MenuKit.Spacing) / 3f;
         // The home window's own settings handler does nothing; the button opens the settings window by id.
-        MenuKit.Button(content, "Settings", MenuButtonKind.Secondary, ButtonWidth).Object.AddComponent<ButtonWindowOpener>().windowId = SettingsWindows.SettingsId;
+        MenuKit.Button(row, "Settings", MenuButtonKind.Secondary, third).Object.AddComponent<ButtonWindowOpener>().windowId = SettingsWindows.SettingsId;
+        MenuKit.Button(row, "Tutorial", MenuButtonKind.Secondary, third).Object.AddComponent<ButtonWindowOpener>().windowId = TutorialWindows.TutorialId;
+        var credits = MenuKit.Button(row, "Credits", MenuButtonKind.Secondary, third).Object.AddComponent<ButtonWindowOpener>();
+        credits.windowId = TutorialWindows.CreditsId;
+        credits.parameters = "isGameEnd=0";
         MenuKit.Button(content, "Exit", MenuButtonKind.Secondary, ButtonWidth).OnClick.AddListener(window.OnClickExit);
         return window;
     }

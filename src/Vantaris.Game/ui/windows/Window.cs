@@ -23,6 +23,10 @@ public class Window : Component
     /// <summary>Authored: the id within its manager, compared exactly and case-sensitively.</summary>
     public string Id = "";
 
+    /// <summary>Authored: shown during play beside the game, as a tutorial's instructions are; the hands stay the game's
+    /// and the headset does not point at it.</summary>
+    public bool isShownInPlay;
+
     /// <summary>The manager that last initialised the window; null before its first open.</summary>
     [RunTime] public WindowsManager? WindowsManager;
 

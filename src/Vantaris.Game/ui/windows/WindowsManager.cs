@@ -132,10 +132,14 @@ public sealed class WindowsManager : Component, IWindowOpener, IWindowCloser, IW
         TellHeadset();
     }
 
-    /// <summary>The primary manager alone knows whether the player faces menus; the headset points at them while any is open.</summary>
+    /// <summary>The primary manager alone knows whether the player faces menus; the headset points at them while any is open
+    /// that is not shown in play.</summary>
     private void TellHeadset()
     {
-        if (!isSecondaryManager) Engine.Headset.IsInMenus = openedWindows.Count > 0;
+        if (isSecondaryManager) return;
+        bool isInMenus = false;
+        foreach (var window in openedWindows) isInMenus |= !window.isShownInPlay;
+        Engine.Headset.IsInMenus = isInMenus;
     }
 
     private void CloseWindowInternal(Window window)

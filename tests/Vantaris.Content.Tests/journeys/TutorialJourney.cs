@@ -1,0 +1,150 @@
+using Vantaris.Audio;
+using Vantaris.Content.Tests.Levels;
+using Vantaris.Game;
+using Vantaris.Players.Measurement;
+using Vantaris.Services;
+using Vantaris.Tutorials;
+using Vantaris.UI.Windows;
+
+namespace Vantaris.Content.Tests.Journeys;
+
+/// <summary>A fresh profile on the simulated headset: the program starts in the first tutorial, and the pilot finishes it
+/// by doing only what each instruction says, with the mouse and keys.</summary>
+/// <remarks>Quitting or dying at any step leaves the next level playable and the tutorial to be played again.</remarks>
+public sealed class TutorialJourney
+{
+    /// <summary>How the pilot leaves the tutorial early.</summary>
+    public enum Leaving
+    {
+        Quit,
+        Die,
+    }
+
+    private static WindowsManager Windows => ServiceLocator.Get<WindowsManager>()!;
+
+    private static InstructionsWindow? Instructions => ServiceLocator.TryGet(out WindowsManager? windows) ? windows!.GetOpenedWindow<InstructionsWindow>() : null;
+
+    /// <summary>The page the instructions show now, or "" with the instructions closed.</summary>
+    private static string Page()
+    {
+        if (Instructions is not { contentParent: { } pages }) return "";
+        for (int i = 0; i < pages.Transform.ChildCount; i++)
+        {
+            if (pages.Transform.GetChild(i).Object.ActiveSelf) return pages.Transform.GetChild(i).Object.Name;
+        }
+        return "";
+    }
+
+    private static readonly string[] Pages =
+    [
+        TutorialLevel.CalibratePage, TutorialLevel.PunchPage, TutorialLevel.BeatPage, TutorialLevel.CrystalPage, TutorialLevel.FirePage,
+        TutorialLevel.ShieldPage, TutorialLevel.SaucerPage, TutorialLevel.DonePage,
+    ];
+
+    [Fact]
+    public void A_fresh_pilot_does_what_the_tutorial_says_and_the_next_start_opens_the_home_window()
+    {
+        using var host = new FirstLevelHost("tutorial journey", onHeadset: true, isFresh: true);
+        var journey = host.Journey;
+        var pilot = new Pilot(host);
+        StartsInTheTutorial(host);
+        for (int i = 0; i < Pages.Length - 1; i++) Follow(host, pilot, Pages[i], Pages[i + 1]);
+
+        journey.Assert("the calibration measured the reach", () => ServiceLocator.Get<PlayerMeasurementManager>()!.Measurement!.MaxDistanceFromShoulderToHand > 0.3f)
+            .Assert("the fan was fired", () => host.ShotsOf(CrystalWeapons.FanId) > 0)
+            .Act("the pilot lets go", pilot.Release)
+            .WaitUntil("the tutorial's end opens", () => Windows.IsWindowOpen(TutorialWindows.EndId), timeoutSeconds: 10)
+            .Assert("the tutorial was won", () => host.Finishes is [{ IsWin: true }])
+            .Assert("and is stored as completed", () => ServiceLocator.Get<TutorialManager>()!.HasCompletedFirstTutorial())
+            .Assert("with the beats still on", () => !host.Audio.IsBeatUpdateDisabled)
+            .Act("continue, as the end window's button does", () => Windows.GetOpenedWindow<TutorialEndWindow>()!.OnClickContinue())
+            .WaitUntil("the home window opens", () => Windows.IsWindowOpen<HomeWindow>(), timeoutSeconds: 5)
+            .Act("the program is closed and started again", host.Restart)
+            .WaitUntil("the home window opens at the start", () => Windows.IsWindowOpen<HomeWindow>(), timeoutSeconds: 15)
+            .Wait("a while", 3)
+            .Assert("and no game started", () => host.Controller.State == GameController.GameState.Waiting)
+            .Assert("in no tutorial", () => Instructions is null && host.Levels.GetLevelConfig()?.Id != TutorialLevel.Id);
+    }
+
+    public static TheoryData<string, Leaving> Exits()
+    {
+        var data = new TheoryData<string, Leaving>();
+        for (int i = 0; i < Pages.Length; i++) data.Add(Pages[i], i % 2 == 0 ? Leaving.Quit : Leaving.Die);
+        data.Add(TutorialLevel.ShieldPage, Leaving.Quit);
+        data.Add(TutorialLevel.CalibratePage, Leaving.Die);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Exits))]
+    public void Leaving_at_a_step_leaves_the_first_level_playable_and_the_tutorial_to_play_again(string page, Leaving leaving)
+    {
+        using var host = new FirstLevelHost($"tutorial left at {page} by {leaving}", onHeadset: true, isFresh: true);
+        var journey = host.Journey;
+        var pilot = new Pilot(host);
+        StartsInTheTutorial(host);
+        for (int i = 0; Pages[i] != page; i++) Follow(host, pilot, Pages[i], Pages[i + 1]);
+
+        journey.Act("the pilot lets go", () =>
+            {
+                pilot.Release();
+                host.Input.SetKey(Key.W, false);
+                host.Input.SetKey(Key.F, false);
+            });
+        if (leaving == Leaving.Quit)
+        {
+            journey.Act("give up, as the pause window's home button does", () => host.Controller.SetGameOver(GameFinishPayload.LossReason.GiveUp, null))
+                .WaitUntil("the home window opens", () => Windows.IsWindowOpen<HomeWindow>(), timeoutSeconds: 5);
+        }
+        else
+        {
+            journey.Act("the pilot's health runs out", () => host.PlayerHealth.Kill())
+                .WaitUntil("the defeat window opens", () => Windows.IsWindowOpen(ResultWindows.DefeatId), timeoutSeconds: 10);
+        }
+        journey.Assert("the tutorial is not completed", () => !ServiceLocator.Get<TutorialManager>()!.HasCompletedFirstTutorial())
+            .Wait("a moment", 1)
+            .Assert("the instructions are gone", () => Instructions is null)
+            .Assert("and the beats are on", () => !host.Audio.IsBeatUpdateDisabled);
+
+        int spawns = 0;
+        journey.Act("play the first level, as the level window's play button does", () =>
+            {
+                Windows.CloseAllWindows();
+                spawns = host.WaveSpawns().Count;
+                host.Controller.QueueStartGame(false);
+                host.Levels.LoadLevel(FirstLevel.Id, null, isFadingOut: true, isFadingIn: true);
+            })
+            .WaitUntil("the first level plays", () => host.IsPlaying && host.Levels.GetLevelConfig()?.Id == FirstLevel.Id, timeoutSeconds: 15)
+            .WaitUntil("and its waves come on the beat", () => host.WaveSpawns().Count > spawns, timeoutSeconds: 10)
+            .Assert("with no tutorial over them", () => Instructions is null)
+            .Act("the program is closed and started again", host.Restart);
+        StartsInTheTutorial(host);
+    }
+
+    /// <summary>The program goes into the tutorial's level and its instructions open on the calibration.</summary>
+    private static void StartsInTheTutorial(FirstLevelHost host) =>
+        host.Journey.WaitUntil("the tutorial's level plays", () => host.IsPlaying && host.Levels.GetLevelConfig()?.Id == TutorialLevel.Id, timeoutSeconds: 20)
+            .WaitUntil("its instructions ask for the hands", () => Page() == TutorialLevel.CalibratePage, timeoutSeconds: 5)
+            .Assert("in the desktop's words", () => Instructions!.contentText!.Text.Contains("Hold W", StringComparison.Ordinal))
+            .Assert("and the hands are the game's", () => !Engine.Headset.IsInMenus);
+
+    /// <summary>Does what <paramref name="page"/> says until the instructions move on to <paramref name="next"/>.</summary>
+    private static void Follow(FirstLevelHost host, Pilot pilot, string page, string next)
+    {
+        var journey = host.Journey;
+        journey.Act($"the pilot reads \"{TutorialLevel.Texts[page]}\"", () =>
+        {
+            host.Input.SetKey(Key.W, page == TutorialLevel.CalibratePage);
+            host.Input.SetKey(Key.F, page == TutorialLevel.ShieldPage);
+            pilot.Timing = page == TutorialLevel.BeatPage ? BeatTiming.OnTheBeat : BeatTiming.Any;
+        });
+        // The keys are held as read; the pilot punches and turns on the other pages.
+        bool isHolding = page is TutorialLevel.CalibratePage or TutorialLevel.ShieldPage;
+        journey.WaitUntil($"and does it, until the instructions show {next}", () =>
+        {
+            if (!isHolding) pilot.Fly();
+            return Page() == next;
+        }, timeoutSeconds: 60);
+        if (isHolding) journey.Act("and lets the keys go", () => { host.Input.SetKey(Key.W, false); host.Input.SetKey(Key.F, false); });
+    }
+}
