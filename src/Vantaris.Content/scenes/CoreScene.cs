@@ -46,7 +46,9 @@ public static class CoreScene
 
         var systems = GameSystems.Build(device);
         GameSystems.Child(systems, "menu stage").AddComponent<MenuStage>();
-        GameSystems.Child(systems, "mixed reality").AddComponent<MixedRealityManager>();
+        var mixedReality = GameSystems.Child(systems, "mixed reality");
+        RoomAnchors.AddSceneManager(mixedReality);
+        mixedReality.AddComponent<MixedRealityManager>();
         ProgressionServices.Build(systems, eyes);
         Progress();
         systems.SetActive(true);
