@@ -10,12 +10,21 @@ public sealed class SimulatedSceneModel : ISceneModelSource
 
     public SceneModelDescription? Current => current;
 
+    /// <summary>Simulates a scan that ends in the runtime's error: no room comes of it.</summary>
+    public bool IsCaptureFailing { get; set; }
+
     public event Action<bool>? CaptureEnded;
     public event Action? ModelChanged;
 
     /// <summary>Walks the room at once: the capture returns without error, and a first capture makes a new model available.</summary>
     public bool RequestCapture()
     {
+        if (IsCaptureFailing)
+        {
+            Log.Warning("[SimulatedSceneModel] Scene capture failed!");
+            CaptureEnded?.Invoke(false);
+            return true;
+        }
         bool isNew = current is null;
         current ??= SimulatedRoom.Describe();
         Log.Info("[SimulatedSceneModel] Scene captured!");
