@@ -63,7 +63,7 @@ public sealed class SimulatedPassthrough : Component
         var wallPaint = Paint("wall paint", new Color(0.56f, 0.52f, 0.46f));
         var accentPaint = Paint("accent wall", new Color(0.24f, 0.34f, 0.38f));
         var ceilingPaint = Paint("ceiling", new Color(0.62f, 0.62f, 0.6f));
-        var wood = Paint("floor boards", new Color(0.52f, 0.36f, 0.22f));
+        var wood = Paint("floor boards", new Color(0.42f, 0.27f, 0.15f));
         var skirting = Paint("skirting", new Color(0.7f, 0.69f, 0.66f));
         var rug = Paint("rug", new Color(0.55f, 0.22f, 0.2f));
 
@@ -107,7 +107,7 @@ public sealed class SimulatedPassthrough : Component
         var turn = Rotations.LookRotation(normal);
         var frame = Paint("window frame", new Color(0.95f, 0.95f, 0.93f));
         Box(root, "window pane", centre + 0.005f * normal, new Vector3(size.X, size.Y, 0.01f), turn,
-            Glow("daylight", new Color(0.62f, 0.78f, 0.95f), 1.2f));
+            Glow("daylight", new Color(0.38f, 0.6f, 0.9f), 0.55f));
         var right = Vector3.Transform(Vector3.UnitX, turn);
         Box(root, "window sill", centre + new Vector3(0f, -size.Y * 0.5f - 0.03f, 0f) + 0.08f * normal,
             new Vector3(size.X + 0.2f, 0.05f, 0.18f), turn, frame);
