@@ -9,6 +9,9 @@ public sealed class SimulatedPassthrough : Component
     /// <summary>Shows the room without the game asking: enables the first passthrough layer it finds while none is on.</summary>
     public bool IsForcedOn;
 
+    /// <summary>Metres the drawn walls stand behind the scene model's.</summary>
+    private const float WallSetBack = 0.02f;
+
     private readonly List<(Material Material, Color Color, Color Emission)> materials = [];
     private readonly List<(Light Light, float Intensity)> lights = [];
     private readonly List<PassthroughLayer> found = [];
@@ -82,7 +85,8 @@ public sealed class SimulatedPassthrough : Component
             var turn = Rotations.LookRotation(normal);
             float length = Vector3.Distance(a, b);
             var middle = (a + b) * 0.5f;
-            Box(root, $"wall {i + 1}", middle + new Vector3(0f, height * 0.5f, 0f) - 0.05f * normal,
+            // The painted face stands 2 cm behind the scene model's wall, so what opens on the wall is not lost in it.
+            Box(root, $"wall {i + 1}", middle + new Vector3(0f, height * 0.5f, 0f) - (WallSetBack + 0.05f) * normal,
                 new Vector3(length + 0.1f, height + 0.2f, 0.1f), turn, i == 4 ? accentPaint : wallPaint);
             Box(root, $"skirting {i + 1}", middle + new Vector3(0f, 0.05f, 0f) + 0.01f * normal,
                 new Vector3(length, 0.1f, 0.02f), turn, skirting);
@@ -106,7 +110,7 @@ public sealed class SimulatedPassthrough : Component
         var normal = SimulatedRoom.WallNormal(5);
         var turn = Rotations.LookRotation(normal);
         var frame = Paint("window frame", new Color(0.95f, 0.95f, 0.93f));
-        Box(root, "window pane", centre + 0.005f * normal, new Vector3(size.X, size.Y, 0.01f), turn,
+        Box(root, "window pane", centre - (WallSetBack * 0.5f) * normal, new Vector3(size.X, size.Y, 0.01f), turn,
             Glow("daylight", new Color(0.38f, 0.6f, 0.9f), 0.55f));
         var right = Vector3.Transform(Vector3.UnitX, turn);
         Box(root, "window sill", centre + new Vector3(0f, -size.Y * 0.5f - 0.03f, 0f) + 0.08f * normal,
