@@ -31,6 +31,8 @@ public static class PlayerRig
         rig.rightHand = Node("hand_right", stage);
         rig.leftHandAnchors = Anchors("anchors_left", rig.leftHand);
         rig.rightHandAnchors = Anchors("anchors_right", rig.rightHand);
+        // The headset's view of the real room stays off until mixed reality switches it on.
+        rigObject.AddComponent<PassthroughLayer>().Enabled = false;
         rigObject.AddComponent<VRRigDebugInput>().DebugPosition = new Vector3(0f, Stage.EyeHeight, 0f);
 
         var visuals = rigObject.AddComponent<PlayerVisuals>();

@@ -48,7 +48,9 @@ public static class CoreScene
 
         var systems = GameSystems.Build(device);
         GameSystems.Child(systems, "menu stage").AddComponent<MenuStage>();
-        GameSystems.Child(systems, "mixed reality").AddComponent<MixedRealityManager>();
+        var mixedReality = GameSystems.Child(systems, "mixed reality");
+        RoomAnchors.AddSceneManager(mixedReality);
+        mixedReality.AddComponent<MixedRealityManager>();
         Tutorials(systems);
         ProgressionServices.Build(systems, eyes);
         Progress();

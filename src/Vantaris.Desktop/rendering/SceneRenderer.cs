@@ -150,8 +150,9 @@ public sealed class SceneRenderer
         surfaces.Upload();
 
         surfaces.DrawOpaque(view, lighting);
-        // The sky goes after the opaque geometry, on the far plane, so it shades only the pixels left uncovered.
-        if (clear == CameraClear.Sky && RenderSettings.Sky is { } sky)
+        // The sky goes after the opaque geometry, on the far plane, so it shades only the pixels left uncovered. The
+        // headset's passthrough stands in its place: the room it shows is drawn as the scene's own geometry.
+        if (clear == CameraClear.Sky && RenderSettings.Sky is { } sky && PassthroughLayer.Shown is null)
             post!.DrawSky(textures!.Of(sky), view, RenderSettings.SkyIntensity);
         transparent.Draw(view, lighting);
         canvases!.DrawWorld(view, ref stats);

@@ -1,4 +1,5 @@
 using Vantaris.Content;
+using Vantaris.Devices;
 using Vantaris.SceneLoading;
 
 namespace Vantaris.Desktop;
@@ -13,6 +14,7 @@ public static class GameStart
     {
         var services = DeviceServices.For(options);
         Headset.Use(services.Headset);
+        if (services.Headset is not null) BeginPassthrough();
         Touchscreen.Use(services.Phone);
         Gyroscope.Use(services.Phone);
         var platform = services.Platform;
@@ -21,5 +23,15 @@ public static class GameStart
         LocalServer.Begin(options);
         Scenes.LoadAsync(SceneLoader.BootSceneName);
         return services;
+    }
+
+    /// <summary>The simulated headset's room: its scene model for the game and its camera view for passthrough.</summary>
+    /// <remarks>VANTARIS_PASSTHROUGH=1 shows the room from the start, without the game switching passthrough on.</remarks>
+    private static void BeginPassthrough()
+    {
+        Headset.UseSceneModel(new SimulatedSceneModel());
+        var view = new SceneObject("simulated passthrough");
+        view.Survive();
+        view.AddComponent<SimulatedPassthrough>().IsForcedOn = Environment.GetEnvironmentVariable("VANTARIS_PASSTHROUGH") == "1";
     }
 }

@@ -13,11 +13,18 @@ public static class Headset
     /// <summary>Set by the game while any of its windows is open: the headset's hands then point at menus rather than play.</summary>
     public static bool IsInMenus { get; set; }
 
+    /// <summary>The installed runtime's record of the user's room; null without one.</summary>
+    public static ISceneModelSource? SceneModel { get; private set; }
+
     public static void Use(IHeadsetRuntime? runtime) => Runtime = runtime;
+
+    public static void UseSceneModel(ISceneModelSource? sceneModel) => SceneModel = sceneModel;
 
     internal static void Reset()
     {
         Runtime = null;
+        SceneModel = null;
+        PassthroughLayer.Reset();
         IsInMenus = false;
     }
 }

@@ -1,3 +1,4 @@
+using Vantaris.Cameras;
 using Vantaris.Services;
 
 namespace Vantaris.MR;
@@ -20,13 +21,31 @@ public sealed class MixedRealityAgentsManager : Component
 
     public float UFOMinTravelDistance => minTravelDistance;
 
-    protected override void Awake() => ServiceLocator.Register(this);
+    private MixedRealityManager? mixedRealityManager;
 
-    /// <summary>A random free position inside the player's room for the agents' AI; false when none is found.</summary>
-    /// <remarks>The room model of the headset's scene is not part of the game yet, so no position is found.</remarks>
-    public bool TryFindPositionInsideRoomWithMinHeight(out Vector3 position)
+    protected override void Awake()
     {
-        position = Vector3.Zero;
-        return false;
+        ServiceLocator.Register(this);
+        mixedRealityManager = GetComponent<MixedRealityManager>();
+    }
+
+    /// <summary>A random free position inside the player's room, from the floor up; false when there is no room or none is found.</summary>
+    public bool TryFindPositionInsideRoom(out Vector3 position) => TryFindPositionInsideRoom(out position, 0f, 0f);
+
+    /// <summary>A random free position inside the player's room for the agents' AI, at least <see cref="minSpawnHeight"/>
+    /// up and <see cref="minDistanceFromWalls"/> from the walls; false when there is no room or none is found.</summary>
+    public bool TryFindPositionInsideRoomWithMinHeight(out Vector3 position) =>
+        TryFindPositionInsideRoom(out position, minSpawnHeight, minDistanceFromWalls);
+
+    /// <summary>A random free position inside the player's room away from the obstacles and from the player's head.</summary>
+    public bool TryFindPositionInsideRoom(out Vector3 position, float minHeight, float minDistanceFromWalls)
+    {
+        if (mixedRealityManager?.Room is not { } room)
+        {
+            position = Vector3.Zero;
+            return false;
+        }
+        return room.TryGetRandomPositionAvoidObstacles(minDistanceFromPlayer, CameraProvider.MainPosition, minHeight,
+            minDistanceFromWalls, out position);
     }
 }

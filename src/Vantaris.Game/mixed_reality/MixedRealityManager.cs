@@ -1,12 +1,38 @@
+using Vantaris.MR.Room;
 using Vantaris.Services;
 using Vantaris.Social;
 using Vantaris.UI.Windows;
+using Vantaris.VR;
 
 namespace Vantaris.MR;
 
 /// <summary>Switches the game between the virtual arena and the player's own room seen through the headset.</summary>
 public sealed class MixedRealityManager : Component
 {
+    /// <summary>Templates for the anchors of a rebuilt room in a debug load, by classification.</summary>
+    public sealed class DebugRoomAnchors
+    {
+        public List<RoomAnchorClassification> Classifications = [];
+        public SceneObject? AnchorPrefab;
+    }
+
+    /// <summary>In a debug load, the first entry listing a classification gives its template.</summary>
+    public DebugRoomAnchors[] debugRoomAnchors = [];
+
+    /// <summary>Debug mode: no headset passthrough or scene model; authored rooms stand in.</summary>
+    public bool IsDebugLoad;
+
+    /// <summary>Raised whenever <see cref="Room"/> is set to a new room.</summary>
+    [RunTime] public Action? OnRoomLoaded;
+
+    private SceneModelManager? sceneManager;
+
+    /// <summary>The current room model; null while there is none.</summary>
+    public MixedRealityRoom? Room { get; private set; }
+
+    /// <summary>The rig's transform, under which the player's tracked space stands; null without a rig.</summary>
+    public Transform? RootTransform => VRSystem.Rig?.Transform;
+
     /// <summary>True while the game is played in the room.</summary>
     public bool IsMixedRealityEnabled { get; private set; }
 
@@ -23,6 +49,58 @@ public sealed class MixedRealityManager : Component
     {
         ServiceLocator.Register(this);
         Multiplayer = GetComponent<MixedRealityMultiplayer>();
+        sceneManager = GetComponent<SceneModelManager>();
+    }
+
+    public void SetRoom(MixedRealityRoom room)
+    {
+        Room = room;
+        OnRoomLoaded?.Invoke();
+    }
+
+    /// <summary>Destroys the current room's objects and forgets it.</summary>
+    public void DestroyRoom()
+    {
+        if (Room is null) return;
+        SceneObject.Destroy(Room.RoomAccessor.Root.Object);
+        Room = null;
+    }
+
+    /// <summary>The template a rebuilt room uses for an anchor of this classification; null, with an error line, for none.</summary>
+    public SceneObject? GetSceneAnchorPrefab(RoomAnchorClassification classification)
+    {
+        switch (classification)
+        {
+            case RoomAnchorClassification.Floor or RoomAnchorClassification.Ceiling or RoomAnchorClassification.Wall
+                or RoomAnchorClassification.Window or RoomAnchorClassification.WallArt:
+                return GetSceneAnchorByLabel(classification, sceneManager?.PlanePrefab);
+            case RoomAnchorClassification.Table or RoomAnchorClassification.Screen or RoomAnchorClassification.Couch
+                or RoomAnchorClassification.Bed or RoomAnchorClassification.Plant or RoomAnchorClassification.Lamp:
+                return GetSceneAnchorByLabel(classification, sceneManager?.VolumePrefab);
+            default:
+                Log.Error("[MixedRealityManager] Could not find anchor prefab! classification=" + classification);
+                return null;
+        }
+    }
+
+    /// <summary>The debug list's template in a debug load, else the scene manager's override for the label, else the default.</summary>
+    public SceneObject? GetSceneAnchorByLabel(RoomAnchorClassification classification, SceneObject? defaultAnchor)
+    {
+        if (IsDebugLoad)
+        {
+            foreach (var entry in debugRoomAnchors)
+            {
+                if (entry.Classifications.Contains(classification)) return entry.AnchorPrefab;
+            }
+        }
+        if (sceneManager is not null && HeadsetMixerRealityRoomAccessor.GetClassification(classification) is { } label)
+        {
+            foreach (var entry in sceneManager.PrefabOverrides)
+            {
+                if (entry.Prefab is not null && entry.ClassificationLabel == label) return entry.Prefab;
+            }
+        }
+        return defaultAnchor;
     }
 
     /// <summary>Goes into the room: every window closes and the listeners hear it.</summary>

@@ -1,0 +1,35 @@
+namespace Vantaris.Devices;
+
+/// <summary>The simulated headset's record of its room: the living room once captured, and a capture that always succeeds.</summary>
+public sealed class SimulatedSceneModel : ISceneModelSource
+{
+    private SceneModelDescription? current;
+
+    /// <param name="isCaptured">False for a headset that has not yet scanned its room: the first capture then brings the room.</param>
+    public SimulatedSceneModel(bool isCaptured = true) => current = isCaptured ? SimulatedRoom.Describe() : null;
+
+    public SceneModelDescription? Current => current;
+
+    /// <summary>Simulates a scan that ends in the runtime's error: no room comes of it.</summary>
+    public bool IsCaptureFailing { get; set; }
+
+    public event Action<bool>? CaptureEnded;
+    public event Action? ModelChanged;
+
+    /// <summary>Walks the room at once: the capture returns without error, and a first capture makes a new model available.</summary>
+    public bool RequestCapture()
+    {
+        if (IsCaptureFailing)
+        {
+            Log.Warning("[SimulatedSceneModel] Scene capture failed!");
+            CaptureEnded?.Invoke(false);
+            return true;
+        }
+        bool isNew = current is null;
+        current ??= SimulatedRoom.Describe();
+        Log.Info("[SimulatedSceneModel] Scene captured!");
+        CaptureEnded?.Invoke(true);
+        if (isNew) ModelChanged?.Invoke();
+        return true;
+    }
+}
