@@ -16,7 +16,16 @@ public static class Headset
     /// <summary>The installed runtime's record of the user's room; null without one.</summary>
     public static ISceneModelSource? SceneModel { get; private set; }
 
+    /// <summary>The installed runtime's spatial anchors; null without them.</summary>
+    public static ISpatialAnchorRuntime? SpatialAnchors { get; private set; }
+
+    /// <summary>The transform under which tracked poses stand in the world (the rig's tracking space); set by the game's
+    /// rig, null for none.</summary>
+    public static Transform? TrackingSpace { get; set; }
+
     public static void Use(IHeadsetRuntime? runtime) => Runtime = runtime;
+
+    public static void UseSpatialAnchors(ISpatialAnchorRuntime? anchors) => SpatialAnchors = anchors;
 
     public static void UseSceneModel(ISceneModelSource? sceneModel) => SceneModel = sceneModel;
 
@@ -24,6 +33,8 @@ public static class Headset
     {
         Runtime = null;
         SceneModel = null;
+        SpatialAnchors = null;
+        TrackingSpace = null;
         PassthroughLayer.Reset();
         IsInMenus = false;
     }
