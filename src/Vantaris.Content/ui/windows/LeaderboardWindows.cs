@@ -59,7 +59,7 @@ public static class LeaderboardWindows
         ResultKit.BackButton(row, quarter);
         ResultKit.PanelButton(row, "Home", MenuButtonKind.Secondary, quarter, window.OnClickExit);
         ResultKit.PanelButton(row, "Retry", MenuButtonKind.Secondary, quarter, window.OnClickRestart);
-        ResultKit.PanelButton(row, "Next", MenuButtonKind.Main, quarter, window.OnClickContinue, MenuSprites.Play);
+        window.continueButton = ResultKit.PanelButton(row, "Next", MenuButtonKind.Main, quarter, window.OnClickContinue, MenuSprites.Play).Object;
         return window;
     }
 

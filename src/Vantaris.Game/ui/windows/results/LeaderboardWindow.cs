@@ -21,6 +21,9 @@ public class LeaderboardWindow : Window
     public Label? levelNameText;
     public LeaderboardWidget? leaderboardWidget;
 
+    /// <summary>Authored: the continue button, shown only when the level was won and there is a way on.</summary>
+    public SceneObject? continueButton;
+
     private GameController? gameController;
     private IHighScoreService? highScoreService;
     private ProgressService? progressService;
@@ -47,6 +50,8 @@ public class LeaderboardWindow : Window
             level = levelManager?.GetLevelConfig();
         }
         if (levelNameText is not null) levelNameText.Text = node?.LongName ?? "";
+        // After a defeat the continue button would only go home, beside the home button.
+        continueButton?.SetActive(node is not null && progressService is not null && progressService.IsCompleted(node.Id));
         FetchAsync(level).Forget("[LeaderboardWindow] Leaderboard fetch ended in a fault!");
     }
 

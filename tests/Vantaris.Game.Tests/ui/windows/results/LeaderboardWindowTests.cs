@@ -54,6 +54,7 @@ public sealed class LeaderboardWindowTests : GameTest
         game.Manager.OpenWindow("game-win", null);
         game.Win.OnClickLeaderboard();
         Assert.Equal(["game-win", "leaderboard"], game.Stack());
+        Assert.True(game.Leaderboard.continueButton!.ActiveSelf);
 
         game.Leaderboard.OnClickContinue();
         Assert.Empty(game.Stack());
@@ -70,6 +71,7 @@ public sealed class LeaderboardWindowTests : GameTest
         game.Finish("lvl_1", 100, isWin: false);
         game.Manager.OpenWindow("gameover", null);
         game.Defeat.OnClickLeaderboard();
+        Assert.False(game.Leaderboard.continueButton!.ActiveSelf);
 
         game.Leaderboard.OnClickContinue();
         Assert.Equal(["home"], game.Stack());

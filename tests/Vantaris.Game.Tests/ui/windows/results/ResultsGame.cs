@@ -139,6 +139,7 @@ internal sealed class ResultsGame
         WindowBoard = new LeaderboardFixture(rowCount: 5);
         WindowBoard.Widget.Transform.SetParent(Leaderboard.Transform, false);
         Leaderboard.leaderboardWidget = WindowBoard.Widget;
+        Leaderboard.continueButton = Child(Leaderboard.Object, "next");
         Crystals = Add<CrystalsInfoWindow>(root, "crystals");
         Crystals.availableFundsText = Child(Crystals.Object, "funds").AddComponent<Label>();
         Add<HomeWindow>(root, "home");
