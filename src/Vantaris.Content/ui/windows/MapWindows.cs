@@ -29,6 +29,10 @@ public static class MapWindows
         window.levelNameText = MenuKit.Line(on, "level name", "", MenuKit.BodySize * 1.2f, Palette.Cyan, bold: true);
         window.starsWidget = MenuKit.Stars(on, 64f);
         window.hoverOnContainer = on;
+        // Both groups take the taller one's height, so pointing at a challenge moves nothing below them.
+        float hoverHeight = MenuKit.BodySize * (1.2f * 1.35f * 2f + 1.35f) + 2f * MenuKit.Spacing;
+        off.GetComponent<LayoutItem>()!.PreferredHeight = hoverHeight;
+        on.GetComponent<LayoutItem>()!.PreferredHeight = hoverHeight;
         MenuWindows.Closer(content, ButtonWidth);
 
         var root = window.Transform;
@@ -85,6 +89,10 @@ public static class MapWindows
         window.rewardContainer = reward.Object;
         window.rewardQuantityFormat = "{0} gold";
         window.hoverOnContainer = on;
+        // Both groups take the taller one's height, so pointing at a challenge moves nothing below them.
+        float hoverHeight = MenuKit.BodySize * (1.2f * 1.35f * 2f + 1.35f) + 2f * MenuKit.Spacing;
+        off.GetComponent<LayoutItem>()!.PreferredHeight = hoverHeight;
+        on.GetComponent<LayoutItem>()!.PreferredHeight = hoverHeight;
         MenuWindows.Closer(content, ButtonWidth);
         window.levelNodeWidget = LevelNode(window.Transform, "challenge node");
         return window;
