@@ -3,10 +3,17 @@ namespace Vantaris.Devices;
 /// <summary>The simulated headset's record of its room: the living room once captured, and a capture that always succeeds.</summary>
 public sealed class SimulatedSceneModel : ISceneModelSource
 {
+    private readonly SimulatedTrackingSpace? space;
     private SceneModelDescription? current;
 
     /// <param name="isCaptured">False for a headset that has not yet scanned its room: the first capture then brings the room.</param>
-    public SimulatedSceneModel(bool isCaptured = true) => current = isCaptured ? SimulatedRoom.Describe() : null;
+    /// <param name="space">The headset's tracking space: the room is reported as it stands from its origin; none reports the
+    /// room's own frame.</param>
+    public SimulatedSceneModel(bool isCaptured = true, SimulatedTrackingSpace? space = null)
+    {
+        this.space = space;
+        current = isCaptured ? Describe() : null;
+    }
 
     public SceneModelDescription? Current => current;
 
@@ -26,10 +33,24 @@ public sealed class SimulatedSceneModel : ISceneModelSource
             return true;
         }
         bool isNew = current is null;
-        current ??= SimulatedRoom.Describe();
+        current ??= Describe();
         Log.Info("[SimulatedSceneModel] Scene captured!");
         CaptureEnded?.Invoke(true);
         if (isNew) ModelChanged?.Invoke();
         return true;
+    }
+
+    /// <summary>The room in the tracking space as it is now.</summary>
+    private SceneModelDescription Describe()
+    {
+        var room = SimulatedRoom.Describe();
+        if (space is null) return room;
+        var anchors = new List<SceneAnchorDescription>(room.Anchors.Count);
+        foreach (var anchor in room.Anchors)
+        {
+            var pose = space.ToLocal(anchor.Position, anchor.Rotation);
+            anchors.Add(anchor with { Position = pose.Position, Rotation = pose.Rotation });
+        }
+        return new SceneModelDescription(anchors);
     }
 }
