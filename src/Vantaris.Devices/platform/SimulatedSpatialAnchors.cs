@@ -134,6 +134,7 @@ public sealed class SimulatedSpatialAnchors : ISpatialAnchorRuntime
     {
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(file.Path)!);
             var saved = ReadFile() ?? new AnchorFile();
             saved.Anchors[uuid.ToString("D")] = new SavedPose { Position = pose.Position, Rotation = pose.Rotation };
             file.Write(Json.SerializeToUtf8Bytes(saved));
