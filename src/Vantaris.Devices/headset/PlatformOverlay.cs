@@ -21,7 +21,7 @@ public sealed class PlatformOverlay : Component
     public const string NobodyOnline = "Nobody else is online.";
 
     private static readonly Color Shade = new(0f, 0f, 0.02f, 0.55f);
-    private static readonly Color Glass = new(0.03f, 0.025f, 0.08f, 0.92f);
+    private static readonly Color Glass = new(0.035f, 0.025f, 0.11f, 0.88f);
     private static readonly Color Edge = new(0.45f, 0.95f, 1f, 1f);
     private static readonly Color TextColor = new(0.93f, 0.92f, 1f, 1f);
     private static readonly Color DimText = new(0.68f, 0.67f, 0.85f, 1f);
@@ -79,8 +79,14 @@ public sealed class PlatformOverlay : Component
 
     private void MarkDirty() => isDirty = true;
 
+    /// <summary>Opens the invite panel from the headset itself, as its system menu would, for a player with no game window
+    /// that does.</summary>
+    public const Key InviteKey = Key.F9;
+
     protected override void Update()
     {
+        // The platform logs how the panel closes.
+        if (Input.WasKeyPressed(InviteKey) && Page == OverlayPage.None) _ = platform?.OpenInvitePanelAsync();
         if (isDirty) Rebuild();
         bool isShown = Page != OverlayPage.None;
         if (headset is not null) headset.IsOverlayShown = isShown;
@@ -168,8 +174,11 @@ public sealed class PlatformOverlay : Component
             y -= RowHeight + Gap;
         }
         float buttonsY = -height * 0.5f + 50f;
-        var send = AddButton(panel, isSending ? "Sending..." : "Send", ButtonColor, new Vector2(-130f, buttonsY), Send);
-        send.Interactable = picked.Count > 0 && !isSending;
+        bool canSend = picked.Count > 0 && !isSending;
+        // Until someone is picked the send button is as quiet as the close one, its text dimmed.
+        var send = AddButton(panel, isSending ? "Sending..." : "Send", canSend ? ButtonColor : QuietButtonColor,
+            new Vector2(-130f, buttonsY), Send, canSend ? TextColor : DimText);
+        send.Interactable = canSend;
         AddButton(panel, "Close", QuietButtonColor, new Vector2(130f, buttonsY), () => platform?.CloseInvitePanel());
     }
 
@@ -198,7 +207,7 @@ public sealed class PlatformOverlay : Component
         Box(parent, "edge right", color).SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f)).SizeDelta = new Vector2(thickness, 0f);
     }
 
-    private Button AddButton(Transform parent, string text, Color color, Vector2 at, Action onClick)
+    private Button AddButton(Transform parent, string text, Color color, Vector2 at, Action onClick, Color? textColor = null)
     {
         var edge = Box(parent, "button " + text + " edge", Edge);
         edge.SizeDelta = new Vector2(204f, 56f);
@@ -206,8 +215,10 @@ public sealed class PlatformOverlay : Component
         var box = Box(edge.Transform, "button " + text, color);
         box.SizeDelta = new Vector2(200f, 52f);
         var button = box.Object.AddComponent<Button>();
+        // The colour already tells a button that cannot be pressed; a see-through tint would show the edge behind it.
+        button.DisabledColor = Color.White;
         button.OnClick.AddListener(onClick);
-        Text(box.Transform, "text", text, 22f, TextColor, Vector2.Zero, new Vector2(200f, 52f));
+        Text(box.Transform, "text", text, 22f, textColor ?? TextColor, Vector2.Zero, new Vector2(200f, 52f));
         buttons[text] = button;
         return button;
     }
