@@ -21,7 +21,7 @@ public sealed class PlatformOverlay : Component
     public const string NobodyOnline = "Nobody else is online.";
 
     private static readonly Color Shade = new(0f, 0f, 0.02f, 0.55f);
-    private static readonly Color Glass = new(0.035f, 0.025f, 0.11f, 0.88f);
+    private static readonly Color Glass = new(0.014f, 0.011f, 0.05f, 0.9f);
     private static readonly Color Edge = new(0.45f, 0.95f, 1f, 1f);
     private static readonly Color TextColor = new(0.93f, 0.92f, 1f, 1f);
     private static readonly Color DimText = new(0.68f, 0.67f, 0.85f, 1f);
