@@ -247,7 +247,7 @@ public sealed class PlatformOverlay : Component
         label.Horizontal = align;
         label.Vertical = VerticalAlign.Middle;
         label.RichText = false;
-        label.Font = Fonts.Find("Play-Bold") is { } bold && size >= 28f ? bold : null;
+        label.Font = size >= 28f ? Fonts.Bold : null;
     }
 }
 
