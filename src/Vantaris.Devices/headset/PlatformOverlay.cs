@@ -147,8 +147,9 @@ public sealed class PlatformOverlay : Component
         var users = platform!.OnlineUsers;
         Listed = users;
         picked.IntersectWith(users.Select(u => u.Id));
-        int rows = Math.Max(1, users.Count);
-        float listHeight = rows * RowHeight + (rows - 1) * Gap;
+        int rows = users.Count;
+        // With nobody to list the hint says so, and the panel keeps no empty rows.
+        float listHeight = rows == 0 ? 0f : rows * RowHeight + (rows - 1) * Gap;
         float height = 90f + listHeight + 110f;
         var panel = Panel(parent, new Vector2(Width, height));
         float top = height * 0.5f;
