@@ -4,7 +4,7 @@ namespace Vantaris.Devices;
 public sealed class SimulatedSceneModel : ISceneModelSource
 {
     private readonly SimulatedTrackingSpace? space;
-    private SceneModelDescription? current;
+    private bool isCaptured;
 
     /// <param name="isCaptured">False for a headset that has not yet scanned its room: the first capture then brings the room.</param>
     /// <param name="space">The headset's tracking space: the room is reported as it stands from its origin; none reports the
@@ -12,10 +12,11 @@ public sealed class SimulatedSceneModel : ISceneModelSource
     public SimulatedSceneModel(bool isCaptured = true, SimulatedTrackingSpace? space = null)
     {
         this.space = space;
-        current = isCaptured ? Describe() : null;
+        this.isCaptured = isCaptured;
     }
 
-    public SceneModelDescription? Current => current;
+    /// <summary>The room as the tracking space has it now: a recentre moves the room in it, as on a real headset.</summary>
+    public SceneModelDescription? Current => isCaptured ? Describe() : null;
 
     /// <summary>Simulates a scan that ends in the runtime's error: no room comes of it.</summary>
     public bool IsCaptureFailing { get; set; }
@@ -32,8 +33,8 @@ public sealed class SimulatedSceneModel : ISceneModelSource
             CaptureEnded?.Invoke(false);
             return true;
         }
-        bool isNew = current is null;
-        current ??= Describe();
+        bool isNew = !isCaptured;
+        isCaptured = true;
         Log.Info("[SimulatedSceneModel] Scene captured!");
         CaptureEnded?.Invoke(true);
         if (isNew) ModelChanged?.Invoke();

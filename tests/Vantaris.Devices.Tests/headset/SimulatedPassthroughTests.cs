@@ -92,5 +92,10 @@ public sealed class SimulatedRoomFromOriginTests
         var view = passthrough.View!.Transform;
         Assert.True(Vector3.Distance(rig.Transform.TransformPoint(local.Position), view.Position) < 1e-4f);
         Assert.True(Rotations.Angle(rig.Transform.Rotation * local.Rotation, view.Rotation) < 0.01f);
+
+        // A recentre moves the room in the tracking space: the model read after it says so.
+        var model = new SimulatedSceneModel(space: space);
+        space.SetOrigin(Vector3.Zero, 0f);
+        Assert.True(Vector3.Distance(room[0].Position, model.Current!.Anchors[0].Position) < 1e-4f);
     }
 }
