@@ -23,6 +23,12 @@ public sealed record DeviceServices(SimulatedPlatform? Platform, SimulatedHeadse
         var headset = isHeadset
             ? new SimulatedHeadset { AimLayerMask = Physics.AllLayers & ~(1 << PlayerWeapons.PlayerShotLayer) }
             : null;
+        // Each profile's headset was switched on at a place of its own in the shared room.
+        if (headset is not null)
+        {
+            var (origin, yaw) = SimulatedTrackingSpace.OriginFor(options.Profile);
+            headset.StandAt(origin, yaw);
+        }
         var phone = isHeadset ? null : new SimulatedPhone();
         var tournament = options.TournamentHost is { } host
             ? new TournamentSource { Host = host.Host, Port = host.Port, TrustedRoots = TrustedRoots(options.TournamentCertificate) }

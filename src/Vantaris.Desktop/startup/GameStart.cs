@@ -14,24 +14,39 @@ public static class GameStart
     {
         var services = DeviceServices.For(options);
         Headset.Use(services.Headset);
-        if (services.Headset is not null) BeginPassthrough();
+        if (services.Headset is { } headset) BeginPassthrough(headset);
         Touchscreen.Use(services.Phone);
         Gyroscope.Use(services.Phone);
         var platform = services.Platform;
         if (platform is not null) Log.Info($"[GameStart] Headset platform! user={platform.User.UserName} id={platform.User.Id}");
         ContentCatalog.Register(new DeviceSetup(options.Device == DeviceKind.Headset, platform, platform, platform, services.Tournament));
         LocalServer.Begin(options);
+        if (platform is not null) BeginPlatform(platform, services.Headset, options);
         Scenes.LoadAsync(SceneLoader.BootSceneName);
         return services;
     }
 
     /// <summary>The simulated headset's room: its scene model for the game and its camera view for passthrough.</summary>
     /// <remarks>VANTARIS_PASSTHROUGH=1 shows the room from the start, without the game switching passthrough on.</remarks>
-    private static void BeginPassthrough()
+    private static void BeginPassthrough(SimulatedHeadset headset)
     {
-        Headset.UseSceneModel(new SimulatedSceneModel());
+        Headset.UseSceneModel(new SimulatedSceneModel(space: headset.TrackingSpace));
         var view = new SceneObject("simulated passthrough");
         view.Survive();
-        view.AddComponent<SimulatedPassthrough>().IsForcedOn = Environment.GetEnvironmentVariable("VANTARIS_PASSTHROUGH") == "1";
+        var passthrough = view.AddComponent<SimulatedPassthrough>();
+        passthrough.IsForcedOn = Environment.GetEnvironmentVariable("VANTARIS_PASSTHROUGH") == "1";
+        passthrough.Space = headset.TrackingSpace;
+    }
+
+    /// <summary>The platform signs in at the server the game uses (found or started by <see cref="LocalServer"/>), keeps
+    /// spatial anchors in the profile and that server's cloud, and draws its overlay over the game.</summary>
+    private static void BeginPlatform(SimulatedPlatform platform, SimulatedHeadset? headset, DesktopOptions options)
+    {
+        platform.UseServer(Network.Server.Host, Network.Server.Port);
+        if (headset is null) return;
+        Headset.UseSpatialAnchors(new SimulatedSpatialAnchors(headset.TrackingSpace, options.ProfileFolder, platform));
+        var overlay = new SceneObject("platform overlay");
+        overlay.Survive();
+        overlay.AddComponent<PlatformOverlay>().Attach(platform, headset);
     }
 }

@@ -93,6 +93,15 @@ public sealed class SimulatedBody
     public void ConvergeAt(float? metres) =>
         ConvergenceDistance = metres is { } m && float.IsFinite(m) && m >= NearAimDistance ? m : FarAimDistance;
 
+    /// <summary>Stands on <paramref name="floor"/> facing <paramref name="yaw"/> degrees, looking level.</summary>
+    public void StandAt(Vector3 floor, float yaw)
+    {
+        Floor = new Vector3(floor.X, 0f, floor.Z);
+        Yaw = Maths.Repeat(yaw, 360f);
+        Pitch = 0f;
+        Solve();
+    }
+
     /// <summary>Walks along the floor in the heading's frame; x right, y ahead, each −1 to 1.</summary>
     public void Walk(Vector2 direction, float seconds)
     {

@@ -79,6 +79,18 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
 
     public SimulatedTrackingSpace TrackingSpace => trackingSpace;
 
+    /// <summary>Puts the player where the headset was switched on and makes that the tracking origin: the game sees the
+    /// same first pose wherever in the room it is, and the room where it lies from there.</summary>
+    public void StandAt(Vector3 floor, float yaw)
+    {
+        Body.StandAt(floor, yaw);
+        trackingSpace.SetOrigin(floor, yaw);
+        viewedEyePose = CenterEyePose;
+    }
+
+    /// <summary>True while the platform's overlay shows: the mouse and keys are its, and the head and hands keep still.</summary>
+    public bool IsOverlayShown { get; set; }
+
     /// <summary>True while the hands are tracked without controllers.</summary>
     public bool IsHandTracking { get; private set; }
 
@@ -174,6 +186,12 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         if (Input.WasKeyPressed(Key.F3)) SetMounted(!isMounted);
         // In play the mouse turns the head without bounds while the headset is worn; in menus it moves a free cursor the
         // right hand points at; taking the headset off gives the pointer back.
+        if (IsOverlayShown)
+        {
+            Input.CursorLocked = false;
+            MenuCursor = null;
+            return;
+        }
         bool isPointing = isMounted && Headset.IsInMenus;
         Input.CursorLocked = isMounted && !isPointing;
 

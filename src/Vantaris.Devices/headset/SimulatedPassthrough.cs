@@ -2,12 +2,16 @@ namespace Vantaris.Devices;
 
 /// <summary>What the simulated headset's cameras see: the furnished, lit living room of <see cref="SimulatedRoom"/>,
 /// shown while a <see cref="PassthroughLayer"/> is enabled and dimmed towards black by its opacity.</summary>
-/// <remarks>The room is drawn geometry without colliders, so it stands in no cast or overlap of the game. It is built
-/// under the tracking space's origin, which the host keeps at the world origin.</remarks>
+/// <remarks>The room is drawn geometry without colliders, so it stands in no cast or overlap of the game. It stands where
+/// the headset's tracking space puts the room: seen from the headset's own origin in it, under the rig's tracking space
+/// (<see cref="Headset.TrackingSpace"/>), so it stays put in the view when the game moves the rig.</remarks>
 public sealed class SimulatedPassthrough : Component
 {
     /// <summary>Shows the room without the game asking: enables the first passthrough layer it finds while none is on.</summary>
     public bool IsForcedOn;
+
+    /// <summary>The headset's tracking space, whose origin lies somewhere in the room; none keeps the room at the world's origin.</summary>
+    public SimulatedTrackingSpace? Space;
 
     /// <summary>Metres the drawn walls stand behind the scene model's.</summary>
     private const float WallSetBack = 0.02f;
@@ -38,6 +42,7 @@ public sealed class SimulatedPassthrough : Component
         bool isShown = layer is not null;
         if (view.ActiveSelf != isShown) view.SetActive(isShown);
         if (layer is null) return;
+        Place(view.Transform);
         float opacity = Math.Clamp(layer.TextureOpacity, 0f, 1f);
         if (opacity == shownOpacity) return;
         shownOpacity = opacity;
@@ -47,6 +52,16 @@ public sealed class SimulatedPassthrough : Component
             material.EmissionColor = emission.Times(opacity);
         }
         foreach (var (light, intensity) in lights) light.Intensity = intensity * opacity;
+    }
+
+    /// <summary>Puts the room where the tracking space sees it, carried into the world by the rig's tracking space.</summary>
+    private void Place(Transform room)
+    {
+        if (Space is null) return;
+        var local = Space.ToLocal(Vector3.Zero, Quaternion.Identity);
+        var rig = Headset.TrackingSpace;
+        if (rig.IsAlive()) room.SetPositionAndRotation(rig!.TransformPoint(local.Position), rig.Rotation * local.Rotation);
+        else room.SetPositionAndRotation(local.Position, local.Rotation);
     }
 
     private PassthroughLayer? ForceOn()

@@ -111,6 +111,8 @@ public sealed partial class VRRig : Component
     public void Init()
     {
         Log.Info($"[VRRig] Init. LoadedDeviceName={LoadedDeviceName}");
+        // Tracked poses, spatial anchors among them, stand under the stage.
+        Headset.TrackingSpace = stage;
         if (IsDeviceLoaded(DeviceNames.Oculus) || IsDeviceLoaded(DeviceNames.OpenXR))
         {
             Log.Info("[VRRig] Creating headset rig.");

@@ -15,6 +15,14 @@ public enum MessageKind : byte
     RemoveBuffered = 9,
     Stream = 10,
 
+    // Client to server, the headset platform's services beside the rooms.
+    PlatformSignIn = 32,
+    SetPresence = 33,
+    Invite = 34,
+    SaveCloudAnchor = 35,
+    ShareCloudAnchors = 36,
+    LoadCloudAnchors = 37,
+
     // Server to client.
     Welcome = 64,
     LobbyJoined = 65,
@@ -31,6 +39,16 @@ public enum MessageKind : byte
     CallReceived = 76,
     Instantiated = 77,
     StreamReceived = 78,
+
+    // Server to client, the platform's answers.
+    PlatformSignedIn = 96,
+    PlatformUsers = 97,
+    PresenceSet = 98,
+    InvitesSent = 99,
+    InvitationReceived = 100,
+    CloudAnchorSaved = 101,
+    CloudAnchorsShared = 102,
+    CloudAnchorsLoaded = 103,
 }
 
 /// <summary>Who a call reaches.</summary>

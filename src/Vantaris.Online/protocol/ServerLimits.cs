@@ -21,4 +21,7 @@ public sealed record ServerLimits
     public int MaxNameLength { get; init; } = 128;
 
     public int MaxPlayersPerRoom { get; init; } = 32;
+
+    /// <summary>Spatial anchors one platform user may keep in the server's cloud storage.</summary>
+    public int MaxCloudAnchorsPerUser { get; init; } = 256;
 }

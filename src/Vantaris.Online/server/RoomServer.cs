@@ -102,6 +102,7 @@ public sealed partial class RoomServer : IDisposable
         if (!connections.Remove(peer.Id, out var connection)) return;
         LeaveRoom(connection, tell: false);
         connection.LobbyKey = null;
+        SignOut(connection);
     }
 
     private void OnReceive(NetPeer peer, NetPacketReader packet, byte channel, DeliveryMethod method)
@@ -137,6 +138,7 @@ public sealed partial class RoomServer : IDisposable
         // Leave at once, so nothing more of it reaches the room.
         LeaveRoom(connection, tell: false);
         connection.LobbyKey = null;
+        SignOut(connection);
         manager.DisconnectPeer(connection.Peer, [(byte)reason]);
     }
 
@@ -164,6 +166,12 @@ public sealed partial class RoomServer : IDisposable
             case MessageKind.Instantiate: Instantiate(c, ref r); break;
             case MessageKind.RemoveBuffered: RemoveBuffered(c, ref r); break;
             case MessageKind.Stream: Stream(c, ref r); break;
+            case MessageKind.PlatformSignIn: SignIn(c, ref r); break;
+            case MessageKind.SetPresence: SetPresence(c, ref r); break;
+            case MessageKind.Invite: Invite(c, ref r); break;
+            case MessageKind.SaveCloudAnchor: SaveCloudAnchor(c, ref r); break;
+            case MessageKind.ShareCloudAnchors: ShareCloudAnchors(c, ref r); break;
+            case MessageKind.LoadCloudAnchors: LoadCloudAnchors(c, ref r); break;
             default: throw new WireFormatException("unknown message");
         }
     }

@@ -13,6 +13,9 @@ internal sealed class ServerConnection(NetPeer peer, string version, string nick
     public ServerActor? Actor;
     public bool Closing;
 
+    /// <summary>The platform user this connection signed in as; null before sign-in.</summary>
+    public PlatformSession? Platform;
+
     private double tokens = -1;
     private double lastRefill;
 
@@ -30,4 +33,15 @@ internal sealed class ServerConnection(NetPeer peer, string version, string nick
         tokens -= 1;
         return true;
     }
+}
+
+/// <summary>A signed-in platform user on the server: the id the server derived, the name shown, the presence published.</summary>
+internal sealed class PlatformSession(ulong id, string displayName)
+{
+    public readonly ulong Id = id;
+    public readonly string DisplayName = displayName;
+    public string Destination = "";
+    public string LobbyId = "";
+    public string MatchId = "";
+    public bool IsJoinable;
 }

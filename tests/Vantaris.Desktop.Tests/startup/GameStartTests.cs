@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using Vantaris.Achievements;
 using Vantaris.App;
 using Vantaris.Crystals;
+using Vantaris.Devices;
 using Vantaris.Game.Level;
 using Vantaris.Game.Weapons;
 using Vantaris.Leaderboards;
@@ -56,6 +57,10 @@ public sealed class GameStartTests : IDisposable
             .Assert("a headset's player is signed in on its platform", () =>
                 ServiceLocator.Get<IUserService>()!.IsLoggedIn == (device == DeviceKind.Headset))
             .Assert("the first scene's loader is found", () => ServiceLocator.Get<SceneLoader>()!.Object.Scene!.Name == firstScene)
+            .Assert("a headset keeps spatial anchors, draws the platform's overlay and tracks under the rig's stage", () =>
+                Engine.Headset.SpatialAnchors is SimulatedSpatialAnchors == (device == DeviceKind.Headset)
+                && Scenes.FindObject<PlatformOverlay>() is not null == (device == DeviceKind.Headset)
+                && (device != DeviceKind.Headset || Engine.Headset.TrackingSpace?.Object.Name == "stage"))
             .Wait("a second passes", 1);
     }
 

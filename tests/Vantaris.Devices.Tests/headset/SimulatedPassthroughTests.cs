@@ -52,3 +52,50 @@ public sealed class SimulatedPassthroughTests
         Assert.Equal(2.6f, walls[0].PlaneSize!.Value.Y, 4);
     }
 }
+
+/// <summary>A headset switched on at its own place in the room sees the room, its scene model and the passthrough, from there.</summary>
+public sealed class SimulatedRoomFromOriginTests
+{
+    [Fact]
+    public void The_scene_model_and_the_passthrough_stand_where_the_tracking_origin_sees_the_room()
+    {
+        using var sandbox = new Sandbox();
+        var headset = new SimulatedHeadset();
+        var (origin, yaw) = SimulatedTrackingSpace.OriginFor("b");
+        headset.StandAt(origin, yaw);
+        var space = headset.TrackingSpace;
+        // The player's first pose is the same wherever it stands: at the origin, looking ahead.
+        Assert.True(headset.CenterEyePose.Position.X is > -1e-4f and < 1e-4f && headset.CenterEyePose.Position.Z is > -1e-4f and < 1e-4f);
+        Assert.True(Rotations.Angle(Quaternion.Identity, headset.CenterEyePose.Rotation) < 0.01f);
+
+        var room = new SimulatedSceneModel().Current!.Anchors;
+        var seen = new SimulatedSceneModel(space: space).Current!.Anchors;
+        Assert.Equal(room.Count, seen.Count);
+        for (int i = 0; i < room.Count; i++)
+        {
+            var expected = space.ToLocal(room[i].Position, room[i].Rotation);
+            Assert.True(Vector3.Distance(expected.Position, seen[i].Position) < 1e-4f, room[i].Name);
+            var back = space.ToRoom(new TrackedPose(seen[i].Position, seen[i].Rotation));
+            Assert.True(Vector3.Distance(room[i].Position, back.Position) < 1e-4f, room[i].Name);
+        }
+        Assert.True(Vector3.Distance(room[0].Position, seen[0].Position) > 0.05f, "the origin moved nothing");
+
+        // The rig stands somewhere in the world; the passthrough room follows it, seen from the origin.
+        var rig = new SceneObject("stage");
+        rig.Transform.SetPositionAndRotation(new Vector3(2f, 0f, -1f), Rotations.Euler(0f, 40f, 0f));
+        Engine.Headset.TrackingSpace = rig.Transform;
+        var passthrough = new SceneObject("passthrough").AddComponent<SimulatedPassthrough>();
+        passthrough.Space = space;
+        new SceneObject("layer").AddComponent<PassthroughLayer>().Enabled = true;
+        sandbox.Step();
+        var local = space.ToLocal(Vector3.Zero, Quaternion.Identity);
+        var view = passthrough.View!.Transform;
+        Assert.True(Vector3.Distance(rig.Transform.TransformPoint(local.Position), view.Position) < 1e-4f);
+        Assert.True(Rotations.Angle(rig.Transform.Rotation * local.Rotation, view.Rotation) < 0.01f);
+
+        // A recentre moves the room in the tracking space: the model read after it says so.
+        var model = new SimulatedSceneModel(space: space);
+        space.SetOrigin(Vector3.Zero, 0f);
+        Assert.True(Vector3.Distance(room[0].Position, model.Current!.Anchors[0].Position) < 1e-4f);
+    }
+}

@@ -1,0 +1,261 @@
+using Vantaris.Online;
+
+namespace Vantaris.Devices;
+
+/// <summary>The headset platform's own overlay, drawn over the game: the invite panel, which lists the other users online
+/// to pick with the mouse, and the prompt to accept an invitation.</summary>
+/// <remarks>
+/// A screen canvas above every canvas of the game. While it shows, the simulated headset leaves the mouse to it
+/// (<see cref="SimulatedHeadset.IsOverlayShown"/>), as a headset's system overlay takes the controllers from the
+/// application; the mouse is a pointer of its own on the canvas. It rebuilds whenever the platform says something changed.
+/// </remarks>
+public sealed class PlatformOverlay : Component
+{
+    /// <summary>The mouse's pointer id on the overlay: apart from the game's pointers.</summary>
+    public const int PointerId = 0x0F0E;
+
+    /// <summary>Above the game's canvases, the screen fader's too.</summary>
+    public const int SortOrder = 30_000;
+
+    public const string InviteTitle = "Invite to play";
+    public const string NobodyOnline = "Nobody else is online.";
+
+    private static readonly Color Shade = new(0f, 0f, 0.02f, 0.55f);
+    private static readonly Color Glass = new(0.014f, 0.011f, 0.05f, 0.9f);
+    private static readonly Color Edge = new(0.45f, 0.95f, 1f, 1f);
+    private static readonly Color TextColor = new(0.93f, 0.92f, 1f, 1f);
+    private static readonly Color DimText = new(0.68f, 0.67f, 0.85f, 1f);
+    private static readonly Color RowColor = new(0.09f, 0.08f, 0.2f, 1f);
+    private static readonly Color PickedColor = new(0.1f, 0.42f, 0.5f, 1f);
+    private static readonly Color ButtonColor = new(0.12f, 0.5f, 0.6f, 1f);
+    private static readonly Color QuietButtonColor = new(0.16f, 0.14f, 0.3f, 1f);
+
+    private const float RowHeight = 52f, Width = 600f, Gap = 12f;
+
+    private readonly HashSet<ulong> picked = [];
+    private SimulatedPlatform? platform;
+    private SimulatedHeadset? headset;
+    private SceneObject? root;
+    private bool isDirty = true;
+    private bool isSending;
+
+    /// <summary>What the overlay shows now: nothing, the invite panel or an invitation's prompt.</summary>
+    public OverlayPage Page { get; private set; }
+
+    /// <summary>The users the panel lists, in order; empty unless it is shown.</summary>
+    public IReadOnlyList<PlatformPeer> Listed { get; private set; } = [];
+
+    /// <summary>The buttons shown, by their text: the test's and the window's way to press them alike.</summary>
+    public IReadOnlyDictionary<string, Button> Buttons => buttons;
+
+    private readonly Dictionary<string, Button> buttons = [];
+
+    /// <summary>Shows the overlay of <paramref name="platform"/>, handing the mouse to it from <paramref name="headset"/> while shown.</summary>
+    public void Attach(SimulatedPlatform platform, SimulatedHeadset? headset)
+    {
+        if (this.platform is not null) this.platform.OverlayChanged -= MarkDirty;
+        this.platform = platform;
+        this.headset = headset;
+        platform.OverlayChanged += MarkDirty;
+        isDirty = true;
+    }
+
+    /// <summary>The panel's users picked to invite.</summary>
+    public IReadOnlyCollection<ulong> Picked => picked;
+
+    /// <summary>Picks or unpicks a listed user, as a click on its row does.</summary>
+    public void Toggle(ulong userId)
+    {
+        if (!picked.Remove(userId)) picked.Add(userId);
+        isDirty = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (platform is not null) platform.OverlayChanged -= MarkDirty;
+        UIPointers.Remove(PointerId);
+        if (headset is not null) headset.IsOverlayShown = false;
+    }
+
+    private void MarkDirty() => isDirty = true;
+
+    /// <summary>Opens the invite panel from the headset itself, as its system menu would, for a player with no game window
+    /// that does.</summary>
+    public const Key InviteKey = Key.F9;
+
+    protected override void Update()
+    {
+        // The platform logs how the panel closes.
+        if (Input.WasKeyPressed(InviteKey) && Page == OverlayPage.None) _ = platform?.OpenInvitePanelAsync();
+        if (isDirty) Rebuild();
+        bool isShown = Page != OverlayPage.None;
+        if (headset is not null) headset.IsOverlayShown = isShown;
+        if (isShown) UIPointers.Drive(PointerId, Input.MousePosition, Input.IsMouseDown(MouseButton.Left));
+        else UIPointers.Remove(PointerId);
+    }
+
+    private void Rebuild()
+    {
+        isDirty = false;
+        buttons.Clear();
+        if (root is not null)
+        {
+            // Gone from the view and the pointer at once; destroyed at the frame's end.
+            root.SetActive(false);
+            SceneObject.Destroy(root);
+            root = null;
+        }
+        Listed = [];
+        Page = platform switch
+        {
+            null => OverlayPage.None,
+            { PendingInvitation: not null } => OverlayPage.Invitation,
+            { IsInvitePanelOpen: true } => OverlayPage.InvitePanel,
+            _ => OverlayPage.None,
+        };
+        if (Page == OverlayPage.None)
+        {
+            picked.Clear();
+            isSending = false;
+            return;
+        }
+        root = new SceneObject("platform overlay");
+        root.Transform.SetParent(Transform, false);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.ReferenceSize = new Vector2(1280f, 720f);
+        canvas.Scaling = CanvasScaling.Fit;
+        root.AddComponent<UIRect>();
+        // The shade takes every click that misses the panel, so none reaches the game beneath.
+        Box(root.Transform, "shade", Shade).Stretch();
+        if (Page == OverlayPage.Invitation) BuildPrompt(root.Transform, platform!.PendingInvitation!);
+        else BuildPanel(root.Transform);
+    }
+
+    private void BuildPrompt(Transform parent, PlatformInvitation invitation)
+    {
+        var panel = Panel(parent, new Vector2(Width, 230f));
+        Text(panel, "title", "Invitation", 30f, TextColor, new Vector2(0f, 70f), new Vector2(Width - 60f, 40f));
+        Text(panel, "message", $"{invitation.From.DisplayName} invites you to play together.", 22f, DimText,
+            new Vector2(0f, 22f), new Vector2(Width - 60f, 60f));
+        AddButton(panel, "Accept", ButtonColor, new Vector2(-130f, -70f), () => platform?.AnswerInvitation(accept: true));
+        AddButton(panel, "Decline", QuietButtonColor, new Vector2(130f, -70f), () => platform?.AnswerInvitation(accept: false));
+    }
+
+    private void BuildPanel(Transform parent)
+    {
+        var users = platform!.OnlineUsers;
+        Listed = users;
+        picked.IntersectWith(users.Select(u => u.Id));
+        int rows = users.Count;
+        // With nobody to list the hint says so, and the panel keeps no empty rows.
+        float listHeight = rows == 0 ? 0f : rows * RowHeight + (rows - 1) * Gap;
+        float height = 90f + listHeight + 110f;
+        var panel = Panel(parent, new Vector2(Width, height));
+        float top = height * 0.5f;
+        Text(panel, "title", InviteTitle, 30f, TextColor, new Vector2(0f, top - 42f), new Vector2(Width - 60f, 40f));
+        string hint = !platform.IsOnline ? "Not signed in to the platform service."
+            : users.Count == 0 ? NobodyOnline : "Pick who to invite, then send.";
+        Text(panel, "hint", hint, 20f, DimText, new Vector2(0f, top - 78f), new Vector2(Width - 60f, 28f));
+        float y = top - 100f - RowHeight * 0.5f;
+        foreach (var user in users)
+        {
+            bool isPicked = picked.Contains(user.Id);
+            var row = Box(panel, "user " + user.DisplayName, isPicked ? PickedColor : RowColor);
+            row.SizeDelta = new Vector2(Width - 60f, RowHeight);
+            row.AnchoredPosition = new Vector2(0f, y);
+            if (isPicked) EdgeOf(row.Transform, Edge, 2f);
+            var button = row.Object.AddComponent<Button>();
+            ulong id = user.Id;
+            button.OnClick.AddListener(() => Toggle(id));
+            Text(row.Transform, "name", user.DisplayName, 22f, TextColor, new Vector2(-20f, 0f), new Vector2(Width - 140f, RowHeight),
+                HorizontalAlign.Left);
+            Text(row.Transform, "mark", isPicked ? "Invite" : "", 18f, Edge, new Vector2(0f, 0f), new Vector2(Width - 100f, RowHeight),
+                HorizontalAlign.Right);
+            y -= RowHeight + Gap;
+        }
+        float buttonsY = -height * 0.5f + 50f;
+        bool canSend = picked.Count > 0 && !isSending;
+        // Until someone is picked the send button is as quiet as the close one, its text dimmed.
+        var send = AddButton(panel, isSending ? "Sending..." : "Send", canSend ? ButtonColor : QuietButtonColor,
+            new Vector2(-130f, buttonsY), Send, canSend ? TextColor : DimText);
+        send.Interactable = canSend;
+        AddButton(panel, "Close", QuietButtonColor, new Vector2(130f, buttonsY), () => platform?.CloseInvitePanel());
+    }
+
+    private void Send()
+    {
+        if (platform is null || isSending || picked.Count == 0) return;
+        isSending = platform.SendInvitations([.. picked]);
+        isDirty = true;
+    }
+
+    private static Transform Panel(Transform parent, Vector2 size)
+    {
+        var edge = Box(parent, "panel edge", Edge);
+        edge.SizeDelta = size + new Vector2(4f, 4f);
+        var glass = Box(edge.Transform, "panel", Glass);
+        glass.SizeDelta = size;
+        return glass.Transform;
+    }
+
+    /// <summary>A thin bright frame just inside the box of <paramref name="parent"/>.</summary>
+    private static void EdgeOf(Transform parent, Color color, float thickness)
+    {
+        Box(parent, "edge top", color).SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f)).SizeDelta = new Vector2(0f, thickness);
+        Box(parent, "edge bottom", color).SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f)).SizeDelta = new Vector2(0f, thickness);
+        Box(parent, "edge left", color).SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f)).SizeDelta = new Vector2(thickness, 0f);
+        Box(parent, "edge right", color).SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f)).SizeDelta = new Vector2(thickness, 0f);
+    }
+
+    private Button AddButton(Transform parent, string text, Color color, Vector2 at, Action onClick, Color? textColor = null)
+    {
+        var edge = Box(parent, "button " + text + " edge", Edge);
+        edge.SizeDelta = new Vector2(204f, 56f);
+        edge.AnchoredPosition = at;
+        var box = Box(edge.Transform, "button " + text, color);
+        box.SizeDelta = new Vector2(200f, 52f);
+        var button = box.Object.AddComponent<Button>();
+        // The colour already tells a button that cannot be pressed; a see-through tint would show the edge behind it.
+        button.DisabledColor = Color.White;
+        button.OnClick.AddListener(onClick);
+        Text(box.Transform, "text", text, 22f, textColor ?? TextColor, Vector2.Zero, new Vector2(200f, 52f));
+        buttons[text] = button;
+        return button;
+    }
+
+    private static UIRect Box(Transform parent, string name, Color color)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent, false);
+        var rect = o.AddComponent<UIRect>();
+        o.AddComponent<Image>().Color = color;
+        return rect;
+    }
+
+    private static void Text(Transform parent, string name, string text, float size, Color color, Vector2 at, Vector2 box,
+        HorizontalAlign align = HorizontalAlign.Center)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent, false);
+        var rect = o.AddComponent<UIRect>();
+        rect.SizeDelta = box;
+        rect.AnchoredPosition = at;
+        var label = o.AddComponent<Label>();
+        label.Text = text;
+        label.Size = size;
+        label.Color = color;
+        label.Horizontal = align;
+        label.Vertical = VerticalAlign.Middle;
+        label.RichText = false;
+        label.Font = size >= 28f ? Fonts.Bold : null;
+    }
+}
+
+/// <summary>What the platform's overlay shows.</summary>
+public enum OverlayPage
+{
+    None,
+    InvitePanel,
+    Invitation,
+}
