@@ -1,9 +1,9 @@
 using Vantaris.MR.Room;
 using Vantaris.SceneLoading;
-using Vantaris.UI.Windows.Windows;
 using Vantaris.Services;
 using Vantaris.Social;
 using Vantaris.UI.Windows;
+using Vantaris.UI.Windows.Windows;
 using Vantaris.VR;
 
 namespace Vantaris.MR;
