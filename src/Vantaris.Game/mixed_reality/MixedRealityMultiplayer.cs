@@ -260,6 +260,12 @@ public sealed class MixedRealityMultiplayer : Component, IAgentSpawnable
             return;
         }
         if (serializer.Deserialize(bytes) is not { } roomData) return;
+        // Room data without "Anchors" reads as a room of nothing, which would leave the guest without walls.
+        if (roomData.Anchors.Length == 0)
+        {
+            Log.Error("[MixedRealityManager] Multiplayer cannot load room! Room data has no anchors!");
+            return;
+        }
         var rebuilt = MixedRealityDebugRoom.BuildRoom(roomData, mixedRealityManager);
         mixedRealityManager.DestroyRoom();
         mixedRealityManager.SetRoom(new MixedRealityRoom(rebuilt));
