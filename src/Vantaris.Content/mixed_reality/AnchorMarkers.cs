@@ -74,14 +74,16 @@ public static class AnchorMarkers
         Spin(globe, Vector3.UnitY, 12f);
         var surface = new Material(ShaderKind.Lit, "earth surface")
         {
-            EmissionColor = new Color(0.2f, 0.55f, 1f),
-            EmissionIntensity = 0.35f,
+            EmissionColor = new Color(0.2f, 0.5f, 1f),
+            EmissionIntensity = 0.12f,
         };
+        // A bright edge all round, as if lit from behind by its own air.
+        surface.SetFloat(ShaderProperty.Rim, 1.2f);
         LookParts.Mesh(globe, "surface", Globe(EarthRadius), surface);
         var air = new Material(ShaderKind.Additive, "earth air")
         {
-            Color = new Color(0.25f, 0.6f, 1f, 0.35f),
-            EmissionIntensity = 0.9f,
+            Color = new Color(0.12f, 0.35f, 0.8f, 0.2f),
+            EmissionIntensity = 0.35f,
         };
         LookParts.Mesh(tilt, "air", Shapes.IcoSphere(EarthRadius * 1.12f, 3), air);
 
@@ -94,7 +96,7 @@ public static class AnchorMarkers
             EmissionColor = new Color(0.7f, 0.72f, 0.9f),
             EmissionIntensity = 0.25f,
         };
-        LookParts.Mesh(orbit, "moon", Shapes.IcoSphere(EarthRadius * 0.27f, 1, flat: true), moon, new Vector3(EarthRadius * 2.4f, 0f, 0f));
+        LookParts.Mesh(orbit, "moon", Shapes.IcoSphere(EarthRadius * 0.2f, 1, flat: true), moon, new Vector3(EarthRadius * 2.4f, 0f, 0f));
         return anchor;
     }
 
