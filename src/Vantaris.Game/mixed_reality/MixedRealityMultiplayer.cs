@@ -107,7 +107,7 @@ public sealed class MixedRealityMultiplayer : Component, IAgentSpawnable
             connector.OnRoomListUpdated -= OnRoomListUpdated;
             connector.OnOtherPlayerJoinedRoom -= OnOtherPlayerJoinedRoom;
             connector.OnError -= OnError;
-            connector.OnLeftRoom -= OnLeftRoom;
+            connector.OnDisconnected -= OnLeftRoom;
         }
         if (anchorsManager is not null)
         {
@@ -140,9 +140,11 @@ public sealed class MixedRealityMultiplayer : Component, IAgentSpawnable
         }
         if (connector.IsInRoom)
         {
+            // Leaving a room only returns to the server, outside any lobby, with the old request still held by the
+            // connector; leaving the server as well lets the new request start afresh in the lobby "mr".
             this.createRoomId = createRoomId;
-            connector.OnLeftRoom += OnLeftRoom;
-            connector.LeaveRoom();
+            connector.OnDisconnected += OnLeftRoom;
+            connector.Disconnect();
             return;
         }
         connector.CreateRoom(createRoomId);
@@ -169,12 +171,12 @@ public sealed class MixedRealityMultiplayer : Component, IAgentSpawnable
         windowsManager?.CloseAllWindows();
     }
 
-    /// <summary>Back in the lobby after leaving a room, the room asked for is created there.</summary>
+    /// <summary>Out of the old room, the room asked for is created in the lobby "mr".</summary>
     private void OnLeftRoom()
     {
         if (connector is null) return;
-        connector.OnLeftRoom -= OnLeftRoom;
-        connector.CreateRoom(createRoomId);
+        connector.OnDisconnected -= OnLeftRoom;
+        connector.Connect(new MultiplayerConnectionPayload(true, null, createRoomId, LobbyKey, false));
     }
 
     private void OnRoomListUpdated(IReadOnlyList<RoomListing> rooms)

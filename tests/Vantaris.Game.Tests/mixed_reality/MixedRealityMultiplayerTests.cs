@@ -260,6 +260,24 @@ public sealed class MixedRealityMultiplayerTests : IDisposable
     }
 
     [Fact]
+    public void Creating_a_room_from_inside_another_leaves_it_and_creates_the_new_one_in_the_co_op_lobby()
+    {
+        rig.HostRoom();
+        Assert.Equal("coop-room", rig.Coop.RoomId);
+
+        rig.Coop.ConnectAndCreateRoom("second-room");
+        rig.Until(() => rig.Coop.RoomId == "second-room", "the new room");
+
+        Assert.True(rig.Coop.IsMaster);
+        var watcher = new CoopRig.Peer(new RoomClient("1.0") { Nickname = "watcher" });
+        rig.Peers.Add(watcher);
+        watcher.Client.ConnectedToMaster += () => watcher.Client.JoinLobby(MixedRealityMultiplayer.LobbyKey);
+        Assert.True(watcher.Client.Connect("127.0.0.1", rig.Port));
+        rig.Until(() => watcher.Client.RoomList.Any(r => r.Name == "second-room"), "the new room in the co-op lobby's list");
+        Assert.DoesNotContain(watcher.Client.RoomList, r => r.Name == "coop-room");
+    }
+
+    [Fact]
     public void A_second_player_in_a_debug_load_stands_at_x_one()
     {
         rig.Manager.IsDebugLoad = true;
