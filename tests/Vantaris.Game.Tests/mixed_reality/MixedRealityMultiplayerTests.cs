@@ -278,6 +278,28 @@ public sealed class MixedRealityMultiplayerTests : IDisposable
     }
 
     [Fact]
+    public void After_a_disconnect_a_phone_match_on_the_same_connection_hears_nothing_of_the_co_op()
+    {
+        rig.GiveRoom();
+        int joined = 0;
+        rig.Coop.OnJoinedRoom += () => joined++;
+        // Never connected: safe, and nothing listens afterwards.
+        rig.Coop.Disconnect();
+        rig.Coop.Connect("no-such-room");
+        rig.Until(() => rig.Windows.OpenedWindows.Count == 1, "the failed join's popup");
+        rig.Coop.Disconnect();
+        rig.Until(() => !rig.Connector.IsConnected, "disconnected");
+
+        Assert.True(rig.Connector.Connect(new Vantaris.Multiplayer.MultiplayerConnectionPayload(true, null, null, null, true)));
+        rig.Until(() => rig.Connector.IsInRoom, "the phone match's room");
+        rig.Settle();
+
+        Assert.Equal(0, joined);
+        Assert.False(rig.Anchors.RootAnchor.IsAlive());
+        Assert.False(rig.Connector.Room!.Properties.ContainsKey(MixedRealityMultiplayer.RoomDataKey));
+    }
+
+    [Fact]
     public void A_second_player_in_a_debug_load_stands_at_x_one()
     {
         rig.Manager.IsDebugLoad = true;
