@@ -84,6 +84,11 @@ internal sealed class CoopRig : IDisposable
         AgentsManager.blackHolePrefab = portal.AddComponent<BlackHoleController>();
         mixedReality.AddComponent<NetworkView>();
         Coop = mixedReality.AddComponent<MixedRealityMultiplayer>();
+        var meteor = SceneObject.CreateTemplate("net meteor");
+        meteor.AddComponent<NetworkView>();
+        NetMeteor = meteor.AddComponent<Agent>();
+        NetMeteor.Id = "meteor";
+        Coop.agentPrefabs = [NetMeteor];
         Anchors = mixedReality.GetComponent<MixedRealityAnchorsManager>()!;
         root.SetActive(true);
         Sandbox.Step();
@@ -112,6 +117,9 @@ internal sealed class CoopRig : IDisposable
     public MixedRealityAgentsManager AgentsManager { get; }
 
     public MixedRealityMultiplayer Coop { get; }
+
+    /// <summary>The one agent template the co-op may make over the network, of id "meteor".</summary>
+    public Agent NetMeteor { get; }
 
     public List<Peer> Peers { get; } = [];
 

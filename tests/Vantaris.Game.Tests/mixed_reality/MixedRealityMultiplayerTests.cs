@@ -1,4 +1,5 @@
 using System.Text;
+using Vantaris.Game.Agents;
 using Vantaris.MR;
 using Vantaris.MR.Room;
 using Vantaris.Online;
@@ -297,6 +298,32 @@ public sealed class MixedRealityMultiplayerTests : IDisposable
         Assert.Equal(0, joined);
         Assert.False(rig.Anchors.RootAnchor.IsAlive());
         Assert.False(rig.Connector.Room!.Properties.ContainsKey(MixedRealityMultiplayer.RoomDataKey));
+    }
+
+    [Fact]
+    public void A_listed_agent_is_made_over_the_network_with_its_size_and_instance_id_and_an_unlisted_one_is_refused()
+    {
+        rig.HostRoom();
+        var guest = rig.PeerJoins();
+        var data = new AgentSpawnData { Id = "meteor", Size = 1.5f };
+        data.Position.Position = new Vector3(0f, 1f, 3f);
+        data.Rotation.InitialRotation = new Vector3(0f, 90f, 0f);
+        var template = SceneObject.CreateTemplate("meteor").AddComponent<Agent>();
+        template.Id = "meteor";
+
+        var made = rig.Coop.SpawnAgent(template, data, "m7");
+        rig.Until(() => guest.Made.Any(m => m.Template == rig.NetMeteor.Name), "the agent made on the guest");
+
+        Assert.NotNull(made);
+        Assert.Equal(new Vector3(0f, 1f, 3f), made!.Transform.Position, new Vector3Comparer(1e-4f));
+        var sent = guest.Made.Single(m => m.Template == rig.NetMeteor.Name);
+        Assert.Equal([1.5f, "m7"], sent.Data);
+        Assert.Equal(new Vector3(0f, 1f, 3f), sent.Position, new Vector3Comparer(1e-4f));
+
+        var saucer = SceneObject.CreateTemplate("saucer").AddComponent<Agent>();
+        saucer.Id = "saucer";
+        Assert.Null(rig.Coop.SpawnAgent(saucer, new AgentSpawnData { Id = "saucer" }, "m8"));
+        Assert.Contains(rig.Sandbox.Errors, e => e.Text == "[MixedRealityMultiplayer] Agent not found! id=saucer");
     }
 
     [Fact]
