@@ -51,6 +51,9 @@ public static class CoreScene
         var mixedReality = GameSystems.Child(systems, "mixed reality");
         RoomAnchors.AddSceneManager(mixedReality);
         mixedReality.AddComponent<MixedRealityManager>();
+        AnchorMarkers.AddAnchors(mixedReality);
+        mixedReality.AddComponent<NetworkView>();
+        mixedReality.AddComponent<MixedRealityMultiplayer>();
         Tutorials(systems);
         ProgressionServices.Build(systems, eyes);
         Progress();

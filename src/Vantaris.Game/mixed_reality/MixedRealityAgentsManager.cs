@@ -1,5 +1,7 @@
 using Vantaris.Cameras;
+using Vantaris.MR.Room;
 using Vantaris.Services;
+using Vantaris.World;
 
 namespace Vantaris.MR;
 
@@ -7,6 +9,9 @@ namespace Vantaris.MR;
 /// AI places to move to inside it.</summary>
 public sealed class MixedRealityAgentsManager : Component
 {
+    /// <summary>A wall spawn was prepared: its point, whether a portal opens there, whether the next agent uses another point.</summary>
+    [RunTime] public Action<RoomSpawnPoint, bool, bool>? OnBlackholeOpen;
+
     /// <summary>Metres above the floor a position inside the room must lie.</summary>
     public float minSpawnHeight = 1f;
 
@@ -21,7 +26,15 @@ public sealed class MixedRealityAgentsManager : Component
 
     public float UFOMinTravelDistance => minTravelDistance;
 
+    public BlackHoleController? blackHolePrefab;
+
+    /// <summary>Seconds a portal takes to open, stays open after opening, and takes to close.</summary>
+    public float blackHoleOpenDuration = 1f;
+    public float blackHoleKeepOpenDuration = 1f;
+    public float blackHoleCloseDuration = 1f;
+
     private MixedRealityManager? mixedRealityManager;
+    private BlackHoleController? lastBlackHole;
 
     protected override void Awake()
     {
@@ -48,4 +61,36 @@ public sealed class MixedRealityAgentsManager : Component
         return room.TryGetRandomPositionAvoidObstacles(minDistanceFromPlayer, CameraProvider.MainPosition, minHeight,
             minDistanceFromWalls, out position);
     }
+
+    /// <summary>Opens a portal at the point, or closes the last one when the next agent comes out elsewhere.</summary>
+    public void OpenBlackHole(RoomSpawnPoint spawnPoint, bool isNewPosition, bool isNextAgentNewPosition)
+    {
+        if (isNewPosition)
+        {
+            var portal = OpenPortal(spawnPoint);
+            lastBlackHole = portal;
+            if (isNextAgentNewPosition && portal is not null) portal.LerpIn(blackHoleOpenDuration, () => Close(portal));
+            else portal?.LerpIn(blackHoleOpenDuration, null);
+            return;
+        }
+        if (isNextAgentNewPosition && lastBlackHole.IsAlive())
+        {
+            var last = lastBlackHole!;
+            lastBlackHole = null;
+            Close(last);
+        }
+    }
+
+    private BlackHoleController? OpenPortal(RoomSpawnPoint spawnPoint)
+    {
+        if (blackHolePrefab is null) return null;
+        // Turned into the wall, so the agent seems to come out of it.
+        var rotation = Rotations.LookRotation(-spawnPoint.Direction);
+        var portal = SceneObject.Instantiate(blackHolePrefab.Object, spawnPoint.Position, rotation).GetComponent<BlackHoleController>()!;
+        portal.Object.SetActive(true);
+        return portal;
+    }
+
+    private void Close(BlackHoleController portal) =>
+        portal.LerpOut(blackHoleCloseDuration, blackHoleKeepOpenDuration, () => SceneObject.Destroy(portal.Object));
 }

@@ -1,7 +1,9 @@
 using Vantaris.MR.Room;
+using Vantaris.SceneLoading;
 using Vantaris.Services;
 using Vantaris.Social;
 using Vantaris.UI.Windows;
+using Vantaris.UI.Windows.Windows;
 using Vantaris.VR;
 
 namespace Vantaris.MR;
@@ -135,6 +137,25 @@ public sealed class MixedRealityManager : Component
         IsMixedRealityEnabled = false;
         OnActivationStatusChange?.Invoke(false);
     }
+
+    /// <summary>The popup "error" with this title and message; confirming runs <paramref name="onConfirmation"/>.</summary>
+    public void OpenErrorPopup(string title, string message, Action? onConfirmation) =>
+        ServiceLocator.Get<WindowsManager>()?.OpenWindow("error", new PopupWindow.Config
+        {
+            Title = title,
+            Message = message,
+            Confirm = "OK",
+            OnConfirm = onConfirmation,
+        });
+
+    /// <summary>Leaves the co-op network and closes every window.</summary>
+    public void DisconnectMultiplayerAndOpenMainWindow()
+    {
+        Multiplayer?.Disconnect();
+        ServiceLocator.Get<WindowsManager>()?.CloseAllWindows();
+    }
+
+    public void FadeIn() => ServiceLocator.Get<SceneLoader>()?.FadeIn();
 
     /// <summary>Keeps the invitation to join; the first join only switches the room view on.</summary>
     public void JoinGame(GameInvitation? gameInvitation)
