@@ -1,5 +1,5 @@
-using Vantaris.Game;
 using Vantaris.Belt;
+using Vantaris.Game;
 using Vantaris.Game.Level;
 using Vantaris.MR.Room;
 using Vantaris.SceneLoading;
