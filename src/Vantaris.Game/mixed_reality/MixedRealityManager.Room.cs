@@ -28,12 +28,12 @@ public sealed partial class MixedRealityManager
             SetDebugRoom();
             return;
         }
-        if (sceneManager is null)
+        if (SceneManager is not { } scene)
         {
             Log.Error("[MixedRealityManager] Cannot load the scene model! No SceneModelManager.");
             return;
         }
-        sceneManager.LoadSceneModel();
+        scene.LoadSceneModel();
     }
 
     private void OnNoSceneModelToLoad()
@@ -47,7 +47,7 @@ public sealed partial class MixedRealityManager
             return;
         }
         Log.Info("[MixedRealityManager] Requesting scene capture!");
-        isSceneCaptureRequested = sceneManager?.RequestSceneCapture() ?? false;
+        isSceneCaptureRequested = SceneManager?.RequestSceneCapture() ?? false;
     }
 
     private void OnSceneCaptureReturnedWithoutError()
@@ -86,7 +86,7 @@ public sealed partial class MixedRealityManager
     private void ProcessLoadedSceneModel()
     {
         Log.Info("[MixedRealityManager] ProcessSceneModel");
-        var sceneRoom = sceneManager?.Room;
+        var sceneRoom = SceneManager?.Room;
         if (sceneRoom is null)
         {
             Log.Error("[MixedRealityManager] Cannot process the scene model! No room in the scene.");
@@ -103,7 +103,7 @@ public sealed partial class MixedRealityManager
     /// <summary>The frames the runtime needs to place <paramref name="anchorCount"/> anchors before the room reads them.</summary>
     internal int AnchorPlacementFrames(int anchorCount)
     {
-        int perFrame = sceneManager?.MaxSceneAnchorUpdatesPerFrame ?? 0;
+        int perFrame = SceneManager?.MaxSceneAnchorUpdatesPerFrame ?? 0;
         return perFrame >= 1 ? anchorCount / perFrame + AnchorSettleFrames : UnthrottledAnchorFrames;
     }
 
@@ -150,10 +150,10 @@ public sealed partial class MixedRealityManager
         {
             case RoomAnchorClassification.Floor or RoomAnchorClassification.Ceiling or RoomAnchorClassification.Wall
                 or RoomAnchorClassification.Window or RoomAnchorClassification.WallArt:
-                return GetSceneAnchorByLabel(classification, sceneManager?.PlanePrefab);
+                return GetSceneAnchorByLabel(classification, SceneManager?.PlanePrefab);
             case RoomAnchorClassification.Table or RoomAnchorClassification.Screen or RoomAnchorClassification.Couch
                 or RoomAnchorClassification.Bed or RoomAnchorClassification.Plant or RoomAnchorClassification.Lamp:
-                return GetSceneAnchorByLabel(classification, sceneManager?.VolumePrefab);
+                return GetSceneAnchorByLabel(classification, SceneManager?.VolumePrefab);
             default:
                 Log.Error("[MixedRealityManager] Could not find anchor prefab! classification=" + classification);
                 return null;
@@ -170,9 +170,9 @@ public sealed partial class MixedRealityManager
                 if (entry.Classifications.Contains(classification)) return entry.AnchorPrefab;
             }
         }
-        if (sceneManager is not null && HeadsetMixerRealityRoomAccessor.GetClassification(classification) is { } label)
+        if (SceneManager is { } scene && HeadsetMixerRealityRoomAccessor.GetClassification(classification) is { } label)
         {
-            foreach (var entry in sceneManager.PrefabOverrides)
+            foreach (var entry in scene.PrefabOverrides)
             {
                 if (entry.Prefab is not null && entry.ClassificationLabel == label) return entry.Prefab;
             }

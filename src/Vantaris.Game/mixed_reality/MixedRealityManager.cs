@@ -89,12 +89,17 @@ public sealed partial class MixedRealityManager : Component, IGamePrepareHandler
     public GameInvitation? PendingInvitation => pendingGameInvitation;
 
     /// <summary>The co-op side on the same object; null where the scene has none.</summary>
-    public MixedRealityMultiplayer? Multiplayer { get; private set; }
+    public MixedRealityMultiplayer? Multiplayer => multiplayer.IsAlive() ? multiplayer : multiplayer = GetComponent<MixedRealityMultiplayer>();
+
+    private MixedRealityMultiplayer? multiplayer;
+
+    /// <summary>The headset's scene manager on the same object.</summary>
+    private SceneModelManager? SceneManager => sceneManager.IsAlive() ? sceneManager : sceneManager = GetComponent<SceneModelManager>();
 
     protected override void Awake()
     {
         ServiceLocator.Register(this);
-        Multiplayer = GetComponent<MixedRealityMultiplayer>();
+        multiplayer = GetComponent<MixedRealityMultiplayer>();
         sceneManager = GetComponent<SceneModelManager>();
         debugRoom?.Object.SetActive(false);
     }
@@ -207,13 +212,13 @@ public sealed partial class MixedRealityManager : Component, IGamePrepareHandler
     {
         if (isListening) return;
         isListening = true;
-        if (sceneManager is not null)
+        if (SceneManager is { } scene)
         {
-            sceneManager.SceneModelLoadedSuccessfully += OnSceneModelLoadedSuccessfully;
-            sceneManager.NoSceneModelToLoad += OnNoSceneModelToLoad;
-            sceneManager.NewSceneModelAvailable += OnNewSceneModelAvailable;
-            sceneManager.SceneCaptureReturnedWithoutError += OnSceneCaptureReturnedWithoutError;
-            sceneManager.UnexpectedErrorWithSceneCapture += OnUnexpectedErrorWithSceneCapture;
+            scene.SceneModelLoadedSuccessfully += OnSceneModelLoadedSuccessfully;
+            scene.NoSceneModelToLoad += OnNoSceneModelToLoad;
+            scene.NewSceneModelAvailable += OnNewSceneModelAvailable;
+            scene.SceneCaptureReturnedWithoutError += OnSceneCaptureReturnedWithoutError;
+            scene.UnexpectedErrorWithSceneCapture += OnUnexpectedErrorWithSceneCapture;
         }
         if (Multiplayer is not null) Multiplayer.OnJoinedRoom += OnJoinedRoom;
         if (!Controller.IsAlive()) return;
@@ -227,13 +232,13 @@ public sealed partial class MixedRealityManager : Component, IGamePrepareHandler
     {
         if (!isListening) return;
         isListening = false;
-        if (sceneManager is not null)
+        if (SceneManager is { } scene)
         {
-            sceneManager.SceneModelLoadedSuccessfully -= OnSceneModelLoadedSuccessfully;
-            sceneManager.NoSceneModelToLoad -= OnNoSceneModelToLoad;
-            sceneManager.NewSceneModelAvailable -= OnNewSceneModelAvailable;
-            sceneManager.SceneCaptureReturnedWithoutError -= OnSceneCaptureReturnedWithoutError;
-            sceneManager.UnexpectedErrorWithSceneCapture -= OnUnexpectedErrorWithSceneCapture;
+            scene.SceneModelLoadedSuccessfully -= OnSceneModelLoadedSuccessfully;
+            scene.NoSceneModelToLoad -= OnNoSceneModelToLoad;
+            scene.NewSceneModelAvailable -= OnNewSceneModelAvailable;
+            scene.SceneCaptureReturnedWithoutError -= OnSceneCaptureReturnedWithoutError;
+            scene.UnexpectedErrorWithSceneCapture -= OnUnexpectedErrorWithSceneCapture;
         }
         if (Multiplayer is not null) Multiplayer.OnJoinedRoom -= OnJoinedRoom;
         if (!Controller.IsAlive()) return;
