@@ -92,7 +92,7 @@ public sealed partial class MixedRealityManager
 
     /// <summary>Publishes the room as the player's presence and opens the invite panel; every way out ends on the
     /// mixed-reality menu. Runs on without being awaited.</summary>
-    internal async Task InviteUsersAsync()
+    private async Task InviteUsersAsync()
     {
         try
         {

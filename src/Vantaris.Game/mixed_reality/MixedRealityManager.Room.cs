@@ -101,7 +101,7 @@ public sealed partial class MixedRealityManager
     }
 
     /// <summary>The frames the runtime needs to place <paramref name="anchorCount"/> anchors before the room reads them.</summary>
-    internal int AnchorPlacementFrames(int anchorCount)
+    private int AnchorPlacementFrames(int anchorCount)
     {
         int perFrame = SceneManager?.MaxSceneAnchorUpdatesPerFrame ?? 0;
         return perFrame >= 1 ? anchorCount / perFrame + AnchorSettleFrames : UnthrottledAnchorFrames;
