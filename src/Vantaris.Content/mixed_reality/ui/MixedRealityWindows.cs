@@ -12,7 +12,7 @@ public static class MixedRealityWindows
     public const string MenuId = "mixed-reality", InviteId = "mr-invite", WaitId = "mr-wait", ErrorId = "error";
     public const string DefeatId = "gameover-mr", VictoryId = "game-win-mr";
 
-    private static readonly Vector2 MenuSize = new(860f, 820f), CoopSize = new(900f, 720f), PopupSize = new(900f, 520f);
+    private static readonly Vector2 MenuSize = new(860f, 700f), CoopSize = new(900f, 720f), PopupSize = new(900f, 520f);
     private static readonly Vector2 ResultSize = new(900f, 520f);
 
     /// <summary>Width of a button in the panel's column, in canvas units.</summary>
@@ -34,12 +34,13 @@ public static class MixedRealityWindows
         MenuKit.Line(content, "hint", "Rocks break in through your walls", MenuKit.BodySize);
         ResultKit.PanelButton(content, "Start", MenuButtonKind.Main, ButtonWidth, w.OnClickStart, MenuSprites.Play);
         ResultKit.PanelButton(content, "Invite a friend", MenuButtonKind.Secondary, ButtonWidth, w.OnClickInvite);
+        ResultKit.PanelButton(content, "Leave room", MenuButtonKind.Secondary, ButtonWidth, w.OnClickStop, MenuSprites.Back);
+        // Last, so that their hidden row leaves no gap between the buttons.
         var debug = MenuKit.Row(content);
         float third = (ButtonWidth - 2f * MenuKit.Spacing) / 3f;
         w.debugJoinButton = ResultKit.PanelButton(debug, "Join any", MenuButtonKind.Secondary, third, w.OnClickDebugJoin);
         w.debugSetPresenceButton = ResultKit.PanelButton(debug, "Lobby", MenuButtonKind.Secondary, third, w.OnClickDebugSetPresenceToLobby);
         w.debugClearAnchorsButton = ResultKit.PanelButton(debug, "Anchors", MenuButtonKind.Secondary, third, w.OnClickDebugClearAnchors);
-        ResultKit.PanelButton(content, "Leave room", MenuButtonKind.Secondary, ButtonWidth, w.OnClickStop, MenuSprites.Back);
         return w;
     }
 
