@@ -12,8 +12,8 @@ public static class MixedRealityWindows
     public const string MenuId = "mixed-reality", InviteId = "mr-invite", WaitId = "mr-wait", ErrorId = "error";
     public const string DefeatId = "gameover-mr", VictoryId = "game-win-mr";
 
-    private static readonly Vector2 MenuSize = new(860f, 700f), CoopSize = new(900f, 720f), PopupSize = new(900f, 520f);
-    private static readonly Vector2 ResultSize = new(900f, 520f);
+    private static readonly Vector2 MenuSize = new(860f, 700f), CoopSize = new(900f, 640f), PopupSize = new(900f, 420f);
+    private static readonly Vector2 ResultSize = new(900f, 420f);
 
     /// <summary>Width of a button in the panel's column, in canvas units.</summary>
     private const float ButtonWidth = 560f;
@@ -86,7 +86,7 @@ public static class MixedRealityWindows
     {
         var (w, content) = MenuKit.Window<PopupWindow>(parent, ErrorId, PopupSize);
         float inner = PopupSize.X - 2f * MenuKit.PanelPadding;
-        var column = ResultKit.Column(content, "message", inner, 360f);
+        var column = ResultKit.Column(content, "message", inner, 280f);
         w.titleText = MenuKit.Title(column, "");
         w.titleText.Horizontal = HorizontalAlign.Center;
         w.titleText.Color = Palette.Ember;
@@ -118,7 +118,7 @@ public static class MixedRealityWindows
     private static MixedRealityGameWinWindow Victory(Transform parent)
     {
         var (w, content) = MenuKit.Window<MixedRealityGameWinWindow>(parent, VictoryId, ResultSize);
-        var title = MenuKit.Title(content, "Room cleared", MenuSprites.Star);
+        var title = MenuKit.Title(content, "Room cleared");
         title.Color = Palette.Gold;
         title.Horizontal = HorizontalAlign.Center;
         ResultKit.Line(content, "Every rock that broke in is dust.", MenuKit.BodySize);
