@@ -56,6 +56,23 @@ public sealed class MixedRealityManagerTests : GameTest
     }
 
     [Fact]
+    public void A_debug_load_plays_in_a_copy_of_the_authored_room_without_passthrough()
+    {
+        var authored = Room.RoomFixture.DebugRoom(Room.RoomFixture.LShape);
+        authored.Object.SetActive(false);
+        rig.Manager.debugRoom = authored;
+        rig.Manager.IsDebugLoad = true;
+        rig.EnableAndLoadRoom();
+        Assert.True(rig.Manager.IsMixedRealityEnabled);
+        Assert.False(rig.Passthrough.Enabled);
+        var copy = rig.Manager.Room!.RoomAccessor.Root.Object;
+        Assert.NotSame(authored.Object, copy);
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.False(authored.Object.ActiveSelf);
+        Assert.Equal(6, rig.Manager.Room.RoomAccessor.Walls.Length);
+    }
+
+    [Fact]
     public void Enabling_twice_or_disabling_when_off_does_nothing()
     {
         rig.Manager.DisableMixedReality();
