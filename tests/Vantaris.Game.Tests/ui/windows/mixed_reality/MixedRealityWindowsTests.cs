@@ -95,6 +95,7 @@ public sealed class MixedRealityWindowsTests : GameTest
     public void The_game_over_window_shows_the_score_offers_a_restart_alone_in_the_room_and_its_ways_on_work()
     {
         var (over, restart) = ResultWindow<MixedRealityGameOverWindow>("gameover-mr");
+        ResultWindow<LeaderboardWindow>("leaderboard");
         over.restartButton = restart;
         over.scoreText = new SceneObject("score").AddComponent<Label>();
         var score = new SceneObject("score counter").AddComponent<ScoreCounter>();
@@ -103,6 +104,10 @@ public sealed class MixedRealityWindowsTests : GameTest
         Assert.Equal(score.TotalScore.ToString(System.Globalization.CultureInfo.InvariantCulture), over.scoreText.Text);
         Assert.True(restart.Object.ActiveSelf);
         Assert.Equal([restart.Transform], over.GetItems());
+
+        over.OnClickLeaderboard();
+        Assert.IsType<LeaderboardWindow>(rig.Top);
+        rig.Top!.Close();
 
         over.OnClickMenu();
         Assert.IsType<MixedRealityWindow>(rig.Top);
