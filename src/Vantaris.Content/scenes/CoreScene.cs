@@ -50,7 +50,8 @@ public static class CoreScene
         GameSystems.Child(systems, "menu stage").AddComponent<MenuStage>();
         var mixedReality = GameSystems.Child(systems, "mixed reality");
         RoomAnchors.AddSceneManager(mixedReality);
-        mixedReality.AddComponent<MixedRealityManager>();
+        // The room shows dimmed behind the menus, so their glass reads against a bright wall.
+        mixedReality.AddComponent<MixedRealityManager>().passthroughMenuValue = 0.6f;
         AnchorMarkers.AddAnchors(mixedReality);
         mixedReality.AddComponent<NetworkView>();
         mixedReality.AddComponent<MixedRealityMultiplayer>();
@@ -95,9 +96,11 @@ public static class CoreScene
         ];
         int first = manager.Windows.Count;
         ResultWindows.BuildAll(menus);
+        manager.Windows.AddRange(MixedRealityWindows.Results(menus.Transform));
         int results = manager.Windows.Count;
         SettingsWindows.BuildAll(menus);
         manager.Windows.AddRange(MultiplayerWindows.Build(menus.Transform));
+        manager.Windows.AddRange(MixedRealityWindows.Menus(menus.Transform));
         var home = (HomeWindow)manager.Windows[1];
         var instructions = TutorialWindows.BuildAll(menus, home.OnClickTutorial);
         // Built at the root they are given, which here stands at the eyes: each moves out to where the windows stand, a

@@ -55,11 +55,13 @@ public readonly record struct TrackedPose(Vector3 Position, Quaternion Rotation)
     public static readonly TrackedPose Identity = new(Vector3.Zero, Quaternion.Identity);
 }
 
-/// <summary>Where a tracking space puts its origin: at the device's start position, or on the floor.</summary>
+/// <summary>Where a tracking space puts its origin: at the device's start position, on the floor, or on the floor of the
+/// room-scale stage, which a recentre leaves where it is.</summary>
 public enum TrackingOriginMode
 {
     Device,
     Floor,
+    Stage,
 }
 
 /// <summary>One tracking space of a headset runtime.</summary>

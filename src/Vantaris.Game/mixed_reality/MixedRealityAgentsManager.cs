@@ -1,5 +1,6 @@
 using Vantaris.Cameras;
 using Vantaris.MR.Room;
+using Vantaris.Game;
 using Vantaris.Services;
 using Vantaris.World;
 
@@ -41,6 +42,25 @@ public sealed class MixedRealityAgentsManager : Component
         ServiceLocator.Register(this);
         mixedRealityManager = GetComponent<MixedRealityManager>();
     }
+
+    /// <summary>Queues a game start and loads the single-player room level.</summary>
+    public void StartGame()
+    {
+        Log.Info("[MixedRealityManager] Agents: StartGame");
+        ServiceLocator.Get<GameController>()?.QueueStartGame(false);
+        mixedRealityManager?.LoadSinglePlayerLevel();
+    }
+
+    /// <summary>Queues a game start and loads the co-op room level.</summary>
+    public void StartMultiplayerGame()
+    {
+        Log.Info("[MixedRealityManager] Agents: Start Multiplayer Game");
+        ServiceLocator.Get<GameController>()?.QueueStartGame(false);
+        mixedRealityManager?.LoadMultiplayerLevel(null);
+    }
+
+    /// <summary>Restarts the running game from a mixed-reality result window.</summary>
+    public void RestartGame() => ServiceLocator.Get<GameController>()?.RestartGame("mr", true);
 
     /// <summary>A random free position inside the player's room, from the floor up; false when there is no room or none is found.</summary>
     public bool TryFindPositionInsideRoom(out Vector3 position) => TryFindPositionInsideRoom(out position, 0f, 0f);

@@ -1,15 +1,22 @@
+using Vantaris.Belt;
+using Vantaris.Game;
+using Vantaris.Game.Level;
 using Vantaris.MR.Room;
 using Vantaris.SceneLoading;
 using Vantaris.Services;
 using Vantaris.Social;
 using Vantaris.UI.Windows;
-using Vantaris.UI.Windows.Windows;
 using Vantaris.VR;
 
 namespace Vantaris.MR;
 
 /// <summary>Switches the game between the virtual arena and the player's own room seen through the headset.</summary>
-public sealed class MixedRealityManager : Component
+/// <remarks>
+/// Going in loads the room level, switches passthrough on and builds the room from the headset's scene model (or the
+/// authored debug room); coming out reloads the campaign level. While in the room it is a prepare, start, pause and
+/// finish handler, which set how strongly the room shows through the game.
+/// </remarks>
+public sealed partial class MixedRealityManager : Component, IGamePrepareHandler, IGameStartHandler, IGamePauseHandler, IGameFinishHandler
 {
     /// <summary>Templates for the anchors of a rebuilt room in a debug load, by classification.</summary>
     public sealed class DebugRoomAnchors
@@ -18,105 +25,133 @@ public sealed class MixedRealityManager : Component
         public SceneObject? AnchorPrefab;
     }
 
+    /// <summary>Authored: the room that stands in for the headset's in a debug load; switched off when the manager wakes.</summary>
+    public MixedRealityDebugRoom? debugRoom;
+
+    /// <summary>Authored: the single-player room level.</summary>
+    public LevelConfigScriptable? lvlConfig;
+
+    /// <summary>Authored: the co-op room level.</summary>
+    public LevelConfigScriptable? lvlConfigMultiplayer;
+
+    /// <summary>Authored: connect the co-op network as soon as the room level has loaded.</summary>
+    public bool isAutoMultiplayer;
+
     /// <summary>In a debug load, the first entry listing a classification gives its template.</summary>
     public DebugRoomAnchors[] debugRoomAnchors = [];
 
-    /// <summary>Debug mode: no headset passthrough or scene model; authored rooms stand in.</summary>
-    public bool IsDebugLoad;
+    /// <summary>Authored: 0 to 1, how strongly the room shows outside play (menus, pause, results).</summary>
+    public float passthroughMenuValue = 1f;
+
+    /// <summary>Raised when the room level's scene has loaded.</summary>
+    [RunTime] public Action? OnEngineSceneLoaded;
 
     /// <summary>Raised whenever <see cref="Room"/> is set to a new room.</summary>
     [RunTime] public Action? OnRoomLoaded;
 
+    /// <summary>Raised with true when the game has gone into the room, with false when it has come back out.</summary>
+    [RunTime] public Action<bool>? OnActivationStatusChange;
+
+    /// <summary>Raised when an invitation was sent.</summary>
+    [RunTime] public Action? OnInviteSent;
+
+    /// <summary>Debug mode: no headset passthrough or scene model; authored rooms stand in.</summary>
+    public bool IsDebugLoad;
+
+    private bool isEnabled;
     private SceneModelManager? sceneManager;
+    private SceneLoader? sceneLoader;
+    private LevelManager? levelManager;
+    private WindowsManager? windowsManager;
+    private ISocialService? socialService;
+    private GameController? gameController;
+    private VRRig? rig;
+    private PassthroughLayer? passthrough;
+    private bool isListening;
+    private bool isEngineSceneLoaded;
+    private GameInvitation? pendingGameInvitation;
 
     /// <summary>The current room model; null while there is none.</summary>
     public MixedRealityRoom? Room { get; private set; }
 
     /// <summary>The rig's transform, under which the player's tracked space stands; null without a rig.</summary>
-    public Transform? RootTransform => VRSystem.Rig?.Transform;
+    public Transform? RootTransform => rig.IsAlive() ? rig!.Transform : VRSystem.Rig?.Transform;
 
     /// <summary>True while the game is played in the room.</summary>
-    public bool IsMixedRealityEnabled { get; private set; }
+    /// <remarks>The manager's own flag: the simulated headset can show its room without the game asking, so the
+    /// passthrough switch alone does not tell whether the game went into the room.</remarks>
+    public bool IsMixedRealityEnabled => isEnabled;
 
-    /// <summary>The invitation being joined, or null.</summary>
-    public GameInvitation? PendingInvitation { get; private set; }
+    /// <summary>Whether an invitation is being followed.</summary>
+    public bool HasPendingInvitation => pendingGameInvitation is not null;
 
-    /// <summary>Raised with true when the game has gone into the room, with false when it has come back out.</summary>
-    [RunTime] public Action<bool>? OnActivationStatusChange;
+    /// <summary>The invitation being followed, or null; kept until mixed reality goes off.</summary>
+    public GameInvitation? PendingInvitation => pendingGameInvitation;
 
     /// <summary>The co-op side on the same object; null where the scene has none.</summary>
-    public MixedRealityMultiplayer? Multiplayer { get; private set; }
+    public MixedRealityMultiplayer? Multiplayer => multiplayer.IsAlive() ? multiplayer : multiplayer = GetComponent<MixedRealityMultiplayer>();
+
+    private MixedRealityMultiplayer? multiplayer;
+
+    /// <summary>The headset's scene manager on the same object.</summary>
+    private SceneModelManager? SceneManager => sceneManager.IsAlive() ? sceneManager : sceneManager = GetComponent<SceneModelManager>();
 
     protected override void Awake()
     {
         ServiceLocator.Register(this);
-        Multiplayer = GetComponent<MixedRealityMultiplayer>();
+        multiplayer = GetComponent<MixedRealityMultiplayer>();
         sceneManager = GetComponent<SceneModelManager>();
+        debugRoom?.Object.SetActive(false);
     }
 
-    public void SetRoom(MixedRealityRoom room)
+    protected override void Start()
     {
-        Room = room;
-        OnRoomLoaded?.Invoke();
+        rig = VRSystem.Rig;
+        passthrough = rig.IsAlive() ? rig!.GetComponent<PassthroughLayer>() : null;
+        // A scene without the game's systems (a phone, a test of one window) has no use for them.
+        ServiceLocator.TryGet(out sceneLoader);
+        ServiceLocator.TryGet(out levelManager);
+        ServiceLocator.TryGet(out windowsManager);
+        ServiceLocator.TryGet(out socialService);
+        ServiceLocator.TryGet(out gameController);
     }
 
-    /// <summary>Destroys the current room's objects and forgets it.</summary>
-    public void DestroyRoom()
-    {
-        if (Room is null) return;
-        SceneObject.Destroy(Room.RoomAccessor.Root.Object);
-        Room = null;
-    }
-
-    /// <summary>The template a rebuilt room uses for an anchor of this classification; null, with an error line, for none.</summary>
-    public SceneObject? GetSceneAnchorPrefab(RoomAnchorClassification classification)
-    {
-        switch (classification)
-        {
-            case RoomAnchorClassification.Floor or RoomAnchorClassification.Ceiling or RoomAnchorClassification.Wall
-                or RoomAnchorClassification.Window or RoomAnchorClassification.WallArt:
-                return GetSceneAnchorByLabel(classification, sceneManager?.PlanePrefab);
-            case RoomAnchorClassification.Table or RoomAnchorClassification.Screen or RoomAnchorClassification.Couch
-                or RoomAnchorClassification.Bed or RoomAnchorClassification.Plant or RoomAnchorClassification.Lamp:
-                return GetSceneAnchorByLabel(classification, sceneManager?.VolumePrefab);
-            default:
-                Log.Error("[MixedRealityManager] Could not find anchor prefab! classification=" + classification);
-                return null;
-        }
-    }
-
-    /// <summary>The debug list's template in a debug load, else the scene manager's override for the label, else the default.</summary>
-    public SceneObject? GetSceneAnchorByLabel(RoomAnchorClassification classification, SceneObject? defaultAnchor)
-    {
-        if (IsDebugLoad)
-        {
-            foreach (var entry in debugRoomAnchors)
-            {
-                if (entry.Classifications.Contains(classification)) return entry.AnchorPrefab;
-            }
-        }
-        if (sceneManager is not null && HeadsetMixerRealityRoomAccessor.GetClassification(classification) is { } label)
-        {
-            foreach (var entry in sceneManager.PrefabOverrides)
-            {
-                if (entry.Prefab is not null && entry.ClassificationLabel == label) return entry.Prefab;
-            }
-        }
-        return defaultAnchor;
-    }
-
-    /// <summary>Goes into the room: every window closes and the listeners hear it.</summary>
-    /// <remarks>The room model and its level are not part of the game yet, so the switch itself is all that happens.</remarks>
+    /// <summary>Goes into the room: closes every window and loads the room level (the co-op one when an invitation is
+    /// being followed); the rest follows once it has loaded. Nothing when already in.</summary>
     public void EnableMixedReality()
     {
         if (IsMixedRealityEnabled) return;
         Log.Info("[MixedRealityManager] EnableMixedReality");
-        IsMixedRealityEnabled = true;
-        ServiceLocator.Get<WindowsManager>()?.CloseAllWindows();
-        OnActivationStatusChange?.Invoke(true);
+        isEnabled = true;
+        Windows?.CloseAllWindows();
+        Fader?.SetPassthroughMaxValue(passthroughMenuValue, isSettingNow: true);
+        AddListeners();
+        var level = HasPendingInvitation ? lvlConfigMultiplayer : lvlConfig;
+        Levels?.LoadLevel(level?.Config, HandleEngineSceneLoaded, isFadingOut: true, isFadingIn: false);
     }
 
-    /// <summary>Leaves mixed reality at the end of the current frame; outside it, nothing.</summary>
+    private void HandleEngineSceneLoaded()
+    {
+        OnEngineSceneLoaded?.Invoke();
+        isEngineSceneLoaded = true;
+        Loader?.FadeOutInstant();
+        OnActivationStatusChange?.Invoke(true);
+        SetPostEffects(false);
+        if (IsDebugLoad)
+        {
+            if (!HasPendingInvitation) OpenMixedRealityMainWindow();
+            FadeIn();
+        }
+        else
+        {
+            SetPassthrough(true, TrackingOriginMode.Stage);
+        }
+
+        if (pendingGameInvitation is { } invitation) Multiplayer?.Connect(invitation.MatchId ?? "");
+        else if (!isAutoMultiplayer) LoadSceneModel();
+    }
+
+    /// <summary>Leaves the room at the end of the current frame; outside it, nothing.</summary>
     public void DisableMixedReality()
     {
         if (!IsMixedRealityEnabled) return;
@@ -132,38 +167,112 @@ public sealed class MixedRealityManager : Component
 
     private void DisableMixedRealityInternal()
     {
+        // Two requests in one frame queue two runs; the second finds the room already left.
+        if (!isEnabled) return;
         Log.Info("[MixedRealityManager] DisableMixedReality internal");
-        if (!IsMixedRealityEnabled) return;
-        IsMixedRealityEnabled = false;
+        RemoveListeners();
+        isSceneCaptureRequested = false;
+        StopRoutine(disableRoutine);
+        DestroyRoom();
+        // The invitation has been followed or given up: a later switch-on loads the player's own room.
+        pendingGameInvitation = null;
+        isInviting = false;
+        isConnectingRandom = false;
+        SetPassthrough(false, TrackingOriginMode.Floor);
+        isEnabled = false;
         OnActivationStatusChange?.Invoke(false);
-    }
-
-    /// <summary>The popup "error" with this title and message; confirming runs <paramref name="onConfirmation"/>.</summary>
-    public void OpenErrorPopup(string title, string message, Action? onConfirmation) =>
-        ServiceLocator.Get<WindowsManager>()?.OpenWindow("error", new PopupWindow.Config
-        {
-            Title = title,
-            Message = message,
-            Confirm = "OK",
-            OnConfirm = onConfirmation,
-        });
-
-    /// <summary>Leaves the co-op network and closes every window.</summary>
-    public void DisconnectMultiplayerAndOpenMainWindow()
-    {
+        SetPostEffects(true);
+        // Always, connected or not: the co-op side's listeners outlive a cancelled or lost connection otherwise.
         Multiplayer?.Disconnect();
-        ServiceLocator.Get<WindowsManager>()?.CloseAllWindows();
+        if (!isEngineSceneLoaded) return;
+        isEngineSceneLoaded = false;
+        BeltSpawner.QueueBeltSpawn();
+        Levels?.LoadCurrentLevel(() => Windows?.OpenWindow<HomeWindow>(null));
     }
 
-    public void FadeIn() => ServiceLocator.Get<SceneLoader>()?.FadeIn();
+    /// <summary>Loads the single-player room level, fading out and in.</summary>
+    public void LoadSinglePlayerLevel() => Levels?.LoadLevel(lvlConfig?.Config, null, isFadingOut: true, isFadingIn: true);
 
-    /// <summary>Keeps the invitation to join; the first join only switches the room view on.</summary>
-    public void JoinGame(GameInvitation? gameInvitation)
+    /// <summary>Loads the co-op room level, fading out and in, then calls <paramref name="onLoaded"/>.</summary>
+    public void LoadMultiplayerLevel(Action? onLoaded) =>
+        Levels?.LoadLevel(lvlConfigMultiplayer?.Config, onLoaded, isFadingOut: true, isFadingIn: true);
+
+    /// <summary>Fades the view in from black.</summary>
+    public void FadeIn() => Loader?.FadeIn();
+
+    public void OnGamePrepare() => Room?.TriangulateFloor();
+
+    public void OnGameStart() => Fader?.SetPassthroughMaxValue(1f, isSettingNow: false);
+
+    public void OnGamePause(bool isPause) => Fader?.SetPassthroughMaxValue(isPause ? passthroughMenuValue : 1f, isSettingNow: true);
+
+    public void HandleGameFinish(GameFinishPayload payload) => Fader?.SetPassthroughMaxValue(passthroughMenuValue, isSettingNow: true);
+
+    private void AddListeners()
     {
-        Log.Info($"[MixedRealityManager] JoinGame invitation={gameInvitation}");
-        PendingInvitation = gameInvitation;
-        if (IsMixedRealityEnabled) return;
-        IsMixedRealityEnabled = true;
-        OnActivationStatusChange?.Invoke(true);
+        if (isListening) return;
+        isListening = true;
+        if (SceneManager is { } scene)
+        {
+            scene.SceneModelLoadedSuccessfully += OnSceneModelLoadedSuccessfully;
+            scene.NoSceneModelToLoad += OnNoSceneModelToLoad;
+            scene.NewSceneModelAvailable += OnNewSceneModelAvailable;
+            scene.SceneCaptureReturnedWithoutError += OnSceneCaptureReturnedWithoutError;
+            scene.UnexpectedErrorWithSceneCapture += OnUnexpectedErrorWithSceneCapture;
+        }
+        if (Multiplayer is not null) Multiplayer.OnJoinedRoom += OnJoinedRoom;
+        if (!Controller.IsAlive()) return;
+        Controller!.GamePrepareHandlers.Subscribe(this);
+        Controller.GameStartHandlers.Subscribe(this);
+        Controller.GamePauseHandlers.Subscribe(this);
+        Controller.GameFinishHandlers.Subscribe(this);
     }
+
+    private void RemoveListeners()
+    {
+        if (!isListening) return;
+        isListening = false;
+        if (SceneManager is { } scene)
+        {
+            scene.SceneModelLoadedSuccessfully -= OnSceneModelLoadedSuccessfully;
+            scene.NoSceneModelToLoad -= OnNoSceneModelToLoad;
+            scene.NewSceneModelAvailable -= OnNewSceneModelAvailable;
+            scene.SceneCaptureReturnedWithoutError -= OnSceneCaptureReturnedWithoutError;
+            scene.UnexpectedErrorWithSceneCapture -= OnUnexpectedErrorWithSceneCapture;
+        }
+        if (Multiplayer is not null) Multiplayer.OnJoinedRoom -= OnJoinedRoom;
+        if (!Controller.IsAlive()) return;
+        Controller!.GamePrepareHandlers.Unsubscribe(this);
+        Controller.GameStartHandlers.Unsubscribe(this);
+        Controller.GamePauseHandlers.Unsubscribe(this);
+        Controller.GameFinishHandlers.Unsubscribe(this);
+    }
+
+    /// <summary>The rig's passthrough and the headset's tracking origin.</summary>
+    private void SetPassthrough(bool isOn, TrackingOriginMode origin)
+    {
+        if (passthrough.IsAlive()) passthrough!.Enabled = isOn;
+        if (Headset.Runtime is not { } runtime) return;
+        var spaces = runtime.TrackingSpaces;
+        for (int i = 0; i < spaces.Count; i++) spaces[i].OriginMode = origin;
+    }
+
+    /// <summary>The room is seen as it is: the head camera's post-effects would tint it.</summary>
+    private static void SetPostEffects(bool isOn)
+    {
+        if (Camera.Main is { } camera) camera.PostEffects = isOn;
+    }
+
+    // Services are looked up again while the cached one is missing: the manager may be asked before it has started.
+    private LevelManager? Levels => levelManager.IsAlive() || ServiceLocator.TryGet(out levelManager) ? levelManager : null;
+
+    private WindowsManager? Windows => windowsManager.IsAlive() || ServiceLocator.TryGet(out windowsManager) ? windowsManager : null;
+
+    private SceneLoader? Loader => sceneLoader.IsAlive() || ServiceLocator.TryGet(out sceneLoader) ? sceneLoader : null;
+
+    private GameController? Controller => gameController.IsAlive() || ServiceLocator.TryGet(out gameController) ? gameController : null;
+
+    private ISocialService? Social => socialService is not null || ServiceLocator.TryGet(out socialService) ? socialService : null;
+
+    private SceneFader? Fader => Loader?.SceneFader;
 }

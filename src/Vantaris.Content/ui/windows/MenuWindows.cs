@@ -43,11 +43,13 @@ public static class MenuWindows
         var tournament = MenuKit.Button(content, "Tournament", MenuButtonKind.Secondary, ButtonWidth, icon: MenuSprites.Star);
         tournament.OnClick.AddListener(window.OnClickTournament);
         window.tournamentButton = SettingsWindows.LiveMark(tournament);
-        MenuKit.Button(content, "Endless", MenuButtonKind.Secondary, ButtonWidth).OnClick.AddListener(window.OnClickEndless);
-        window.endlessLevelConfig = Endless.Reference();
-        // The phone match shares the last row with the way back, so the column keeps its height.
-        var last = MenuKit.Row(content);
+        // Endless and the player's own room share a row, as the phone match and the way back share the last.
         float half = (ButtonWidth - MenuKit.Spacing) / 2f;
+        var modes = MenuKit.Row(content);
+        MenuKit.Button(modes, "Endless", MenuButtonKind.Secondary, half).OnClick.AddListener(window.OnClickEndless);
+        MenuKit.Button(modes, "Your room", MenuButtonKind.Secondary, half).OnClick.AddListener(window.OnClickMixedReality);
+        window.endlessLevelConfig = Endless.Reference();
+        var last = MenuKit.Row(content);
         MenuKit.Button(last, "Phones", MenuButtonKind.Secondary, half).OnClick.AddListener(window.OnClickMultiplayer);
         Closer(last, half);
         return window;

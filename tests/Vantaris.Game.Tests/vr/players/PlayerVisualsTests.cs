@@ -111,7 +111,9 @@ public sealed class PlayerVisualsTests : IDisposable
         visuals.SetGhost(true);
         Assert.All(ghosts, ghost => Assert.True(ghost.IsGhost));
 
-        mixedReality.JoinGame(null);
+        mixedReality.EnableMixedReality();
+        mixedReality.DisableMixedReality();
+        sandbox.Step();
 
         Assert.All(ghosts, ghost => Assert.False(ghost.IsGhost));
     }

@@ -55,12 +55,13 @@ public sealed class HomeWindowTests : GameTest
         home.OnClickMixedReality();
         Assert.True(mixedReality.IsMixedRealityEnabled);
         Assert.Null(manager.GetTopWindow());
-        Assert.Equal([true], activations);
+        // The "on" is told once the room level has loaded, which this scene has none of.
+        Assert.Empty(activations);
 
         home.OnClickMixedReality();
         Assert.True(mixedReality.IsMixedRealityEnabled);
         Frame();
         Assert.False(mixedReality.IsMixedRealityEnabled);
-        Assert.Equal([true, false], activations);
+        Assert.Equal([false], activations);
     }
 }

@@ -206,7 +206,7 @@ public sealed class DefeatAndPauseWindowTests : GameTest
     public void In_mixed_reality_the_pause_window_offers_stopping_it_instead_of_home()
     {
         var game = new ResultsGame();
-        game.Rig.MixedReality.JoinGame(null);
+        game.Rig.MixedReality.EnableMixedReality();
         game.Play("lvl_1");
         game.Controller.Pause();
 
