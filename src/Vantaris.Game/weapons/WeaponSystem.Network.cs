@@ -1,14 +1,10 @@
 namespace Vantaris.Game.Weapons;
 
-// The networked players' weapon instances and the room-scale overrides of the standard ones.
+// The networked players' weapon instances.
 public sealed partial class WeaponSystem
 {
     // Network weapons by player id, then by weapon network id; a remote player's weapons live only here.
     private readonly Dictionary<int, Dictionary<int, Weapon>> playerWeaponInstanceMap = [];
-    // The standard instances as the first override found them: every restore brings these back.
-    private List<Weapon>? origWeaponInstances;
-    // Override instances by the engine instance id of the template they were made from; never destroyed.
-    private readonly Dictionary<int, List<Weapon>> overridenWeaponInstances = [];
 
     /// <summary>Switches network play on or off: while on, the registered instances are put away and the hands equip the
     /// local player's networked instances.</summary>
@@ -40,7 +36,12 @@ public sealed partial class WeaponSystem
             return;
         }
         if (isLocalPlayer) LocalPlayerId = playerId;
-        InstantiateWeapons(networkWeaponList.Weapons, true, playerId, isLocalPlayer);
+        // The network list may shoot projectiles of its own, which need their pools before the first shot.
+        foreach (var template in networkWeaponList.Weapons) PoolWeapon(template);
+        var made = InstantiateWeapons(networkWeaponList.Weapons, true, playerId, isLocalPlayer);
+        if (isLocalPlayer) return;
+        // A partner's copies fire only the shots the network replays: this device's hands must not pull their triggers.
+        foreach (var weapon in made) weapon.EnableInputTriggering(false);
     }
 
     /// <summary>Keeps a networked instance under its player and network id, replacing any instance there; <paramref name="id"/> is not used.</summary>
@@ -62,53 +63,4 @@ public sealed partial class WeaponSystem
     /// <summary>The player's networked instance of that network id; null when none is registered.</summary>
     public Weapon? GetWeapon(int playerId, int weaponNetworkId) =>
         playerWeaponInstanceMap.TryGetValue(playerId, out var playerWeapons) ? playerWeapons.GetValueOrDefault(weaponNetworkId) : null;
-
-    /// <summary>Registers the override instances in place of the standard ones of the same id and hand, making each once,
-    /// and equips both hands again.</summary>
-    public void OverrideWeapons(WeaponList weaponOverrides)
-    {
-        if (origWeaponInstances is null)
-        {
-            origWeaponInstances = new List<Weapon>(weaponInstanceOrder.Count);
-            foreach (string id in weaponInstanceOrder) origWeaponInstances.Add(weaponInstanceMap[id]);
-        }
-        var left = GetEquippedWeapon(WeaponHolder.LeftHand);
-        var right = GetEquippedWeapon(WeaponHolder.RightHand);
-        var toInstantiate = new List<Weapon>();
-        foreach (var template in weaponOverrides.Weapons)
-        {
-            if (!template.IsAlive()) continue;
-            if (overridenWeaponInstances.TryGetValue(template.Object.InstanceId, out var made))
-            {
-                foreach (var instance in made) RegisterWeapon(instance, instance.InstanceId);
-            }
-            else
-            {
-                toInstantiate.Add(template);
-            }
-        }
-        foreach (var instance in InstantiateWeapons(toInstantiate, false, 0, false))
-        {
-            if (!overridenWeaponInstances.TryGetValue(instance.PrefabId, out var made))
-            {
-                made = [];
-                overridenWeaponInstances.Add(instance.PrefabId, made);
-                PoolWeapon(instance);
-            }
-            made.Add(instance);
-        }
-        EquipWeapon(left?.Id, WeaponHolder.LeftHand);
-        EquipWeapon(right?.Id, WeaponHolder.RightHand);
-    }
-
-    /// <summary>Registers the standard instances again and equips both hands again; nothing before the first override.</summary>
-    public void RestoreWeapons()
-    {
-        if (origWeaponInstances is null) return;
-        var left = GetEquippedWeapon(WeaponHolder.LeftHand);
-        var right = GetEquippedWeapon(WeaponHolder.RightHand);
-        foreach (var instance in origWeaponInstances) RegisterWeapon(instance, instance.InstanceId);
-        EquipWeapon(left?.Id, WeaponHolder.LeftHand);
-        EquipWeapon(right?.Id, WeaponHolder.RightHand);
-    }
 }
