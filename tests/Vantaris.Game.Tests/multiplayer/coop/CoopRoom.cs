@@ -6,6 +6,7 @@ using Vantaris.Game.Agents.Behaviours;
 using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Game.Tests.Weapons;
 using Vantaris.Game.Weapons;
+using Vantaris.Game.Weapons.Agents;
 using Vantaris.Multiplayer;
 using Vantaris.Online;
 using Vantaris.Pooling;
@@ -24,6 +25,8 @@ namespace Vantaris.Game.Tests.Multiplayer.Coop;
 internal sealed class CoopRoom : IDisposable
 {
     public const string Meteor = "meteor";
+    public const string Saucer = "saucer";
+    public const string PlayerTemplate = "coop-player";
     public const string RoomName = "coop";
 
     public readonly RoomServer Server = new();
@@ -67,7 +70,9 @@ internal sealed class CoopRoom : IDisposable
         systems.SetActive(true);
         Agents.Initialize(Controller);
         AddTemplate(pools, Meteor);
+        AddTemplate(pools, Saucer);
         Spawner.Init(Controller, null, null);
+        Network.RegisterTemplate(PlayerTemplate, PlayerAgentTemplate());
 
         var network = new SceneObject("network");
         network.SetActive(false);
@@ -107,9 +112,54 @@ internal sealed class CoopRoom : IDisposable
         template.AddComponent<SphereCollider>();
         template.AddComponent<CollisionHitBehaviour>();
         template.AddComponent<AgentPoolRestorer>();
+        if (id == Saucer)
+        {
+            // The saucer's gun: a child weapon holder whose weapon records its shots.
+            var gun = SceneObject.CreateTemplate("gun");
+            gun.Transform.SetParent(template.Transform, false);
+            gun.AddComponent<AgentWeaponHolder>().weaponPrefab = RecordingWeapon.Template("saucer-gun");
+        }
         Spawner.AgentList!.Agents.Add(agent);
         pools.CreatePool(template, pools.Object.Transform, 4, id);
     }
+
+    /// <summary>A player's network agent as a network-instantiated object: agent, health and its replication.</summary>
+    private static SceneObject PlayerAgentTemplate()
+    {
+        var template = SceneObject.CreateTemplate(PlayerTemplate);
+        template.AddComponent<NetworkView>();
+        template.AddComponent<Agent>().Id = "player";
+        template.AddComponent<HealthBehaviour>().StartingHealth = 5f;
+        template.AddComponent<HitBehaviour>();
+        template.AddComponent<MultiplayerHealthBehaviour>();
+        template.AddComponent<MultiplayerAgent>();
+        template.AddComponent<DeathJournal>();
+        return template;
+    }
+
+    /// <summary>The view id a peer gives the <paramref name="n"/>th object of its own.</summary>
+    public static int ViewOf(RoomClient peer, int n = 1) => peer.LocalPlayer.ActorNumber * Protocol.ViewIdsPerActor + n;
+
+    /// <summary>A peer's player object, made on the engine by the peer's instantiation.</summary>
+    public SceneObject PeerPlayer(RoomClient peer)
+    {
+        int viewId = ViewOf(peer, 50);
+        Assert.True(peer.SendInstantiate(PlayerTemplate, viewId, Vector3.Zero, Quaternion.Identity, []));
+        Until(() => Network.Find(viewId) is not null, "the peer's player object");
+        return Network.Find(viewId)!.Object;
+    }
+
+    /// <summary>The master peer's agent, replicated on the engine while its game plays.</summary>
+    public Agent Replica(RoomClient master, string kind, string instanceId, int n)
+    {
+        Call(master, "RPCSpawnAgent", Wire(new MultiplayerSpawnInfo { AgentId = kind, InstanceId = instanceId, Size = 1f }), ViewOf(master, n));
+        Until(() => Agents.GetAgentByInstanceId(instanceId) is not null, "the replica " + instanceId);
+        return Agents.GetAgentByInstanceId(instanceId)!;
+    }
+
+    /// <summary>Sends a call from <paramref name="peer"/> to another view than the co-op one.</summary>
+    public static void CallView(RoomClient peer, int viewId, string method, params object?[] arguments) =>
+        Assert.True(peer.SendCall(viewId, method, CallTarget.Others, arguments));
 
     public static void Frame(int count = 1)
     {
@@ -189,6 +239,14 @@ internal sealed class CoopRoom : IDisposable
         Preferences.Close();
         if (Directory.Exists(prefsFolder)) Directory.Delete(prefsFolder, recursive: true);
     }
+}
+
+/// <summary>Counts the deaths of its agent.</summary>
+public sealed class DeathJournal : Component, IDieReactable
+{
+    [RunTime] public int Deaths;
+
+    public void ReactToDie(DieReactionPayload payload) => Deaths++;
 }
 
 /// <summary>A weapon kind that keeps every shot it emits.</summary>
