@@ -28,6 +28,10 @@ internal sealed class CoopRoom : IDisposable
     public const string Saucer = "saucer";
     public const string PlayerTemplate = "coop-player";
     public const string RoomName = "coop";
+    public const string DragonbeamId = "dragonbeam";
+
+    /// <summary>The network id of a player's two-handed beam: after the punch's two hands and the both-handed recorder.</summary>
+    public const byte DragonbeamNetworkId = 3;
 
     public readonly RoomServer Server = new();
     private readonly List<string> log = [];
@@ -56,6 +60,13 @@ internal sealed class CoopRoom : IDisposable
             var beam = RecordingWeapon.Template("beam");
             beam.isBothHanded = true;
             system.networkWeaponList.Weapons.Add(beam);
+            var dragonbeam = SceneObject.CreateTemplate(DragonbeamId).AddComponent<DragonbeamWeapon>();
+            dragonbeam.Id = DragonbeamId;
+            dragonbeam.isBothHanded = true;
+            dragonbeam.isAlwaysActive = true;
+            dragonbeam.Data = new WeaponData { AmmoId = "", MagazineAmmoCapacity = 2, AmmoCountUse = 1, Damage = 1f };
+            dragonbeam.Object.AddComponent<MultiplayerDragonbeam>();
+            system.networkWeaponList.Weapons.Add(dragonbeam);
         });
         ServiceLocator.Register(Controller);
 

@@ -327,6 +327,28 @@ public sealed class MultiplayerGameplayTests : GameTest
         Assert.Contains("[MultiplayerGameplay] RPCDragonbeamRayFired error. Weapon is not dragonbeam weapon! WeaponNetworkId=2", LinesAt(LogLevel.Error));
     }
 
+    [Fact]
+    public void The_local_players_beam_sends_its_state_and_a_partners_copy_takes_the_state_it_is_sent()
+    {
+        room = new CoopRoom();
+        var master = room.PeerInRoom(create: true);
+        room.EngineInRoom(create: false);
+        CoopRoom.Frame(2);
+        var mine = (DragonbeamWeapon)room.System.GetWeapon(room.LocalActor + 1, CoopRoom.DragonbeamNetworkId)!;
+        var theirs = (DragonbeamWeapon)room.System.GetWeapon(master.LocalPlayer.ActorNumber + 1, CoopRoom.DragonbeamNetworkId)!;
+
+        mine.SetState(DragonbeamWeapon.State.Charged);
+        room.Until(() => room.CallsTo(master, "RPCDragonbeamState").Count == 1, "the state sent");
+        Assert.Equal([CoopRoom.DragonbeamNetworkId, (byte)DragonbeamWeapon.State.Charged], room.CallsTo(master, "RPCDragonbeamState")[0].Arguments);
+
+        CoopRoom.Call(master, "RPCDragonbeamState", CoopRoom.DragonbeamNetworkId, (byte)DragonbeamWeapon.State.Firing);
+        CoopRoom.Call(master, "RPCDragonbeamRayFired", CoopRoom.DragonbeamNetworkId, Vector3.One, Vector3.UnitZ);
+        room.Until(() => theirs.CurrentState == DragonbeamWeapon.State.Firing, "the copy's state");
+        // The copy's change is the network's: it is not sent back.
+        room.Settle();
+        Assert.Single(room.CallsTo(master, "RPCDragonbeamState"));
+    }
+
     private sealed class AddedJournal(List<string> order) : IAgentAddedHandler
     {
         public void OnAgentAdded(Agent agent) => order.Add(agent.InstanceId);
