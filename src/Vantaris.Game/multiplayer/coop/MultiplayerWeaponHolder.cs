@@ -10,7 +10,8 @@ namespace Vantaris.Multiplayer;
 /// <summary>An agent's own weapon on every copy: the view owner's shots fire the copies, and the first end of a
 /// projectile anywhere clears its copies elsewhere.</summary>
 /// <remarks>Shots are obeyed only from the view's owner, the master that allocated it. Several projectiles of one shot
-/// share a fire id: the map keeps the latest.</remarks>
+/// share a fire id: the map keeps the latest. A projectile that ended here leaves the map, so a later destroy message
+/// for its fire id finds nothing to clear.</remarks>
 public sealed class MultiplayerWeaponHolder : Component, IWeaponSpawneeHandler, IWeaponFireHandler, IProjectileFireHandler
 {
     private NetworkView? networkView;
@@ -105,6 +106,8 @@ public sealed class MultiplayerWeaponHolder : Component, IWeaponSpawneeHandler, 
     public void OnProjectileDestroy(Projectile projectile, Weapon weapon)
     {
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"[MultiplayerGameplay] OnProjectileDestroy. fireId={projectile.FireId}"));
+        // Gone back to its pool: a later destroy message for its fire id must not release the pooled object a second time.
+        if (activeProjectileMap.TryGetValue(projectile.FireId, out var kept) && kept == projectile) activeProjectileMap.Remove(projectile.FireId);
         if (networkView is { ViewId: not 0 }) networkView.Call(nameof(RPCAgentProjectileDestroy), CallTarget.Others, projectile.FireId);
     }
 

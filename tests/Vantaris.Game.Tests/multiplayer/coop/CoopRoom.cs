@@ -7,6 +7,7 @@ using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Game.Tests.Weapons;
 using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Agents;
+using Vantaris.Game.Weapons.Projectiles;
 using Vantaris.Multiplayer;
 using Vantaris.Online;
 using Vantaris.Pooling;
@@ -26,6 +27,7 @@ internal sealed class CoopRoom : IDisposable
 {
     public const string Meteor = "meteor";
     public const string Saucer = "saucer";
+    public const string Gunner = "gunner";
     public const string PlayerTemplate = "coop-player";
     public const string RoomName = "coop";
     public const string DragonbeamId = "dragonbeam";
@@ -82,6 +84,7 @@ internal sealed class CoopRoom : IDisposable
         Agents.Initialize(Controller);
         AddTemplate(pools, Meteor);
         AddTemplate(pools, Saucer);
+        AddTemplate(pools, Gunner);
         Spawner.Init(Controller, null, null);
         Network.RegisterTemplate(PlayerTemplate, PlayerAgentTemplate());
 
@@ -129,6 +132,20 @@ internal sealed class CoopRoom : IDisposable
             var gun = SceneObject.CreateTemplate("gun");
             gun.Transform.SetParent(template.Transform, false);
             gun.AddComponent<AgentWeaponHolder>().weaponPrefab = RecordingWeapon.Template("saucer-gun");
+        }
+        if (id == Gunner)
+        {
+            // A gun of real projectiles, which end by themselves after a second.
+            var gun = SceneObject.CreateTemplate("gun");
+            gun.Transform.SetParent(template.Transform, false);
+            var weapon = SceneObject.CreateTemplate("gunner-gun").AddComponent<ProjectileWeapon>();
+            weapon.Id = "gunner-gun";
+            weapon.Data = new WeaponData { AmmoId = "", MagazineAmmoCapacity = 10, AmmoCountUse = 1, Damage = 1f };
+            weapon.ProjectileSpeed = 1f;
+            var shot = SceneObject.CreateTemplate("gunner shot").AddComponent<Projectile>();
+            shot.Lifespan = 1f;
+            weapon.ProjectilePrefab = shot;
+            gun.AddComponent<AgentWeaponHolder>().weaponPrefab = weapon;
         }
         Spawner.AgentList!.Agents.Add(agent);
         pools.CreatePool(template, pools.Object.Transform, 4, id);

@@ -145,6 +145,33 @@ public sealed class NetworkedAgentTests : GameTest
     }
 
     [Fact]
+    public void The_first_end_of_an_agents_projectile_clears_its_copy_and_a_copy_that_ends_by_itself_tells_the_others()
+    {
+        var (master, _) = Playing();
+        var gunner = room!.Replica(master, CoopRoom.Gunner, "g0", 3);
+        var holder = gunner.GetComponent<MultiplayerWeaponHolder>()!;
+        room.Until(() => holder.Weapon is not null, "the gunner's gun");
+        int view = CoopRoom.ViewOf(master, 3);
+
+        CoopRoom.CallView(master, view, "RPCAgentWeaponFire", Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 42, 1f, false);
+        room.Until(() => room.System.ActiveProjectileCount == 1, "the copy's projectile");
+        CoopRoom.CallView(master, view, "RPCAgentProjectileDestroy", 42);
+        room.Until(() => room.System.ActiveProjectileCount == 0, "the copy cleared");
+        CoopRoom.CallView(master, view, "RPCAgentProjectileDestroy", 42);
+        room.Until(() => LinesAt(LogLevel.Error).Contains("[MultiplayerGameplay] RPCAgentProjectileDestroy Cannot remove projectile! fireId=42"), "the second destroy refused");
+        Assert.DoesNotContain(room.CallsTo(master, "RPCAgentProjectileDestroy"), c => c.Sender == room.LocalActor);
+
+        // A copy that flies out its lifespan here ends the others' at once.
+        CoopRoom.CallView(master, view, "RPCAgentWeaponFire", Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 43, 1f, false);
+        room.Until(() => room.CallsTo(master, "RPCAgentProjectileDestroy").Any(c => c.Sender == room.LocalActor), "the copy's end sent");
+        Assert.Equal([43], room.CallsTo(master, "RPCAgentProjectileDestroy").Last(c => c.Sender == room.LocalActor).Arguments);
+        Assert.Equal(0, room.System.ActiveProjectileCount);
+        // The master's own end crossing ours finds the pooled projectile gone from the map, and releases nothing twice.
+        CoopRoom.CallView(master, view, "RPCAgentProjectileDestroy", 43);
+        room.Until(() => LinesAt(LogLevel.Error).Contains("[MultiplayerGameplay] RPCAgentProjectileDestroy Cannot remove projectile! fireId=43"), "the crossing end refused");
+    }
+
+    [Fact]
     public void An_agents_shot_that_comes_before_its_weapon_exists_is_ignored()
     {
         var (master, _) = Playing();
