@@ -135,7 +135,7 @@ internal sealed class CoopRoom : IDisposable
         }
         if (id == Gunner)
         {
-            // A gun of real projectiles, which end by themselves after a second.
+            // A gun of real projectiles, which end by themselves after three seconds.
             var gun = SceneObject.CreateTemplate("gun");
             gun.Transform.SetParent(template.Transform, false);
             var weapon = SceneObject.CreateTemplate("gunner-gun").AddComponent<ProjectileWeapon>();
@@ -143,7 +143,7 @@ internal sealed class CoopRoom : IDisposable
             weapon.Data = new WeaponData { AmmoId = "", MagazineAmmoCapacity = 10, AmmoCountUse = 1, Damage = 1f };
             weapon.ProjectileSpeed = 1f;
             var shot = SceneObject.CreateTemplate("gunner shot").AddComponent<Projectile>();
-            shot.Lifespan = 1f;
+            shot.Lifespan = 3f;
             weapon.ProjectilePrefab = shot;
             gun.AddComponent<AgentWeaponHolder>().weaponPrefab = weapon;
         }
@@ -195,7 +195,9 @@ internal sealed class CoopRoom : IDisposable
     }
 
     /// <summary>Runs frames, polling the peers, until <paramref name="done"/> holds, within a few real seconds.</summary>
-    public void Until(Func<bool> done, string what)
+    /// <remarks><paramref name="paced"/> gives each frame a millisecond of real time, so that game time does not outrun
+    /// the network's delivery.</remarks>
+    public void Until(Func<bool> done, string what, bool paced = false)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
@@ -206,7 +208,8 @@ internal sealed class CoopRoom : IDisposable
             }
             Frame();
             foreach (var p in Peers) p.Poll();
-            Thread.Yield();
+            if (paced) Thread.Sleep(1);
+            else Thread.Yield();
         }
     }
 

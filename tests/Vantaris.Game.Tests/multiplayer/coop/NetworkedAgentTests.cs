@@ -154,9 +154,9 @@ public sealed class NetworkedAgentTests : GameTest
         int view = CoopRoom.ViewOf(master, 3);
 
         CoopRoom.CallView(master, view, "RPCAgentWeaponFire", Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 42, 1f, false);
-        room.Until(() => room.System.ActiveProjectileCount == 1, "the copy's projectile");
+        room.Until(() => room.System.ActiveProjectileCount == 1, "the copy's projectile", paced: true);
         CoopRoom.CallView(master, view, "RPCAgentProjectileDestroy", 42);
-        room.Until(() => room.System.ActiveProjectileCount == 0, "the copy cleared");
+        room.Until(() => room.System.ActiveProjectileCount == 0, "the copy cleared", paced: true);
         CoopRoom.CallView(master, view, "RPCAgentProjectileDestroy", 42);
         room.Until(() => LinesAt(LogLevel.Error).Contains("[MultiplayerGameplay] RPCAgentProjectileDestroy Cannot remove projectile! fireId=42"), "the second destroy refused");
         Assert.DoesNotContain(room.CallsTo(master, "RPCAgentProjectileDestroy"), c => c.Sender == room.LocalActor);
