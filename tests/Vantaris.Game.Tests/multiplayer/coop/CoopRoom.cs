@@ -45,6 +45,7 @@ internal sealed class CoopRoom : IDisposable
     public readonly AgentSpawner Spawner;
     public readonly MultiplayerConnector Connector;
     public readonly NetworkPlayerManager Players;
+    public readonly MultiplayerAvatarManager Avatars;
     public readonly MultiplayerGameplay Gameplay;
 
     public CoopRoom()
@@ -93,6 +94,7 @@ internal sealed class CoopRoom : IDisposable
         Connector = Part(network, "connector").AddComponent<MultiplayerConnector>();
         Part(network, "bridge").AddComponent<NetworkBridge>();
         Players = Part(network, "players").AddComponent<NetworkPlayerManager>();
+        Avatars = Part(network, "avatars").AddComponent<MultiplayerAvatarManager>();
         var gameplay = Part(network, "gameplay");
         gameplay.AddComponent<NetworkView>();
         Gameplay = gameplay.AddComponent<MultiplayerGameplay>();

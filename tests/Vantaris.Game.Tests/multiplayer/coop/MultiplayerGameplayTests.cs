@@ -349,6 +349,28 @@ public sealed class MultiplayerGameplayTests : GameTest
         Assert.Single(room.CallsTo(master, "RPCDragonbeamState"));
     }
 
+    [Fact]
+    public void A_partners_beam_copy_spans_between_the_partners_avatar_hands_once_the_avatar_registers()
+    {
+        room = new CoopRoom();
+        var master = room.PeerInRoom(create: true);
+        room.EngineInRoom(create: false);
+        CoopRoom.Frame(2);
+        var theirs = room.System.GetWeapon(master.LocalPlayer.ActorNumber + 1, CoopRoom.DragonbeamNetworkId)!.GetComponent<MultiplayerDragonbeam>()!;
+        Assert.Null(theirs.OwnerAvatar);
+
+        var avatarObject = new SceneObject("partner avatar");
+        avatarObject.AddComponent<NetworkView>().ViewId = CoopRoom.ViewOf(master, 60);
+        var avatar = avatarObject.AddComponent<MultiplayerAvatar>();
+        avatar.handLeft = new SceneObject("left").Transform;
+        avatar.handRight = new SceneObject("right").Transform;
+        room.Avatars.RegisterAvatar(avatar);
+
+        Assert.Same(avatar, theirs.OwnerAvatar);
+        // The local player's own beam waits for no avatar.
+        Assert.Null(room.System.GetWeapon(room.LocalActor + 1, CoopRoom.DragonbeamNetworkId)!.GetComponent<MultiplayerDragonbeam>()!.OwnerAvatar);
+    }
+
     private sealed class AddedJournal(List<string> order) : IAgentAddedHandler
     {
         public void OnAgentAdded(Agent agent) => order.Add(agent.InstanceId);

@@ -11,8 +11,10 @@ public sealed class MultiplayerAvatarManager : Component
 
     protected override void Awake() => ServiceLocator.Register(this);
 
-    public void RegisterAvatar(int playerIndex, MultiplayerAvatar avatar)
+    /// <summary>Enters the avatar under its owner's actor number and calls whoever waits for it.</summary>
+    public void RegisterAvatar(MultiplayerAvatar avatar)
     {
+        int playerIndex = avatar.PlayerIndex;
         avatarMap[playerIndex] = avatar;
         if (!getAvatarCallbackMap.TryGetValue(playerIndex, out var callbacks)) return;
         foreach (var callback in callbacks.ToArray()) callback(avatar);
