@@ -113,6 +113,7 @@ public sealed partial class MultiplayerGameplay : Component, IAgentAddedHandler,
         if (isMasterAuthoring || isListening || connector is null) return;
         connector.OnDisconnected += OnDisconnected;
         connector.OnLeftRoom += OnLeftRoom;
+        connector.OnLeftRoom += DropHeldSpawns;
         connector.OnRoomPropertiesUpdated += OnRoomPropertiesUpdated;
         agentsManager?.AgentAddedHandlers.Subscribe(this);
         weaponSystem?.WeaponBaseFireHandlers.Subscribe(this);
@@ -150,6 +151,7 @@ public sealed partial class MultiplayerGameplay : Component, IAgentAddedHandler,
         {
             connector.OnDisconnected -= OnDisconnected;
             connector.OnLeftRoom -= OnLeftRoom;
+            connector.OnLeftRoom -= DropHeldSpawns;
             connector.OnRoomPropertiesUpdated -= OnRoomPropertiesUpdated;
         }
         if (agentsManager.IsAlive()) agentsManager!.AgentAddedHandlers.Unsubscribe(this);
@@ -175,12 +177,14 @@ public sealed partial class MultiplayerGameplay : Component, IAgentAddedHandler,
         inventory = null;
         if (crystalManager.IsAlive()) crystalManager!.CrystalGrabbableObservers.Unsubscribe(this);
         if (weaponSystem.IsAlive()) weaponSystem!.ActivateNetwork(false);
-        // Spawns held for a game of the room just left would fill the next room's first game.
-        bufferedAgentSpawnEvents.Clear();
+        DropHeldSpawns();
         projectileMap.Clear();
         IsActive = false;
         isListening = false;
     }
+
+    /// <summary>Spawns held for a game of the room just left would fill the next room's first game.</summary>
+    private void DropHeldSpawns() => bufferedAgentSpawnEvents.Clear();
 
     /// <summary>Every player present when the room is joined gets its networked weapons, the local one its own set.</summary>
     private void OnPlayersCreated()

@@ -371,6 +371,40 @@ public sealed class MultiplayerGameplayTests : GameTest
         Assert.Null(room.System.GetWeapon(room.LocalActor + 1, CoopRoom.DragonbeamNetworkId)!.GetComponent<MultiplayerDragonbeam>()!.OwnerAvatar);
     }
 
+    [Fact]
+    public void Spawns_held_for_a_room_are_dropped_when_the_room_is_left()
+    {
+        room = new CoopRoom();
+        var master = room.PeerInRoom(create: true);
+        room.EngineInRoom(create: false);
+        CoopRoom.Call(master, "RPCSpawnAgent", CoopRoom.Wire(Info("a")), ViewOf(master, 1));
+        room.Until(() => room.Gameplay.BufferedSpawnCount == 1, "the spawn held");
+
+        room.Connector.LeaveRoom();
+
+        room.Until(() => room.Gameplay.BufferedSpawnCount == 0 && !room.Connector.IsInRoom, "the room left");
+        room.Gameplay.OnGameStart();
+        Assert.Null(Replica("a"));
+    }
+
+    [Fact]
+    public void A_local_crystal_grab_is_published_as_the_players_property_and_sent_to_the_others()
+    {
+        room = new CoopRoom();
+        var master = room.PeerInRoom(create: true);
+        room.EngineInRoom(create: false);
+        var crystal = new SceneObject("fan crystal").AddComponent<Vantaris.Crystals.Crystal>();
+        crystal.Id = "fan";
+        // A holder outside a hand wrapper is the left hand's.
+        var holder = new SceneObject("holder").AddComponent<Vantaris.Crystals.CrystalHolder>();
+
+        room.Gameplay.CrystalGrabbed(crystal, holder);
+
+        room.Until(() => room.CallsTo(master, "RPCCrystalGrabbed").Count == 1, "the grab sent");
+        Assert.Equal(["fan", (byte)0], room.CallsTo(master, "RPCCrystalGrabbed")[0].Arguments);
+        room.Until(() => master.Room!.Player(room.LocalActor)!.Properties.GetValueOrDefault("crystal_0") as string == "fan", "the property");
+    }
+
     private sealed class AddedJournal(List<string> order) : IAgentAddedHandler
     {
         public void OnAgentAdded(Agent agent) => order.Add(agent.InstanceId);

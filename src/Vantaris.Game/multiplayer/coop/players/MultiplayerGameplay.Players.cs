@@ -64,7 +64,5 @@ public sealed partial class MultiplayerGameplay
     {
         multiplayerAgents.Clear();
         multiplayerAgentMap.Clear();
-        // Spawns held for a game of the room just left would fill the next room's first game.
-        bufferedAgentSpawnEvents.Clear();
     }
 }
