@@ -8,6 +8,7 @@ using Vantaris.Game.Tests.Weapons;
 using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Agents;
 using Vantaris.Game.Weapons.Projectiles;
+using Vantaris.Items;
 using Vantaris.Multiplayer;
 using Vantaris.Online;
 using Vantaris.Pooling;
@@ -43,6 +44,7 @@ internal sealed class CoopRoom : IDisposable
     public readonly WeaponRig Weapons;
     public readonly AgentsManager Agents;
     public readonly AgentSpawner Spawner;
+    public readonly InventoryManager Inventories;
     public readonly MultiplayerConnector Connector;
     public readonly NetworkPlayerManager Players;
     public readonly MultiplayerAvatarManager Avatars;
@@ -79,6 +81,7 @@ internal sealed class CoopRoom : IDisposable
         Agents = systems.AddComponent<AgentsManager>();
         Spawner = systems.AddComponent<AgentSpawner>();
         Spawner.AgentList = new AgentList();
+        Inventories = systems.AddComponent<InventoryManager>();
         systems.AddComponent<GameAudio>();
         systems.AddComponent<WorldContainer>();
         systems.SetActive(true);

@@ -120,6 +120,25 @@ public sealed class NetworkedAgentTests : GameTest
     }
 
     [Fact]
+    public void An_item_call_reaches_the_inventory_of_its_senders_copy_and_one_without_an_inventory_is_dropped()
+    {
+        var (master, guest) = Playing();
+        room!.PeerPlayer(master);
+        CoopRoom.Frame(2);
+
+        CoopRoom.Call(guest, "RPCEquipItem", "shield", "left", true);
+        CoopRoom.Call(master, "RPCEquipItem", "shield", "left", true);
+        room.Until(() => LinesAt(LogLevel.Error).Contains($"[MultiplayerGameplay] Cannot equip item=shield! No inventory for player number={master.LocalPlayer.ActorNumber}"),
+            "the call without an inventory");
+
+        room.Inventories.CreateInventory($"player_net_{master.LocalPlayer.ActorNumber}");
+        CoopRoom.Call(master, "RPCEquipItem", "shield", "left", true);
+        // The empty inventory knows no such item: its own error shows that the call reached it.
+        room.Until(() => LinesAt(LogLevel.Error).Contains("[Inventory] Cannot Equip Item! Item not found. ItemDataId=shield"), "the call in the inventory");
+        Assert.DoesNotContain(LinesAt(LogLevel.Error), l => l.Contains($"player number={guest.LocalPlayer.ActorNumber}", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_agents_shot_fires_its_copy_with_the_owners_fire_id_and_a_shot_from_another_is_ignored()
     {
         var (master, guest) = Playing();
