@@ -31,8 +31,11 @@ public static class MultiplayerSystems
         controller.MobilePlayer = MobilePlayer.Build();
         Popups(match, platform);
 
-        // What gives launched agents their streamed views and their network hit and destruction authority.
-        Child(network, "gameplay").AddComponent<MultiplayerGameplay>();
+        // What gives launched agents their streamed views and their network hit and destruction authority, and keeps a
+        // co-op game in step through its own view.
+        var gameplay = Child(network, "gameplay");
+        gameplay.AddComponent<NetworkView>();
+        gameplay.AddComponent<MultiplayerGameplay>();
 
         var phone = Child(network, "phone");
         phone.AddComponent<NetworkView>();

@@ -1,6 +1,7 @@
 using Vantaris.Game.Upgrades;
 using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Aiming;
+using Vantaris.Multiplayer;
 using Vantaris.Services.Inventories;
 using Vantaris.VR;
 
@@ -35,6 +36,8 @@ public static class Dragonbeam
         weapon.raycastWidth = width;
         weapon.raycastDuration = duration;
         template.AddComponent<BothHandsWeaponTrigger>();
+        // Off the network it does nothing; a player's networked beam sends its state and ray, a partner's copy follows.
+        template.AddComponent<MultiplayerDragonbeam>();
         template.AddComponent<AimingAssistant>();
         var audio = template.AddComponent<WeaponAudioEvents>();
         audio.fireEvent = "dragonbeam_fire";

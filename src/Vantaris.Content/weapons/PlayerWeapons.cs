@@ -63,6 +63,7 @@ public static class PlayerWeapons
         // The arsenal: the shots of their own kind and the power weapons the gestures call up.
         system.weaponList.Weapons.AddRange(ShotKinds.All());
         system.weaponList.Weapons.AddRange(PowerWeapons.All());
+        system.networkWeaponList = CoopWeapons.NetworkList(system.weaponList);
         return system;
     }
 

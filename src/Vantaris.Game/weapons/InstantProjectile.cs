@@ -31,6 +31,7 @@ public sealed class InstantProjectile
             Damage = damage,
             Force = force,
             HitType = HitType.Projectile,
+            IsLocalPlayerSourced = weapon.IsLocalPlayerOwned,
         };
         if (!target.Hit(record)) return false;
         weapon.HitTarget(payload, record);

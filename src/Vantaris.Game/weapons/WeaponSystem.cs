@@ -71,8 +71,6 @@ public sealed partial class WeaponSystem : Component, IPlayerMeasurementObserver
     private readonly List<string> weaponInstanceOrder = [];
     private readonly Dictionary<WeaponHolder, string?> powerUpWeaponIdMap = [];
     private readonly Dictionary<WeaponHolder, string> previousWeaponIdMap = [];
-    // Network weapons by player id, then by weapon network id; a remote player's weapons live only here.
-    private readonly Dictionary<int, Dictionary<int, Weapon>> playerWeaponInstanceMap = [];
     private readonly HashSet<string> disabledWeaponIdSet = new(StringComparer.Ordinal);
     private WeaponService? weaponService;
     private GameAudio? gameAudio;
@@ -231,6 +229,12 @@ public sealed partial class WeaponSystem : Component, IPlayerMeasurementObserver
                     continue;
                 }
                 if (template!.IsBothHanded && holder == WeaponHolder.LeftHand) continue;
+                if (isNetwork && networkIndex > byte.MaxValue)
+                {
+                    // A weapon network id is one byte: a further instance would share an id with the first.
+                    Log.Error($"[WeaponSystem] Too many network weapons for one player! Id={template.Id}");
+                    return instances;
+                }
                 var instance = SceneObject.Instantiate(template.Object, Vector3.Zero, Quaternion.Identity, Transform).GetComponent<Weapon>();
                 if (instance is null)
                 {
@@ -251,12 +255,7 @@ public sealed partial class WeaponSystem : Component, IPlayerMeasurementObserver
                         instance.SetIsLocalPlayerOwned();
                         RegisterWeapon(instance, instance.InstanceId);
                     }
-                    if (!playerWeaponInstanceMap.TryGetValue(playerId, out var playerWeapons))
-                    {
-                        playerWeapons = [];
-                        playerWeaponInstanceMap.Add(playerId, playerWeapons);
-                    }
-                    playerWeapons[networkIndex] = instance;
+                    RegisterWeaponForPlayer(instance, instance.InstanceId, playerId);
                     networkIndex++;
                 }
                 else

@@ -178,6 +178,7 @@ public sealed class BeamWeapon : Weapon
                 Damage = damage,
                 Force = payload.Force,
                 HitType = HitType.Projectile,
+                IsLocalPlayerSourced = IsLocalPlayerOwned,
             };
             if (!target.Hit(record)) continue;
             payload.HitWorldPosition = hit.Point;

@@ -116,6 +116,7 @@ public sealed class LaserTargetJumper : Component, IWeaponFireHandler, IWeaponIn
             Damage = weapon.Damage,
             Force = 1f,
             HitType = HitType.Projectile,
+            IsLocalPlayerSourced = weapon.IsLocalPlayerOwned,
         };
         bestHit.Hit(record);
         firePayload.WorldPosition = lastHitPosition;

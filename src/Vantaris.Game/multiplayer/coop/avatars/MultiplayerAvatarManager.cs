@@ -2,26 +2,37 @@ using Vantaris.Services;
 
 namespace Vantaris.Multiplayer;
 
-/// <summary>The co-op players' avatars: creates the local player's over the network.</summary>
+/// <summary>The avatars of the room by player; whoever waits for a player's avatar is called when it registers.</summary>
 public sealed class MultiplayerAvatarManager : Component
 {
-    /// <summary>The avatar every player owns one copy of, made over the network by its name.</summary>
-    public SceneObject? avatarPrefab;
+    // Class-wide: a callback waits across scenes for its player's avatar.
+    private static readonly Dictionary<int, List<Action<MultiplayerAvatar>>> getAvatarCallbackMap = [];
+    private readonly Dictionary<int, MultiplayerAvatar> avatarMap = [];
 
-    protected override void Awake()
+    protected override void Awake() => ServiceLocator.Register(this);
+
+    /// <summary>Enters the avatar under its owner's actor number and calls whoever waits for it.</summary>
+    public void RegisterAvatar(MultiplayerAvatar avatar)
     {
-        ServiceLocator.Register(this);
-        if (avatarPrefab is not null) Network.RegisterTemplate(avatarPrefab.Name, avatarPrefab);
+        int playerIndex = avatar.PlayerIndex;
+        avatarMap[playerIndex] = avatar;
+        if (!getAvatarCallbackMap.TryGetValue(playerIndex, out var callbacks)) return;
+        foreach (var callback in callbacks.ToArray()) callback(avatar);
     }
 
-    /// <summary>Makes this player's avatar on every client of the room, later joiners too.</summary>
-    public void SpawnAvatar()
+    public MultiplayerAvatar? GetAvatar(int playerIndex) => avatarMap.GetValueOrDefault(playerIndex);
+
+    /// <summary>Calls back at once when the avatar is registered, else when it registers; the same callback is kept once.</summary>
+    public void GetAvatar(int playerIndex, Action<MultiplayerAvatar>? onAvatarRegistered)
     {
-        if (avatarPrefab is null)
+        if (onAvatarRegistered is null) return;
+        if (GetAvatar(playerIndex) is { } avatar)
         {
-            Log.Error("[Multiplayer] Cannot spawn the avatar! No avatar template.");
+            onAvatarRegistered(avatar);
             return;
         }
-        Network.Instantiate(avatarPrefab.Name, Vector3.Zero, Quaternion.Identity);
+        if (!getAvatarCallbackMap.TryGetValue(playerIndex, out var callbacks)) getAvatarCallbackMap[playerIndex] = callbacks = [];
+        callbacks.Remove(onAvatarRegistered);
+        callbacks.Add(onAvatarRegistered);
     }
 }
