@@ -13,7 +13,7 @@ namespace Vantaris.Multiplayer;
 /// In the phone match the master alone decides hits (master authoring) and this component only serves
 /// <see cref="SyncAgent"/> and <see cref="PrepareAgentForMultiplayer"/>; it never listens to a game there.
 /// </remarks>
-public sealed class MultiplayerGameplay : Component
+public sealed partial class MultiplayerGameplay : Component
 {
     /// <summary>Adds the verbose log lines.</summary>
     public bool isVerbose;
