@@ -150,7 +150,12 @@ public sealed class MultiplayerAgent : Component, IDieReactable, IAgentInitHandl
         else grabbedCrystalRight = crystalId;
         var holder = isLeft ? crystalHolderLeft : crystalHolderRight;
         if (holder is null) return;
-        if (holder.GrabbedCrystal is { } previous) SceneObject.Destroy(previous.Object);
+        if (holder.GrabbedCrystal is { } previous)
+        {
+            // Let go first, so that a crystal that cannot be made leaves the hand truly empty, not holding a destroyed one.
+            holder.Release();
+            SceneObject.Destroy(previous.Object);
+        }
         if (crystalManager?.SpawnCrystal(crystalId) is not { } crystal) return;
         Log.Info($"[MultiplayerGameplay] MultiplayeAgent Spawn crytal={crystalId}, hand={hand}");
         holder.GrabInstantly(crystal);
