@@ -1,6 +1,6 @@
 namespace Vantaris.Content;
 
-/// <summary>The avatar's mouth pictures: soft white strokes on clear, tinted by the mouth's material.</summary>
+/// <summary>The avatar's mouth pictures: soft white strokes on black, tinted by the mouth's additive material.</summary>
 public static class AvatarMouths
 {
     private const int Width = 128;
@@ -39,7 +39,9 @@ public static class AvatarMouths
         var texture = new Texture(Width, Height, name).Paint(uv =>
         {
             var p = new Vector2(uv.X * 2f - 1f, 0.5f - uv.Y);
-            return Color.White.WithAlpha(Maths.Clamp01(0.5f - distance(p) * Height));
+            // White in proportion to cover: the mouth's material adds its light, so clear must also be black.
+            float cover = Maths.Clamp01(0.5f - distance(p) * Height);
+            return new Color(cover, cover, cover, cover);
         });
         return Sprite.Whole(texture, default, name);
     }

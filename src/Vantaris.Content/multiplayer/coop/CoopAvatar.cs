@@ -29,8 +29,10 @@ public static class CoopAvatar
     /// <summary>Metres of the helmet's radius.</summary>
     public const float HeadRadius = 0.13f;
 
-    // The visor's front face, where the eyes and the mouth sit.
-    private const float FaceDepth = 0.118f;
+    // The visor: an ellipsoid standing out of the helmet's front, and the depth where the eyes and the mouth float on it.
+    private static readonly Vector3 VisorCentre = new(0f, 0.004f, 0.095f);
+    private static readonly Vector3 VisorScale = new(1.15f, 0.75f, 0.45f);
+    private const float FaceDepth = 0.142f;
 
     /// <summary>Metres the eyes slide across the visor at full gaze: they stay on the glass.</summary>
     private const float EyeTravelHorizontal = 0.016f;
@@ -86,19 +88,23 @@ public static class CoopAvatar
 
         var glass = new Material(ShaderKind.Lit, "avatar visor") { Color = Palette.Glass, EmissionColor = Palette.Cyan, EmissionIntensity = 0.08f };
         glass.SetFloat(ShaderProperty.Rim, 0.9f);
-        var visor = LookParts.Mesh(head, "visor", Shapes.UvSphere(0.1f, 28, 14), glass, new Vector3(0f, 0.004f, 0.058f));
-        visor.Transform.LocalScale = new Vector3(1.12f, 0.78f, 0.6f);
+        var visor = LookParts.Mesh(head, "visor", Shapes.UvSphere(0.1f, 28, 14), glass, VisorCentre);
+        visor.Transform.LocalScale = VisorScale;
         ghostParts.Add(new() { renderer = visor, material = GhostHead() });
 
         // The visor's rim and the ear pods in the player's colours.
         var trim = new Material(ShaderKind.Emissive, "avatar trim") { Color = Palette.Cyan, EmissionIntensity = 1.6f };
-        var rim = LookParts.Mesh(head, "visor rim", Shapes.Torus(0.1f, 0.006f, 40, 6), trim, new Vector3(0f, 0.004f, 0.07f));
-        rim.Transform.LocalScale = new Vector3(1.12f, 0.78f, 1f);
+        // A torus lies across its Y axis: stood up, it frames the visor's outline.
+        var rim = LookParts.Mesh(head, "visor rim", Shapes.Torus(0.1f, 0.005f, 40, 6), trim, VisorCentre);
+        rim.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        rim.Transform.LocalScale = new Vector3(VisorScale.X, 1f, VisorScale.Y);
+        ghostParts.Add(new() { renderer = rim, material = GhostHead() });
         var pod = new Material(ShaderKind.Emissive, "avatar ear") { Color = Palette.Violet, EmissionIntensity = 1.4f };
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var ear = LookParts.Mesh(head, side < 0f ? "ear left" : "ear right", Shapes.Torus(0.03f, 0.008f, 24, 6), pod, new Vector3(side * 0.128f, 0.005f, 0f));
-            ear.Transform.LocalRotation = Rotations.Euler(0f, 90f, 0f);
+            ear.Transform.LocalRotation = Rotations.Euler(0f, 0f, 90f);
+            ghostParts.Add(new() { renderer = ear, material = GhostHead() });
         }
 
         Eyes(head, avatar);
@@ -106,8 +112,8 @@ public static class CoopAvatar
 
         var bar = HealthBarLook.Build();
         bar.Transform.SetParent(head.Transform, false);
-        bar.Transform.LocalPosition = new Vector3(0f, HeadRadius + 0.09f, 0f);
-        bar.Transform.LocalScale = new Vector3(0.32f);
+        bar.Transform.LocalPosition = new Vector3(0f, HeadRadius + 0.07f, 0f);
+        bar.Transform.LocalScale = new Vector3(0.2f);
         var health = bar.AddComponent<HealthBar>();
         health.barRenderer = bar.GetComponent<HealthBarFill>()?.Fill;
         // The network agent subscribes it to the copy's own health.
@@ -127,7 +133,7 @@ public static class CoopAvatar
     {
         var socketTurn = Rotations.Euler(-90f, 0f, 0f);
         var glow = new Material(ShaderKind.Emissive, "avatar eye") { Color = Palette.Ice, EmissionIntensity = 2.4f };
-        var halo = new Material(ShaderKind.Additive, "avatar eye glow") { Color = Palette.Cyan, EmissionIntensity = 0.9f };
+        var halo = new Material(ShaderKind.Additive, "avatar eye glow") { Color = Palette.Cyan, EmissionIntensity = 0.6f };
         var haloSprite = Sprite.Whole(FxTextures.Glow(64, 2f));
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
@@ -136,12 +142,12 @@ public static class CoopAvatar
             var eye = LookParts.Child(socket, side < 0f ? "eye left" : "eye right");
             var look = LookParts.Mesh(eye, "eye", Shapes.IcoSphere(0.5f, 2), glow);
             look.Transform.LocalRotation = Quaternion.Inverse(socketTurn);
-            look.Transform.LocalScale = new Vector3(0.02f, 0.028f, 0.006f);
+            look.Transform.LocalScale = new Vector3(0.024f, 0.034f, 0.006f);
             var shine = LookParts.Child(eye, "eye glow").AddComponent<SpriteRenderer>();
             shine.Transform.LocalRotation = Quaternion.Inverse(socketTurn) * FacingOut;
             shine.Sprite = haloSprite;
             shine.SharedMaterial = halo;
-            shine.Size = new Vector2(0.06f, 0.06f);
+            shine.Size = new Vector2(0.05f, 0.05f);
             if (side < 0f) avatar.eyeLeft = eye.Transform;
             else avatar.eyeRight = eye.Transform;
         }
@@ -150,11 +156,11 @@ public static class CoopAvatar
     /// <summary>The mouth: a glowing picture under the eyes, one for each expression the face can make.</summary>
     private static void Mouth(SceneObject head, MultiplayerAvatar avatar)
     {
-        var mouthObject = LookParts.Child(head, "mouth", new Vector3(0f, -0.034f, FaceDepth - 0.002f));
+        var mouthObject = LookParts.Child(head, "mouth", new Vector3(0f, -0.036f, FaceDepth - 0.001f));
         mouthObject.Transform.LocalRotation = FacingOut;
         var picture = mouthObject.AddComponent<SpriteRenderer>();
         picture.SharedMaterial = new Material(ShaderKind.Additive, "avatar mouth") { Color = Palette.Ice, EmissionIntensity = 1.8f };
-        picture.Size = new Vector2(0.07f, 0.035f);
+        picture.Size = new Vector2(0.086f, 0.043f);
         var mouth = mouthObject.AddComponent<MultiplayerAvatarMouth>();
         mouth.mounthSpriteRenderer = picture;
         mouth.defaultMouthExpression = new MouthExpression { Name = "neutral", Sprite = AvatarMouths.Neutral };
