@@ -66,6 +66,20 @@ public sealed class CoopAvatarTests
             Assert.All(sent.fingerBones, Assert.NotNull);
             Assert.All(posed.fingerBones, Assert.NotNull);
         }
+        // A copy made in the core scene keeps its hands to itself: the crystal manager's holders stay the rig's. Its
+        // avatar is held back, so that its hands stay shown, as on a client that sees this player.
+        var crystals = ServiceLocator.Get<CrystalManager>()!;
+        var left = crystals.GetHolder(VRHand.Left);
+        var right = crystals.GetHolder(VRHand.Right);
+        Assert.NotNull(left);
+        var copy = SceneObject.Instantiate(manager.avatarPrefab);
+        copy.GetComponent<MultiplayerAvatar>()!.Enabled = false;
+        for (int i = 0; i < 5; i++) boot.Frame();
+        var wrapper = copy.GetComponent<MultiplayerAgent>()!.handWrapperLeft!;
+        Assert.True(wrapper.Object.ActiveInHierarchy);
+        Assert.True(wrapper.IsInitialized);
+        Assert.Same(left, crystals.GetHolder(VRHand.Left));
+        Assert.Same(right, crystals.GetHolder(VRHand.Right));
         Assert.NotNull(rig.eyeLeft!.GetComponent<EyeGaze>());
         Assert.NotNull(rig.eyeRight!.GetComponent<EyeGaze>());
         Assert.NotNull(rig.GetComponent<FaceExpressions>());

@@ -83,10 +83,10 @@ public sealed partial class MultiplayerGameplay
         if (agent.Agent is { } own && agents is not null && agents.ContainsAgent(own)) agents.RemoveAgent(own);
     }
 
-    public MultiplayerAgent? GetMultiplayerAgent(NetworkPlayer networkPlayer) => multiplayerAgentMap.GetValueOrDefault(networkPlayer.Index);
+    public MultiplayerAgent? GetMultiplayerAgent(NetworkPlayer networkPlayer) => GetMultiplayerAgent(networkPlayer.Index);
 
-    /// <summary>The network agent of the player who sent a call.</summary>
-    public MultiplayerAgent? GetMultiplayerAgent(NetworkCallInfo info) => multiplayerAgentMap.GetValueOrDefault(info.Sender);
+    /// <summary>The network agent of a call's sender, by the actor number the server stamped on it; null when it has none.</summary>
+    public MultiplayerAgent? GetMultiplayerAgent(int sender) => multiplayerAgentMap.GetValueOrDefault(sender);
 
     /// <summary>A player's network agent died: the local player stops firing and turns into a ghost.</summary>
     public void PlayerAgentDied(MultiplayerAgent multiplayerAgent)

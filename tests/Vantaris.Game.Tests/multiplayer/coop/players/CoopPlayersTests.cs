@@ -123,7 +123,7 @@ public sealed class CoopPlayersTests : IDisposable
         var copy = PeersAgent(peer);
         Assert.False(copy.IsLocal);
         Assert.Same(copy, gameplay.GetMultiplayerAgent(players.GetNetworkPlayer(peer.Actor)!));
-        Assert.Same(copy, gameplay.GetMultiplayerAgent(new NetworkCallInfo(peer.Actor, 0)));
+        Assert.Same(copy, gameplay.GetMultiplayerAgent(peer.Actor));
         Assert.False(copy.IsSetAsRemote);
         Assert.Empty(agents.GetAgentsForTeam(AgentsManager.PlayerTeamIndex));
 
