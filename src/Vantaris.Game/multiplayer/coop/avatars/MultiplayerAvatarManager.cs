@@ -26,8 +26,6 @@ public sealed class MultiplayerAvatarManager : Component
 
     protected override void Start() => ServiceLocator.TryGet(out networkPlayerManager);
 
-    protected override void OnDestroy() => ServiceLocator.Unregister(this);
-
     /// <summary>Makes this player's avatar on every client of the room, later joiners included.</summary>
     public void SpawnAvatar()
     {

@@ -92,6 +92,15 @@ public sealed class AvatarManagerTests : GameTest
         Assert.Single(heard);
     }
 
+    [Fact]
+    public void A_manager_of_a_scene_loaded_in_place_of_another_stays_the_registered_one()
+    {
+        var next = new SceneObject("avatars 2").AddComponent<MultiplayerAvatarManager>();
+        SceneObject.Destroy(manager.Object);
+        Frame();
+        Assert.Same(next, Services.ServiceLocator.Get<MultiplayerAvatarManager>());
+    }
+
     private sealed class Waiter : Component
     {
         public MultiplayerAvatar? Got;
