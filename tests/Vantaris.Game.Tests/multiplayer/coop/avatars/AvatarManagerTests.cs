@@ -98,7 +98,7 @@ public sealed class AvatarManagerTests : GameTest
         var next = new SceneObject("avatars 2").AddComponent<MultiplayerAvatarManager>();
         SceneObject.Destroy(manager.Object);
         Frame();
-        Assert.Same(next, Services.ServiceLocator.Get<MultiplayerAvatarManager>());
+        Assert.Same(next, global::Vantaris.Services.ServiceLocator.Get<MultiplayerAvatarManager>());
     }
 
     private sealed class Waiter : Component
