@@ -46,6 +46,8 @@ public static class MultiplayerSystems
         PhoneMatchScreen.Build(network, screen.Transform, launches, controller);
 
         Child(network, "players").AddComponent<NetworkPlayerManager>();
+        // The co-op players' avatars, made over the network by the template's name.
+        Child(network, "avatars").AddComponent<MultiplayerAvatarManager>().avatarPrefab = CoopAvatar.Build();
         return network;
     }
 

@@ -1,4 +1,5 @@
 using Vantaris.Hands;
+using Vantaris.Multiplayer;
 using Vantaris.Players;
 using Vantaris.Players.Measurement;
 using Vantaris.Players.Visuals;
@@ -27,6 +28,10 @@ public static class PlayerRig
         rig.hmd = hmd;
         rig.eyeLeft = Node("eye_left", hmd, new Vector3(-0.032f, 0f, 0f));
         rig.eyeRight = Node("eye_right", hmd, new Vector3(0.032f, 0f, 0f));
+        // The runtime's eye and face tracking, read by the co-op avatar: off until a device that has them switches them on.
+        rig.eyeLeft.Object.AddComponent<EyeGaze>().Enabled = false;
+        rig.eyeRight.Object.AddComponent<EyeGaze>().Enabled = false;
+        rigObject.AddComponent<FaceExpressions>();
         rig.leftHand = Node("hand_left", stage);
         rig.rightHand = Node("hand_right", stage);
         rig.leftHandAnchors = Anchors("anchors_left", rig.leftHand);
@@ -73,6 +78,8 @@ public static class PlayerRig
         GloveLook.Build(bones, isLeft, color, glow);
 
         var hand = model.Object;
+        // The co-op avatar's gloves carry the same bones in the same order, so these finger angles pose them.
+        hand.AddComponent<MultiplayerAvatarHand>().fingerBones = bones;
         var skeleton = hand.AddComponent<HandSkeleton>();
         skeleton.Hand = side;
         skeleton.Bones = bones;
