@@ -1,6 +1,6 @@
 using Vantaris.Cameras;
-using Vantaris.MR.Room;
 using Vantaris.Game;
+using Vantaris.MR.Room;
 using Vantaris.Services;
 using Vantaris.World;
 
