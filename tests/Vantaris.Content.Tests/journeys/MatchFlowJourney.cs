@@ -1,12 +1,15 @@
 using System.Net;
 using Vantaris.Content.Tests.Levels;
+using Vantaris.Crystals;
 using Vantaris.Game;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.Behaviours.Health;
+using Vantaris.Hands;
 using Vantaris.Multiplayer;
 using Vantaris.Online;
 using Vantaris.Services;
 using Vantaris.UI.Windows;
+using Vantaris.VR;
 
 namespace Vantaris.Content.Tests.Journeys;
 
@@ -85,6 +88,9 @@ public sealed class MatchFlowJourney : IDisposable
                 && phones[0].Made.Contains(VRPlayer.TemplateName))
             .Assert("the headset's own copy rides on the rig, unseen", () =>
                 Scenes.Find(VRPlayer.TemplateName + "(Clone)") is { } copy && copy.Transform.Find(VRPlayer.HeadName) is null)
+            .Assert("the copy's gloves take no crystal holder's place: the player's own hands still catch", () =>
+                ServiceLocator.Get<CrystalManager>()!.GetHolder(VRHand.Right) is { } right && ServiceLocator.Get<CrystalManager>()!.GetHolder(VRHand.Left) is { } left
+                && right.GetComponentInParent<HandWrapper>() is { IsMobilePlayer: false } && left.GetComponentInParent<HandWrapper>() is { IsMobilePlayer: false })
             .Act("the host pauses", () => host.Controller.Pause())
             .WaitUntil("the pause reaches the phone", () => Polled() && phones[0].Last("RPCgamePause") is { Arguments: [true, _] })
             .Act("the host goes on", () => host.Controller.Unpause())
