@@ -1,6 +1,7 @@
 using Vantaris.AppEvents;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Level;
+using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Agents;
 using Vantaris.Sequences;
 using Vantaris.Sequences.Parts;
@@ -11,8 +12,9 @@ namespace Vantaris.Content;
 
 /// <summary>The first tutorial's level: no waves, only its script, which teaches the desktop controls by having the
 /// player do each one: the reach is measured, a meteor punched, meteors punched on the beat, a crystal caught and fired,
-/// and a saucer's shots met with the fists' shields before it is punched down.</summary>
-/// <remarks>The two-handed beam is not taught: the weapon system has no beam to hand yet.</remarks>
+/// a saucer's shots met with the fists' shields before it is punched down, and the two-handed pose charged and pushed.</summary>
+/// <remarks>The two-handed beam is a reward and a purchase, so the pose is taught with the charged ball, which shares it
+/// and needs no unlock; the beam's levels rest for the tutorial, so the ball is the one weapon the pose calls up.</remarks>
 public static class TutorialLevel
 {
     /// <summary>The level's id, also its progress node's.</summary>
@@ -30,7 +32,7 @@ public static class TutorialLevel
 
     /// <summary>The instruction pages, each named after its step, in the order the script shows them.</summary>
     public const string CalibratePage = "calibrate", PunchPage = "punch", BeatPage = "beat", CrystalPage = "crystal", FirePage = "fire",
-        ShieldPage = "shield", SaucerPage = "saucer", DonePage = "done";
+        ShieldPage = "shield", SaucerPage = "saucer", TwoHandsPage = "two-hands", DonePage = "done";
 
     /// <summary>Health the player starts with: a missed meteor or a shot is a lesson, not the end.</summary>
     public const int PlayerHealth = 20;
@@ -49,6 +51,7 @@ public static class TutorialLevel
         [FirePage] = "Your hand holds the fan now: punch with it to fire its spread of shots.",
         [ShieldPage] = "The saucer fires on the beat. Hold F to close both fists: each raises a shield against its shots.",
         [SaucerPage] = "Let go of F and punch the saucer down.",
+        [TwoHandsPage] = "Hold Space to bring your palms together and charge, then let go to push both hands out at the meteor.",
         [DonePage] = "Well done, pilot. First Light is waiting.",
     };
 
@@ -91,6 +94,10 @@ public static class TutorialLevel
         container.IsGameOverMissonsButtonHidden = true;
         // The pools hold what the script spawns.
         Dormant(root, RockAgents.Meteor, SaucerAgents.Saucer);
+        // The two-handed pose calls up the charged ball here; a player who owns the beam meets it in the levels.
+        var weapons = root.AddComponent<LevelWeapons>();
+        weapons.weapons.Add(Beams.Dragonball());
+        weapons.disabledWeaponIds = [.. Dragonbeam.LevelIds];
         Script(root);
         return container;
     }
@@ -178,6 +185,12 @@ public static class TutorialLevel
         AwaitEvent(AppEventNames.OnPlayerItemEquipped, PlayerItems.ShieldId);
         Show(SaucerPage);
         AwaitDestruction(SaucerTag);
+
+        Show(TwoHandsPage);
+        Spawn(Meteor, horizontal: 0f, vertical: 7f, AgentTag);
+        AwaitEvent(AppEventNames.OnWeaponIdFired, Beams.DragonballId);
+        Part<WaitSequencePart>("watch the ball").WaitSec = 2f;
+        Part<AgentRemoverSequencePart>("clear the sky again");
 
         Show(DonePage);
         Part<WaitSequencePart>("a moment to read").WaitSec = 3f;

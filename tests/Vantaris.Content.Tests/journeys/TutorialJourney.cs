@@ -38,7 +38,7 @@ public sealed class TutorialJourney
     private static readonly string[] Pages =
     [
         TutorialLevel.CalibratePage, TutorialLevel.PunchPage, TutorialLevel.BeatPage, TutorialLevel.CrystalPage, TutorialLevel.FirePage,
-        TutorialLevel.ShieldPage, TutorialLevel.SaucerPage, TutorialLevel.DonePage,
+        TutorialLevel.ShieldPage, TutorialLevel.SaucerPage, TutorialLevel.TwoHandsPage, TutorialLevel.DonePage,
     ];
 
     [Fact]
@@ -52,6 +52,7 @@ public sealed class TutorialJourney
 
         journey.Assert("the calibration measured the reach", () => ServiceLocator.Get<PlayerMeasurementManager>()!.Measurement!.MaxDistanceFromShoulderToHand > 0.3f)
             .Assert("the fan was fired", () => host.ShotsOf(CrystalWeapons.FanId) > 0)
+            .Assert("and the charged ball", () => host.ShotsOf(Beams.DragonballId) > 0)
             .Act("the pilot lets go", pilot.Release)
             .WaitUntil("the tutorial's end opens", () => Windows.IsWindowOpen(TutorialWindows.EndId), timeoutSeconds: 10)
             .Assert("the tutorial was won", () => host.Finishes is [{ IsWin: true }])
@@ -132,6 +133,11 @@ public sealed class TutorialJourney
     private static void Follow(FirstLevelHost host, Pilot pilot, string page, string next)
     {
         var journey = host.Journey;
+        if (page == TutorialLevel.TwoHandsPage)
+        {
+            TwoHands(host, next);
+            return;
+        }
         journey.Act($"the pilot reads \"{TutorialLevel.Texts[page]}\"", () =>
         {
             host.Input.SetKey(Key.W, page == TutorialLevel.CalibratePage);
@@ -146,5 +152,32 @@ public sealed class TutorialJourney
             return Page() == next;
         }, timeoutSeconds: 60);
         if (isHolding) journey.Act("and lets the keys go", () => { host.Input.SetKey(Key.W, false); host.Input.SetKey(Key.F, false); });
+    }
+
+    /// <summary>The two-handed page: eyes on the meteor, Space held for over a second (palms together, charging), then let go
+    /// (both hands push), until the instructions move on.</summary>
+    private static void TwoHands(FirstLevelHost host, string next)
+    {
+        double since = 0;
+        Vector3 aim = default;
+        bool Look()
+        {
+            if (host.LiveEnemies().FirstOrDefault() is { } meteor) aim = meteor.Transform.Position;
+            if (aim != default) host.Aim(aim);
+            return aim != default;
+        }
+        host.Journey.WaitUntil($"the pilot reads \"{TutorialLevel.Texts[TutorialLevel.TwoHandsPage]}\" and finds the meteor", Look, timeoutSeconds: 10)
+            .Act("and holds Space", () =>
+            {
+                host.Input.SetKey(Key.Space);
+                since = Time.RealTimeSinceStartup;
+            })
+            .WaitUntil("for a second and a little more, looking at it", () => Look() && Time.RealTimeSinceStartup - since >= 1.3, timeoutSeconds: 3)
+            .Act("then lets go: both hands push", () => host.Input.SetKey(Key.Space, false))
+            .WaitUntil($"until the instructions show {next}", () =>
+            {
+                Look();
+                return Page() == next;
+            }, timeoutSeconds: 10);
     }
 }
