@@ -28,7 +28,7 @@ public static class TutorialLevel
     /// <summary>What the script's spawns carry, so each step waits for its own agents only.</summary>
     public const string AgentTag = "tutorial", SaucerTag = "tutorial-saucer";
 
-    public const string SaucerInstanceId = "tutorial-saucer";
+    public const string SaucerInstanceId = "tutorial-saucer", ShieldSaucerInstanceId = "tutorial-shield-saucer";
 
     /// <summary>The instruction pages, each named after its step, in the order the script shows them.</summary>
     public const string CalibratePage = "calibrate", PunchPage = "punch", BeatPage = "beat", CrystalPage = "crystal", FirePage = "fire",
@@ -136,6 +136,12 @@ public static class TutorialLevel
             spawn.Data.Tags = [tag];
             spawn.InstanceId = instanceId;
         }
+        void Fire(string instanceId)
+        {
+            var fire = Part<AgentWeaponFiringSequencePart>("the saucer fires");
+            fire.agentInstanceId = instanceId;
+            fire.firing = SaucerAgents.FiringOrder(everyBeats: 4);
+        }
         void AwaitDestruction(string tag) => Part<WaitForAgentDestructionSequencePart>("await " + tag).AgentsTag = tag;
         void AwaitEvent(string name, string parameter = "")
         {
@@ -177,14 +183,28 @@ public static class TutorialLevel
         Part<WaitSequencePart>("watch the fan").WaitSec = 2f;
         Part<AgentRemoverSequencePart>("clear the sky");
 
+        // A saucer punched down while the player learns the shield drops a shield crystal, which also ends the step; the
+        // saucer the player then punches down is always a fresh one, so that step never waits on a saucer already gone.
         Show(ShieldPage);
-        Spawn(Saucer, horizontal: 0f, vertical: 8f, SaucerTag, SaucerInstanceId);
-        var fire = Part<AgentWeaponFiringSequencePart>("the saucer fires");
-        fire.agentInstanceId = SaucerInstanceId;
-        fire.firing = SaucerAgents.FiringOrder(everyBeats: 4);
+        Spawn(Saucer, horizontal: 0f, vertical: 8f, AgentTag, ShieldSaucerInstanceId);
+        Fire(ShieldSaucerInstanceId);
         AwaitEvent(AppEventNames.OnPlayerItemEquipped, PlayerItems.ShieldId);
+        // Its gun falls silent and its last shots end before it goes: a shot outliving its gun is a fault.
+        var cease = Part<AgentWeaponFiringSequencePart>("the first saucer ceases fire");
+        cease.agentInstanceId = ShieldSaucerInstanceId;
+        cease.firing = new AgentWeaponFiring { ActionType = AgentWeaponFiring.ActionMode.ChangeFiring, FiringType = AgentWeaponFiring.FiringMode.StopFiring };
+        Part<WaitSequencePart>("its last shots land").WaitSec = EnemyWeapons.OrbLifespan;
+        Part<AgentRemoverSequencePart>("the first saucer goes");
+        Part<WaitSequencePart>("while it shrinks away").WaitSec = AgentRemoverSequencePart.ShrinkDuration + 0.1f;
         Show(SaucerPage);
+        Spawn(Saucer, horizontal: 0f, vertical: 8f, SaucerTag, SaucerInstanceId);
+        Fire(SaucerInstanceId);
+        var arrow = Part<TutorialArrowSequencePart>("an arrow over the saucer");
+        arrow.agentTag = SaucerTag;
+        arrow.arrowPrefab = TutorialArrow.Build();
+        arrow.arrowOffset = new Vector3(0f, TutorialArrow.Height, 0f);
         AwaitDestruction(SaucerTag);
+        Part<TutorialArrowSequencePart>("the arrow goes").mode = TutorialArrowSequencePart.Mode.Hide;
 
         Show(TwoHandsPage);
         Spawn(Meteor, horizontal: 0f, vertical: 7f, AgentTag);

@@ -48,9 +48,14 @@ public sealed class TutorialJourney
         var journey = host.Journey;
         var pilot = new Pilot(host);
         StartsInTheTutorial(host);
-        for (int i = 0; i < Pages.Length - 1; i++) Follow(host, pilot, Pages[i], Pages[i + 1]);
+        for (int i = 0; i < Pages.Length - 1; i++)
+        {
+            if (Pages[i] == TutorialLevel.SaucerPage) SaucerStands(host);
+            Follow(host, pilot, Pages[i], Pages[i + 1]);
+        }
 
-        journey.Assert("the calibration measured the reach", () => ServiceLocator.Get<PlayerMeasurementManager>()!.Measurement!.MaxDistanceFromShoulderToHand > 0.3f)
+        journey.Assert("no arrow is left", () => ServiceLocator.Get<TutorialManager>()!.VisualArrowCount == 0)
+            .Assert("the calibration measured the reach", () => ServiceLocator.Get<PlayerMeasurementManager>()!.Measurement!.MaxDistanceFromShoulderToHand > 0.3f)
             .Assert("the fan was fired", () => host.ShotsOf(CrystalWeapons.FanId) > 0)
             .Assert("and the charged ball", () => host.ShotsOf(Beams.DragonballId) > 0)
             .Act("the pilot lets go", pilot.Release)
@@ -66,6 +71,29 @@ public sealed class TutorialJourney
             .Assert("and no game started", () => host.Controller.State == GameController.GameState.Waiting)
             .Assert("in no tutorial", () => Instructions is null && host.Levels.GetLevelConfig()?.Id != TutorialLevel.Id);
     }
+
+    [Fact]
+    public void A_saucer_punched_down_while_the_shield_is_taught_still_leaves_one_to_punch_down()
+    {
+        using var host = new FirstLevelHost("tutorial saucer punched early", onHeadset: true, isFresh: true);
+        var pilot = new Pilot(host);
+        StartsInTheTutorial(host);
+        for (int i = 0; Pages[i] != TutorialLevel.ShieldPage; i++) Follow(host, pilot, Pages[i], Pages[i + 1]);
+        host.Journey.WaitUntil("the pilot punches instead of holding F, and catches the shield crystal its saucer drops", () =>
+            {
+                pilot.Fly();
+                return Page() == TutorialLevel.SaucerPage;
+            }, timeoutSeconds: 60);
+        SaucerStands(host);
+        Follow(host, pilot, TutorialLevel.SaucerPage, TutorialLevel.TwoHandsPage);
+        host.Journey.Assert("its arrow went with it", () => ServiceLocator.Get<TutorialManager>()!.VisualArrowCount == 0);
+    }
+
+    /// <summary>On the saucer's page a saucer hovers, grown to its size, with the tutorial's arrow over it.</summary>
+    private static void SaucerStands(FirstLevelHost host) =>
+        host.Journey.WaitUntil("a saucer to punch down hovers, grown to its size, under an arrow", () =>
+            host.LiveEnemies().Find(a => a.HasTag(TutorialLevel.SaucerTag)) is { } saucer && saucer.Transform.LocalScale.X > 1.9f
+            && ServiceLocator.Get<TutorialManager>()!.VisualArrowCount == 1, timeoutSeconds: 5);
 
     public static TheoryData<string, Leaving> Exits()
     {
@@ -105,6 +133,7 @@ public sealed class TutorialJourney
         journey.Assert("the tutorial is not completed", () => !ServiceLocator.Get<TutorialManager>()!.HasCompletedFirstTutorial())
             .Wait("a moment", 1)
             .Assert("the instructions are gone", () => Instructions is null)
+            .Assert("and so are the arrows", () => ServiceLocator.Get<TutorialManager>()!.VisualArrowCount == 0)
             .Assert("and the beats are on", () => !host.Audio.IsBeatUpdateDisabled);
 
         int spawns = 0;
