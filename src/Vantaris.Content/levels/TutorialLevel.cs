@@ -51,7 +51,7 @@ public static class TutorialLevel
         [FirePage] = "Your hand holds the fan now: punch with it to fire its spread of shots.",
         [ShieldPage] = "The saucer fires on the beat. Hold F to close both fists: each raises a shield against its shots.",
         [SaucerPage] = "Let go of F and punch the saucer down.",
-        [TwoHandsPage] = "Hold Space to bring your palms together and charge, then let go to push both hands out at the meteor.",
+        [TwoHandsPage] = "Hold Space: your palms meet and charge. Let go, and both hands push out at the meteor.",
         [DonePage] = "Well done, pilot. First Light is waiting.",
     };
 

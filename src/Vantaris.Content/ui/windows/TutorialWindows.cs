@@ -21,7 +21,7 @@ public static class TutorialWindows
     /// <summary>Where the instructions stand in play, from the eyes: metres to the left, above their line and ahead, and
     /// their scale of a window. Left of ahead and about level with the eyes they leave the hands low in the view, the crosshair
     /// and the sky where the enemies come free, and are read with a glance.</summary>
-    public const float InstructionsLeft = 0.64f, InstructionsRise = 0.06f, InstructionsAhead = 0.95f, InstructionsScale = 0.6f;
+    public const float InstructionsLeft = 0.78f, InstructionsRise = 0.06f, InstructionsAhead = 0.95f, InstructionsScale = 0.6f;
 
     /// <summary>Degrees the instructions turn towards the eyes: a little, so they still read square on a flat screen.</summary>
     public const float InstructionsYaw = -10f;
