@@ -198,6 +198,12 @@ public sealed class PhoneMatchJourney
                 phone.Play(3.5);
             })
             .Assert("the saucer is gone from the phone", () => replica!.IsDestroyed)
+            .Act("the headset player is hit", () =>
+            {
+                host!.SendCall(MultiplayerConnector.ViewIdMobile, "SendHealthUpdateRPC", CallTarget.Others, [7f, 9f]);
+                phone.Until(() => ServiceLocator.Get<AgentsManager>()!.GetPlayerAgent()?.GetComponent<HealthBehaviour>()?.Health == 7f,
+                    "the health on the phone's stand-in");
+            })
             .Act("the host pauses", () =>
             {
                 host!.SendCall(MultiplayerConnector.ViewIdController, "RPCgamePause", CallTarget.All, [true, 12f]);
