@@ -1,3 +1,4 @@
+using Vantaris.Game.Level;
 using Vantaris.MR.Room;
 using Vantaris.Services;
 using Vantaris.Social;
@@ -18,6 +19,12 @@ public sealed class MixedRealityManager : Component
 
     /// <summary>In a debug load, the first entry listing a classification gives its template.</summary>
     public DebugRoomAnchors[] debugRoomAnchors = [];
+
+    /// <summary>The single-player room level.</summary>
+    public LevelConfigScriptable? lvlConfig;
+
+    /// <summary>The co-op room level.</summary>
+    public LevelConfigScriptable? lvlConfigMultiplayer;
 
     /// <summary>Debug mode: no headset passthrough or scene model; authored rooms stand in.</summary>
     public bool IsDebugLoad;
@@ -135,6 +142,15 @@ public sealed class MixedRealityManager : Component
         IsMixedRealityEnabled = false;
         OnActivationStatusChange?.Invoke(false);
     }
+
+    /// <summary>Loads the single-player room level behind a fade.</summary>
+    public void LoadSinglePlayerLevel() => LoadLevel(lvlConfig, null);
+
+    /// <summary>Loads the co-op room level behind a fade, then calls <paramref name="onLoaded"/>.</summary>
+    public void LoadMultiplayerLevel(Action? onLoaded) => LoadLevel(lvlConfigMultiplayer, onLoaded);
+
+    private static void LoadLevel(LevelConfigScriptable? config, Action? onLoaded) =>
+        ServiceLocator.Get<LevelManager>()?.LoadLevel(config?.Config, onLoaded, isFadingOut: true, isFadingIn: true);
 
     /// <summary>Keeps the invitation to join; the first join only switches the room view on.</summary>
     public void JoinGame(GameInvitation? gameInvitation)
