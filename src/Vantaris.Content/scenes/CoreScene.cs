@@ -51,6 +51,7 @@ public static class CoreScene
         var mixedReality = GameSystems.Child(systems, "mixed reality");
         RoomAnchors.AddSceneManager(mixedReality);
         mixedReality.AddComponent<MixedRealityManager>();
+        RoomGame.AddTo(mixedReality);
         Tutorials(systems);
         ProgressionServices.Build(systems, eyes);
         Progress();

@@ -1,0 +1,90 @@
+using Vantaris.Game.Agents;
+using Vantaris.Game.Agents.AI;
+using Vantaris.Game.Agents.AI.Nodes;
+using Vantaris.Game.Weapons;
+using Vantaris.Game.Weapons.Agents;
+using Vantaris.Game.Weapons.Aiming;
+using Vantaris.Game.Weapons.Projectiles;
+
+namespace Vantaris.Content;
+
+/// <summary>The kinds of the room game, sized for a living room: rocks that break in through the walls, saucers that
+/// come through and then roam the room firing slow orbs at the player, and pebbles adrift in the room's air.</summary>
+/// <remarks>The looks are the arena's; the level's spawn sizes shrink them to a room, so their explosions are the small ones.</remarks>
+public static class RoomAgentKinds
+{
+    public const string WallRock = "room-rock";
+    public const string WallSaucer = "room-saucer";
+    public const string Drifter = "room-drifter";
+
+    /// <summary>The room saucer's gun, as its tree names it.</summary>
+    public const string SaucerGunId = "room-saucer-gun";
+
+    /// <summary>Metres a second of the room saucer's orb: slow enough to dodge in a room.</summary>
+    public const float OrbSpeed = 1.6f;
+
+    /// <summary>Metres a second the room saucer roams at before its moves are fitted to the beat.</summary>
+    public const float RoamSpeed = 0.6f;
+
+    private const float RockRadius = 0.55f;
+
+    public static IEnumerable<Agent> Templates(AgentEffects fx) => [RockTemplate(fx), SaucerTemplate(fx), DrifterTemplate(fx)];
+
+    /// <summary>A meteor that breaks in through a wall portal, charges a little way into the room and hangs there.</summary>
+    public static Agent RockTemplate(AgentEffects fx) => AgentTemplate.Of(WallRock, RockLooks.Meteor(seed: 3))
+        .Body(RockRadius)
+        .Enemy(health: 1, score: 100)
+        .Hurts(damage: 1)
+        .Sounds(GameSounds.MeteorSpawn, GameSounds.MeteorHit, GameSounds.MeteorExplode)
+        .Explodes(fx.SmallExplosion);
+
+    /// <summary>A saucer that comes through a wall portal, then roams the room: a move, an orb at the player, two beats' rest.</summary>
+    public static Agent SaucerTemplate(AgentEffects fx)
+    {
+        var look = SaucerLook.Build();
+        var gun = look.FindChild(SaucerLook.GunName)!;
+        var template = AgentTemplate.Of(WallSaucer, look)
+            .Body(SaucerLook.Radius * 0.9f)
+            .Enemy(health: 2, score: 300)
+            .Hurts(damage: 1)
+            .Sounds(GameSounds.SaucerSpawn, GameSounds.MeteorHit, GameSounds.SaucerExplode, GameSounds.SaucerHum)
+            .With<BehaviourTreeRunner>(runner => runner.Tree = RoamTree())
+            .With<AgentAI>();
+        var aim = gun.AddComponent<TargetAiming>();
+        aim.TargetType = Game.Targets.TargetType.Player;
+        aim.AimingTransform = gun.Transform;
+        var holder = gun.AddComponent<AgentWeaponHolder>();
+        holder.weaponPrefab = SaucerGun();
+        holder.targetAiming = aim;
+        return template.Explodes(fx.SmallExplosion);
+    }
+
+    /// <summary>A pebble adrift in the room from the start of a game; the room's scenery, worth a little when shot.</summary>
+    public static Agent DrifterTemplate(AgentEffects fx) => AgentTemplate.Of(Drifter, RockLooks.Debris(seed: 5, size: 2), AgentTags.Environment)
+        .Body(RockRadius)
+        .Enemy(health: 1, score: 50)
+        .Sounds(GameSounds.MeteorSpawn, GameSounds.MeteorHit, GameSounds.MeteorExplode)
+        .Explodes(fx.SmallExplosion);
+
+    /// <summary>Roams the room: a move to a free place, an orb, two beats' rest, over and over.</summary>
+    public static BehaviourTree RoamTree() => new("room saucer", new Repeater(new Sequence("roam",
+        new MoveAgent { speed = RoamSpeed },
+        new FireWeapon { weaponId = SaucerGunId },
+        new WaitBeats { beatCount = 2 })));
+
+    /// <summary>The room saucer's gun: one slow, small orb a shot, never dry.</summary>
+    public static ProjectileWeapon SaucerGun()
+    {
+        var weapon = EnemyWeapons.SaucerGun();
+        weapon.Object.Name = "room saucer gun";
+        weapon.Id = SaucerGunId;
+        weapon.ProjectileSpeed = OrbSpeed;
+        var orb = weapon.ProjectilePrefab!;
+        // Pools go by the shot template's name: the room's orb must not take the arena orb's pool.
+        orb.Object.Name = "room saucer orb";
+        orb.SphereCastWidth = 0.08f;
+        orb.Lifespan = 6f;
+        if (orb.Visuals is { } visuals) visuals.Transform.LocalScale = new Vector3(0.3f);
+        return weapon;
+    }
+}
