@@ -180,7 +180,8 @@ public sealed class MixedRealityLevel : Component, IMusicBeatHandler, IAgentRemo
     {
         if (waveDifficulties.Length == 0) return null;
         var selector = waveDifficulties[Math.Clamp(currentWaveIndex, 0, waveDifficulties.Length - 1)];
-        if (selector != lastDifficultySelector)
+        // A slot of a tag alone has no weights to draw from, and the weighted sequence cannot be made of none.
+        if (selector != lastDifficultySelector && selector.Difficulties.Length > 0)
         {
             var chances = new int[selector.Difficulties.Length];
             for (int i = 0; i < chances.Length; i++) chances[i] = selector.Difficulties[i].Chance;
