@@ -37,7 +37,7 @@ public static class CoreScene
     public static void Build(DeviceSetup device)
     {
         var eyes = Stage.Build();
-        PlayerAgents.Build(eyes);
+        var player = PlayerAgents.Build(eyes);
         // The gesture detector and the body measurement; the rig with its anchors came with the boot scene.
         PlayerServices.Build();
         HudLook.Place(eyes, device.IsReadyForVR);
@@ -51,7 +51,7 @@ public static class CoreScene
         var mixedReality = GameSystems.Child(systems, "mixed reality");
         RoomAnchors.AddSceneManager(mixedReality);
         mixedReality.AddComponent<MixedRealityManager>();
-        RoomGame.AddTo(mixedReality);
+        RoomGame.AddTo(mixedReality, player);
         Tutorials(systems);
         ProgressionServices.Build(systems, eyes);
         Progress();

@@ -133,7 +133,8 @@ public sealed class MixedRealityAgentsManager : Component, IGameStartHandler, IG
         poolManager = Object.AddComponent<PoolManager>();
         if (blackHolePrefab is null) return;
         blackHolePrefab.Object.SetActive(false);
-        poolManager.CreatePool(blackHolePrefab.Object, BlackHolePoolCount, BlackHolePoolName);
+        // Made under this object: while the core scene wakes, new roots would land in the scene that loads it, and go with it.
+        poolManager.CreatePool(blackHolePrefab.Object, Transform, BlackHolePoolCount, BlackHolePoolName);
     }
 
     protected override void Start()

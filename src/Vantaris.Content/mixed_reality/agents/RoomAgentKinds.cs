@@ -8,8 +8,8 @@ using Vantaris.Game.Weapons.Projectiles;
 
 namespace Vantaris.Content;
 
-/// <summary>The kinds of the room game, sized for a living room: rocks that break in through the walls, saucers that
-/// come through and then roam the room firing slow orbs at the player, and pebbles adrift in the room's air.</summary>
+/// <summary>The kinds of the room game, sized for a living room: rocks that break in through the walls and spit embers,
+/// saucers that come through and then roam the room firing slow orbs at the player, and pebbles adrift in the room's air.</summary>
 /// <remarks>The looks are the arena's; the level's spawn sizes shrink them to a room, so their explosions are the small ones.</remarks>
 public static class RoomAgentKinds
 {
@@ -17,8 +17,8 @@ public static class RoomAgentKinds
     public const string WallSaucer = "room-saucer";
     public const string Drifter = "room-drifter";
 
-    /// <summary>The room saucer's gun, as its tree names it.</summary>
-    public const string SaucerGunId = "room-saucer-gun";
+    /// <summary>The guns of the room saucer and the wall rock, as their trees name them.</summary>
+    public const string SaucerGunId = "room-saucer-gun", RockGunId = "room-rock-gun";
 
     /// <summary>Metres a second of the room saucer's orb: slow enough to dodge in a room.</summary>
     public const float OrbSpeed = 1.6f;
@@ -30,13 +30,21 @@ public static class RoomAgentKinds
 
     public static IEnumerable<Agent> Templates(AgentEffects fx) => [RockTemplate(fx), SaucerTemplate(fx), DrifterTemplate(fx)];
 
-    /// <summary>A meteor that breaks in through a wall portal, charges a little way into the room and hangs there.</summary>
-    public static Agent RockTemplate(AgentEffects fx) => AgentTemplate.Of(WallRock, RockLooks.Meteor(seed: 3))
-        .Body(RockRadius)
-        .Enemy(health: 1, score: 100)
-        .Hurts(damage: 1)
-        .Sounds(GameSounds.MeteorSpawn, GameSounds.MeteorHit, GameSounds.MeteorExplode)
-        .Explodes(fx.SmallExplosion);
+    /// <summary>A meteor that breaks in through a wall portal, charges a little way into the room and hangs there, spitting
+    /// an ember at the player every few beats until it is shot.</summary>
+    public static Agent RockTemplate(AgentEffects fx)
+    {
+        var look = RockLooks.Meteor(seed: 3);
+        var template = AgentTemplate.Of(WallRock, look)
+            .Body(RockRadius)
+            .Enemy(health: 1, score: 100)
+            .Hurts(damage: 1)
+            .Sounds(GameSounds.MeteorSpawn, GameSounds.MeteorHit, GameSounds.MeteorExplode)
+            .With<BehaviourTreeRunner>(runner => runner.Tree = SpitTree())
+            .With<AgentAI>();
+        Arm(LookParts.Child(look, "mouth"), Gun("room rock gun", RockGunId, "room rock ember"));
+        return template.Explodes(fx.SmallExplosion);
+    }
 
     /// <summary>A saucer that comes through a wall portal, then roams the room: a move, an orb at the player, two beats' rest.</summary>
     public static Agent SaucerTemplate(AgentEffects fx)
@@ -50,12 +58,7 @@ public static class RoomAgentKinds
             .Sounds(GameSounds.SaucerSpawn, GameSounds.MeteorHit, GameSounds.SaucerExplode, GameSounds.SaucerHum)
             .With<BehaviourTreeRunner>(runner => runner.Tree = RoamTree())
             .With<AgentAI>();
-        var aim = gun.AddComponent<TargetAiming>();
-        aim.TargetType = Game.Targets.TargetType.Player;
-        aim.AimingTransform = gun.Transform;
-        var holder = gun.AddComponent<AgentWeaponHolder>();
-        holder.weaponPrefab = SaucerGun();
-        holder.targetAiming = aim;
+        Arm(gun, Gun("room saucer gun", SaucerGunId, "room saucer orb"));
         return template.Explodes(fx.SmallExplosion);
     }
 
@@ -72,16 +75,32 @@ public static class RoomAgentKinds
         new FireWeapon { weaponId = SaucerGunId },
         new WaitBeats { beatCount = 2 })));
 
-    /// <summary>The room saucer's gun: one slow, small orb a shot, never dry.</summary>
-    public static ProjectileWeapon SaucerGun()
+    /// <summary>Spits an ember at the player, then rests three beats, over and over.</summary>
+    public static BehaviourTree SpitTree() => new("room rock", new Repeater(new Sequence("spit",
+        new WaitBeats { beatCount = 3 },
+        new FireWeapon { weaponId = RockGunId })));
+
+    // The gun turns to the player and fires when the tree says.
+    private static void Arm(SceneObject gun, Weapon weapon)
+    {
+        var aim = gun.AddComponent<TargetAiming>();
+        aim.TargetType = Game.Targets.TargetType.Player;
+        aim.AimingTransform = gun.Transform;
+        var holder = gun.AddComponent<AgentWeaponHolder>();
+        holder.weaponPrefab = weapon;
+        holder.targetAiming = aim;
+    }
+
+    /// <summary>A room agent's gun: one slow, small orb a shot, never dry.</summary>
+    /// <remarks>Pools go by the shot template's name: each gun's orb has a name of its own, apart from the arena's.</remarks>
+    public static ProjectileWeapon Gun(string name, string id, string orbName)
     {
         var weapon = EnemyWeapons.SaucerGun();
-        weapon.Object.Name = "room saucer gun";
-        weapon.Id = SaucerGunId;
+        weapon.Object.Name = name;
+        weapon.Id = id;
         weapon.ProjectileSpeed = OrbSpeed;
         var orb = weapon.ProjectilePrefab!;
-        // Pools go by the shot template's name: the room's orb must not take the arena orb's pool.
-        orb.Object.Name = "room saucer orb";
+        orb.Object.Name = orbName;
         orb.SphereCastWidth = 0.08f;
         orb.Lifespan = 6f;
         if (orb.Visuals is { } visuals) visuals.Transform.LocalScale = new Vector3(0.3f);
