@@ -28,6 +28,9 @@ public static class RoomAgentKinds
 
     private const float RockRadius = 0.55f;
 
+    /// <summary>Times the arena orb's size of a room orb.</summary>
+    public const float OrbScale = 0.1f;
+
     public static IEnumerable<Agent> Templates(AgentEffects fx) => [RockTemplate(fx), SaucerTemplate(fx), DrifterTemplate(fx)];
 
     /// <summary>A meteor that breaks in through a wall portal, charges a little way into the room and hangs there, spitting
@@ -46,7 +49,7 @@ public static class RoomAgentKinds
         return template.Explodes(fx.SmallExplosion);
     }
 
-    /// <summary>A saucer that comes through a wall portal, then roams the room: a move, an orb at the player, two beats' rest.</summary>
+    /// <summary>A saucer that comes through a wall portal, then roams the room: a move, an orb at the player, three beats' rest.</summary>
     public static Agent SaucerTemplate(AgentEffects fx)
     {
         var look = SaucerLook.Build();
@@ -69,15 +72,15 @@ public static class RoomAgentKinds
         .Sounds(GameSounds.MeteorSpawn, GameSounds.MeteorHit, GameSounds.MeteorExplode)
         .Explodes(fx.SmallExplosion);
 
-    /// <summary>Roams the room: a move to a free place, an orb, two beats' rest, over and over.</summary>
+    /// <summary>Roams the room: a move to a free place, an orb, three beats' rest, over and over.</summary>
     public static BehaviourTree RoamTree() => new("room saucer", new Repeater(new Sequence("roam",
         new MoveAgent { speed = RoamSpeed },
         new FireWeapon { weaponId = SaucerGunId },
-        new WaitBeats { beatCount = 2 })));
+        new WaitBeats { beatCount = 3 })));
 
-    /// <summary>Spits an ember at the player, then rests three beats, over and over.</summary>
+    /// <summary>Rests seven beats, then spits an ember at the player, over and over: a rock left alone is felt, not a storm.</summary>
     public static BehaviourTree SpitTree() => new("room rock", new Repeater(new Sequence("spit",
-        new WaitBeats { beatCount = 3 },
+        new WaitBeats { beatCount = 7 },
         new FireWeapon { weaponId = RockGunId })));
 
     // The gun turns to the player and fires when the tree says.
@@ -103,7 +106,8 @@ public static class RoomAgentKinds
         orb.Object.Name = orbName;
         orb.SphereCastWidth = 0.08f;
         orb.Lifespan = 6f;
-        if (orb.Visuals is { } visuals) visuals.Transform.LocalScale = new Vector3(0.3f);
+        // The arena's orb is seen from tens of metres; in a room it passes at arm's length.
+        if (orb.Visuals is { } visuals) visuals.Transform.LocalScale = new Vector3(OrbScale);
         return weapon;
     }
 }

@@ -21,13 +21,13 @@ public static class RoomGame
         // Wall points from knee height, with a metre and a half of free air in front, so a portal never opens behind the couch.
         agents.minSpawnHeight = 0.6f;
         agents.minSpawnObstacleDistance = 1.5f;
-        agents.minDistanceFromPlayer = 1f;
+        agents.minDistanceFromPlayer = 1.3f;
         agents.minDistanceFromWalls = 0.5f;
         agents.minTravelDistance = 0.8f;
         agents.chargeDistance = 0.8f;
         agents.chargeDurationBeats = 2f;
         agents.blackHoleOpenDuration = 2f;
-        agents.blackHoleKeepOpenDuration = 1f;
+        agents.blackHoleKeepOpenDuration = 2f;
         agents.blackHoleCloseDuration = 1f;
         agents.isAvoidingWindows = true;
         mixedReality.AddComponent<MixedRealityWeaponOverrides>().weaponOverrides = RoomWeapons.Overrides();

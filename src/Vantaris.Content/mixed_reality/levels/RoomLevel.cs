@@ -16,8 +16,8 @@ public static class RoomLevel
     /// <summary>Beats before the first wave, and of rest after each cleared wave.</summary>
     public const int FirstWaveBeats = 4, RestBeats = 4;
 
-    /// <summary>Times the arena size of a wall rock, a saucer and a pebble.</summary>
-    public const float RockSize = 0.35f, SaucerSize = 0.3f;
+    /// <summary>Times the arena size of a wall rock and a saucer: a hand's breadth or two across.</summary>
+    public const float RockSize = 0.15f, SaucerSize = 0.15f;
 
     /// <summary>The wave pool: each difficulty has waves with a portal each and waves through one portal.</summary>
     public static MixedRealityWaveScriptable[] Waves() =>

@@ -2,7 +2,8 @@ using Vantaris.World;
 
 namespace Vantaris.Content;
 
-/// <summary>The wall portal of the room game: the arena's swirling black hole, shrunk to open on a living-room wall.</summary>
+/// <summary>The wall portal of the room game: the arena's swirling black hole, shrunk to open on a living-room wall, round a
+/// dark hole.</summary>
 public static class RoomPortal
 {
     /// <summary>Metres of the open portal's radius: room for a wall agent, clear of the wall's edges.</summary>
@@ -17,6 +18,12 @@ public static class RoomPortal
         lookObject.Transform.LocalScale = new Vector3(Radius / PortalLook.Radius);
         // A hand's breadth off the wall, so the wall's own surface never shows through the discs.
         lookObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.03f);
+        // A room's walls are bright, where the arena's sky is dark: the glowing swirls alone would wash out on them, so a
+        // dark hole stands behind them and the portal reads as an opening in the wall.
+        var hole = LookParts.Mesh(lookObject, "hole", Shapes.Disc(PortalLook.Radius * 0.7f, 40),
+            new Material(ShaderKind.Unlit, "room portal hole") { Color = new Color(0.015f, 0.0f, 0.04f) });
+        hole.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f);
+        hole.Transform.LocalPosition = new Vector3(0f, 0f, -0.005f);
         var look = lookObject.GetComponent<PortalOpening>()!;
         // The controller opens and closes it by its scale.
         look.Enabled = false;
