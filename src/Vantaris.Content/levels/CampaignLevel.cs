@@ -8,9 +8,9 @@ namespace Vantaris.Content;
 /// <summary>A wave level of the campaign written once: its id, scene, song, sky, score and worth as the normal level
 /// has them; <see cref="Config"/> plays it in any difficulty.</summary>
 /// <param name="Gold">The normal level's gold reward.</param>
-/// <param name="Stars">The normal level's star marks.</param>
+/// <param name="Par">What a flawless player scores in each difficulty; the star marks are shares of it.</param>
 public sealed record CampaignLevel(string Id, string SceneName, LevelSong Song, SkyLook Sky, Func<IEnumerable<WaveCue>> Waves, int Gold,
-    StarRequirements Stars)
+    LevelPar Par)
 {
     /// <summary>The normal level's hits the player can take.</summary>
     public int PlayerHealth { get; init; } = FirstLevel.PlayerHealth;
@@ -35,7 +35,7 @@ public sealed record CampaignLevel(string Id, string SceneName, LevelSong Song, 
                 MusicName = Song.Switch,
                 ParentMusicName = FirstLevel.MusicState,
                 BPM = Song.Bpm,
-                StarRequirements = LevelDifficulty.Stars(difficulty, Stars),
+                StarRequirements = LevelDifficulty.Stars(difficulty, Par),
                 Rewards = [new ItemQuantity { ItemId = UserInventory.GoldItemId, Quantity = LevelDifficulty.Gold(difficulty, Gold) }, .. Rewards],
                 LevelContainer = Container(id, difficulty),
             },
@@ -61,3 +61,7 @@ public sealed record CampaignLevel(string Id, string SceneName, LevelSong Song, 
         return container;
     }
 }
+
+/// <summary>What a player scores who shoots every enemy down as it appears, off the beat, in each difficulty, as
+/// measured on the level; the level's tests keep it true.</summary>
+public sealed record LevelPar(int Easy, int Normal, int Hard);

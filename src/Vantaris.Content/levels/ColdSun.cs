@@ -51,7 +51,7 @@ public static class ColdSun
     ];
 
     public static readonly CampaignLevel Level = new(Id, SceneName, LevelSong.Drift, SkyLook.DeepVoid, Waves, Gold: 120,
-        new StarRequirements { OneStarMinScore = 3_500, TwoStarMinScore = 6_000, ThreeStarMinScore = 8_500 })
+        new LevelPar(Easy: 10_500, Normal: 24_000, Hard: 39_000))
     {
         Dress = static (root, _) =>
         {

@@ -75,7 +75,7 @@ public static class FirstLevel
 
     /// <summary>The level as written, and its three difficulties.</summary>
     public static readonly CampaignLevel Level = new(Id, SceneName, LevelSong.FirstLight, SkyLook.NearOrbit, Waves, Gold: 50,
-        new StarRequirements { OneStarMinScore = 3_000, TwoStarMinScore = 6_000, ThreeStarMinScore = 9_000 })
+        new LevelPar(Easy: 13_500, Normal: 31_000, Hard: 48_000))
     {
         Dress = static (root, container) =>
         {

@@ -50,7 +50,7 @@ public static class LaserReef
 
     /// <summary>The level as written, and its three difficulties; each gives the beam's first level once won.</summary>
     public static readonly CampaignLevel Level = new(Id, SceneName, LevelSong.Ember, SkyLook.EmberBelt, Waves, Gold: 90,
-        new StarRequirements { OneStarMinScore = 2_500, TwoStarMinScore = 4_000, ThreeStarMinScore = 5_500 })
+        new LevelPar(Easy: 7_300, Normal: 15_000, Hard: 25_000))
     {
         Rewards = [new ItemQuantity { ItemId = Dragonbeam.LevelIds[0], Quantity = 1 }],
     };

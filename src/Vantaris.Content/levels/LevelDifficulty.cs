@@ -41,7 +41,7 @@ public static class LevelDifficulty
     /// <summary>Hits the player can take, from the normal level's.</summary>
     public static int PlayerHealth(WaveDifficulty difficulty, int normal) => difficulty switch
     {
-        WaveDifficulty.Easy => normal * 2,
+        WaveDifficulty.Easy => normal * 5 / 2,
         WaveDifficulty.Hard => Math.Max(1, normal * 7 / 10),
         _ => normal,
     };
@@ -54,15 +54,30 @@ public static class LevelDifficulty
         _ => normal,
     };
 
-    /// <summary>The star marks, from the normal level's.</summary>
-    /// <remarks>Easy has fewer enemies to score from, so its marks fall with them. Hard's third star lies beyond what
-    /// every enemy shot down far out scores without the beat: only punches on the beat, which add to each kill, reach it.
-    /// Each level's own test measures that.</remarks>
+    /// <summary>The star marks of a boss level, from the normal level's.</summary>
     public static StarRequirements Stars(WaveDifficulty difficulty, StarRequirements normal) => difficulty switch
     {
-        WaveDifficulty.Easy => Scaled(normal, 0.5f, 0.5f, 0.5f),
-        WaveDifficulty.Hard => Scaled(normal, 1.2f, 1.45f, 1.7f),
+        WaveDifficulty.Easy => Scaled(normal, 0.6f, 0.6f, 0.6f),
+        WaveDifficulty.Hard => Scaled(normal, 1.2f, 1.3f, 1.4f),
         _ => normal,
+    };
+
+    /// <summary>The star marks of a wave level, as shares of its par in the difficulty.</summary>
+    /// <remarks>Easy's third star wants half of what a flawless player scores and normal's a little more; hard's lies
+    /// beyond what every enemy shot down far out scores without the beat, so only punches on the beat, which add to each
+    /// kill, reach it.</remarks>
+    public static StarRequirements Stars(WaveDifficulty difficulty, LevelPar par) => difficulty switch
+    {
+        WaveDifficulty.Easy => Shares(par.Easy, 0.15f, 0.3f, 0.5f),
+        WaveDifficulty.Hard => Shares(par.Hard, 0.35f, 0.65f, 1.05f),
+        _ => Shares(par.Normal, 0.2f, 0.4f, 0.6f),
+    };
+
+    private static StarRequirements Shares(int par, float one, float two, float three) => new()
+    {
+        OneStarMinScore = Round(par * one),
+        TwoStarMinScore = Round(par * two),
+        ThreeStarMinScore = Round(par * three),
     };
 
     private static StarRequirements Scaled(StarRequirements normal, float one, float two, float three) => new()
@@ -79,7 +94,7 @@ public static class LevelDifficulty
     /// <remarks>
     /// Every spawn stays on the beat it was written on, so the waves keep their phrasing. Crystal rocks and gunships are
     /// never thinned: the crystals are what the level brings, and a gunship's orders are timed to its arrival. Easy keeps
-    /// the first of each wave's enemies and every other one after it. Hard gives each enemy of a high or full wave a twin
+    /// the first of each wave's enemies and every third one after it. Hard gives each enemy of a high or full wave a twin
     /// at the mirrored angle two beats later, the half bar that answers it.
     /// </remarks>
     public static IEnumerable<WaveCue> Waves(WaveDifficulty difficulty, IEnumerable<WaveCue> score)
@@ -92,7 +107,7 @@ public static class LevelDifficulty
             foreach (var cue in wave.Cues)
             {
                 bool isKept = IsKept(cue);
-                if (!isKept && difficulty == WaveDifficulty.Easy && enemy++ % 2 == 1) continue;
+                if (!isKept && difficulty == WaveDifficulty.Easy && enemy++ % 3 != 0) continue;
                 var played = cue with { Kind = Faster(cue.Kind, speed) };
                 cues.Add(played);
                 if (!isKept && difficulty == WaveDifficulty.Hard && wave.Intensity is GameAudioEvents.MusicIntensity.High or GameAudioEvents.MusicIntensity.Max)

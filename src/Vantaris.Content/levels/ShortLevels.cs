@@ -80,10 +80,10 @@ public static class ShortLevels
     ];
 
     public static readonly CampaignLevel DriftLevel = new(DriftId, SceneName, LevelSong.Drift, SkyLook.NearOrbit, DriftWaves, Gold: 60,
-        new StarRequirements { OneStarMinScore = 2_500, TwoStarMinScore = 4_500, ThreeStarMinScore = 6_500 });
+        new LevelPar(Easy: 8_000, Normal: 18_000, Hard: 27_000));
 
     public static readonly CampaignLevel EmberRainLevel = new(EmberRainId, SceneName, LevelSong.Ember, SkyLook.EmberBelt, EmberRainWaves, Gold: 80,
-        new StarRequirements { OneStarMinScore = 3_500, TwoStarMinScore = 6_500, ThreeStarMinScore = 9_500 });
+        new LevelPar(Easy: 8_000, Normal: 22_500, Hard: 42_000));
 
     public static LevelConfigScriptable Drift(WaveDifficulty difficulty = WaveDifficulty.Medium) => DriftLevel.Config(difficulty);
 

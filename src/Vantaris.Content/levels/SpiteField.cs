@@ -49,7 +49,7 @@ public static class SpiteField
 
     /// <summary>The level as written, and its three difficulties.</summary>
     public static readonly CampaignLevel Level = new(Id, SceneName, LevelSong.Void, SkyLook.DeepVoid, Waves, Gold: 110,
-        new StarRequirements { OneStarMinScore = 3_000, TwoStarMinScore = 5_000, ThreeStarMinScore = 7_000 });
+        new LevelPar(Easy: 5_800, Normal: 16_000, Hard: 28_000));
 
     public static LevelConfigScriptable Config(WaveDifficulty difficulty = WaveDifficulty.Medium) => Level.Config(difficulty);
 
