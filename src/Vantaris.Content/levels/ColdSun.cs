@@ -7,7 +7,7 @@ using static Vantaris.Content.LevelScore;
 namespace Vantaris.Content;
 
 /// <summary>"Cold Sun", the Deep Void's second level: the charged ball comes to the campaign's hands, and the void
-/// sends what it answers best, columns of hard rocks, volatile rocks and spite mines, at the slow song's 96 BPM.</summary>
+/// sends what it answers best, columns of hard rocks, volatile rocks and spite mines, at the Deep Void's 150 BPM.</summary>
 /// <remarks>
 /// The ball and the two-handed beam answer the same pose, so the level brings the ball and switches the beam's levels
 /// off for as long as it is loaded, as the challenge "Sun Forge" does. Columns come straight ahead, one rock behind the
@@ -30,7 +30,7 @@ public static class ColdSun
     private static Cue[] Column(Kind kind, int count, float horizontal, int atBeat = 0, float height = 8f) =>
         Fan(kind, count, from: horizontal, to: horizontal, everyBeats: 1, atBeat: atBeat, height: height);
 
-    /// <summary>About sixty seconds at 96 BPM; waves start on the song's two- and four-bar phrases.</summary>
+    /// <summary>About fifty seconds at 150 BPM; waves start on the song's two- and four-bar phrases.</summary>
     public static IEnumerable<WaveCue> Waves() =>
     [
         Wave(bar: 1, Low, Column(Meteor, count: 3, horizontal: 0)),
@@ -50,7 +50,7 @@ public static class ColdSun
         Wave(bar: 25, Medium, Column(Meteor, count: 4, horizontal: 0)),
     ];
 
-    public static readonly CampaignLevel Level = new(Id, SceneName, LevelSong.Drift, SkyLook.DeepVoid, Waves, Gold: 120,
+    public static readonly CampaignLevel Level = new(Id, SceneName, LevelSong.Void, SkyLook.DeepVoid, Waves, Gold: 120,
         new LevelPar(Easy: 10_500, Normal: 24_000, Hard: 39_000))
     {
         Dress = static (root, _) =>

@@ -9,7 +9,7 @@ using static Vantaris.Content.LevelScore;
 namespace Vantaris.Content;
 
 /// <summary>The first level, "First Light": about ninety seconds at the song's 120 BPM, from a few lone meteors through the
-/// drop's full barrage to the last splitting rocks, with the asteroid belt turning round it all.</summary>
+/// drop's full barrage to the planet at the end, with the asteroid belt turning round it all.</summary>
 public static class FirstLevel
 {
     /// <summary>The level's id, also its progress node's.</summary>
@@ -31,8 +31,12 @@ public static class FirstLevel
     private static readonly Kind Splitting = new(RockAgents.Splitting, Score: 150, Speed: 4f);
     private static readonly Kind PreBroken = new(RockAgents.PreBroken, Score: 150, Speed: 4f);
     private static readonly Kind Mine = new(HazardAgents.Mine, Score: 200, Speed: 3.5f);
+    private static readonly Kind Comet = new(HazardAgents.Comet, Score: 250, Speed: 10f, Distance: 40f);
     private static readonly Kind Deflector = new(HazardAgents.Deflector, Score: 300, Speed: 3.5f);
+    private static readonly Kind Composite = new(HazardAgents.Composite, Score: 300, Speed: 3f);
     private static readonly Kind Saucer = new(SaucerAgents.Saucer, Score: 400, Speed: 6f, Lifespan: 12f, Size: 2f);
+    private static readonly Kind Planet = new(HazardAgents.Planet, Score: 1000, Speed: 0f, Distance: 45f, Lifespan: 24f,
+        ThroughPortal: false, Size: 1f);
 
     /// <summary>A crystal rock of the crystal it drops, as slow as the slowest meteor so it is easy to shoot.</summary>
     private static Kind CrystalRock(string crystalId) => new(CrystalAgents.KindFor(crystalId), Score: 150, Speed: 4f);
@@ -56,26 +60,26 @@ public static class FirstLevel
         Wave(bar: 11, Medium, Pair(Mine, beat: 0, spread: 25), Fan(FastMeteor, count: 4, from: -10, to: 10, everyBeats: 1, atBeat: 4)),
         Wave(bar: 14, Medium, One(PreBroken, beat: 0, horizontal: -20), One(PreBroken, beat: 2, horizontal: 20), One(Splitting, beat: 5, horizontal: 0, height: 18)),
         Wave(bar: 13, Medium, One(CrystalRock(PlayerCrystals.SlowMotionCrystalId), beat: 2, horizontal: -12, height: 7)),
-        Wave(bar: 16, High, Fan(Meteor, count: 8, from: -60, to: 60, everyBeats: 1), One(FastMeteor, beat: 8, horizontal: 15, height: 14)),
+        Wave(bar: 16, High, Fan(Meteor, count: 8, from: -60, to: 60, everyBeats: 1), One(Comet, beat: 9, horizontal: 15, height: 20)),
         Wave(bar: 18, High, One(CrystalRock(PlayerCrystals.RingCrystalId), beat: 0, horizontal: -15, height: 6)),
-        Wave(bar: 19, High, One(Splitting, beat: 0, horizontal: 0, height: 12), Fan(FastMeteor, count: 4, from: 40, to: -40, everyBeats: 1, atBeat: 4)),
+        Wave(bar: 19, High, One(Composite, beat: 0, horizontal: 0, height: 12), Fan(FastMeteor, count: 4, from: 40, to: -40, everyBeats: 1, atBeat: 4)),
         Wave(bar: 21, High, One(CrystalRock(PlayerCrystals.HealthCrystalId), beat: 0, horizontal: 20, height: 6)),
-        Wave(bar: 22, High, Pair(Splitting, beat: 0, spread: 30), Pair(Mine, beat: 4, spread: 50)),
+        Wave(bar: 22, High, Pair(Splitting, beat: 0, spread: 30), Pair(Mine, beat: 4, spread: 50), One(Comet, beat: 7, horizontal: -20, height: 22)),
         Wave(bar: 24, High, SaucerAt(beat: 0, horizontal: 28), One(CrystalRock(PlayerCrystals.SpreadCrystalId), beat: 2, horizontal: -8, height: 6)),
         Wave(bar: 25, Max, Fan(Meteor, count: 6, from: -50, to: 10, everyBeats: 1), Fan(Meteor, count: 6, from: 50, to: -10, everyBeats: 1, atBeat: 1)),
         Wave(bar: 27, Max, One(CrystalRock(PlayerCrystals.GoldCrystalId), beat: 0, horizontal: 0, height: 10)),
-        Wave(bar: 28, Max, Pair(Deflector, beat: 0, spread: 20), One(PreBroken, beat: 4, horizontal: 25, height: 10), One(PreBroken, beat: 6, horizontal: -30)),
+        Wave(bar: 28, Max, Pair(Deflector, beat: 0, spread: 20), One(Composite, beat: 4, horizontal: 25, height: 10), One(PreBroken, beat: 6, horizontal: -30)),
         Wave(bar: 32, Medium, Fan(Meteor, count: 4, from: -15, to: 15, everyBeats: 2)),
-        Wave(bar: 33, Medium, SaucerAt(beat: 4, horizontal: 20)),
-        Wave(bar: 35, High, Pair(Splitting, beat: 0, spread: 20, height: 14), Fan(Meteor, count: 5, from: -40, to: 40, everyBeats: 2, atBeat: 2)),
-        Wave(bar: 38, Max, Pair(FastMeteor, beat: 0, spread: 35), Fan(FastMeteor, count: 6, from: -30, to: 30, everyBeats: 1, atBeat: 3)),
+        Wave(bar: 33, Medium, One(CrystalRock(PlayerCrystals.BurstCrystalId), beat: 0, horizontal: -10, height: 6), SaucerAt(beat: 4, horizontal: 20)),
+        Wave(bar: 35, High, One(Planet, beat: 0, horizontal: 0, height: 20), Fan(Meteor, count: 5, from: -40, to: 40, everyBeats: 2, atBeat: 2)),
+        Wave(bar: 38, Max, Pair(Comet, beat: 0, spread: 35), Fan(FastMeteor, count: 6, from: -30, to: 30, everyBeats: 1, atBeat: 3)),
         Wave(bar: 40, High, One(CrystalRock(PlayerCrystals.ForcefieldCrystalId), beat: 0, horizontal: -18, height: 6)),
         Wave(bar: 41, High, Pair(Splitting, beat: 0, spread: 15), One(Deflector, beat: 4, horizontal: 0, height: 12)),
     ];
 
     /// <summary>The level as written, and its three difficulties.</summary>
     public static readonly CampaignLevel Level = new(Id, SceneName, LevelSong.FirstLight, SkyLook.NearOrbit, Waves, Gold: 50,
-        new LevelPar(Easy: 13_500, Normal: 31_000, Hard: 48_000))
+        new LevelPar(Easy: 13_500, Normal: 32_000, Hard: 51_000))
     {
         Dress = static (root, container) =>
         {

@@ -23,6 +23,7 @@ public static class ShortLevels
     private static readonly Kind Mine = new(HazardAgents.Mine, Score: 200, Speed: 3.5f);
     private static readonly Kind Comet = new(HazardAgents.Comet, Score: 250, Speed: 10f, Distance: 40f);
     private static readonly Kind Composite = new(HazardAgents.Composite, Score: 300, Speed: 3f);
+    private static readonly Kind HardRock = new(RockAgents.Meteor, Score: 200, Speed: 3.5f, Health: 2f, Size: 2f);
     private static readonly Kind Deflector = new(HazardAgents.Deflector, Score: 300, Speed: 3.5f);
     private static readonly Kind Saucer = new(SaucerAgents.Saucer, Score: 400, Speed: 6f, Lifespan: 12f, Size: 2f);
     private static readonly Kind Planet = new(HazardAgents.Planet, Score: 1000, Speed: 0f, Distance: 45f, Lifespan: 24f,
@@ -30,17 +31,17 @@ public static class ShortLevels
 
     private static Kind CrystalRock(string crystalId) => new(CrystalAgents.KindFor(crystalId), Score: 150, Speed: 4f);
 
-    /// <summary>Drift, about sixty seconds at the slow song's 96 BPM: meteors drifting in wide arcs, where the comets
-    /// and the composite rocks that break into parts are first seen, and the fireworks' crystal.</summary>
+    /// <summary>Drift, about sixty seconds at the slow song's 96 BPM: meteors drifting in wide arcs, comets and the
+    /// composite rocks that break into parts, and the fireworks' crystal, first seen here.</summary>
     /// <remarks>Waves start on the song's phrases: the intro's two-bar steps, the build at bar 8, the drop at 16.</remarks>
     public static IEnumerable<WaveCue> DriftWaves() =>
     [
         Wave(bar: 1, Low, Fan(SlowMeteor, count: 4, from: -40, to: 40, everyBeats: 2)),
         Wave(bar: 3, Low, One(Splitting, beat: 0, horizontal: 0, height: 12)),
         Wave(bar: 4, Low, One(CrystalRock(PlayerCrystals.FireworksCrystalId), beat: 0, horizontal: 10, height: 6)),
-        // The first comet: it comes from further out and fast, after four meteors show the way.
+        // A comet comes from further out and fast, after four meteors show the way.
         Wave(bar: 5, Medium, Fan(SlowMeteor, count: 4, from: 40, to: -40, everyBeats: 1), One(Comet, beat: 6, horizontal: -15, height: 18)),
-        // The first composite rock, alone, so its parts are seen to break away.
+        // A composite rock alone, so its parts are seen to break away.
         Wave(bar: 8, Medium, One(Composite, beat: 0, horizontal: 0, height: 12)),
         Wave(bar: 10, Medium, Pair(Meteor, beat: 0, spread: 30), Pair(Meteor, beat: 2, spread: 15), One(Comet, beat: 4, horizontal: 20, height: 20)),
         Wave(bar: 12, High, Fan(Meteor, count: 6, from: -50, to: 50, everyBeats: 1), One(Composite, beat: 6, horizontal: -20, height: 10)),
@@ -54,12 +55,14 @@ public static class ShortLevels
     private static Cue[] SaucerAt(int beat, float horizontal, float height = 10f) =>
         Gunship(Saucer, beat, horizontal, height, hoverDistance: 16f, arriveBeats: 4, everyBeats: 8);
 
-    /// <summary>Ember Rain, about sixty seconds at the Ember Belt's 132 BPM: fast meteors and mines, the burst's crystal,
-    /// and the ember planet, first seen here, hanging over the belt for as long as it is not shot down.</summary>
+    /// <summary>Ember Rain, about sixty seconds at the Ember Belt's 132 BPM: fast meteors, mines, the planet over the
+    /// belt, and the lance, the first laser, whose crystal is first seen here.</summary>
     public static IEnumerable<WaveCue> EmberRainWaves() =>
     [
         Wave(bar: 1, Medium, Fan(FastMeteor, count: 5, from: -30, to: 30, everyBeats: 1)),
-        Wave(bar: 3, Medium, One(CrystalRock(PlayerCrystals.BurstCrystalId), beat: 0, horizontal: -10, height: 6)),
+        // The lance's crystal, first seen here, before hard rocks that take two punches or one lance.
+        Wave(bar: 3, Medium, One(CrystalRock(PlayerCrystals.LaserCrystalId), beat: 0, horizontal: -10, height: 6)),
+        Wave(bar: 5, Medium, Fan(HardRock, count: 3, from: -20, to: 20, everyBeats: 2)),
         Wave(bar: 4, High, Pair(Mine, beat: 0, spread: 30), Fan(Meteor, count: 4, from: -15, to: 15, everyBeats: 1, atBeat: 3)),
         Wave(bar: 6, High, One(Comet, beat: 0, horizontal: 10, height: 18), Pair(FastMeteor, beat: 4, spread: 40)),
         Wave(bar: 8, High, One(Planet, beat: 0, horizontal: 0, height: 20)),
@@ -83,7 +86,7 @@ public static class ShortLevels
         new LevelPar(Easy: 8_000, Normal: 18_000, Hard: 27_000));
 
     public static readonly CampaignLevel EmberRainLevel = new(EmberRainId, SceneName, LevelSong.Ember, SkyLook.EmberBelt, EmberRainWaves, Gold: 80,
-        new LevelPar(Easy: 8_000, Normal: 22_500, Hard: 42_000));
+        new LevelPar(Easy: 8_300, Normal: 23_500, Hard: 43_500));
 
     public static LevelConfigScriptable Drift(WaveDifficulty difficulty = WaveDifficulty.Medium) => DriftLevel.Config(difficulty);
 

@@ -27,7 +27,7 @@ public static class SpiteField
 
     private static Kind CrystalRock(string crystalId) => new(CrystalAgents.KindFor(crystalId), Score: 150, Speed: 4f);
 
-    /// <summary>About fifty seconds at the Deep Void's 150 BPM.</summary>
+    /// <summary>About seventy seconds at the first level's 120 BPM.</summary>
     public static IEnumerable<WaveCue> Waves() =>
     [
         Wave(bar: 1, Low, Fan(Meteor, count: 3, from: -20, to: 20, everyBeats: 2)),
@@ -48,7 +48,7 @@ public static class SpiteField
     ];
 
     /// <summary>The level as written, and its three difficulties.</summary>
-    public static readonly CampaignLevel Level = new(Id, SceneName, LevelSong.Void, SkyLook.DeepVoid, Waves, Gold: 110,
+    public static readonly CampaignLevel Level = new(Id, SceneName, LevelSong.FirstLight, SkyLook.DeepVoid, Waves, Gold: 110,
         new LevelPar(Easy: 5_800, Normal: 16_000, Hard: 28_000));
 
     public static LevelConfigScriptable Config(WaveDifficulty difficulty = WaveDifficulty.Medium) => Level.Config(difficulty);

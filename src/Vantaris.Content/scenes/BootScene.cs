@@ -26,13 +26,14 @@ public static class BootScene
     /// Deep Void.</summary>
     /// <remarks>
     /// What each level brings first (every enemy, weapon, crystal and item of the game turns up somewhere):
-    /// 1 First Light: meteors, splitting and pre-broken rocks, mines, deflectors, the gold asteroid, saucers and their
-    ///   orbs (the fist's shield), the fan, ring, spread, slow-motion, health, gold and forcefield crystals, the shield
-    ///   crystal from the saucers; the punch and, in the hands' poses, the blaster and the sprayer.
-    /// 2 Drift: comets, composite rocks and their parts, the fireworks crystal.
+    /// 1 First Light: meteors, splitting and pre-broken rocks, mines, comets, deflectors, composite rocks and their parts,
+    ///   the planet, the gold asteroid, saucers and their orbs (the fist's shield), the fan, ring, spread, burst,
+    ///   slow-motion, health, gold and forcefield crystals, the shield crystal from the saucers; the punch and, in the
+    ///   hands' poses, the blaster and the sprayer.
+    /// 2 Drift: the fireworks crystal.
     /// B1 Warden: the first boss, its shield and its laser.
-    /// 3 Ember Rain: the ember planet, the burst crystal.
-    /// 4 Laser Reef: the single, wide, multi-ray and chain lasers, the palm beam; winning it gives the two-handed beam.
+    /// 3 Ember Rain: the single laser's crystal, before hard rocks.
+    /// 4 Laser Reef: the wide, multi-ray and chain lasers, the palm beam; winning it gives the two-handed beam.
     /// B2 Hydra: the Hydra, its pods and its healing heart.
     /// 5 Spite Field: volatile rocks and their shards, spite mines and their orbs, the homing, lightning, prism and
     ///   automatic gun crystals, crowds for the push-down blast.
