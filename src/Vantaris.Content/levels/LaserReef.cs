@@ -26,7 +26,7 @@ public static class LaserReef
 
     private static Kind CrystalRock(string crystalId) => new(CrystalAgents.KindFor(crystalId), Score: 150, Speed: 4f);
 
-    /// <summary>About sixty seconds at the Ember Belt's 132 BPM.</summary>
+    /// <summary>About seventy seconds at the first level's 120 BPM.</summary>
     public static IEnumerable<WaveCue> Waves() =>
     [
         Wave(bar: 1, Low, Fan(Meteor, count: 3, from: -20, to: 20, everyBeats: 2)),
@@ -49,7 +49,7 @@ public static class LaserReef
     ];
 
     /// <summary>The level as written, and its three difficulties; each gives the beam's first level once won.</summary>
-    public static readonly CampaignLevel Level = new(Id, SceneName, LevelSong.Ember, SkyLook.EmberBelt, Waves, Gold: 90,
+    public static readonly CampaignLevel Level = new(Id, SceneName, LevelSong.FirstLight, SkyLook.EmberBelt, Waves, Gold: 90,
         new LevelPar(Easy: 7_300, Normal: 15_000, Hard: 25_000))
     {
         Rewards = [new ItemQuantity { ItemId = Dragonbeam.LevelIds[0], Quantity = 1 }],

@@ -170,6 +170,24 @@ public sealed class CampaignTests : IDisposable
         Assert.Contains(Dragonbeam.LevelIds[0], seen);
     }
 
+    [Fact]
+    public void A_levels_container_puts_its_campaigns_sky_up_and_the_home_sky_back_when_it_goes()
+    {
+        RenderSettings.Sky = Skies.Home;
+        var configs = BootScene.Levels().GetConfigs();
+        var ember = SceneObject.Instantiate(configs.Single(config => config.Id == ShortLevels.EmberRainId).LevelContainer!.Object);
+        Assert.Same(Skies.Of(SkyLook.EmberBelt), RenderSettings.Sky);
+        Assert.NotSame(Skies.Home, RenderSettings.Sky);
+        // The next level's container comes before the last one goes, as a level load does it.
+        var deep = SceneObject.Instantiate(configs.Single(config => config.Id == LevelDifficulty.LevelId(ColdSun.Id, WaveDifficulty.Hard)).LevelContainer!.Object);
+        SceneObject.Destroy(ember);
+        sandbox.Step();
+        Assert.Same(Skies.Of(SkyLook.DeepVoid), RenderSettings.Sky);
+        SceneObject.Destroy(deep);
+        sandbox.Step();
+        Assert.Same(Skies.Home, RenderSettings.Sky);
+    }
+
     /// <summary>The kinds, weapons and rewards a level's container and configuration name.</summary>
     private static HashSet<string> Things(LevelConfig config)
     {
