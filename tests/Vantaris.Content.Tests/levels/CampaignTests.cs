@@ -162,8 +162,10 @@ public sealed class CampaignTests : IDisposable
                 seen.UnionWith(brought);
             }
         }
-        // Fragments and debris come from what is struck, the Hydra's pods from the Hydra; the phones' saucer is the phone match's.
-        string[] elsewhere = [RockAgents.Debris, HazardAgents.CompositePart, BossAgents.HydraPod, UfoAgents.BossUfo];
+        // Fragments and debris come from what is struck, the Hydra's pods from the Hydra; the phones' saucer is the phone
+        // match's, and the room's kinds are the player's own room's.
+        string[] elsewhere = [RockAgents.Debris, HazardAgents.CompositePart, BossAgents.HydraPod, UfoAgents.BossUfo,
+            RoomAgentKinds.WallRock, RoomAgentKinds.WallSaucer, RoomAgentKinds.Drifter];
         var catalogue = AgentCatalog.Build(new AgentEffects());
         Assert.Empty(catalogue.Agents.Select(agent => agent.Id).Except(elsewhere).Except(seen));
         Assert.Contains(Beams.DragonballId, seen);
