@@ -1,11 +1,11 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Vantaris.App;
 using Vantaris.Crystals;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Level;
 using Vantaris.Game.Weapons;
 using Vantaris.Pooling;
-using Vantaris.App;
 using Vantaris.Sequences;
 using Vantaris.Services;
 using Vantaris.UI.Windows;
