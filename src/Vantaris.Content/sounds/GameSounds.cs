@@ -146,6 +146,8 @@ public static class GameSounds
     public const string ShardFire = "volatile_shard_fire";
     public const string SpiteFire = "spite_orb_fire";
     public const string PushDownBlast = "push_down_blast";
+    public const string PhoneSpawn = "button_mobile_spawn";
+    public const string PhoneCharged = "button_mobile_charged";
 
     /// <summary>Defines every event above; call once after each engine reset, with the rest of the content.</summary>
     public static void Define()
@@ -240,6 +242,9 @@ public static class GameSounds
         Flow(RadarDetected, SoundRecipes.RadarPing(), pan: 0.05f, volume: 0.35f, group: AudioGroup.Ui);
         Flow(RadarClose, SoundRecipes.RadarClose(), pan: -0.05f, volume: 0.4f, group: AudioGroup.Ui);
         Flow(RadarIncoming, SoundRecipes.RadarIncoming(), volume: 0.45f, group: AudioGroup.Ui);
+        // The phone player's spawn button: a rising pair on the tap, a high chime when it may be tapped again.
+        Flow(PhoneSpawn, SoundRecipes.TwoTone(659.3f, 1_318.5f, Wave.Triangle, "phone spawn"), volume: 0.5f, group: AudioGroup.Ui);
+        Flow(PhoneCharged, SoundRecipes.Chime("phone charged", 2_349.3f), volume: 0.45f, group: AudioGroup.Ui);
         Flow(CalloutKill, SoundRecipes.CalloutKill(), pan: 0.1f, volume: 0.5f, group: AudioGroup.Voice);
         Flow(CalloutCloseKill, SoundRecipes.CalloutCloseKill(), pan: -0.1f, volume: 0.55f, group: AudioGroup.Voice);
         Flow(CalloutBoss, SoundRecipes.CalloutBoss(), volume: 0.6f, group: AudioGroup.Voice);

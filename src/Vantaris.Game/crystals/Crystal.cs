@@ -21,13 +21,13 @@ public sealed partial class Crystal : Component
     public string Id = "";
 
     /// <summary>The weapon the crystal selects for the hand; empty selects none.</summary>
-    public string ItemId = "";
+    [Vantaris.Game.Weapons.WeaponId] public string ItemId = "";
 
     /// <summary>The power-up weapon selected together with <see cref="ItemId"/>.</summary>
-    public string PowerUpItemId = "";
+    [Vantaris.Game.Weapons.WeaponId] public string PowerUpItemId = "";
 
     /// <summary>A weapon enabled while the crystal is equipped; empty enables none.</summary>
-    public string EnableWeaponId = "";
+    [Vantaris.Game.Weapons.WeaponId] public string EnableWeaponId = "";
 
     /// <summary>An inventory item equipped on the hand's item holder; empty equips none.</summary>
     public string EquipItemId = "";

@@ -10,7 +10,7 @@ namespace Vantaris.Game.Weapons.Agents;
 /// <summary>Puts a crystal, a weapon or both on both of the player's hands when its agent dies.</summary>
 public sealed class AgentDeathWeaponEquipper : Component, IDieReactable
 {
-    public string weaponId = "";
+    [WeaponId] public string weaponId = "";
 
     [CrystalId] public string crystalId = "";
 

@@ -30,7 +30,7 @@ public sealed class AimingAssistant : Component, IWeaponInitHandler, IWeaponAimi
     /// <summary>Returned by <see cref="FindTarget"/> whenever it is set, whatever the angle and distance.</summary>
     public Transform? ForcedTarget { get; set; }
 
-    protected override void Awake() => weaponAiming = FirstActiveAiming(Object);
+    protected override void Awake() => weaponAiming = IWeaponAiming.FirstActive(Object);
 
     public void OnWeaponInit(WeaponSystem weaponSystem, Weapon weapon)
     {
@@ -106,14 +106,5 @@ public sealed class AimingAssistant : Component, IWeaponInitHandler, IWeaponAimi
         float u = MathF.Max(u1 >= 1e-4f ? u1 : float.NegativeInfinity, u2 >= 1e-4f ? u2 : float.NegativeInfinity);
         if (float.IsNegativeInfinity(u)) return Vector3.Zero;
         return targetSpeed + r * u;
-    }
-
-    internal static IWeaponAiming? FirstActiveAiming(SceneObject owner)
-    {
-        foreach (var aiming in owner.GetComponents<IWeaponAiming>())
-        {
-            if (aiming.IsActive) return aiming;
-        }
-        return null;
     }
 }

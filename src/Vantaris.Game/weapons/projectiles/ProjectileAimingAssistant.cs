@@ -29,7 +29,7 @@ public sealed class ProjectileAimingAssistant : Component, IProjectileInitiator,
     private AgentsManager? agentsManager;
     private WeaponSystem? weaponSystem;
 
-    protected override void Awake() => weaponAiming = AimingAssistant.FirstActiveAiming(Object);
+    protected override void Awake() => weaponAiming = IWeaponAiming.FirstActive(Object);
 
     public void InitProjectile(Projectile projectile, float speed, int index)
     {

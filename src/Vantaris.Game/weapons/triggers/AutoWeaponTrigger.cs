@@ -29,12 +29,7 @@ public sealed class AutoWeaponTrigger : Component, IWeaponEquipHandler, IWeaponI
 
     public void OnWeaponInit(WeaponSystem weaponSystem, Weapon weapon)
     {
-        foreach (var aiming in Object.GetComponentsInChildren<IWeaponAiming>(includeInactive: false))
-        {
-            if (!aiming.IsActive) continue;
-            weaponAiming = aiming;
-            break;
-        }
+        weaponAiming = IWeaponAiming.FirstActiveInChildren(Object) ?? weaponAiming;
         this.weapon = weapon;
     }
 

@@ -46,7 +46,7 @@ public sealed class GestureWeaponTrigger : Component, IWeaponInitHandler, IWeapo
         gestureDetector = weaponSystem.GestureDetector;
         gestureDetector?.GestureObservers.Subscribe(this);
         this.weapon = weapon;
-        weaponAiming = FirstActiveAiming();
+        weaponAiming = IWeaponAiming.FirstActiveInChildren(Object);
         positionObservers.Subscribe([.. Object.GetComponentsInChildren<IWeaponPositionUpdatableHandler>(includeInactive: false)]);
         weapon.MesurementsUpdatables.Subscribe(this);
         if (weaponSystem.PlayerShootingSettings is { } settings) OnUpdateMeasurement(settings);
@@ -159,14 +159,5 @@ public sealed class GestureWeaponTrigger : Component, IWeaponInitHandler, IWeapo
         if (handTransform is null) return;
         Transform.SetPositionAndRotation(handTransform.Position, handTransform.Rotation);
         positionObservers.Invoke(static handler => handler.OnWeaponUpdatePosition());
-    }
-
-    private IWeaponAiming? FirstActiveAiming()
-    {
-        foreach (var aiming in Object.GetComponentsInChildren<IWeaponAiming>(includeInactive: false))
-        {
-            if (aiming.IsActive) return aiming;
-        }
-        return null;
     }
 }

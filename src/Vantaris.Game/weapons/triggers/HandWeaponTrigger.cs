@@ -90,7 +90,7 @@ public sealed class HandWeaponTrigger : Component, IHandWeaponTriggerEvaluable, 
         this.weapon = weapon;
         vrRig = weaponSystem.VRSystem?.VRRig;
         headTransform = vrRig?.hmd;
-        weaponAiming = FirstActiveAiming();
+        weaponAiming = IWeaponAiming.FirstActiveInChildren(Object);
         positionObservers.Subscribe([.. Object.GetComponentsInChildren<IWeaponPositionUpdatableHandler>(includeInactive: false)]);
         weapon.MesurementsUpdatables.Subscribe(this);
         if (weaponSystem.PlayerShootingSettings is { } settings) OnUpdateMeasurement(settings);
@@ -249,14 +249,5 @@ public sealed class HandWeaponTrigger : Component, IHandWeaponTriggerEvaluable, 
         if (handTransform is null) return;
         Transform.SetPositionAndRotation(handTransform.Position, handTransform.Rotation);
         positionObservers.Invoke(static handler => handler.OnWeaponUpdatePosition());
-    }
-
-    private IWeaponAiming? FirstActiveAiming()
-    {
-        foreach (var aiming in Object.GetComponentsInChildren<IWeaponAiming>(includeInactive: false))
-        {
-            if (aiming.IsActive) return aiming;
-        }
-        return null;
     }
 }

@@ -13,7 +13,7 @@ public sealed class FireWeapon(string name = "fire weapon") : AINode<FireWeapon.
         public Weapon? weapon;
     }
 
-    public string weaponId = "";
+    [WeaponId] public string weaponId = "";
 
     protected override void OnSetUp(SceneObject owner, FireState state) => state.AI = owner.GetComponent<AgentAI>();
 

@@ -1,3 +1,4 @@
+using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Agents;
 
 namespace Vantaris.Game.Agents.AI.Nodes;
@@ -6,7 +7,7 @@ namespace Vantaris.Game.Agents.AI.Nodes;
 public sealed class ModifyFiring(string name = "modify firing") : AINode<AINodeState>(name)
 {
     public AgentWeaponFiring weaponFiring = new();
-    public string weaponId = "";
+    [WeaponId] public string weaponId = "";
 
     protected override void OnSetUp(SceneObject owner, AINodeState state) => state.AI = owner.GetComponent<AgentAI>();
 

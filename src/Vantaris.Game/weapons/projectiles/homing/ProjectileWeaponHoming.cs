@@ -65,12 +65,7 @@ public sealed class ProjectileWeaponHoming : Component, IProjectileInitiator, IW
 
     protected override void Awake()
     {
-        foreach (var aiming in Object.GetComponents<IWeaponAiming>())
-        {
-            if (!aiming.IsActive) continue;
-            weaponAiming = aiming;
-            break;
-        }
+        weaponAiming = IWeaponAiming.FirstActive(Object) ?? weaponAiming;
         foreach (var homing in Object.GetComponents<ProjectileWeaponHoming>())
         {
             if (homing != this) otherHomings.Add(homing);
