@@ -24,6 +24,7 @@ public static class ContentCatalog
         Scenes.Register(LaserReef.SceneName, _ => LaserReef.BuildScene());
         Scenes.Register(BossLevels.SceneName, _ => BossLevels.BuildScene());
         Scenes.Register(SpiteField.SceneName, _ => SpiteField.BuildScene());
+        Scenes.Register(RoomLevel.SceneName, _ => RoomLevel.BuildScene());
         Scenes.Register(SceneLoader.MultiplayerCoreSceneName, _ => MultiplayerScene.Build(device));
     }
 }

@@ -29,6 +29,7 @@ public static class AgentCatalog
         ]);
         list.Agents.AddRange(CrystalAgents.Templates(fx));
         list.Agents.AddRange(ReactiveAgents.Templates(fx));
+        list.Agents.AddRange(RoomAgentKinds.Templates(fx));
         for (int i = 0; i < RockAgents.BeltRocks.Length; i++) list.Agents.Add(RockAgents.BeltRockTemplate(fx, i));
         return list;
     }

@@ -85,6 +85,8 @@ public static class BootScene
                 Id = BossLevels.ColossusId, ParentId = BossLevels.CampaignId, Name = "B3", LongName = "Colossus", RequiresId = BossLevels.HydraId,
                 Difficulty = Normal,
             }),
+            // The room level stands outside the campaign: the player's own room, played in mixed reality.
+            new ProgressNodeData { Name = RoomLevel.Id, ProgressNode = new ProgressNode { Id = RoomLevel.Id, Name = "Room", LongName = "Living Room", IsHidden = true } },
             // The phone match stands outside the campaign: a level of its own that nothing unlocks.
             new ProgressNodeData { Name = MatchLevel.Id, ProgressNode = new ProgressNode { Id = MatchLevel.Id, Name = "Phone match", IsHidden = true } },
         ],
@@ -117,6 +119,7 @@ public static class BootScene
             LaserReef.Config(), SunForge.Config(),
             BossLevels.Warden(), BossLevels.Hydra(), BossLevels.Colossus(),
             SpiteField.Config(),
+            RoomLevel.Config(),
         ],
     };
 

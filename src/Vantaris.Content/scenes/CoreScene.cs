@@ -37,7 +37,7 @@ public static class CoreScene
     public static void Build(DeviceSetup device)
     {
         var eyes = Stage.Build();
-        PlayerAgents.Build(eyes);
+        var player = PlayerAgents.Build(eyes);
         // The gesture detector and the body measurement; the rig with its anchors came with the boot scene.
         PlayerServices.Build();
         HudLook.Place(eyes, device.IsReadyForVR);
@@ -55,6 +55,7 @@ public static class CoreScene
         AnchorMarkers.AddAnchors(mixedReality);
         mixedReality.AddComponent<NetworkView>();
         mixedReality.AddComponent<MixedRealityMultiplayer>();
+        RoomGame.AddTo(mixedReality, player);
         Tutorials(systems);
         ProgressionServices.Build(systems, eyes);
         Progress();

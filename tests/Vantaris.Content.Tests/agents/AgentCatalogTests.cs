@@ -26,6 +26,7 @@ public sealed class AgentCatalogTests : IDisposable
         HazardAgents.Mine, HazardAgents.Comet, HazardAgents.Deflector, HazardAgents.Composite, HazardAgents.Planet,
         SaucerAgents.Saucer, UfoAgents.BossUfo, BossAgents.Warden, BossAgents.Hydra, BossAgents.Colossus, ReactiveAgents.VolatileRock,
         ReactiveAgents.SpiteMine, .. CrystalAgents.Rocks.Select(rock => rock.Kind), .. RockAgents.BeltRocks,
+        RoomAgentKinds.WallRock, RoomAgentKinds.WallSaucer, RoomAgentKinds.Drifter,
     ];
 
     public static TheoryData<string> Kinds() => [.. AllKinds];

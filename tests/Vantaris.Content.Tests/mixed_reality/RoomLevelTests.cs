@@ -1,0 +1,85 @@
+using Vantaris.Content.Tests.Levels;
+using Vantaris.Game.Agents;
+using Vantaris.Game.Level;
+using Vantaris.Game.Weapons;
+using Vantaris.Game.Weapons.Projectiles;
+using Vantaris.MR;
+using Vantaris.Services;
+
+namespace Vantaris.Content.Tests.MR;
+
+/// <summary>The room level and the room game's parts as authored: waves for every difficulty, kinds the catalogue and the
+/// pools know, and weapons that really are smaller and slower in the room.</summary>
+public sealed class RoomLevelTests : IDisposable
+{
+    private readonly Sandbox sandbox = new(seed: 1);
+
+    public void Dispose() => sandbox.Dispose();
+
+    [Fact]
+    public void Every_difficulty_has_waves_of_one_portal_and_of_many_with_kinds_the_catalogue_and_the_pools_know()
+    {
+        var config = RoomLevel.Config().Config;
+        Assert.True(config is { IsMixedReality: true, IsEndless: true });
+        var root = config.LevelContainer!.Object;
+        var level = root.GetComponent<MixedRealityLevel>()!;
+        Assert.NotEmpty(level.waveDifficulties);
+        foreach (var difficulty in Enum.GetValues<WaveDifficulty>())
+        {
+            var waves = level.waves.Where(w => w.Difficulty == difficulty && w.Tag.Length == 0).ToList();
+            Assert.Contains(waves, w => w.HasSingleBlackHole);
+            Assert.Contains(waves, w => !w.HasSingleBlackHole);
+            Assert.All(waves, w => Assert.Equal(w.Agents.Select(a => a.BeatCount).Order(), w.Agents.Select(a => a.BeatCount)));
+        }
+        Assert.All(level.waveDifficulties, slot => Assert.All(slot.Difficulties, d => Assert.Contains(level.waves, w => w.Difficulty == d.Difficulty)));
+
+        var catalogue = AgentCatalog.Build(new AgentEffects());
+        var kinds = level.waves.SelectMany(w => w.Agents).Select(a => a.Id).Concat(level.roomAgents.Select(r => r.AgentId)).ToHashSet();
+        Assert.All(kinds, kind => Assert.NotNull(catalogue.GetAgent(kind)));
+        var pooled = root.GetComponentsInChildren<AgentSpawnBehaviour>(includeInactive: true).Select(p => p.AgentData.Id).ToHashSet();
+        Assert.Subset(pooled, kinds);
+        Assert.All(level.roomAgents, r => Assert.Contains(AgentTags.Environment, catalogue.GetAgent(r.AgentId)!.Tags));
+    }
+
+    [Fact]
+    public void The_room_weapons_shoot_smaller_slower_shots_under_the_ids_of_the_players_weapons()
+    {
+        var playerWeapons = PlayerWeapons.Build(new SceneObject("player")).weaponList.Weapons;
+        var overrides = RoomWeapons.Overrides().Weapons;
+
+        Assert.NotEmpty(overrides);
+        foreach (var room in overrides.Cast<ProjectileWeapon>())
+        {
+            var arena = Assert.Single(playerWeapons, w => w.Id == room.Id) as ProjectileWeapon;
+            Assert.NotNull(arena);
+            Assert.True(room.ProjectileSpeed < arena.ProjectileSpeed, room.Id);
+            Assert.True(room.ProjectilePrefab!.SphereCastWidth < arena.ProjectilePrefab!.SphereCastWidth, room.Id);
+            Assert.NotEqual(arena.ProjectilePrefab.Object.Name, room.ProjectilePrefab.Object.Name);
+        }
+    }
+
+}
+
+/// <summary>The room game's parts as the core scene carries them.</summary>
+public sealed class RoomGamePartsTests
+{
+    [Fact]
+    public void The_core_scene_carries_the_room_game_with_a_narrow_beam_and_the_players_reach_shrinks_in_the_room_only()
+    {
+        using var host = new FirstLevelHost("the room game's parts", levelId: null);
+        var manager = ServiceLocator.Get<MixedRealityManager>()!;
+        var reach = manager.GetComponent<MixedRealityPlayerReach>()!.reach!;
+        var overrides = manager.GetComponent<MixedRealityWeaponOverrides>()!;
+
+        host.Journey
+            .Assert("the portal and the level are set", () =>
+                manager.GetComponent<MixedRealityAgentsManager>()!.blackHolePrefab is not null && manager.lvlConfig?.Config.Id == RoomLevel.Id)
+            .Assert("the beam is far narrower in the room", () =>
+                overrides.weaponOverrides.Weapons.Count > 0 && overrides.dragonbeamWidth < Dragonbeam.Template(1).raycastWidth / 4f)
+            .Assert("the reach is the arena's", () => reach.Radius == PlayerAgents.BodyRadius)
+            .Act("go into the room", manager.EnableMixedReality)
+            .Assert("the reach is the chest's", () => reach.Radius == RoomGame.PlayerReachRadius)
+            .Act("come out of the room", manager.DisableMixedReality)
+            .WaitUntil("the reach is the arena's again", () => reach.Radius == PlayerAgents.BodyRadius, timeoutSeconds: 1);
+    }
+}
