@@ -87,6 +87,7 @@ public static class BootScene
             }),
             // The room level stands outside the campaign: the player's own room, played in mixed reality.
             new ProgressNodeData { Name = RoomLevel.Id, ProgressNode = new ProgressNode { Id = RoomLevel.Id, Name = "Room", LongName = "Living Room", IsHidden = true } },
+            new ProgressNodeData { Name = CoopRoomLevel.Id, ProgressNode = new ProgressNode { Id = CoopRoomLevel.Id, Name = "Room", LongName = "Living Room Together", IsHidden = true } },
             // The phone match stands outside the campaign: a level of its own that nothing unlocks.
             new ProgressNodeData { Name = MatchLevel.Id, ProgressNode = new ProgressNode { Id = MatchLevel.Id, Name = "Phone match", IsHidden = true } },
         ],
@@ -120,6 +121,7 @@ public static class BootScene
             BossLevels.Warden(), BossLevels.Hydra(), BossLevels.Colossus(),
             SpiteField.Config(),
             RoomLevel.Config(),
+            CoopRoomLevel.Config(),
         ],
     };
 

@@ -56,6 +56,7 @@ public static class CoreScene
         mixedReality.AddComponent<NetworkView>();
         mixedReality.AddComponent<MixedRealityMultiplayer>();
         RoomGame.AddTo(mixedReality, player);
+        mixedReality.GetComponent<MixedRealityManager>()!.lvlConfigMultiplayer = CoopRoomLevel.Config();
         Tutorials(systems);
         ProgressionServices.Build(systems, eyes);
         Progress();
