@@ -25,6 +25,7 @@ public static class ContentCatalog
         Scenes.Register(BossLevels.SceneName, _ => BossLevels.BuildScene());
         Scenes.Register(SpiteField.SceneName, _ => SpiteField.BuildScene());
         Scenes.Register(RoomLevel.SceneName, _ => RoomLevel.BuildScene());
+        Scenes.Register(ColdSun.SceneName, _ => ColdSun.BuildScene());
         Scenes.Register(SceneLoader.MultiplayerCoreSceneName, _ => MultiplayerScene.Build(device));
     }
 }

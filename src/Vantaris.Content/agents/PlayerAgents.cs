@@ -56,6 +56,24 @@ public static class PlayerAgents
         return player;
     }
 
+    /// <summary>A phone's stand-in for the headset player at the eyes: the agent "player" whose health the master's
+    /// updates set. It has no volume, looks or game over of its own: on a phone the headset player is hit, hurt and lost
+    /// only on the headset.</summary>
+    public static Agent StandIn(Transform eyes)
+    {
+        var body = new SceneObject(AgentsManager.PlayerId);
+        body.SetActive(false);
+        body.Transform.SetParent(eyes, false);
+        var player = body.AddComponent<Agent>();
+        player.Id = AgentsManager.PlayerId;
+        player.Tags = [AgentTags.Player];
+        Register(body, AgentsManager.PlayerId);
+        body.AddComponent<AgentTeamBehaviour>().Team = AgentsManager.PlayerTeamIndex;
+        body.AddComponent<HealthBehaviour>();
+        body.SetActive(true);
+        return player;
+    }
+
     private static void Register(SceneObject agent, string instanceId)
     {
         var registrar = agent.AddComponent<AgentRegistrar>();

@@ -1,6 +1,7 @@
 using Vantaris.Crystals;
 using Vantaris.Game;
 using Vantaris.Game.Agents;
+using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Agents;
 using Vantaris.Game.Weapons.Aiming;
 
@@ -39,6 +40,10 @@ public static class SaucerAgents
         var holder = gun.AddComponent<AgentWeaponHolder>();
         holder.weaponPrefab = EnemyWeapons.SaucerGun();
         holder.targetAiming = aim;
+        // The barrel kicks back along each shot.
+        var recoil = gun.AddComponent<WeaponFireKicker>();
+        recoil.Target = gun.Transform.Find("barrel");
+        recoil.KickDistance = 0.1f;
         gun.AddComponent<AgentWeaponBeatFiring>();
         return template.Explodes(fx.MediumExplosion);
     }

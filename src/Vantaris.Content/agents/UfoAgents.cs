@@ -1,6 +1,7 @@
 using Vantaris.Game;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.Behaviours.Health;
+using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Agents;
 using Vantaris.Game.Weapons.Aiming;
 using Vantaris.Multiplayer;
@@ -46,6 +47,10 @@ public static class UfoAgents
         var holder = gun.AddComponent<AgentWeaponHolder>();
         holder.weaponPrefab = EnemyWeapons.SaucerGun();
         holder.targetAiming = aim;
+        // The barrel kicks back along each shot.
+        var recoil = gun.AddComponent<WeaponFireKicker>();
+        recoil.Target = gun.Transform.Find("barrel");
+        recoil.KickDistance = 0.1f;
         return template.Explodes(fx.LargeExplosion);
     }
 }

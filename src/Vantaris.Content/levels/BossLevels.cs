@@ -10,8 +10,8 @@ using Vantaris.Utils.Lerp;
 
 namespace Vantaris.Content;
 
-/// <summary>The boss levels, one at the end of each campaign: "Warden", "Hydra" and "Colossus", each a boss alone on the
-/// first level's song, won when the boss dies.</summary>
+/// <summary>The boss levels, one at the end of each campaign: "Warden", "Hydra" and "Colossus", each a boss alone on its
+/// campaign's song, won when the boss dies.</summary>
 /// <remarks>
 /// Each level's timeline holds a boss track: its first clip spawns the boss far out, the next brings it in to hover, and
 /// the rest move it about. The Warden's timeline also raises its shield again and again and speeds its laser up; the
@@ -80,14 +80,28 @@ public static class BossLevels
         return timeline;
     }
 
-    public static LevelConfigScriptable Warden() => Config(WardenId, WardenTimeline(), gold: 150,
-        new StarRequirements { OneStarMinScore = 4_000, TwoStarMinScore = 6_000, ThreeStarMinScore = 8_000 });
+    public static LevelConfigScriptable Warden(WaveDifficulty difficulty = WaveDifficulty.Medium) =>
+        Config(WardenId, WardenTimeline(), LevelSong.FirstLight, SkyLook.NearOrbit, difficulty, gold: 150,
+            new StarRequirements { OneStarMinScore = 4_000, TwoStarMinScore = 6_000, ThreeStarMinScore = 8_000 });
 
-    public static LevelConfigScriptable Hydra() => Config(HydraId, HydraTimeline(), gold: 200,
-        new StarRequirements { OneStarMinScore = 6_000, TwoStarMinScore = 8_000, ThreeStarMinScore = 10_000 });
+    public static LevelConfigScriptable Hydra(WaveDifficulty difficulty = WaveDifficulty.Medium) =>
+        Config(HydraId, HydraTimeline(), LevelSong.Ember, SkyLook.EmberBelt, difficulty, gold: 200,
+            new StarRequirements { OneStarMinScore = 6_000, TwoStarMinScore = 8_000, ThreeStarMinScore = 10_000 });
 
-    public static LevelConfigScriptable Colossus() => Config(ColossusId, ColossusTimeline(), gold: 250,
-        new StarRequirements { OneStarMinScore = 6_000, TwoStarMinScore = 8_500, ThreeStarMinScore = 11_000 });
+    public static LevelConfigScriptable Colossus(WaveDifficulty difficulty = WaveDifficulty.Medium) =>
+        Config(ColossusId, ColossusTimeline(), LevelSong.Void, SkyLook.DeepVoid, difficulty, gold: 250,
+            new StarRequirements { OneStarMinScore = 6_000, TwoStarMinScore = 8_500, ThreeStarMinScore = 11_000 });
+
+    /// <summary>Every boss level in every difficulty.</summary>
+    public static IEnumerable<LevelConfigScriptable> Configs()
+    {
+        foreach (var difficulty in LevelDifficulty.All)
+        {
+            yield return Warden(difficulty);
+            yield return Hydra(difficulty);
+            yield return Colossus(difficulty);
+        }
+    }
 
     /// <summary>The scene of the boss levels: a low red light from below the stage, a threat's glow.</summary>
     public static void BuildScene()
@@ -153,34 +167,42 @@ public static class BossLevels
             Firing = SaucerAgents.FiringOrder(everyBeats),
         });
 
-    private static LevelConfigScriptable Config(string id, TimelineAsset timeline, int gold, StarRequirements stars) => new()
+    /// <remarks>A boss fights the same in every difficulty, on its campaign's song; the difficulty sets the hits the
+    /// player can take, the gold and the star marks.</remarks>
+    private static LevelConfigScriptable Config(string bossId, TimelineAsset timeline, LevelSong song, SkyLook sky, WaveDifficulty difficulty,
+        int gold, StarRequirements stars)
     {
-        Name = id,
-        Config = new LevelConfig
+        string id = LevelDifficulty.LevelId(bossId, difficulty);
+        return new LevelConfigScriptable
         {
-            Id = id,
-            SceneName = SceneName,
-            MusicName = FirstLevel.MusicSwitch,
-            ParentMusicName = FirstLevel.MusicState,
-            BPM = FirstLevelMusic.Bpm,
-            StarRequirements = stars,
-            Rewards = [new ItemQuantity { ItemId = UserInventory.GoldItemId, Quantity = gold }],
-            LevelContainer = Container(id, timeline),
-        },
-    };
+            Name = id,
+            Config = new LevelConfig
+            {
+                Id = id,
+                SceneName = SceneName,
+                MusicName = song.Switch,
+                ParentMusicName = FirstLevel.MusicState,
+                BPM = song.Bpm,
+                StarRequirements = LevelDifficulty.Stars(difficulty, stars),
+                Rewards = [new ItemQuantity { ItemId = UserInventory.GoldItemId, Quantity = LevelDifficulty.Gold(difficulty, gold) }],
+                LevelContainer = Container(id, timeline, sky, LevelDifficulty.PlayerHealth(difficulty, PlayerHealth)),
+            },
+        };
+    }
 
-    private static LevelContainer Container(string id, TimelineAsset timeline)
+    private static LevelContainer Container(string id, TimelineAsset timeline, SkyLook sky, int playerHealth)
     {
         var root = SceneObject.CreateTemplate(id + " container");
         var container = root.AddComponent<LevelContainer>();
         // The boss's death wins; nothing else ends the level but the player's.
         container.WinConditionType = LevelContainer.WinCondition.None;
-        container.PlayerHealth = PlayerHealth;
+        container.PlayerHealth = playerHealth;
         container.MinGoldAsteroidCount = 0;
         container.MaxGoldAsteroidCount = 0;
         var director = LookParts.Child(root, "timeline").AddComponent<TimelinePlayer>();
         director.Timeline = timeline;
         container.Director = director;
+        root.AddComponent<LevelSky>().Look = sky;
         return container;
     }
 }

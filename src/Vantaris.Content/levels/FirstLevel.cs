@@ -1,4 +1,3 @@
-using Vantaris.Audio;
 using Vantaris.Audio.Game;
 using Vantaris.Belt;
 using Vantaris.Game.Level;
@@ -70,7 +69,6 @@ public static class FirstLevel
         Wave(bar: 25, Max, Fan(Meteor, count: 6, from: -50, to: 10, everyBeats: 1), Fan(Meteor, count: 6, from: 50, to: -10, everyBeats: 1, atBeat: 1)),
         Wave(bar: 27, Max, One(CrystalRock(PlayerCrystals.GoldCrystalId), beat: 0, horizontal: 0, height: 10)),
         Wave(bar: 28, Max, Pair(Deflector, beat: 0, spread: 20), One(Composite, beat: 4, horizontal: 25, height: 10), One(PreBroken, beat: 6, horizontal: -30)),
-        Wave(bar: 30, High, One(CrystalRock(PlayerCrystals.FireworksCrystalId), beat: 0, horizontal: 10, height: 8)),
         Wave(bar: 32, Medium, Fan(Meteor, count: 4, from: -15, to: 15, everyBeats: 2)),
         Wave(bar: 33, Medium, One(CrystalRock(PlayerCrystals.BurstCrystalId), beat: 0, horizontal: -10, height: 6), SaucerAt(beat: 4, horizontal: 20)),
         Wave(bar: 35, High, One(Planet, beat: 0, horizontal: 0, height: 20), Fan(Meteor, count: 5, from: -40, to: 40, everyBeats: 2, atBeat: 2)),
@@ -79,22 +77,22 @@ public static class FirstLevel
         Wave(bar: 41, High, Pair(Splitting, beat: 0, spread: 15), One(Deflector, beat: 4, horizontal: 0, height: 12)),
     ];
 
-    /// <summary>The level's configuration for the catalogue; its container template is made here.</summary>
-    public static LevelConfigScriptable Config() => new()
+    /// <summary>The level as written, and its three difficulties.</summary>
+    public static readonly CampaignLevel Level = new(Id, SceneName, LevelSong.FirstLight, SkyLook.NearOrbit, Waves, Gold: 50,
+        new LevelPar(Easy: 13_500, Normal: 32_000, Hard: 51_000))
     {
-        Name = Id,
-        Config = new LevelConfig
+        Dress = static (root, container) =>
         {
-            Id = Id,
-            SceneName = SceneName,
-            MusicName = MusicSwitch,
-            ParentMusicName = MusicState,
-            BPM = FirstLevelMusic.Bpm,
-            StarRequirements = new StarRequirements { OneStarMinScore = 3_000, TwoStarMinScore = 6_000, ThreeStarMinScore = 9_000 },
-            Rewards = [new ItemQuantity { ItemId = UserInventory.GoldItemId, Quantity = 50 }],
-            LevelContainer = Container(),
+            container.MinGoldAsteroidCount = 1;
+            container.MaxGoldAsteroidCount = 3;
+            // The gold asteroid takes its place among the meteors at the level's start; this lets the pools hold its effects.
+            Dormant(root, RockAgents.Gold);
+            Belt(root);
         },
     };
+
+    /// <summary>The level's configuration for the catalogue; its container template is made here.</summary>
+    public static LevelConfigScriptable Config(WaveDifficulty difficulty = WaveDifficulty.Medium) => Level.Config(difficulty);
 
     /// <summary>The level's own scene: a warm light from the planet's side over the stage the core scene stands.</summary>
     public static void BuildScene()
@@ -104,22 +102,6 @@ public static class FirstLevel
         var light = glow.AddComponent<Light>();
         light.Color = Palette.Ember;
         light.Intensity = 0.35f;
-    }
-
-    private static LevelContainer Container()
-    {
-        var root = SceneObject.CreateTemplate("level_01 container");
-        var container = root.AddComponent<LevelContainer>();
-        container.WinConditionType = LevelContainer.WinCondition.KillAllEnemies;
-        container.PlayerHealth = PlayerHealth;
-        container.MinGoldAsteroidCount = 1;
-        container.MaxGoldAsteroidCount = 3;
-        root.AddComponent<AgentMusicSpawner>();
-        Build(root, Waves());
-        // The gold asteroid takes its place among the meteors at the level's start; this lets the pools hold its effects.
-        Dormant(root, RockAgents.Gold);
-        Belt(root);
-        return container;
     }
 
     private static void Belt(SceneObject root)

@@ -7,7 +7,7 @@ using static Vantaris.Content.LevelScore;
 
 namespace Vantaris.Content;
 
-/// <summary>"Laser Reef", the campaign's fourth level: a reef of hard rocks that the lasers and the beams are made for.</summary>
+/// <summary>"Laser Reef", the Ember Belt's second level: a reef of hard rocks that the lasers and the beams are made for.</summary>
 /// <remarks>
 /// Each laser's crystal comes in a rock of its own just before the enemies it answers: hard rocks for the lance, a wall
 /// across the sky for the wide sheet, a spread line for the fan of rays, a tight swarm for the chain and a boulder for
@@ -48,25 +48,14 @@ public static class LaserReef
         Wave(bar: 31, Medium, Fan(Meteor, count: 5, from: 25, to: -25, everyBeats: 1)),
     ];
 
-    public static LevelConfigScriptable Config() => new()
+    /// <summary>The level as written, and its three difficulties; each gives the beam's first level once won.</summary>
+    public static readonly CampaignLevel Level = new(Id, SceneName, LevelSong.FirstLight, SkyLook.EmberBelt, Waves, Gold: 90,
+        new LevelPar(Easy: 7_300, Normal: 15_000, Hard: 25_000))
     {
-        Name = Id,
-        Config = new LevelConfig
-        {
-            Id = Id,
-            SceneName = SceneName,
-            MusicName = FirstLevel.MusicSwitch,
-            ParentMusicName = FirstLevel.MusicState,
-            BPM = FirstLevelMusic.Bpm,
-            StarRequirements = new StarRequirements { OneStarMinScore = 2_000, TwoStarMinScore = 3_500, ThreeStarMinScore = 5_000 },
-            Rewards =
-            [
-                new ItemQuantity { ItemId = UserInventory.GoldItemId, Quantity = 60 },
-                new ItemQuantity { ItemId = Dragonbeam.LevelIds[0], Quantity = 1 },
-            ],
-            LevelContainer = Container(),
-        },
+        Rewards = [new ItemQuantity { ItemId = Dragonbeam.LevelIds[0], Quantity = 1 }],
     };
+
+    public static LevelConfigScriptable Config(WaveDifficulty difficulty = WaveDifficulty.Medium) => Level.Config(difficulty);
 
     /// <summary>The reef's scene: a cold cyan light from one side, as if through water.</summary>
     public static void BuildScene()
@@ -76,16 +65,5 @@ public static class LaserReef
         var light = glow.AddComponent<Light>();
         light.Color = Palette.Cyan;
         light.Intensity = 0.35f;
-    }
-
-    private static LevelContainer Container()
-    {
-        var root = SceneObject.CreateTemplate(Id + " container");
-        var container = root.AddComponent<LevelContainer>();
-        container.WinConditionType = LevelContainer.WinCondition.KillAllEnemies;
-        container.PlayerHealth = FirstLevel.PlayerHealth;
-        root.AddComponent<AgentMusicSpawner>();
-        Build(root, Waves());
-        return container;
     }
 }

@@ -7,7 +7,7 @@ using static Vantaris.Content.LevelScore;
 
 namespace Vantaris.Content;
 
-/// <summary>"Spite Field", the campaign's fifth level: the enemies that strike back, and the shots, power weapons and blast
+/// <summary>"Spite Field", the Deep Void's first level: the enemies that strike back, and the shots, power weapons and blast
 /// that answer them.</summary>
 /// <remarks>
 /// The homing, lightning, prism and automatic gun's crystals each come in a rock of their own before the enemies they
@@ -47,21 +47,11 @@ public static class SpiteField
         Wave(bar: 31, High, Fan(Meteor, count: 5, from: 25, to: -25, everyBeats: 1), One(Spite, beat: 2, horizontal: 0, height: 10)),
     ];
 
-    public static LevelConfigScriptable Config() => new()
-    {
-        Name = Id,
-        Config = new LevelConfig
-        {
-            Id = Id,
-            SceneName = SceneName,
-            MusicName = FirstLevel.MusicSwitch,
-            ParentMusicName = FirstLevel.MusicState,
-            BPM = FirstLevelMusic.Bpm,
-            StarRequirements = new StarRequirements { OneStarMinScore = 2_500, TwoStarMinScore = 4_000, ThreeStarMinScore = 5_500 },
-            Rewards = [new ItemQuantity { ItemId = UserInventory.GoldItemId, Quantity = 70 }],
-            LevelContainer = Container(),
-        },
-    };
+    /// <summary>The level as written, and its three difficulties.</summary>
+    public static readonly CampaignLevel Level = new(Id, SceneName, LevelSong.FirstLight, SkyLook.DeepVoid, Waves, Gold: 110,
+        new LevelPar(Easy: 5_800, Normal: 16_000, Hard: 28_000));
+
+    public static LevelConfigScriptable Config(WaveDifficulty difficulty = WaveDifficulty.Medium) => Level.Config(difficulty);
 
     /// <summary>The field's scene: an ember light from low on one side, the colour of the threats that fill it.</summary>
     public static void BuildScene()
@@ -71,16 +61,5 @@ public static class SpiteField
         var light = glow.AddComponent<Light>();
         light.Color = Palette.Ember;
         light.Intensity = 0.3f;
-    }
-
-    private static LevelContainer Container()
-    {
-        var root = SceneObject.CreateTemplate(Id + " container");
-        var container = root.AddComponent<LevelContainer>();
-        container.WinConditionType = LevelContainer.WinCondition.KillAllEnemies;
-        container.PlayerHealth = FirstLevel.PlayerHealth;
-        root.AddComponent<AgentMusicSpawner>();
-        Build(root, Waves());
-        return container;
     }
 }

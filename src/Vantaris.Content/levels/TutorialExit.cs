@@ -1,12 +1,13 @@
 using Vantaris.Game;
 using Vantaris.Sequences;
 using Vantaris.Services;
+using Vantaris.Tutorials;
 using Vantaris.UI.Windows;
 
 namespace Vantaris.Content;
 
 /// <summary>Ends a tutorial that the player leaves: a lost, given-up or restarted game stops its sequence, so that no
-/// later event drives its steps over the menus, and closes its instructions.</summary>
+/// later event drives its steps over the menus, and closes its instructions and takes its arrows away.</summary>
 /// <remarks>A win is the sequence's own last step and is left to it.</remarks>
 public sealed class TutorialExit : Component, IGameFinishHandler, IGameRestartHandler
 {
@@ -39,5 +40,6 @@ public sealed class TutorialExit : Component, IGameFinishHandler, IGameRestartHa
     {
         if (sequence is { IsPlaying: true }) sequence.Stop();
         ServiceLocator.Get<WindowsManager>()?.CloseWindow(TutorialWindows.InstructionsId);
+        if (ServiceLocator.TryGet(out TutorialManager? tutorials) && tutorials.IsAlive()) tutorials!.DestroyVisualArrows();
     }
 }

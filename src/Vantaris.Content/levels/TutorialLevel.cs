@@ -1,6 +1,7 @@
 using Vantaris.AppEvents;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Level;
+using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Agents;
 using Vantaris.Sequences;
 using Vantaris.Sequences.Parts;
@@ -11,8 +12,9 @@ namespace Vantaris.Content;
 
 /// <summary>The first tutorial's level: no waves, only its script, which teaches the desktop controls by having the
 /// player do each one: the reach is measured, a meteor punched, meteors punched on the beat, a crystal caught and fired,
-/// and a saucer's shots met with the fists' shields before it is punched down.</summary>
-/// <remarks>The two-handed beam is not taught: the weapon system has no beam to hand yet.</remarks>
+/// a saucer's shots met with the fists' shields before it is punched down, and the two-handed pose charged and pushed.</summary>
+/// <remarks>The two-handed beam is a reward and a purchase, so the pose is taught with the charged ball, which shares it
+/// and needs no unlock; the beam's levels rest for the tutorial, so the ball is the one weapon the pose calls up.</remarks>
 public static class TutorialLevel
 {
     /// <summary>The level's id, also its progress node's.</summary>
@@ -26,11 +28,11 @@ public static class TutorialLevel
     /// <summary>What the script's spawns carry, so each step waits for its own agents only.</summary>
     public const string AgentTag = "tutorial", SaucerTag = "tutorial-saucer";
 
-    public const string SaucerInstanceId = "tutorial-saucer";
+    public const string SaucerInstanceId = "tutorial-saucer", ShieldSaucerInstanceId = "tutorial-shield-saucer";
 
     /// <summary>The instruction pages, each named after its step, in the order the script shows them.</summary>
     public const string CalibratePage = "calibrate", PunchPage = "punch", BeatPage = "beat", CrystalPage = "crystal", FirePage = "fire",
-        ShieldPage = "shield", SaucerPage = "saucer", DonePage = "done";
+        ShieldPage = "shield", SaucerPage = "saucer", TwoHandsPage = "two-hands", DonePage = "done";
 
     /// <summary>Health the player starts with: a missed meteor or a shot is a lesson, not the end.</summary>
     public const int PlayerHealth = 20;
@@ -49,6 +51,7 @@ public static class TutorialLevel
         [FirePage] = "Your hand holds the fan now: punch with it to fire its spread of shots.",
         [ShieldPage] = "The saucer fires on the beat. Hold F to close both fists: each raises a shield against its shots.",
         [SaucerPage] = "Let go of F and punch the saucer down.",
+        [TwoHandsPage] = "Hold Space: your palms meet and charge. Let go, and both hands push out at the meteor.",
         [DonePage] = "Well done, pilot. First Light is waiting.",
     };
 
@@ -91,6 +94,10 @@ public static class TutorialLevel
         container.IsGameOverMissonsButtonHidden = true;
         // The pools hold what the script spawns.
         Dormant(root, RockAgents.Meteor, SaucerAgents.Saucer);
+        // The two-handed pose calls up the charged ball here; a player who owns the beam meets it in the levels.
+        var weapons = root.AddComponent<LevelWeapons>();
+        weapons.weapons.Add(Beams.Dragonball());
+        weapons.disabledWeaponIds = [.. Dragonbeam.LevelIds];
         Script(root);
         return container;
     }
@@ -128,6 +135,12 @@ public static class TutorialLevel
             spawn.Data = Record(new Cue(kind, 0, horizontal, vertical));
             spawn.Data.Tags = [tag];
             spawn.InstanceId = instanceId;
+        }
+        void Fire(string instanceId)
+        {
+            var fire = Part<AgentWeaponFiringSequencePart>("the saucer fires");
+            fire.agentInstanceId = instanceId;
+            fire.firing = SaucerAgents.FiringOrder(everyBeats: 4);
         }
         void AwaitDestruction(string tag) => Part<WaitForAgentDestructionSequencePart>("await " + tag).AgentsTag = tag;
         void AwaitEvent(string name, string parameter = "")
@@ -170,14 +183,34 @@ public static class TutorialLevel
         Part<WaitSequencePart>("watch the fan").WaitSec = 2f;
         Part<AgentRemoverSequencePart>("clear the sky");
 
+        // A saucer punched down while the player learns the shield drops a shield crystal, which also ends the step; the
+        // saucer the player then punches down is always a fresh one, so that step never waits on a saucer already gone.
         Show(ShieldPage);
-        Spawn(Saucer, horizontal: 0f, vertical: 8f, SaucerTag, SaucerInstanceId);
-        var fire = Part<AgentWeaponFiringSequencePart>("the saucer fires");
-        fire.agentInstanceId = SaucerInstanceId;
-        fire.firing = SaucerAgents.FiringOrder(everyBeats: 4);
+        Spawn(Saucer, horizontal: 0f, vertical: 8f, AgentTag, ShieldSaucerInstanceId);
+        Fire(ShieldSaucerInstanceId);
         AwaitEvent(AppEventNames.OnPlayerItemEquipped, PlayerItems.ShieldId);
+        // Its gun falls silent and its last shots end before it goes: a shot outliving its gun is a fault.
+        var cease = Part<AgentWeaponFiringSequencePart>("the first saucer ceases fire");
+        cease.agentInstanceId = ShieldSaucerInstanceId;
+        cease.firing = new AgentWeaponFiring { ActionType = AgentWeaponFiring.ActionMode.ChangeFiring, FiringType = AgentWeaponFiring.FiringMode.StopFiring };
+        Part<WaitSequencePart>("its last shots land").WaitSec = EnemyWeapons.OrbLifespan;
+        Part<AgentRemoverSequencePart>("the first saucer goes");
+        Part<WaitSequencePart>("while it shrinks away").WaitSec = AgentRemoverSequencePart.ShrinkDuration + 0.1f;
         Show(SaucerPage);
+        Spawn(Saucer, horizontal: 0f, vertical: 8f, SaucerTag, SaucerInstanceId);
+        Fire(SaucerInstanceId);
+        var arrow = Part<TutorialArrowSequencePart>("an arrow over the saucer");
+        arrow.agentTag = SaucerTag;
+        arrow.arrowPrefab = TutorialArrow.Build();
+        arrow.arrowOffset = new Vector3(0f, TutorialArrow.Height, 0f);
         AwaitDestruction(SaucerTag);
+        Part<TutorialArrowSequencePart>("the arrow goes").mode = TutorialArrowSequencePart.Mode.Hide;
+
+        Show(TwoHandsPage);
+        Spawn(Meteor, horizontal: 0f, vertical: 7f, AgentTag);
+        AwaitEvent(AppEventNames.OnWeaponIdFired, Beams.DragonballId);
+        Part<WaitSequencePart>("watch the ball").WaitSec = 2f;
+        Part<AgentRemoverSequencePart>("clear the sky again");
 
         Show(DonePage);
         Part<WaitSequencePart>("a moment to read").WaitSec = 3f;

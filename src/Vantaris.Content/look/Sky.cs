@@ -1,28 +1,28 @@
 namespace Vantaris.Content;
 
-/// <summary>The backdrop, baked once into a cube map: deep indigo space, stars of many sizes and colours, a nebula of
-/// layered noise along a band, and a banded violet planet with a cyan atmosphere.</summary>
+/// <summary>The backdrop, baked once into a cube map: space of a campaign's hue, stars of many sizes and colours, a
+/// nebula of layered noise along a band, and a banded planet with a glowing atmosphere.</summary>
 /// <remarks>Texels hold the square root of linear colour (a gamma of 2), as the renderer's sky shader expects.</remarks>
 public static class Sky
 {
-    private static readonly Vector3 PlanetDirection = Vector3.Normalize(new Vector3(0.62f, 0.2f, 0.76f));
-    private const float PlanetRadius = 0.2f;      // radians across the sky
-    private static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.7f, 0.45f, 0.25f));
     private static readonly Vector3 BandNormal = Vector3.Normalize(new Vector3(0.25f, 0.9f, -0.35f));
 
-    /// <summary>Bakes the sky; a seed other than the default gives other stars and clouds.</summary>
-    public static Cubemap Bake(int size = 1024, int seed = 11)
+    /// <summary>Bakes the home sky, deep indigo; a seed other than the default gives other stars and clouds.</summary>
+    public static Cubemap Bake(int size = 1024, int seed = 11) => Bake(SkyLook.NearOrbit, size, seed);
+
+    /// <summary>Bakes the sky of <paramref name="look"/>.</summary>
+    public static Cubemap Bake(SkyLook look, int size = 1024, int seed = 11)
     {
-        var cube = new Cubemap(size, "sky");
+        var cube = new Cubemap(size, "sky " + look.Name);
         var light = new Vector3[6][];
         for (int f = 0; f < 6; f++) light[f] = new Vector3[size * size];
 
         Parallel.For(0, 6 * size, row =>
         {
             int face = row / size, y = row % size;
-            for (int x = 0; x < size; x++) light[face][y * size + x] = Backdrop(cube.DirectionOf(face, x, y), seed);
+            for (int x = 0; x < size; x++) light[face][y * size + x] = Backdrop(look, cube.DirectionOf(face, x, y), seed);
         });
-        ScatterStars(light, size, seed);
+        ScatterStars(look, light, size, seed);
 
         Parallel.For(0, 6 * size, row =>
         {
@@ -40,13 +40,11 @@ public static class Sky
     }
 
     /// <summary>Everything but the stars, in linear light, for one direction.</summary>
-    private static Vector3 Backdrop(Vector3 d, int seed)
+    private static Vector3 Backdrop(SkyLook look, Vector3 d, int seed)
     {
-        // Space: near black indigo overhead, a touch of violet haze round the horizon.
+        // Space: near black overhead, a touch of haze round the horizon.
         float height = d.Y;
-        var zenith = new Vector3(0.004f, 0.003f, 0.016f);
-        var horizon = new Vector3(0.022f, 0.012f, 0.055f);
-        var color = Vector3.Lerp(horizon, zenith, MathF.Pow(MathF.Min(1f, MathF.Abs(height) * 1.6f), 0.7f));
+        var color = Vector3.Lerp(look.Horizon, look.Zenith, MathF.Pow(MathF.Min(1f, MathF.Abs(height) * 1.6f), 0.7f));
 
         // The nebula lies along a band; within it, two colours of cloud with dark lanes of dust.
         float band = MathF.Exp(-MathF.Pow(Vector3.Dot(d, BandNormal), 2f) * 5f);
@@ -55,40 +53,40 @@ public static class Sky
         float shape = Smooth(0.38f, 0.82f, cloud * (0.55f + band * 0.75f));
         float dust = Smooth(0.35f, 0.7f, Fbm(d * 5.5f + new Vector3(9f, -seed, 3f), 4));
         float hue = Smooth(0.3f, 0.7f, Fbm(d * 1.3f + new Vector3(-4f, 2f, seed * 0.5f), 3));
-        var violet = new Vector3(0.2f, 0.045f, 0.34f);
-        var teal = new Vector3(0.015f, 0.16f, 0.26f);
-        var ember = new Vector3(0.3f, 0.07f, 0.06f);
-        var tint = Vector3.Lerp(violet, teal, hue);
-        tint = Vector3.Lerp(tint, ember, Smooth(0.72f, 0.95f, cloud) * 0.35f);
-        color += tint * (shape * (0.35f + 0.65f * band) * (0.45f + 0.55f * dust));
+        var tint = Vector3.Lerp(look.Cloud, look.OtherCloud, hue);
+        tint = Vector3.Lerp(tint, look.HotCloud, Smooth(0.72f, 0.95f, cloud) * 0.35f);
+        color += tint * (look.Nebula * shape * (0.35f + 0.65f * band) * (0.45f + 0.55f * dust));
         // A faint glow where the band is densest, like far unresolved stars.
-        color += new Vector3(0.02f, 0.015f, 0.04f) * band * band;
+        color += look.BandGlow * band * band;
 
-        // A distant sun: a tight core in a wide warm halo.
-        float sun = MathF.Max(0f, Vector3.Dot(d, SunDirection));
-        color += new Vector3(1f, 0.85f, 0.7f) * MathF.Pow(sun, 2000f) * 3f + new Vector3(0.1f, 0.06f, 0.09f) * MathF.Pow(sun, 24f);
+        // A distant sun: a tight core in a wide halo.
+        float sun = MathF.Max(0f, Vector3.Dot(d, look.SunDirection));
+        color += new Vector3(1f, 0.85f, 0.7f) * MathF.Pow(sun, 2000f) * 3f + look.SunHalo * MathF.Pow(sun, 24f);
 
-        return Planet(d, color, seed);
+        return Planet(look, d, color, seed);
     }
 
     /// <summary>The planet over the given background: lit bands, a soft terminator, and an atmosphere rim that glows past its edge.</summary>
-    private static Vector3 Planet(Vector3 d, Vector3 background, int seed)
+    private static Vector3 Planet(SkyLook look, Vector3 d, Vector3 background, int seed)
     {
-        float cosine = Vector3.Dot(d, PlanetDirection);
+        var planetDirection = look.PlanetDirection;
+        float planetRadius = look.PlanetRadius;
+        var sunDirection = look.SunDirection;
+        float cosine = Vector3.Dot(d, planetDirection);
         float angle = MathF.Acos(Math.Clamp(cosine, -1f, 1f));
-        float edge = angle - PlanetRadius;
-        var air = new Vector3(0.12f, 0.55f, 0.85f);
+        float edge = angle - planetRadius;
+        var air = look.Air;
         if (edge > 0f)
         {
             // Outside: the atmosphere fades out over a few degrees, brighter towards the sun.
             float glow = MathF.Exp(-edge / 0.018f) * 0.9f + MathF.Exp(-edge / 0.08f) * 0.12f;
-            var side = Vector3.Normalize(d - PlanetDirection * cosine);
-            float lit = 0.35f + 0.65f * Maths.Clamp01(Vector3.Dot(side, SunDirection) * 0.8f + 0.4f);
+            var side = Vector3.Normalize(d - planetDirection * cosine);
+            float lit = 0.35f + 0.65f * Maths.Clamp01(Vector3.Dot(side, sunDirection) * 0.8f + 0.4f);
             return background + air * (glow * lit);
         }
         // Inside: the sphere's normal where the view ray meets it.
-        float distance = 1f / MathF.Sin(PlanetRadius);
-        var centre = PlanetDirection * distance;
+        float distance = 1f / MathF.Sin(planetRadius);
+        var centre = planetDirection * distance;
         float along = Vector3.Dot(d, centre);
         float t = along - MathF.Sqrt(MathF.Max(0f, 1f - (distance * distance - along * along)));
         var normal = Vector3.Normalize(d * t - centre);
@@ -98,28 +96,25 @@ public static class Sky
         float latitude = Vector3.Dot(normal, axis);
         float stir = Fbm(normal * 3.2f + new Vector3(seed, 0f, 0f), 4);
         float bands = MathF.Sin((latitude * 9f + stir * 2.2f) * MathF.PI) * 0.5f + 0.5f;
-        var deep = new Vector3(0.09f, 0.03f, 0.2f);
-        var pale = new Vector3(0.42f, 0.22f, 0.62f);
-        var storm = new Vector3(0.5f, 0.16f, 0.12f);
-        var surface = Vector3.Lerp(deep, pale, bands * 0.8f + stir * 0.2f);
-        surface = Vector3.Lerp(surface, storm, Smooth(0.68f, 0.85f, Fbm(normal * 7f, 3)) * 0.5f);
+        var surface = Vector3.Lerp(look.PlanetDeep, look.PlanetPale, bands * 0.8f + stir * 0.2f);
+        surface = Vector3.Lerp(surface, look.PlanetStorm, Smooth(0.68f, 0.85f, Fbm(normal * 7f, 3)) * 0.5f);
 
-        float sunlight = Smooth(-0.15f, 0.55f, Vector3.Dot(normal, SunDirection));
+        float sunlight = Smooth(-0.15f, 0.55f, Vector3.Dot(normal, sunDirection));
         float facing = MathF.Max(0f, -Vector3.Dot(normal, d));
         float limb = MathF.Pow(1f - facing, 3f);
         return surface * (0.04f + sunlight * 1.1f) + air * limb * (0.25f + sunlight * 0.9f);
     }
 
-    private static void ScatterStars(Vector3[][] light, int size, int seed)
+    private static void ScatterStars(SkyLook look, Vector3[][] light, int size, int seed)
     {
         var random = new Random(seed);
         ReadOnlySpan<Vector3> tints = [new(0.75f, 0.85f, 1f), new(1f, 1f, 1f), new(1f, 0.92f, 0.75f), new(1f, 0.78f, 0.6f),
             new(0.6f, 0.95f, 1f), new(0.85f, 0.7f, 1f)];
-        int count = size * size / 70;
+        int count = (int)(size * size / 70 * look.Stars);
         for (int i = 0; i < count; i++)
         {
             var d = Vector3.Normalize(new Vector3(Gaussian(random), Gaussian(random), Gaussian(random)));
-            if (MathF.Acos(Math.Clamp(Vector3.Dot(d, PlanetDirection), -1f, 1f)) < PlanetRadius * 1.02f) continue;
+            if (MathF.Acos(Math.Clamp(Vector3.Dot(d, look.PlanetDirection), -1f, 1f)) < look.PlanetRadius * 1.02f) continue;
             // Most stars are faint pin-pricks; a few are bright, and the brightest get a halo.
             float magnitude = MathF.Pow((float)random.NextDouble(), 7f);
             float brightness = 0.1f + magnitude * 1.6f;

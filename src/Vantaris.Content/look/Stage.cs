@@ -2,20 +2,17 @@ using Vantaris.Game;
 
 namespace Vantaris.Content;
 
-/// <summary>What every playing scene stands in: the baked sky, the light, the player's eyes with the screen fader, and the platform of light.</summary>
+/// <summary>What every playing scene stands in: the home sky (a level's container puts its campaign's up), the light, the player's eyes with the screen fader, and the platform of light.</summary>
 public static class Stage
 {
     /// <summary>Eye height above the platform, in metres.</summary>
     public const float EyeHeight = 1.6f;
 
-    // The bake takes about a second; the sky is the same in every scene, so it is made once a process.
-    private static readonly Lazy<Cubemap> sky = new(() => Sky.Bake());
-
     /// <summary>Builds the stage into the scene being loaded.</summary>
     /// <returns>The eyes: the main camera's object, which the player's agents are placed under.</returns>
     public static Transform Build()
     {
-        RenderSettings.Sky = sky.Value;
+        RenderSettings.Sky = Skies.Home;
 
         var eyes = new SceneObject("eyes") { Tag = Camera.MainTag };
         eyes.Transform.Position = new Vector3(0f, EyeHeight, -0.9f);

@@ -19,11 +19,44 @@ public static class BootScene
         AppIdQuestDemo = "6032871945502274",
     };
 
-    /// <summary>The difficulty every level of the campaign is authored in.</summary>
+    /// <summary>The difficulty every level of the campaign is authored in, and the challenges' only one.</summary>
     public const string Normal = "Normal";
 
-    /// <summary>The campaign graph: two campaigns chained through their levels' requirements, and the challenges in a
-    /// hidden group of their own, outside the campaign.</summary>
+    /// <summary>The campaign in order: three campaigns of three levels, each ending on its boss, the Hydra opening the
+    /// Deep Void.</summary>
+    /// <remarks>
+    /// What each level brings first (every enemy, weapon, crystal and item of the game turns up somewhere):
+    /// 1 First Light: meteors, splitting and pre-broken rocks, mines, comets, deflectors, composite rocks and their parts,
+    ///   the planet, the gold asteroid, saucers and their orbs (the fist's shield), the fan, ring, spread, burst,
+    ///   slow-motion, health, gold and forcefield crystals, the shield crystal from the saucers; the punch and, in the
+    ///   hands' poses, the blaster and the sprayer.
+    /// 2 Drift: the fireworks crystal.
+    /// B1 Warden: the first boss, its shield and its laser.
+    /// 3 Ember Rain: the single laser's crystal, before hard rocks.
+    /// 4 Laser Reef: the wide, multi-ray and chain lasers, the palm beam; winning it gives the two-handed beam.
+    /// B2 Hydra: the Hydra, its pods and its healing heart.
+    /// 5 Spite Field: volatile rocks and their shards, spite mines and their orbs, the homing, lightning, prism and
+    ///   automatic gun crystals, crowds for the push-down blast.
+    /// 6 Cold Sun: the charged ball, in the hands in place of the two-handed beam.
+    /// B3 Colossus: the last boss, whose laser comes faster once it is hurt.
+    /// The phones' saucer ("boss-ufo") flies only in the phone match.
+    /// </remarks>
+    public static readonly (string Campaign, string Id, string Name, string LongName)[] Order =
+    [
+        (Campaign1, FirstLevel.Id, "1", "First Light"),
+        (Campaign1, ShortLevels.DriftId, "2", "Drift"),
+        (Campaign1, BossLevels.WardenId, "B1", "Warden"),
+        (Campaign2, ShortLevels.EmberRainId, "3", "Ember Rain"),
+        (Campaign2, LaserReef.Id, "4", "Laser Reef"),
+        (Campaign2, BossLevels.HydraId, "B2", "Hydra"),
+        (BossLevels.CampaignId, SpiteField.Id, "5", "Spite Field"),
+        (BossLevels.CampaignId, ColdSun.Id, "6", "Cold Sun"),
+        (BossLevels.CampaignId, BossLevels.ColossusId, "B3", "Colossus"),
+    ];
+
+    /// <summary>The campaign graph: the three campaigns, whose levels are chained through their requirements in each
+    /// difficulty on its own, and the challenges in a hidden group of their own, outside the campaign.</summary>
+    /// <remarks>The normal levels come first in the setup, so a player who never changes the difficulty is offered them.</remarks>
     public static ProgressSetup Campaign() => new()
     {
         Name = "campaign",
@@ -31,29 +64,9 @@ public static class BootScene
         [
             Node(new ProgressNode { Id = Campaign1, Name = "Near Orbit" }),
             FirstTutorialNode(),
-            Node(new ProgressNode { Id = FirstLevel.Id, ParentId = Campaign1, Name = "1", LongName = "First Light", Difficulty = Normal }),
-            Node(new ProgressNode
-            {
-                Id = ShortLevels.DriftId, ParentId = Campaign1, Name = "2", LongName = "Drift", RequiresId = FirstLevel.Id, Difficulty = Normal,
-            }),
             Node(new ProgressNode { Id = Campaign2, Name = "Ember Belt" }),
-            Node(new ProgressNode
-            {
-                Id = ShortLevels.EmberRainId, ParentId = Campaign2, Name = "3", LongName = "Ember Rain", RequiresId = BossLevels.WardenId,
-                Difficulty = Normal,
-            }),
-            // The lasers' and beams' reef follows the ember belt.
-            Node(new ProgressNode
-            {
-                Id = LaserReef.Id, ParentId = Campaign2, Name = "4", LongName = "Laser Reef", RequiresId = ShortLevels.EmberRainId,
-                Difficulty = Normal,
-            }),
-            // The field of enemies that strike back follows the reef.
-            Node(new ProgressNode
-            {
-                Id = SpiteField.Id, ParentId = Campaign2, Name = "5", LongName = "Spite Field", RequiresId = LaserReef.Id,
-                Difficulty = Normal,
-            }),
+            Node(new ProgressNode { Id = BossLevels.CampaignId, Name = "Deep Void" }),
+            .. LevelNodes(),
             Node(new ProgressNode { Id = ChallengesWindow.ChallengesNodeId, Name = "Challenges", IsHidden = true }),
             Node(new ProgressNode
             {
@@ -68,23 +81,6 @@ public static class BootScene
             {
                 Id = SunForge.Id, ParentId = ChallengesWindow.ChallengesNodeId, Name = "Sun", LongName = "Sun Forge", Difficulty = Normal,
             }),
-            // The bosses: each the last of its campaign, unlocked by the level before it, and unlocking the next campaign; the third campaign is the Colossus alone.
-            Node(new ProgressNode
-            {
-                Id = BossLevels.WardenId, ParentId = Campaign1, Name = "B1", LongName = "Warden", RequiresId = ShortLevels.DriftId,
-                Difficulty = Normal,
-            }),
-            Node(new ProgressNode
-            {
-                Id = BossLevels.HydraId, ParentId = Campaign2, Name = "B2", LongName = "Hydra", RequiresId = SpiteField.Id,
-                Difficulty = Normal,
-            }),
-            Node(new ProgressNode { Id = BossLevels.CampaignId, Name = "Deep Void" }),
-            Node(new ProgressNode
-            {
-                Id = BossLevels.ColossusId, ParentId = BossLevels.CampaignId, Name = "B3", LongName = "Colossus", RequiresId = BossLevels.HydraId,
-                Difficulty = Normal,
-            }),
             // The room level stands outside the campaign: the player's own room, played in mixed reality.
             new ProgressNodeData { Name = RoomLevel.Id, ProgressNode = new ProgressNode { Id = RoomLevel.Id, Name = "Room", LongName = "Living Room", IsHidden = true } },
             new ProgressNodeData { Name = CoopRoomLevel.Id, ProgressNode = new ProgressNode { Id = CoopRoomLevel.Id, Name = "Room", LongName = "Living Room Together", IsHidden = true } },
@@ -93,9 +89,34 @@ public static class BootScene
         ],
     };
 
+    /// <summary>Every level of <see cref="Order"/> in every difficulty, each requiring the level before it in its own difficulty.</summary>
+    private static IEnumerable<ProgressNodeData> LevelNodes()
+    {
+        foreach (var difficulty in LevelDifficulty.All)
+        {
+            string previous = "";
+            foreach (var (campaign, id, name, longName) in Order)
+            {
+                string levelId = LevelDifficulty.LevelId(id, difficulty);
+                yield return Node(new ProgressNode
+                {
+                    Id = levelId,
+                    ParentId = campaign,
+                    Name = name,
+                    LongName = longName,
+                    RequiresId = previous,
+                    Difficulty = LevelDifficulty.IdOf(difficulty),
+                });
+                previous = levelId;
+            }
+        }
+    }
+
     private const string Campaign1 = "campaign_01", Campaign2 = "campaign_02";
 
     /// <summary>The first tutorial's level, before the first level and hidden on the map; a fresh profile starts in it.</summary>
+    /// <remarks>It has no difficulty: it is no variant of a level, and would otherwise count among one difficulty's
+    /// levels and shift the places that the difficulty button matches across difficulties.</remarks>
     public static ProgressNodeData FirstTutorialNode() => Node(new ProgressNode
     {
         Id = TutorialLevel.Id,
@@ -103,7 +124,6 @@ public static class BootScene
         Name = "Tutorial",
         LongName = "First Flight",
         IsHidden = true,
-        Difficulty = Normal,
     });
 
     private static ProgressNodeData Node(ProgressNode node) => new() { Name = node.Id, ProgressNode = node };
@@ -114,12 +134,12 @@ public static class BootScene
         Name = "levels",
         ConfigScriptables =
         [
-            TutorialLevel.Config(), FirstLevel.Config(), ShortLevels.Drift(), ShortLevels.EmberRain(), ShortLevels.MeteorRush(), MatchLevel.Config(LaunchTable.Build()),
+            TutorialLevel.Config(), ShortLevels.MeteorRush(), MatchLevel.Config(LaunchTable.Build()),
             Challenges.Stonewall(), Challenges.Minefield(), Challenges.Tournament(),
-            Endless.Config(),
-            LaserReef.Config(), SunForge.Config(),
-            BossLevels.Warden(), BossLevels.Hydra(), BossLevels.Colossus(),
-            SpiteField.Config(),
+            Endless.Config(), SunForge.Config(),
+            .. FirstLevel.Level.Configs(), .. ShortLevels.DriftLevel.Configs(), .. ShortLevels.EmberRainLevel.Configs(),
+            .. LaserReef.Level.Configs(), .. SpiteField.Level.Configs(), .. ColdSun.Level.Configs(),
+            .. BossLevels.Configs(),
             RoomLevel.Config(),
             CoopRoomLevel.Config(),
         ],

@@ -160,7 +160,13 @@ public static class CoreScene
     private static void Progress()
     {
         var progress = new SceneObject("progress").AddComponent<ProgressManager>();
-        progress.difficulties = [new ProgressManager.Difficulty { Id = BootScene.Normal, Color = Palette.Cyan }];
+        // In the order the level window's button steps through them: normal first, the default; easy one press away.
+        progress.difficulties =
+        [
+            new ProgressManager.Difficulty { Id = LevelDifficulty.IdOf(WaveDifficulty.Medium), Color = Palette.Cyan },
+            new ProgressManager.Difficulty { Id = LevelDifficulty.IdOf(WaveDifficulty.Easy), Color = Palette.Gold },
+            new ProgressManager.Difficulty { Id = LevelDifficulty.IdOf(WaveDifficulty.Hard), Color = Palette.Ember },
+        ];
     }
 
     /// <summary>The mark in the middle of the window that the simulated head and hands aim at in play.</summary>

@@ -100,7 +100,7 @@ public static class GameSystems
             new(MenuState, FirstLevelMusic.StateGroup, FirstLevelMusic.Wait),
             new(FirstLevel.MusicState, FirstLevelMusic.StateGroup, FirstLevelMusic.Intro),
         ];
-        engine.switches = [new(FirstLevel.MusicSwitch, "music", FirstLevel.MusicSwitch)];
+        engine.switches = [.. LevelSong.All.Select(static song => new MiddlewareEngine.MiddlewareSwitch(song.Switch, LevelSong.SwitchGroup, song.Switch))];
         audio.AddComponent<GameAudio>();
         var events = audio.AddComponent<GameAudioEvents>();
         events.levelProgressParameter = IntensityParameter;

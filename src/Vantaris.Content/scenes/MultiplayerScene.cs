@@ -2,13 +2,15 @@ using Vantaris.Multiplayer;
 
 namespace Vantaris.Content;
 
-/// <summary>The phone's menu scene "sc_multiplayer": the stage, every system of a game for the match the host loads into
+/// <summary>The phone's menu scene "sc_multiplayer": the stage with a stand-in for the headset player, every system of a game for the match the host loads into
 /// it, the room connection and the phone's lobby; no UI system, since the lobby's menu drives the windows here.</summary>
 public static class MultiplayerScene
 {
     public static void Build(DeviceSetup device)
     {
-        Stage.Build();
+        var eyes = Stage.Build();
+        // The headset player's health, as the master tells it, lands on this stand-in.
+        PlayerAgents.StandIn(eyes);
         var systems = GameSystems.Build(device);
         var controller = systems.GetComponentInChildren<MultiplayerController>(includeInactive: true)!;
         var bridge = systems.GetComponentInChildren<NetworkBridge>(includeInactive: true)!;

@@ -151,7 +151,8 @@ public static class GameSounds
     public static void Define()
     {
         FirstLevelMusic.Define();
-        AudioEvents.Define(PlayMusic, new SoundDefinition { Music = FirstLevelMusic.Song, Group = AudioGroup.Music });
+        // The one music: the level's switch picks its song.
+        AudioEvents.Define(PlayMusic, LevelSong.MusicEvent());
 
         Flow(StopMusic, SoundRecipes.PowerDown(), volume: 0.5f);
         Flow(MenuAmbienceStart, SoundRecipes.Shimmer(rising: true), pan: -0.2f, volume: 0.6f);

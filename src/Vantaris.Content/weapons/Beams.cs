@@ -136,9 +136,10 @@ public static class Beams
         ball.AddComponent<LifespanDestructor>().Lifespan = BallLifespan;
         Sun(LookParts.Child(ball, "sun"), BallSize * 1.2f);
         var trail = ball.AddComponent<TrailRenderer>();
-        trail.Width = BallSize * 0.6f;
+        // Thin: the trail starts between the hands, right before the eyes.
+        trail.Width = BallSize * 0.2f;
         trail.Time = 0.2f;
-        trail.Color = BallColor.WithAlpha(0.5f);
+        trail.Color = BallColor.WithAlpha(0.35f);
         trail.SharedMaterial = new Material(ShaderKind.Additive, "dragonball trail");
         return ball;
     }
@@ -147,14 +148,15 @@ public static class Beams
     {
         LookParts.Mesh(parent, "core", Shapes.IcoSphere(size * 0.3f, 2), new Material(ShaderKind.Emissive, "dragonball core")
         {
-            Color = Color.Lerp(BallColor, Color.White, 0.6f),
-            EmissionIntensity = 3f,
+            // Ember at heart: held a hand's breadth from the eyes, a whiter sun blooms over half the view.
+            Color = Color.Lerp(BallColor, Color.White, 0.3f),
+            EmissionIntensity = 2f,
         });
         var halo = LookParts.Child(parent, "halo").AddComponent<SpriteRenderer>();
         halo.Sprite = Sprite.Whole(FxTextures.Glow(128, 1.8f));
-        halo.SharedMaterial = new Material(ShaderKind.Additive, "dragonball halo") { Color = BallColor, EmissionIntensity = 1.8f };
+        halo.SharedMaterial = new Material(ShaderKind.Additive, "dragonball halo") { Color = BallColor, EmissionIntensity = 1.1f };
         halo.Billboard = true;
-        halo.Size = new Vector2(size * 1.6f, size * 1.6f);
+        halo.Size = new Vector2(size * 1.1f, size * 1.1f);
     }
 
     // A bright line along the beam; the visuals place its ends.

@@ -91,10 +91,28 @@ public static class PlayerWeapons
         weapon.ProjectilePrefab = Bolt(index + 1);
         weapon.ProjectileSpeed = BoltSpeed;
         template.AddComponent<HandWeaponTrigger>();
-        template.AddComponent<ShoulderHandAiming>();
+        var aiming = template.AddComponent<ShoulderHandAiming>();
+        aiming.VisualPointer = ChargeRing(template, Palette.Cyan);
         template.AddComponent<AimingAssistant>();
         template.AddComponent<WeaponAudioEvents>();
         return weapon;
+    }
+
+    /// <summary>The punch's pointer: a ring round the aim at the hand, unseen until a charge (the shaka's power-up) fills
+    /// it round in gold.</summary>
+    private static Transform ChargeRing(SceneObject template, Color color)
+    {
+        var pointer = SceneObject.CreateTemplate("charge pointer");
+        pointer.Transform.SetParent(template.Transform, false);
+        var material = new Material(ShaderKind.Additive, "punch charge ring") { Color = color, EmissionIntensity = 2f };
+        var ring = LookParts.Mesh(pointer, "ring", Shapes.Ring(0.05f, 0.066f, 40), material);
+        // The ring lies across the pointer's forward axis, the aim, and so faces the eyes behind the hand.
+        ring.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f);
+        var charge = template.AddComponent<ChargingWeaponVisuals>();
+        charge.renderer = ring;
+        charge.pointerColor = color;
+        charge.progressPointerColor = Palette.Gold;
+        return pointer.Transform;
     }
 
     /// <summary>The weapon a hand holds when it must hold one that shoots nothing.</summary>

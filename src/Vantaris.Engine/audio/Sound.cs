@@ -40,6 +40,9 @@ public static class Sound
     private static Mixer? mixer;
     private static bool hooked;
     private static Song? music;
+    // The event that picked the music by a switch, and where it was posted: a change of that switch picks the song anew.
+    private static SoundDefinition? musicChoice;
+    private static SceneObject? musicEmitter;
     private static float musicSpeed = 100f;
     private static float musicIntensity = float.NaN;
 
@@ -70,7 +73,7 @@ public static class Sound
         if (music is { } song)
         {
             music = null;
-            PlayMusic(song);
+            PlayMusic(song, keepChoice: true);
         }
     }
 
@@ -81,6 +84,8 @@ public static class Sound
         output = null;
         mixer = null;
         music = null;
+        musicChoice = null;
+        musicEmitter = null;
         sounds.FinishAll();
         previous?.Dispose();
     }
@@ -100,12 +105,18 @@ public static class Sound
     public static int Post(SoundDefinition sound, SceneObject? emitter = null, Action<int>? ended = null)
     {
         var link = Ensure();
-        sound = Pick(sound, emitter);
-        if (sound.Music is { } song)
+        var chosen = Pick(sound, emitter);
+        if (chosen.Music is { } song)
         {
             PlayMusic(song);
+            if (sound.Switch.Length > 0)
+            {
+                musicChoice = sound;
+                musicEmitter = emitter;
+            }
             return 0;
         }
+        sound = chosen;
         var clip = sound.Sound;
         if (clip is null)
         {
@@ -187,14 +198,15 @@ public static class Sound
     // Switches, states, parameters
 
     /// <summary>Sets a switch for <paramref name="target"/>, or for every object that has none of its own.</summary>
+    /// <remarks>When the music was posted through a definition that switches on this group, the song it now picks plays
+    /// at once; the same song plays on undisturbed.</remarks>
     public static void SetSwitch(string group, string value, SceneObject? target = null)
     {
-        if (target is null)
-        {
-            switches[group] = value;
-            return;
-        }
-        objectSwitches.GetOrCreateValue(target)[group] = value;
+        if (target is null) switches[group] = value;
+        else objectSwitches.GetOrCreateValue(target)[group] = value;
+        if (music is null || musicChoice is not { } choice || choice.Switch != group) return;
+        if (target is not null && target != musicEmitter) return;
+        if (Pick(choice, musicEmitter).Music is { } song) PlayMusic(song, keepChoice: true);
     }
 
     /// <summary>The switch's value for <paramref name="target"/>: its own, else the global one, else the state of that name, else "".</summary>
@@ -246,9 +258,16 @@ public static class Sound
     public static Song? Music => music;
 
     /// <summary>Starts <paramref name="song"/> as the one music. The same song again plays on undisturbed.</summary>
-    public static void PlayMusic(Song song)
+    public static void PlayMusic(Song song) => PlayMusic(song, keepChoice: false);
+
+    private static void PlayMusic(Song song, bool keepChoice)
     {
         var link = Ensure();
+        if (!keepChoice)
+        {
+            musicChoice = null;
+            musicEmitter = null;
+        }
         if (music == song) return;
         var plan = song.Plan;
         music = song;
@@ -273,6 +292,8 @@ public static class Sound
     {
         if (music is null || mixer is null) return;
         music = null;
+        musicChoice = null;
+        musicEmitter = null;
         mixer.Commands.TryEnqueue(new MixerCommand { Kind = CommandKind.MusicStop, A = fadeSeconds });
     }
 
@@ -393,6 +414,8 @@ public static class Sound
         warned.Clear();
         Array.Fill(volumes, 1f);
         music = null;
+        musicChoice = null;
+        musicEmitter = null;
         musicSpeed = 100f;
         musicIntensity = float.NaN;
         MusicBeat = null;

@@ -87,6 +87,9 @@ public sealed class CrystalHolder : Component, ITriggerEnterHandler, ICollisionE
     {
         reachDetector = handWrapper?.ReachDetector;
         facingDetector = handWrapper?.FacingDetector;
+        // A replica of the headset player's hand only shows what the match puts in it: registered, it would take the
+        // place of the player's own holder on the headset, where the replica rides on the player's hand.
+        if (handWrapper is { IsMobilePlayer: true }) return;
         Register();
         if (ServiceLocator.TryGet(out gestureDetector)) gestureDetector!.GestureObservers.Subscribe(this);
         isExchangeEnabledInternal = true;

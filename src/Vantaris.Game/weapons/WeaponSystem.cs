@@ -410,7 +410,11 @@ public sealed partial class WeaponSystem : Component, IPlayerMeasurementObserver
     {
         if (weapon is not ProjectileWeapon { ProjectilePrefab: { } projectile } || PoolManager is null) return;
         if (PoolManager.HasPool(projectile.Object)) return;
-        PoolManager.CreatePool(projectile.Object, Transform, ProjectilePoolCount, "");
+        // Two projectile templates may share a name (an agent's copy of another's gun): a pool's name must be its own, so
+        // the later one is named after its instance rather than fail half made.
+        var template = projectile.Object;
+        string name = PoolManager.HasPool(template.Name) ? $"{template.Name}#{template.InstanceId}" : "";
+        PoolManager.CreatePool(template, Transform, ProjectilePoolCount, name);
         projectile.OnPooled(PoolManager);
     }
 

@@ -1,12 +1,15 @@
 using System.Net;
 using Vantaris.Content.Tests.Levels;
+using Vantaris.Crystals;
 using Vantaris.Game;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.Behaviours.Health;
+using Vantaris.Hands;
 using Vantaris.Multiplayer;
 using Vantaris.Online;
 using Vantaris.Services;
 using Vantaris.UI.Windows;
+using Vantaris.VR;
 
 namespace Vantaris.Content.Tests.Journeys;
 
@@ -85,6 +88,9 @@ public sealed class MatchFlowJourney : IDisposable
                 && phones[0].Made.Contains(VRPlayer.TemplateName))
             .Assert("the headset's own copy rides on the rig, unseen", () =>
                 Scenes.Find(VRPlayer.TemplateName + "(Clone)") is { } copy && copy.Transform.Find(VRPlayer.HeadName) is null)
+            .Assert("the copy's gloves take no crystal holder's place: the player's own hands still catch", () =>
+                ServiceLocator.Get<CrystalManager>()!.GetHolder(VRHand.Right) is { } right && ServiceLocator.Get<CrystalManager>()!.GetHolder(VRHand.Left) is { } left
+                && right.GetComponentInParent<HandWrapper>() is { IsMobilePlayer: false } && left.GetComponentInParent<HandWrapper>() is { IsMobilePlayer: false })
             .Act("the host pauses", () => host.Controller.Pause())
             .WaitUntil("the pause reaches the phone", () => Polled() && phones[0].Last("RPCgamePause") is { Arguments: [true, _] })
             .Act("the host goes on", () => host.Controller.Unpause())
@@ -210,42 +216,31 @@ public sealed class MatchFlowJourney : IDisposable
             .Act("phone 0 launches a meteor and phone 1 the saucer, each from beside its orbit", () =>
             {
                 health = host.PlayerHealth.Health;
+                // The wire takes real time while frames run as fast as they can, so a meteor may strike before the
+                // phones hear of the saucer: the ends are heard from the launch on, whatever the frames between.
+                foreach (var phone in phones) HearEnds(phone, ended);
                 phones[0].Launch(MeteorFrom, new Vector3(0.5f, -0.1f, -0.85f), RockAgents.Meteor);
                 phones[1].Launch(SaucerFrom, new Vector3(-0.6f, -0.2f, -0.8f), UfoAgents.BossUfo);
             })
             .WaitUntil("every phone is told of both, under the master's numbers", () =>
             {
                 Polled();
+                // The two launches may reach the master frames apart, and a meteor that struck leaves the container.
+                foreach (var agent in Scenes.FindObject<MobileController>(includeInactive: true)!.agentContainer)
+                {
+                    if (!agents.Contains(agent)) agents.Add(agent);
+                }
                 spawned = phones[1].Heard.FindAll(c => c.Method == "RPCspawnProjectileSlave");
                 return spawned.Count == 2 && phones[0].Count("RPCspawnProjectileSlave") == 2;
             })
             .Assert("the host spawned both as agents of the match", () =>
             {
                 // The two phones' launches may reach the master in either order.
-                agents = [.. Scenes.FindObject<MobileController>(includeInactive: true)!.agentContainer.OrderBy(a => a.Id == UfoAgents.BossUfo)];
+                agents = [.. agents.OrderBy(a => a.Id == UfoAgents.BossUfo)];
                 return agents.Count == 2 && agents[0].Id == RockAgents.Meteor && agents[1].Id == UfoAgents.BossUfo
                     && spawned.Select(c => (string)c.Arguments[5]!).Order().SequenceEqual(agents.Select(a => a.InstanceId).Order());
             })
-            .Act("both fly for half a second", () =>
-            {
-                // An agent's end reaches a phone by its number on the phone controller, or as the destruction on its own view.
-                var views = spawned.ToDictionary(c => (int)c.Arguments[4]!, c => (string)c.Arguments[5]!);
-                foreach (var phone in phones)
-                {
-                    var heard = new HashSet<string>();
-                    phone.Client.CallReceived += call =>
-                    {
-                        string? id = call.Method switch
-                        {
-                            "RPCdestroyProjectile" => (string)call.Arguments[0]!,
-                            "RPCDestroy" => views.GetValueOrDefault(call.ViewId),
-                            _ => null,
-                        };
-                        if (id is not null && heard.Add(id)) ended.Add(id);
-                    };
-                }
-                Fly(seconds: 0.5);
-            })
+            .Act("both fly for half a second", () => Fly(seconds: 0.5))
             // The frames go on while the launches cross the wire, so each is measured from the point it was launched from.
             .Assert("the meteor heads for the headset player, unless it struck already, and the saucer flies to where it hovers", () =>
                 // A meteor that struck is gone on the host at once; its end reaches the phones a few frames later.
@@ -257,6 +252,26 @@ public sealed class MatchFlowJourney : IDisposable
             .Act("the headset player shoots the saucer", () => Assert.Equal(1, host.ShootEveryEnemyOf(UfoAgents.BossUfo)))
             .WaitUntil("its end reaches both phones", () => Polled() && ended.Count(id => id == agents[1].InstanceId) == 2)
             .Assert("nothing else ended", () => ended.Count == 4);
+    }
+
+    /// <summary>Adds to <paramref name="ended"/> each agent whose end reaches <paramref name="phone"/>, once: by its
+    /// number on the phone controller, or as the destruction on the view that its spawn named.</summary>
+    private static void HearEnds(Phone phone, List<string> ended)
+    {
+        var views = new Dictionary<int, string>();
+        var heard = new HashSet<string>();
+        phone.Client.CallReceived += call =>
+        {
+            // The master sends the spawn before the end, and one sender's calls keep their order.
+            if (call.Method == "RPCspawnProjectileSlave") views[(int)call.Arguments[4]!] = (string)call.Arguments[5]!;
+            string? id = call.Method switch
+            {
+                "RPCdestroyProjectile" => (string)call.Arguments[0]!,
+                "RPCDestroy" => views.GetValueOrDefault(call.ViewId),
+                _ => null,
+            };
+            if (id is not null && heard.Add(id)) ended.Add(id);
+        };
     }
 
     private static readonly Vector3 MeteorFrom = new(-6f, 2f, 9f), SaucerFrom = new(7f, 3f, 8f);

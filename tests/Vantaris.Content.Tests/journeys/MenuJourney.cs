@@ -71,7 +71,8 @@ public sealed class MenuJourney : IDisposable
         {
             // Scores are scaled by the aim assistant, so points go in until the total reaches the three-star mark.
             var score = ServiceLocator.Get<ScoreCounter>()!;
-            while (score.TotalScore < 9_000) score.AddScore(1_000);
+            int threeStars = ServiceLocator.Get<LevelManager>()!.GetLevelConfig()!.StarRequirements.ThreeStarMinScore;
+            while (score.TotalScore < threeStars) score.AddScore(1_000);
             Controller.SetGameWin();
         });
         Step("the game is won", () => Controller is { State: GameController.GameState.Finished }, 5);

@@ -5,6 +5,7 @@ using Vantaris.Game.Level;
 using Vantaris.MR;
 using Vantaris.MR.Room;
 using Vantaris.Services;
+using Vantaris.UI.Windows;
 
 namespace Vantaris.Content.Tests.Journeys;
 
@@ -21,11 +22,20 @@ public sealed partial class MixedRealityJourney
         var portalWalls = new List<bool>();
         agents.OnWillSpawnUFO += (point, _) => portalWalls.Add(IsOnAWall(manager, point.Position));
 
+        // The simulated headset has scanned its living room, as the desktop program's headset has.
+        Engine.Headset.UseSceneModel(new SimulatedSceneModel());
+        if (manager.GetComponent<SceneModelManager>() is { } scene)
+        {
+            // The scene manager takes its source when it is switched on.
+            scene.Enabled = false;
+            scene.Enabled = true;
+        }
         journey.Act("switch mixed reality on", manager.EnableMixedReality)
-            .WaitUntil("mixed reality is on", () => manager.IsMixedRealityEnabled);
-        RoomOf(host, manager);
-        journey.Assert("the room is the living room, walls all round", () => manager.Room is { RoomAccessor.Walls.Length: 6 })
-            .Act("start the room game", agents.StartGame)
+            .WaitUntil("the room and its menu appear", () =>
+                manager.IsMixedRealityEnabled && manager.Room is not null && ServiceLocator.Get<WindowsManager>()?.IsWindowOpen<MixedRealityWindow>() == true,
+                timeoutSeconds: 20)
+            .Assert("the room is the living room, walls all round", () => manager.Room is { RoomAccessor.Walls.Length: 6 })
+            .Act("start the room game from its menu", () => ServiceLocator.Get<WindowsManager>()!.GetOpenedWindow<MixedRealityWindow>()!.OnClickStart())
             .WaitUntil("the room level plays", () => host.IsPlaying && host.Levels.GetLevelConfig()?.Id == RoomLevel.Id, timeoutSeconds: 15)
             .Assert("its level is a mixed-reality one with no end", () => host.Levels.GetLevelConfig() is { IsMixedReality: true, IsEndless: true })
             .WaitUntil("pebbles drift in the room", () => host.Agents.GetEnemyAgents().Exists(static a => a.Id == RoomAgentKinds.Drifter), timeoutSeconds: 5)
@@ -50,29 +60,6 @@ public sealed partial class MixedRealityJourney
             .Assert("the game was lost by the player's death", () =>
                 host.Finishes is [{ IsWin: false, LossReasonType: GameFinishPayload.LossReason.PlayerDead }])
             .WaitUntil("the portals are gone", () => agents.ActiveBlackHoles.Count == 0, timeoutSeconds: 5);
-    }
-
-    /// <summary>The room as the mixed-reality manager gives it once it is on; where the manager does not load one itself,
-    /// the headset's scene model is loaded and handed to it, as the manager's own loading would.</summary>
-    private static void RoomOf(FirstLevelHost host, MixedRealityManager manager)
-    {
-        int frames = 0;
-        host.Journey.WaitUntil("the room is loaded", () =>
-        {
-            if (manager.Room is not null) return true;
-            if (++frames < 30 || manager.GetComponent<SceneModelManager>() is not { } scene) return false;
-            if (Engine.Headset.SceneModel is null)
-            {
-                // The simulated living room, as the desktop program gives the headset; the scene manager takes its
-                // source when it is switched on.
-                Engine.Headset.UseSceneModel(new SimulatedSceneModel());
-                scene.Enabled = false;
-                scene.Enabled = true;
-            }
-            scene.LoadSceneModel();
-            if (scene.Room is { } loaded) manager.SetRoom(new MixedRealityRoom(new HeadsetMixerRealityRoomAccessor(loaded)));
-            return manager.Room is not null;
-        }, timeoutSeconds: 15);
     }
 
     private static bool IsOnAWall(MixedRealityManager manager, Vector3 position)

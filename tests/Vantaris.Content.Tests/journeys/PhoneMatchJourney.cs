@@ -1,7 +1,9 @@
+using Vantaris.Crystals;
 using Vantaris.Game;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Game.Level;
+using Vantaris.Hands;
 using Vantaris.Multiplayer;
 using Vantaris.Online;
 using Vantaris.Services;
@@ -29,6 +31,7 @@ public sealed class PhoneMatchJourney
         float moved = 0f;
         var launches = new List<NetCall>();
         Agent? replica = null;
+        Crystal? punch = null;
         phone.Journey
             .Act("the headset host opens a room with its code", () => host = phone.Peer("Host", RoomName, RoomCode))
             .Act("tap continue", () => phone.Tap("button CONTINUE"))
@@ -96,6 +99,40 @@ public sealed class PhoneMatchJourney
             .Assert("the phone shows its match overlay and its launch controls", () => phone.IsOpen<MobileGameplayWindow>()
                 && Mobile.uiGroup is { IsActiveAndEnabled: true })
             .Assert("the selected meteor stands under the selector", () => UnderSelector(RockAgents.Meteor))
+            .Act("the host makes the headset player's copy", () =>
+            {
+                int view = host!.AllocateViewId();
+                // The head and both hands carry views of their own, numbered on from the copy's.
+                for (int part = 0; part < 3; part++) host.AllocateViewId();
+                Assert.True(host.SendInstantiate(VRPlayer.TemplateName, view, Vector3.Zero, Quaternion.Identity, []));
+                phone.Until(() => Mobile.vrRHand is not null && HeldCrystal(right: true) is not null, "the phone's copy of the headset player");
+            })
+            .Assert("both of the copy's gloves hold the punch crystal", () =>
+                HeldCrystal(right: false)?.Id == PlayerCrystals.DefaultCrystalId && HeldCrystal(right: true)?.Id == PlayerCrystals.DefaultCrystalId)
+            .Act("the headset player catches the fan crystal in the right hand", () =>
+            {
+                punch = HeldCrystal(right: true);
+                host!.SendCall(MultiplayerConnector.ViewIdController, "RPCvrPlayerCrystalGrabbed", CallTarget.Others, [PlayerCrystals.FanCrystalId, 1]);
+                phone.Until(() => HeldCrystal(right: true)?.Id == PlayerCrystals.FanCrystalId, "the fan crystal in the copy's right glove");
+                phone.Frame();
+            })
+            .Assert("the punch crystal it held is gone, and the left glove keeps its own", () =>
+                punch!.IsDestroyed && HeldCrystal(right: false)?.Id == PlayerCrystals.DefaultCrystalId)
+            .Act("the headset player makes a fist with the right hand", () =>
+            {
+                host!.SendCall(MultiplayerConnector.ViewIdController, "RPCvrPlayerShareGesture", CallTarget.Others, [true, true]);
+                phone.Until(() => Glove(right: true).GetComponent<Animator>()!.GetBool(VRPlayer.FistParameter), "the fist on the phone");
+                phone.Play(0.5);
+            })
+            .Assert("the copy's right fingers are curled and its left ones open", () =>
+                Curl(right: true) > HandShape.FingerCurlDegrees - 1f && Curl(right: false) < 1f)
+            .Act("and opens it", () =>
+            {
+                host!.SendCall(MultiplayerConnector.ViewIdController, "RPCvrPlayerShareGesture", CallTarget.Others, [true, false]);
+                phone.Until(() => !Glove(right: true).GetComponent<Animator>()!.GetBool(VRPlayer.FistParameter), "the open hand on the phone");
+                phone.Play(0.5);
+            })
+            .Assert("the right fingers are straight again", () => Curl(right: true) < 1f)
             .Act("a drag circles the headset player", () =>
             {
                 // The screen uncovers first: a finger on a fade drags nothing.
@@ -161,6 +198,12 @@ public sealed class PhoneMatchJourney
                 phone.Play(3.5);
             })
             .Assert("the saucer is gone from the phone", () => replica!.IsDestroyed)
+            .Act("the headset player is hit", () =>
+            {
+                host!.SendCall(MultiplayerConnector.ViewIdMobile, "SendHealthUpdateRPC", CallTarget.Others, [7f, 9f]);
+                phone.Until(() => ServiceLocator.Get<AgentsManager>()!.GetPlayerAgent()?.GetComponent<HealthBehaviour>()?.Health == 7f,
+                    "the health on the phone's stand-in");
+            })
             .Act("the host pauses", () =>
             {
                 host!.SendCall(MultiplayerConnector.ViewIdController, "RPCgamePause", CallTarget.All, [true, 12f]);
@@ -200,6 +243,20 @@ public sealed class PhoneMatchJourney
     }
 
     private static MobileController Mobile => Scenes.FindObject<MobileController>(includeInactive: true)!;
+
+    /// <summary>The glove of the phone's copy of the headset player.</summary>
+    private static HandWrapper Glove(bool right) => (right ? Mobile.vrRHand : Mobile.vrLHand)!.Object.GetComponentInChildren<HandWrapper>()!;
+
+    private static Crystal? HeldCrystal(bool right) => (right ? Mobile.vrRHand : Mobile.vrLHand)?.Object
+        .GetComponentInChildren<CrystalHolder>(includeInactive: true)?.GrabbedCrystal;
+
+    /// <summary>Degrees by which the copy's index finger is bent at its first joint.</summary>
+    private static float Curl(bool right)
+    {
+        var bone = Glove(right).Object.GetComponentsInChildren<Transform>().First(t => t.Object.Name.EndsWith("index1", StringComparison.Ordinal));
+        float x = bone.LocalEulerAngles.X;
+        return x > 180f ? 360f - x : x;
+    }
 
     /// <summary>The carousel's element of the launch table's <paramref name="kind"/>.</summary>
     private static Button Carousel(string kind) =>

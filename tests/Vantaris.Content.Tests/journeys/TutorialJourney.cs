@@ -38,7 +38,7 @@ public sealed class TutorialJourney
     private static readonly string[] Pages =
     [
         TutorialLevel.CalibratePage, TutorialLevel.PunchPage, TutorialLevel.BeatPage, TutorialLevel.CrystalPage, TutorialLevel.FirePage,
-        TutorialLevel.ShieldPage, TutorialLevel.SaucerPage, TutorialLevel.DonePage,
+        TutorialLevel.ShieldPage, TutorialLevel.SaucerPage, TutorialLevel.TwoHandsPage, TutorialLevel.DonePage,
     ];
 
     [Fact]
@@ -48,10 +48,16 @@ public sealed class TutorialJourney
         var journey = host.Journey;
         var pilot = new Pilot(host);
         StartsInTheTutorial(host);
-        for (int i = 0; i < Pages.Length - 1; i++) Follow(host, pilot, Pages[i], Pages[i + 1]);
+        for (int i = 0; i < Pages.Length - 1; i++)
+        {
+            if (Pages[i] == TutorialLevel.SaucerPage) SaucerStands(host);
+            Follow(host, pilot, Pages[i], Pages[i + 1]);
+        }
 
-        journey.Assert("the calibration measured the reach", () => ServiceLocator.Get<PlayerMeasurementManager>()!.Measurement!.MaxDistanceFromShoulderToHand > 0.3f)
+        journey.Assert("no arrow is left", () => ServiceLocator.Get<TutorialManager>()!.VisualArrowCount == 0)
+            .Assert("the calibration measured the reach", () => ServiceLocator.Get<PlayerMeasurementManager>()!.Measurement!.MaxDistanceFromShoulderToHand > 0.3f)
             .Assert("the fan was fired", () => host.ShotsOf(CrystalWeapons.FanId) > 0)
+            .Assert("and the charged ball", () => host.ShotsOf(Beams.DragonballId) > 0)
             .Act("the pilot lets go", pilot.Release)
             .WaitUntil("the tutorial's end opens", () => Windows.IsWindowOpen(TutorialWindows.EndId), timeoutSeconds: 10)
             .Assert("the tutorial was won", () => host.Finishes is [{ IsWin: true }])
@@ -65,6 +71,29 @@ public sealed class TutorialJourney
             .Assert("and no game started", () => host.Controller.State == GameController.GameState.Waiting)
             .Assert("in no tutorial", () => Instructions is null && host.Levels.GetLevelConfig()?.Id != TutorialLevel.Id);
     }
+
+    [Fact]
+    public void A_saucer_punched_down_while_the_shield_is_taught_still_leaves_one_to_punch_down()
+    {
+        using var host = new FirstLevelHost("tutorial saucer punched early", onHeadset: true, isFresh: true);
+        var pilot = new Pilot(host);
+        StartsInTheTutorial(host);
+        for (int i = 0; Pages[i] != TutorialLevel.ShieldPage; i++) Follow(host, pilot, Pages[i], Pages[i + 1]);
+        host.Journey.WaitUntil("the pilot punches instead of holding F, and catches the shield crystal its saucer drops", () =>
+            {
+                pilot.Fly();
+                return Page() == TutorialLevel.SaucerPage;
+            }, timeoutSeconds: 60);
+        SaucerStands(host);
+        Follow(host, pilot, TutorialLevel.SaucerPage, TutorialLevel.TwoHandsPage);
+        host.Journey.Assert("its arrow went with it", () => ServiceLocator.Get<TutorialManager>()!.VisualArrowCount == 0);
+    }
+
+    /// <summary>On the saucer's page a saucer hovers, grown to its size, with the tutorial's arrow over it.</summary>
+    private static void SaucerStands(FirstLevelHost host) =>
+        host.Journey.WaitUntil("a saucer to punch down hovers, grown to its size, under an arrow", () =>
+            host.LiveEnemies().Find(a => a.HasTag(TutorialLevel.SaucerTag)) is { } saucer && saucer.Transform.LocalScale.X > 1.9f
+            && ServiceLocator.Get<TutorialManager>()!.VisualArrowCount == 1, timeoutSeconds: 5);
 
     public static TheoryData<string, Leaving> Exits()
     {
@@ -104,6 +133,7 @@ public sealed class TutorialJourney
         journey.Assert("the tutorial is not completed", () => !ServiceLocator.Get<TutorialManager>()!.HasCompletedFirstTutorial())
             .Wait("a moment", 1)
             .Assert("the instructions are gone", () => Instructions is null)
+            .Assert("and so are the arrows", () => ServiceLocator.Get<TutorialManager>()!.VisualArrowCount == 0)
             .Assert("and the beats are on", () => !host.Audio.IsBeatUpdateDisabled);
 
         int spawns = 0;
@@ -132,6 +162,11 @@ public sealed class TutorialJourney
     private static void Follow(FirstLevelHost host, Pilot pilot, string page, string next)
     {
         var journey = host.Journey;
+        if (page == TutorialLevel.TwoHandsPage)
+        {
+            TwoHands(host, next);
+            return;
+        }
         journey.Act($"the pilot reads \"{TutorialLevel.Texts[page]}\"", () =>
         {
             host.Input.SetKey(Key.W, page == TutorialLevel.CalibratePage);
@@ -146,5 +181,32 @@ public sealed class TutorialJourney
             return Page() == next;
         }, timeoutSeconds: 60);
         if (isHolding) journey.Act("and lets the keys go", () => { host.Input.SetKey(Key.W, false); host.Input.SetKey(Key.F, false); });
+    }
+
+    /// <summary>The two-handed page: eyes on the meteor, Space held for over a second (palms together, charging), then let go
+    /// (both hands push), until the instructions move on.</summary>
+    private static void TwoHands(FirstLevelHost host, string next)
+    {
+        double since = 0;
+        Vector3 aim = default;
+        bool Look()
+        {
+            if (host.LiveEnemies().FirstOrDefault() is { } meteor) aim = meteor.Transform.Position;
+            if (aim != default) host.Aim(aim);
+            return aim != default;
+        }
+        host.Journey.WaitUntil($"the pilot reads \"{TutorialLevel.Texts[TutorialLevel.TwoHandsPage]}\" and finds the meteor", Look, timeoutSeconds: 10)
+            .Act("and holds Space", () =>
+            {
+                host.Input.SetKey(Key.Space);
+                since = Time.RealTimeSinceStartup;
+            })
+            .WaitUntil("for a second and a little more, looking at it", () => Look() && Time.RealTimeSinceStartup - since >= 1.3, timeoutSeconds: 3)
+            .Act("then lets go: both hands push", () => host.Input.SetKey(Key.Space, false))
+            .WaitUntil($"until the instructions show {next}", () =>
+            {
+                Look();
+                return Page() == next;
+            }, timeoutSeconds: 10);
     }
 }

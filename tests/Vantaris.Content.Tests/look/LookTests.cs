@@ -40,6 +40,41 @@ public sealed class LookTests : IDisposable
         Assert.NotEqual(cube.Faces[4].Pixels.ToArray(), Sky.Bake(size: 96, seed: 2).Faces[4].Pixels.ToArray());
     }
 
+    /// <summary>Mean linear red and blue, and brightness, of a sky's texels, stars and planet included.</summary>
+    private static (float Red, float Blue, float Brightness) Mean(Cubemap cube)
+    {
+        float red = 0f, blue = 0f, all = 0f;
+        int texels = 0;
+        foreach (var face in cube.Faces)
+        {
+            for (int y = 0; y < cube.Size; y++)
+            {
+                for (int x = 0; x < cube.Size; x++)
+                {
+                    // Texels hold the square root of linear light.
+                    var c = face.GetPixel(x, y);
+                    red += c.R * c.R;
+                    blue += c.B * c.B;
+                    all += (c.R * c.R + c.G * c.G + c.B * c.B) / 3f;
+                    texels++;
+                }
+            }
+        }
+        return (red / texels, blue / texels, all / texels);
+    }
+
+    [Fact]
+    public void The_ember_belt_sky_burns_warmer_and_the_deep_void_lies_colder_and_darker_than_the_home_sky()
+    {
+        var home = Mean(sky.Value);
+        var ember = Mean(Sky.Bake(SkyLook.EmberBelt, size: 96, seed: 23));
+        var deep = Mean(Sky.Bake(SkyLook.DeepVoid, size: 96, seed: 37));
+        Assert.True(home.Blue > home.Red, $"home {home}");
+        Assert.True(ember.Red > ember.Blue * 1.3f, $"ember {ember}");
+        Assert.True(deep.Blue > deep.Red * 1.5f, $"deep void {deep}");
+        Assert.True(deep.Brightness < home.Brightness * 0.8f && deep.Brightness < ember.Brightness * 0.8f, $"deep void {deep}, home {home}, ember {ember}");
+    }
+
     [Fact]
     public void A_planet_hangs_ahead_and_right_with_a_lit_side_and_a_glowing_rim()
     {

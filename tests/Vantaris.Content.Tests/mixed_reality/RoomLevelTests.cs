@@ -1,4 +1,5 @@
 using Vantaris.Content.Tests.Levels;
+using Vantaris.Devices;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Level;
 using Vantaris.Game.Weapons;
@@ -70,6 +71,11 @@ public sealed class RoomGamePartsTests
         var manager = ServiceLocator.Get<MixedRealityManager>()!;
         var reach = manager.GetComponent<MixedRealityPlayerReach>()!.reach!;
         var overrides = manager.GetComponent<MixedRealityWeaponOverrides>()!;
+        // The simulated headset has scanned its living room; the scene manager takes its source when it is switched on.
+        Engine.Headset.UseSceneModel(new SimulatedSceneModel());
+        var scene = manager.GetComponent<SceneModelManager>()!;
+        scene.Enabled = false;
+        scene.Enabled = true;
 
         host.Journey
             .Assert("the portal and the level are set", () =>
@@ -78,8 +84,9 @@ public sealed class RoomGamePartsTests
                 overrides.weaponOverrides.Weapons.Count > 0 && overrides.dragonbeamWidth < Dragonbeam.Template(1).raycastWidth / 4f)
             .Assert("the reach is the arena's", () => reach.Radius == PlayerAgents.BodyRadius)
             .Act("go into the room", manager.EnableMixedReality)
-            .Assert("the reach is the chest's", () => reach.Radius == RoomGame.PlayerReachRadius)
+            // Mixed reality is on once the room level has loaded.
+            .WaitUntil("the reach is the chest's", () => manager.IsMixedRealityEnabled && reach.Radius == RoomGame.PlayerReachRadius, timeoutSeconds: 10)
             .Act("come out of the room", manager.DisableMixedReality)
-            .WaitUntil("the reach is the arena's again", () => reach.Radius == PlayerAgents.BodyRadius, timeoutSeconds: 1);
+            .WaitUntil("the reach is the arena's again", () => reach.Radius == PlayerAgents.BodyRadius, timeoutSeconds: 10);
     }
 }

@@ -151,4 +151,59 @@ public sealed class MusicTests : AudioTest
         Assert.Contains(message, error.Message);
         Assert.Contains("metronome", error.Message);
     }
+    /// <summary>A music event that picks its song by the switch "music": slow by default, "fast" as a variant.</summary>
+    private static (Song Slow, Song Fast) SwitchedMusic()
+    {
+        var slow = Metronome(90f);
+        var fast = Metronome(150f);
+        AudioEvents.Define("level_music", new SoundDefinition
+        {
+            Music = slow,
+            Group = AudioGroup.Music,
+            Switch = "music",
+            Variants = new Dictionary<string, SoundDefinition> { ["fast"] = new() { Music = fast, Group = AudioGroup.Music } },
+        });
+        return (slow, fast);
+    }
+
+    [Fact]
+    public void A_switch_change_on_the_music_emitter_plays_the_song_it_picks_and_the_same_pick_plays_on()
+    {
+        Open(record: false);
+        var (slow, fast) = SwitchedMusic();
+        var emitter = new SceneObject("audio");
+        Sound.Post("level_music", emitter);
+        FramesFor(1.0);
+        Assert.Same(slow, Sound.Music);
+
+        // Another object's switch is its own affair.
+        Sound.SetSwitch("music", "fast", new SceneObject("elsewhere"));
+        Assert.Same(slow, Sound.Music);
+        Sound.SetSwitch("music", "fast", emitter);
+        Assert.Same(fast, Sound.Music);
+        FramesFor(1.0);
+        int beats = Beats.Count;
+        Sound.SetSwitch("music", "fast", emitter);
+        FramesFor(1.0);
+        Assert.Same(fast, Sound.Music);
+        // 150 BPM: two and a half beats a second, counted on from the same song, not from a restart.
+        Assert.InRange(Beats.Count - beats, 2, 3);
+        Assert.True(Beats[^1].Index > Beats[beats].Index);
+
+        Sound.SetSwitch("music", "none of these", emitter);
+        Assert.Same(slow, Sound.Music);
+    }
+
+    [Fact]
+    public void A_song_played_directly_is_not_replaced_by_a_later_switch()
+    {
+        Open(record: false);
+        SwitchedMusic();
+        var emitter = new SceneObject("audio");
+        Sound.Post("level_music", emitter);
+        var own = Metronome(100f);
+        Sound.PlayMusic(own);
+        Sound.SetSwitch("music", "fast", emitter);
+        Assert.Same(own, Sound.Music);
+    }
 }

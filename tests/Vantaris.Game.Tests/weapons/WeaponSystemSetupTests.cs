@@ -31,6 +31,25 @@ public sealed class WeaponSystemSetupTests : GameTest
     }
 
     [Fact]
+    public void Two_projectile_templates_of_one_name_each_get_a_pool_and_the_first_keeps_the_name()
+    {
+        // As an agent's copy of another's gun brings its own copy of the orb.
+        var orb = SceneObject.CreateTemplate("orb").AddComponent<Projectile>();
+        var copy = SceneObject.CreateTemplate("orb").AddComponent<Projectile>();
+        var rig = new WeaponRig(system =>
+        {
+            system.weaponList.Weapons.Add(Shooter("gun", orb));
+            system.weaponList.Weapons.Add(Shooter("maw", copy));
+        });
+
+        var pools = rig.System.PoolManager!;
+        Assert.Equal(64, pools.GetPool(orb.Object)!.TotalCount);
+        Assert.Equal(64, pools.GetPool(copy.Object)!.TotalCount);
+        Assert.Same(pools.GetPool(orb.Object), pools.GetPool("orb"));
+        Assert.Empty(LinesAt(LogLevel.Error));
+    }
+
+    [Fact]
     public void Each_hand_gets_its_own_named_and_bound_instance_inactive_until_equipped()
     {
         var rig = new WeaponRig(system => system.weaponList.Weapons.Add(WeaponRig.Template("punch")));

@@ -29,6 +29,7 @@ public static class TutorialVideos
         TutorialLevel.FirePage => Clip(page, Fan),
         TutorialLevel.ShieldPage => Clip(page, Shield),
         TutorialLevel.SaucerPage => Clip(page, Saucer),
+        TutorialLevel.TwoHandsPage => Clip(page, TwoHands),
         TutorialLevel.DonePage => Clip(page, Star),
         _ => Clip(page, Beat),
     };
@@ -143,6 +144,18 @@ public static class TutorialVideos
         float k = t * 2f % 1f;
         if (Disc(x, y, 0.5f, Aspect - 0.1f - (Aspect - 0.25f) * k, 0.016f)) return Palette.Cyan;
         return Disc(x, y, 0.5f, Aspect - 0.06f, 0.07f) ? Palette.Violet : null;
+    }
+
+    // The gloves meet and an ember sun grows between them; then they push apart and the sun flies off.
+    private static Color? TwoHands(float t, float x, float y)
+    {
+        float meet = Math.Min(t / 0.25f, 1f);
+        bool isPushed = t > 0.65f;
+        float apart = isPushed ? 0.18f : 0.18f - 0.08f * meet;
+        float gy = Aspect - 0.1f;
+        if (!isPushed && t > 0.25f && Disc(x, y, 0.5f, gy, 0.015f + 0.04f * (t - 0.25f) / 0.4f)) return Palette.Gold;
+        if (isPushed && Disc(x, y, 0.5f, gy - (gy - 0.12f) * (t - 0.65f) / 0.35f, 0.05f)) return Palette.Ember;
+        return Disc(x, y, 0.5f - apart, gy, 0.06f) || Disc(x, y, 0.5f + apart, gy, 0.06f) ? Palette.Violet : null;
     }
 
     // A gold star opens and turns.

@@ -65,7 +65,8 @@ public static class MapWindows
         difficulty.OnClick.AddListener(window.OnClickDifficulty);
         window.difficultyButton = difficulty;
         window.difficultyButtonText = difficulty.Object.GetComponentInChildren<Label>(includeInactive: true);
-        MenuKit.Button(left, "Play", MenuButtonKind.Main, ButtonWidth, icon: MenuSprites.Play).OnClick.AddListener(window.OnClickPlay);
+        window.playButton = MenuKit.Button(left, "Play", MenuButtonKind.Main, ButtonWidth, icon: MenuSprites.Play);
+        window.playButton.OnClick.AddListener(window.OnClickPlay);
         MenuKit.Button(left, "Back", MenuButtonKind.Secondary, ButtonWidth, icon: MenuSprites.Back).OnClick.AddListener(window.OnClickBack);
         window.leaderboardWidget = LeaderboardWindows.Widget(columns, 560f);
         return window;

@@ -18,8 +18,13 @@ public static class TutorialWindows
 
     private const float ButtonWidth = 520f;
 
-    /// <summary>Metres the instructions stand below the eyes' line, and their scale: in play they must leave the sky free.</summary>
-    public const float InstructionsDrop = 0.34f, InstructionsScale = 0.62f;
+    /// <summary>Where the instructions stand in play, from the eyes: metres to the left, above their line and ahead, and
+    /// their scale of a window. Left of ahead and about level with the eyes they leave the hands low in the view, the crosshair
+    /// and the sky where the enemies come free, and are read with a glance.</summary>
+    public const float InstructionsLeft = 0.78f, InstructionsRise = 0.06f, InstructionsAhead = 0.95f, InstructionsScale = 0.6f;
+
+    /// <summary>Degrees the instructions turn towards the eyes: a little, so they still read square on a flat screen.</summary>
+    public const float InstructionsYaw = -10f;
 
     /// <summary>The credits, a page a category.</summary>
     public static CreditsWindow.Content[] Credits() =>
@@ -57,14 +62,13 @@ public static class TutorialWindows
         return instructions;
     }
 
-    /// <summary>Lowers the instructions below the eyes' line and shrinks them, from where the windows stand.</summary>
+    /// <summary>Moves the instructions from where the windows stand to the left of ahead.</summary>
     public static void PlaceInPlay(InstructionsWindow instructions)
     {
         var t = instructions.Transform;
-        t.LocalPosition += new Vector3(0f, -InstructionsDrop, -0.1f);
+        t.LocalPosition = new Vector3(-InstructionsLeft, t.LocalPosition.Y + InstructionsRise, InstructionsAhead);
         t.LocalScale *= InstructionsScale;
-        // Tipped back to face the eyes above it.
-        t.LocalRotation = Rotations.Euler(-18f, 0f, 0f);
+        t.LocalRotation = Rotations.Euler(0f, InstructionsYaw, 0f);
     }
 
     /// <summary>The tutorial's instructions: a line the script rewrites above the film of the step it names.</summary>
@@ -74,9 +78,9 @@ public static class TutorialWindows
         w.isShownInPlay = true;
         w.contentText = MenuKit.Body(content, "");
         w.contentText.Horizontal = HorizontalAlign.Center;
-        // Large: the panel stands small and low, and its text is read at a glance in play.
-        w.contentText.Size = 58f;
-        MenuKit.Item(w.contentText.Object, 1100f - 2f * MenuKit.PanelPadding, 220f);
+        // Large: the panel stands small and aside, and its text is read at a glance in play. Three lines fit above the film.
+        w.contentText.Size = 62f;
+        MenuKit.Item(w.contentText.Object, 1100f - 2f * MenuKit.PanelPadding, 250f);
         var pages = Pages(content);
         w.contentParent = pages.Object;
         foreach (string page in TutorialLevel.Texts.Keys) Film(pages, page).Object.SetActive(false);

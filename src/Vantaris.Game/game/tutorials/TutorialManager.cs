@@ -217,6 +217,9 @@ public sealed class TutorialManager : Component, IGamePrepareHandler
     /// <summary>Keeps an arrow a tutorial step shows over an agent, until <see cref="DestroyVisualArrows"/>.</summary>
     public void RegisterVisualArrow(SceneObject arrow) => visualArrows.Add(arrow);
 
+    /// <summary>How many arrows tutorial steps show now.</summary>
+    public int VisualArrowCount => visualArrows.Count;
+
     public void DestroyVisualArrows()
     {
         foreach (var arrow in visualArrows)

@@ -159,7 +159,10 @@ public sealed class ProgressService
         return frontier;
     }
 
-    /// <summary>The level that follows a level: a sibling that requires it, else the first level of the next campaign.</summary>
+    /// <summary>The level that follows a level: a sibling that requires it, else the level of another campaign that
+    /// requires it, else the first level of the next campaign.</summary>
+    /// <remarks>Campaigns played in several difficulties chain each difficulty's levels on their own; the level a boss
+    /// unlocks is the one to go on to, not the next campaign's first level in whatever difficulty comes first.</remarks>
     public ProgressNode? GetNextProgressNode(string id)
     {
         if (GetParentNode(id) is not { } parent) return null;
@@ -167,6 +170,10 @@ public sealed class ProgressService
         foreach (var sibling in siblings)
         {
             if (sibling.RequiresId == id) return sibling;
+        }
+        foreach (var unlocked in GetUnlockingNodes(id))
+        {
+            if (unlocked.HasParentNode) return unlocked;
         }
         if (GetNextParentNode(parent.Id) is not { } nextParent) return null;
         var nextChildren = GetChildNodes(nextParent.Id);

@@ -3,6 +3,8 @@ using Vantaris.Rendering;
 namespace Vantaris.Game.Weapons;
 
 /// <summary>Drives the charge progress of a weapon's pointer material: −1 shows no progress, 0 to 1 while charging.</summary>
+/// <remarks>Besides its own three properties it sets the ones this engine's shaders draw by: the share of the pointer shown
+/// along its u coordinate (none without progress) and its colour, the progress colour while charging.</remarks>
 public sealed class ChargingWeaponVisuals : Component, IWeaponChargeableHandler
 {
     public const string ProgressProperty = "_Progress";
@@ -24,6 +26,7 @@ public sealed class ChargingWeaponVisuals : Component, IWeaponChargeableHandler
         material = renderer?.Material;
         material?.SetColor(ColorProperty, pointerColor);
         material?.SetColor(ProgressColorProperty, progressPointerColor);
+        if (material is not null) material.Color = pointerColor;
     }
 
     protected override void OnEnable() => SetProgress(-1f);
@@ -36,5 +39,12 @@ public sealed class ChargingWeaponVisuals : Component, IWeaponChargeableHandler
 
     public void OnWeaponChargeStart() { }
 
-    private void SetProgress(float value) => material?.SetFloat(ProgressProperty, value);
+    private void SetProgress(float value)
+    {
+        if (material is null) return;
+        material.SetFloat(ProgressProperty, value);
+        bool isCharging = value >= 0f;
+        material.Progress = isCharging ? Maths.Clamp01(value) : 0f;
+        material.Color = isCharging ? progressPointerColor : pointerColor;
+    }
 }

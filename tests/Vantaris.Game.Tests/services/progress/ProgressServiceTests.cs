@@ -43,6 +43,25 @@ public sealed class ProgressServiceTests : GameTest
         Assert.Equal(next, service.GetNextProgressNode(id)?.Id);
     }
 
+    [Theory]
+    [InlineData("B1-easy", "L3-easy")]
+    [InlineData("B1-hard", "L3-hard")]
+    [InlineData("B1", "L3")]
+    public void After_a_campaign_played_in_one_difficulty_the_next_level_is_the_one_it_unlocks_in_that_difficulty(string id, string next)
+    {
+        // Each difficulty's levels are chained on their own, the normal ones first in the setup.
+        var service = Loaded(
+            Node("G1"),
+            Node("B1", parent: "G1", difficulty: "Normal"),
+            Node("B1-easy", parent: "G1", difficulty: "Easy"),
+            Node("B1-hard", parent: "G1", difficulty: "Hard"),
+            Node("G2"),
+            Node("L3", parent: "G2", requires: "B1", difficulty: "Normal"),
+            Node("L3-easy", parent: "G2", requires: "B1-easy", difficulty: "Easy"),
+            Node("L3-hard", parent: "G2", requires: "B1-hard", difficulty: "Hard"));
+        Assert.Equal(next, service.GetNextProgressNode(id)?.Id);
+    }
+
     [Fact]
     public void Campaigns_are_chained_through_the_prerequisites_of_their_levels()
     {

@@ -125,13 +125,18 @@ public sealed class WeaponVisualsTests : GameTest
         renderer.SharedMaterial = new Material(ShaderKind.Lit);
         var visuals = obj.AddComponent<ChargingWeaponVisuals>();
         visuals.renderer = renderer;
+        visuals.progressPointerColor = Color.White;
         obj.SetActive(true);
         var material = visuals.PointerMaterial!;
         float atStart = material.GetFloat(ChargingWeaponVisuals.ProgressProperty);
 
+        var shown = material.Progress;
         visuals.OnWeaponChargeProgress(0.4f);
         float charging = material.GetFloat(ChargingWeaponVisuals.ProgressProperty);
+        // What the engine draws: none of the pointer without progress, then the charged share in the progress colour.
+        Assert.Equal((0f, 0.4f, visuals.progressPointerColor), (shown, material.Progress, material.Color));
         visuals.OnWeaponCharge();
+        Assert.Equal((0f, visuals.pointerColor), (material.Progress, material.Color));
 
         Assert.Equal((-1f, 0.4f, -1f), (atStart, charging, material.GetFloat(ChargingWeaponVisuals.ProgressProperty)));
         Assert.Equal(new Color(1f, 235f / 255f, 4f / 255f, 1f), material.GetColor(ChargingWeaponVisuals.ColorProperty));

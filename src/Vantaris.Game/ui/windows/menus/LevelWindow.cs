@@ -20,6 +20,9 @@ public class LevelWindow : Window
     /// <summary>Authored: the difficulty button, which answers only while there is another difficulty to switch to.</summary>
     public Button? difficultyButton;
 
+    /// <summary>Authored: the play button, which answers only while the shown level is unlocked.</summary>
+    public Button? playButton;
+
     /// <summary>The shown level; null when the opener named no node.</summary>
     [RunTime] public ProgressNode? progressNode;
 
@@ -52,10 +55,13 @@ public class LevelWindow : Window
             if (levelNameText is not null) levelNameText.Text = "";
             starsWidget?.Init(0);
             leaderboardWidget?.Object.SetActive(false);
+            if (playButton is not null) playButton.Interactable = false;
             return;
         }
         SetName(progressNode);
         SetupStars(progressNode.Id);
+        // The difficulty switch shows the same place in another difficulty, whose level may not be open yet.
+        if (playButton is not null) playButton.Interactable = IsPlayable(progressNode);
         GetLeaderboardAsync(progressNode).Forget("[LevelWindow] Leaderboard fetch ended in a fault!");
     }
 
@@ -104,11 +110,14 @@ public class LevelWindow : Window
 
     public void OnClickPlay()
     {
-        if (progressNode is null || levelService?.GetLevelConfig(progressNode.Id) is not { } config) return;
+        if (progressNode is null || !IsPlayable(progressNode) || levelService?.GetLevelConfig(progressNode.Id) is not { } config) return;
         gameController?.QueueStartGame(false);
         WindowsManager?.CloseAllWindows();
         levelManager?.LoadLevel(config, null, isFadingOut: true, isFadingIn: true);
     }
 
     public void OnClickBack() => Close();
+
+    // Without a progress manager nothing says the level is locked.
+    private bool IsPlayable(ProgressNode node) => progressManager is null || progressManager.IsUnlocked(node.Id);
 }

@@ -139,6 +139,7 @@ public sealed class MapWindowsTests : GameTest
         var difficulty = Child(o, "difficulty");
         window.difficultyButtonText = difficulty.AddComponent<Label>();
         window.difficultyButton = difficulty.AddComponent<Button>();
+        window.playButton = Child(o, "play").AddComponent<Button>();
         return window;
     }
 
@@ -260,6 +261,25 @@ public sealed class MapWindowsTests : GameTest
         // A level without a long name has an empty title: the level window does not fall back to the short name.
         level.SetProgressNode(progress.GetNode("n2"));
         Assert.Equal("", level.levelNameText.Text);
+    }
+
+    [Fact]
+    public void A_level_shown_in_a_difficulty_where_it_is_still_locked_cannot_be_played()
+    {
+        progress.CompleteNode("e1", true);
+        manager.OpenWindow<LevelWindow>(Node("e2"));
+        Assert.True(level.playButton!.Interactable);
+        // Easy's second level is open; normal's still waits for normal's first.
+        level.OnClickDifficulty();
+        Assert.Equal("n2", level.progressNode!.Id);
+        Assert.False(level.playButton.Interactable);
+        // Play would close every window on its way to the level.
+        level.OnClickPlay();
+        Assert.True(manager.IsWindowOpen<LevelWindow>());
+        level.OnClickDifficulty();
+        level.OnClickDifficulty();
+        Assert.Equal("e2", level.progressNode!.Id);
+        Assert.True(level.playButton.Interactable);
     }
 
     [Theory]
