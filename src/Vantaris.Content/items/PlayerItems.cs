@@ -45,8 +45,8 @@ public static class PlayerItems
     /// <summary>Metres round the forcefield, outside the player's body.</summary>
     public const float ForcefieldRadius = PlayerAgents.BodyRadius + 0.8f;
 
-    /// <summary>Gives <paramref name="manager"/> the item list and the player's default inventory with both items, and
-    /// adds the holder round the player at the eyes.</summary>
+    /// <summary>Gives <paramref name="manager"/> the item list, the player's default inventory with both items and the
+    /// same for a co-op partner, and adds the holder round the player at the eyes.</summary>
     public static void Build(InventoryManager manager)
     {
         var shields = new ItemData[ShieldLevelIds.Length];
@@ -63,6 +63,11 @@ public static class PlayerItems
         defaults.Add(forcefield);
         inventory.defaultItems = [.. defaults];
         manager.defaultInventories = [inventory];
+        // A co-op partner's copy holds the same items, so what they equip can be replayed on their avatar.
+        var network = SceneObject.CreateTemplate("network inventory");
+        var networkInventory = network.AddComponent<Inventory>();
+        networkInventory.defaultItems = [.. defaults];
+        manager.defaultNetworkInventory = networkInventory;
 
         var space = new SceneObject(PlayerSpaceHolderId);
         space.Transform.Position = new Vector3(0f, Stage.EyeHeight, 0f);

@@ -83,6 +83,7 @@ public static class BootScene
             }),
             // The room level stands outside the campaign: the player's own room, played in mixed reality.
             new ProgressNodeData { Name = RoomLevel.Id, ProgressNode = new ProgressNode { Id = RoomLevel.Id, Name = "Room", LongName = "Living Room", IsHidden = true } },
+            new ProgressNodeData { Name = CoopRoomLevel.Id, ProgressNode = new ProgressNode { Id = CoopRoomLevel.Id, Name = "Room", LongName = "Living Room Together", IsHidden = true } },
             // The phone match stands outside the campaign: a level of its own that nothing unlocks.
             new ProgressNodeData { Name = MatchLevel.Id, ProgressNode = new ProgressNode { Id = MatchLevel.Id, Name = "Phone match", IsHidden = true } },
         ],
@@ -140,6 +141,7 @@ public static class BootScene
             .. LaserReef.Level.Configs(), .. SpiteField.Level.Configs(), .. ColdSun.Level.Configs(),
             .. BossLevels.Configs(),
             RoomLevel.Config(),
+            CoopRoomLevel.Config(),
         ],
     };
 

@@ -20,6 +20,7 @@ using Vantaris.Progress;
 using Vantaris.SceneLoading;
 using Vantaris.Tutorials;
 using Vantaris.UI;
+using Vantaris.UI.HUD;
 using Vantaris.UI.Windows;
 using Vantaris.VR.Gestures;
 using Vantaris.World;
@@ -44,6 +45,7 @@ public static class CoreScene
         RadarLook.Build();
         new SceneObject("voice callouts").AddComponent<VoiceCalloutManager>().callouts = GameSounds.Callouts();
         var menus = Menus(eyes);
+        if (device.IsReadyForVR) FollowInTheRoom(menus);
         if (device.IsReadyForVR) Crosshair();
 
         var systems = GameSystems.Build(device);
@@ -56,6 +58,7 @@ public static class CoreScene
         mixedReality.AddComponent<NetworkView>();
         mixedReality.AddComponent<MixedRealityMultiplayer>();
         RoomGame.AddTo(mixedReality, player);
+        mixedReality.GetComponent<MixedRealityManager>()!.lvlConfigMultiplayer = CoopRoomLevel.Config();
         Tutorials(systems);
         ProgressionServices.Build(systems, eyes);
         Progress();
@@ -65,6 +68,23 @@ public static class CoreScene
 
     /// <summary>The windows ahead of the eyes under the UI system and its window manager, the arc of item windows about
     /// the eyes; built switched off, so the manager wakes with every window in its list.</summary>
+    /// <summary>Metres the menus' follow point stands from them: they stand where the eyes are when the follow is at the origin.</summary>
+    private const float MenuFollowLimit = 0.5f;
+
+    /// <summary>In the room the player walks about, and a co-op guest's rig is moved onto the host's room: there the menus
+    /// follow the head in position and heading. Outside it they stay where they stand, as the height limit is never reached.</summary>
+    private static void FollowInTheRoom(SceneObject menus)
+    {
+        var follow = new SceneObject("menus follow");
+        var controller = follow.AddComponent<MenuTransformController>();
+        // The follow leaves the mixed-reality mode at the origin; the menus keep their own height and offset under it.
+        controller.cameraOffsetY = -menus.Transform.Position.Y;
+        controller.cameraMaxHeightDistanceDiff = float.MaxValue;
+        controller.cameraMaxDistanceDiff = MenuFollowLimit;
+        controller.transformTime = 0.4f;
+        menus.Transform.SetParent(follow.Transform, true);
+    }
+
     public static SceneObject Menus(Transform eyes)
     {
         var menus = new SceneObject("menus");

@@ -131,12 +131,24 @@ public sealed partial class LevelManager : IGameStartHandler, IGamePauseHandler,
         ? AgentMusicSpawner!.HasSpawnedAllAgents()
         : LevelContainer.IsAlive() && LevelContainer!.HasTimelineFinished;
 
-    /// <summary>In a mixed-reality co-op game, loses once no player is left.</summary>
+    /// <summary>In a mixed-reality co-op game, loses once no live player is left.</summary>
     public void CheckForLevelLose()
     {
         if (activeLevelConfig is not { IsMixedReality: true } || !multiplayerGameplay.IsAlive() || !multiplayerGameplay!.IsActive) return;
-        if (!agentsManager.IsAlive() || agentsManager!.GetAgentCountForTeam(AgentsManager.PlayerTeamIndex) > 0) return;
+        if (!agentsManager.IsAlive() || HasLivePlayer(agentsManager!)) return;
         gameController?.SetGameOver(LossReason.PlayerDead, null);
+    }
+
+    /// <summary>Whether a player of the player team still lives. The local player stays registered as a ghost when it
+    /// dies, and its head, which has no health of its own, with it: neither counts then.</summary>
+    private static bool HasLivePlayer(AgentsManager agents)
+    {
+        foreach (var agent in agents.GetAgentsForTeam(AgentsManager.PlayerTeamIndex))
+        {
+            if (agent.HasTag(AgentTags.PlayerHead)) continue;
+            if (agent.GetComponent<HealthBehaviour>() is not { IsDead: true }) return true;
+        }
+        return false;
     }
 
     private void OnTimelineFinish()

@@ -102,6 +102,8 @@ public sealed partial class MultiplayerGameplay
         var remaining = agents.GetAgentsForTeam(AgentsManager.PlayerTeamIndex);
         Log.Info($"[Multiplayer] Remaining players count={remaining.Count}");
         foreach (var agent in remaining) Log.Info("[Multiplayer] Remaining agent=" + agent.InstanceId);
+        // The local player's death removes no agent, so the level's check on removals would never see the last one fall.
+        if (multiplayerAgent.IsLocal && ServiceLocator.TryGet(out LevelManager? level)) level!.CheckForLevelLose();
     }
 
     /// <summary>The copy grabs the crystal the player's property names for that hand, when it names one.</summary>
