@@ -18,10 +18,14 @@ public static class FrameBenchmark
     private const int WarmUpFrames = 600;
     private static int MeasuredFrames = 1800;
 
-    /// <param name="args">Optionally the number of measured frames (1800 by default).</param>
+    private static AllocationTypes? allocationTypes;
+
+    /// <param name="args">Optionally the number of measured frames (1800 by default), then "types" to list on standard
+    /// error what the measured frames allocate, by type; the listening itself allocates, so it skews the figures.</param>
     public static int Run(string[] args)
     {
         if (args.Length > 0) MeasuredFrames = int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture);
+        if (args.Length > 1 && args[1] == "types") allocationTypes = new AllocationTypes();
         var (sim, alloc, gen2, mean, errors) = Measure(1);
         var (_, _, _, mean4, errors4) = Measure(4);
         Program.Report("enemies", Enemies);
@@ -51,6 +55,7 @@ public static class FrameBenchmark
         int gen2 = GC.CollectionCount(2);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var watch = new Stopwatch();
+        if (allocationTypes is not null) allocationTypes.Counting = load == 1;
         for (int i = 0; i < MeasuredFrames; i++)
         {
             // The driver's spawns, kills and shots are timed and counted: they are the game's own work, as a wave's would be.
@@ -59,6 +64,11 @@ public static class FrameBenchmark
             host.Sandbox.Step();
             watch.Stop();
             times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        if (allocationTypes is not null)
+        {
+            allocationTypes.Counting = false;
+            if (load == 1) allocationTypes.Print();
         }
         double alloc = (double)(GC.GetAllocatedBytesForCurrentThread() - allocated) / MeasuredFrames;
         gen2 = GC.CollectionCount(2) - gen2;
