@@ -173,12 +173,7 @@ public sealed partial class RoomClient : IDisposable
     {
         // Callbacks may queue more; those wait for the next poll.
         for (int n = pending.Count; n > 0 && pending.Count > 0; n--) pending.Dequeue()();
-        if (manager.IsRunning)
-        {
-            // What the last frame sent goes out now rather than on the library's next send tick, up to 15 ms away.
-            manager.TriggerUpdate();
-            manager.PollEvents();
-        }
+        if (manager.IsRunning) manager.PollEvents();
         FinishClosing(answered: false);
     }
 
