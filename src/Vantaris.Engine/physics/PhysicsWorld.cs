@@ -263,6 +263,16 @@ internal static class PhysicsWorld
         }
     }
 
+    /// <summary>What a cast or an overlap reads: every body's pose and every shape's placement, size and kind.</summary>
+    /// <remarks>Mass, drag, gravity and the motion type change nothing a query finds, so they wait for the next step's
+    /// <see cref="Sync()"/>; a frame's many casts would otherwise each walk every body's settings.</remarks>
+    internal static void SyncForQuery()
+    {
+        if (world is null) return;
+        for (int i = 0; i < bodies.Count; i++) SyncPose(bodies[i]);
+        for (int i = 0; i < shapes.Count; i++) SyncShape(shapes[i]);
+    }
+
     /// <summary>Brings one collider and its body up to date, for reading its bounds or body.</summary>
     public static void Sync(ColliderShape shape)
     {
@@ -275,6 +285,11 @@ internal static class PhysicsWorld
     public static void SyncBody(PhysicsBody body)
     {
         body.Component?.ApplySettings();
+        SyncPose(body);
+    }
+
+    private static void SyncPose(PhysicsBody body)
+    {
         var t = body.Source;
         if (t.Version == body.SyncedVersion) return;
         body.SyncedVersion = t.Version;

@@ -46,7 +46,7 @@ internal static class Queries
     private static World? Begin(int layerMask, QueryTriggers triggers)
     {
         if (PhysicsWorld.Current is not { } world) return null;
-        PhysicsWorld.Sync();
+        PhysicsWorld.SyncForQuery();
         mask = layerMask;
         hitTriggers = triggers == QueryTriggers.Collide;
         return world;

@@ -83,6 +83,7 @@ public sealed class Radar : Component, IAgentAddedHandler, IAgentRemovedHandler,
     private CrystalManager? crystalManager;
     private MixedRealityManager? mixedRealityManager;
     private bool hasPostedAvoidProjectileAudio;
+    private bool hasReportedEmptyPool;
     private bool isSubscribed;
 
     public GameAudio? GameAudio { get; private set; }
@@ -188,6 +189,7 @@ public sealed class Radar : Component, IAgentAddedHandler, IAgentRemovedHandler,
             for (int i = 0; i < enemies.Count; i++) OnAgentAdded(enemies[i]);
         }
         hasPostedAvoidProjectileAudio = false;
+        hasReportedEmptyPool = false;
     }
 
     public void OnProjectileFire(Projectile projectile, Weapon weapon)
@@ -218,7 +220,9 @@ public sealed class Radar : Component, IAgentAddedHandler, IAgentRemovedHandler,
         if (!poolTargetMap.TryGetValue(targetable.TargetType, out var stack)) return;
         if (stack.Count == 0)
         {
-            Log.Error("[Radar] No more targets in pool!");
+            // A busy wave outnumbers the markers on every spawn; once a game says so, and the frame is not spent logging.
+            if (!hasReportedEmptyPool) Log.Error("[Radar] No more targets in pool!");
+            hasReportedEmptyPool = true;
             return;
         }
         var marker = stack.Pop();

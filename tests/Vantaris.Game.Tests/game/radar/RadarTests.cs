@@ -88,6 +88,19 @@ public sealed class RadarTests : GameTest
         Assert.Empty(radar.ActiveTargets);
     }
 
+    [Fact]
+    public void A_wave_larger_than_the_marker_pool_reports_the_empty_pool_once_a_game()
+    {
+        int EmptyPoolLines() => Lines.Count(static l => l.Level == LogLevel.Error && l.Text == "[Radar] No more targets in pool!");
+        for (int i = 0; i < Radars.Radar.PoolSize + 5; i++) radar.ForceAddAgent(Spawn(new Vector3(0f, 0f, 10f + i)));
+        Assert.Equal(Radars.Radar.PoolSize, radar.ActiveTargets.Count);
+        Assert.Equal(1, EmptyPoolLines());
+
+        radar.OnGameStart();
+        radar.ForceAddAgent(Spawn(new Vector3(0f, 0f, 50f)));
+        Assert.Equal(2, EmptyPoolLines());
+    }
+
     // Belt rocks and other environment agents carry no radar target: the radar must pass them by.
     [Fact]
     public void Agents_without_a_radar_target_are_ignored_when_forced_or_removed()
