@@ -1,5 +1,5 @@
-using Vantaris.Devices;
 using Vantaris.Content.Tests.Levels;
+using Vantaris.Devices;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Level;
 using Vantaris.Game.Weapons;
