@@ -102,6 +102,8 @@ public sealed class MixedRealityAgentsManager : Component, IGameStartHandler, IG
     private float lastSpawnDirectionAngle;
     private MixedRealityLevel? mixedRealityLevel;
     private int wallAgentSpawnCount;
+    // The agents grown inside the room, turned back off its surfaces while they drift.
+    private readonly List<(Agent Agent, Rigidbody Body, Collider? Collider)> driftingAgents = [];
 
     public float UFOMinTravelDistance => minTravelDistance;
 
@@ -196,7 +198,31 @@ public sealed class MixedRealityAgentsManager : Component, IGameStartHandler, IG
     {
         ClearBlackHoles();
         StopAllRoutines();
+        driftingAgents.Clear();
     }
+
+    /// <summary>Keeps the agents grown inside the room in it: one that would drift out through the floor, the ceiling or a
+    /// wall is turned back, as off the room's real surfaces.</summary>
+    protected override void FixedUpdate()
+    {
+        if (driftingAgents.Count == 0 || mixedRealityManager?.Room is not { } room) return;
+        for (int i = driftingAgents.Count - 1; i >= 0; i--)
+        {
+            var (agent, body, collider) = driftingAgents[i];
+            // Back in its pool, shot or gone with its level: no longer adrift here.
+            if (!agent.IsAlive() || !agent.Object.ActiveInHierarchy)
+            {
+                driftingAgents.RemoveAt(i);
+                continue;
+            }
+            if (body.IsKinematic) continue;
+            var velocity = body.Velocity;
+            float radius = collider.IsAlive() ? MaxComponent(collider!.Bounds.Extents) : 0f;
+            if (room.Bounce(agent.Transform.Position, radius, ref velocity)) body.Velocity = velocity;
+        }
+    }
+
+    private static float MaxComponent(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
 
     /// <summary>Returns every open portal to the pool and forgets the one kept for the next agent.</summary>
     public void ClearBlackHoles()
@@ -241,6 +267,8 @@ public sealed class MixedRealityAgentsManager : Component, IGameStartHandler, IG
         spawnData.Position.Type = PositionConfig.PositionType.Position;
         spawnData.Position.Position = position;
         if (agentSpawner?.Spawn(spawnData) is not { } agent) return;
+        if (agent.GetComponent<Rigidbody>() is { } body && !driftingAgents.Exists(entry => entry.Agent == agent))
+            driftingAgents.Add((agent, body, agent.GetComponentInChildren<Collider>()));
         var transform = agent.Transform;
         var scale = transform.LocalScale;
         transform.LocalScale = MathUtils.Vector3MinValue;
@@ -377,5 +405,6 @@ public sealed class MixedRealityAgentsManager : Component, IGameStartHandler, IG
         gameController.GameStartHandlers.Unsubscribe(this);
         gameController.GameFinishOrRestartHandlers.Unsubscribe(this);
         ClearBlackHoles();
+        driftingAgents.Clear();
     }
 }

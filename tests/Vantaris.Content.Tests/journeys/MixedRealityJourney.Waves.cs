@@ -42,7 +42,7 @@ public sealed partial class MixedRealityJourney
             .WaitUntil("a portal opens", () => agents.ActiveBlackHoles.Count > 0, timeoutSeconds: 10)
             .Assert("on a wall of the room", () => portalWalls.Count > 0 && portalWalls.TrueForAll(static onWall => onWall));
 
-        var pilot = new Pilot(host) { ShotSpeed = PlayerWeapons.BoltSpeed * RoomWeapons.SpeedScale };
+        var pilot = new Pilot(host) { ShotSpeed = PlayerWeapons.BoltSpeed * RoomWeapons.SpeedScale, IsAllRound = true };
         // The fourth wave starts only once the third is cleared.
         journey.WaitUntil("the pilot clears three waves", () =>
             {

@@ -77,6 +77,9 @@ internal sealed class Pilot(FirstLevelHost host)
     /// covers it: a shot in flight, say.</summary>
     public Func<Vector3?>? Focus { get; set; }
 
+    /// <summary>While set, enemies on every side are the pilot's, as in a room; otherwise only those in the arena's sky ahead.</summary>
+    public bool IsAllRound { get; set; }
+
     /// <summary>While set, the pilot looks and leads as ever but never clicks.</summary>
     public bool IsHoldingFire { get; set; }
 
@@ -223,8 +226,8 @@ internal sealed class Pilot(FirstLevelHost host)
             if (agent.GetComponent<HealthBehaviour>() is not { IsDead: false }) continue;
             if (Choose is { } choose && !choose(agent)) continue;
             var position = agent.Transform.Position;
-            // Out of the arena's sky: not yet come, or already gone by.
-            if (position.Z < 0.5f || position.LengthSquared() > 90f * 90f) continue;
+            // Out of the arena's sky: not yet come, or already gone by. In a room they come from every side.
+            if (!IsAllRound && (position.Z < 0.5f || position.LengthSquared() > 90f * 90f)) continue;
             float distance = Vector3.Distance(position, Body.HeadPosition);
             float closing = 1f;
             if (seen.TryGetValue(agent.InstanceId, out var last) && Time.RealTimeSinceStartup - last.Time > 1e-6)

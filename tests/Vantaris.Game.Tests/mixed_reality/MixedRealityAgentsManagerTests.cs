@@ -1,5 +1,7 @@
+using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.Behaviours.Movement;
 using Vantaris.Game.Tests.Game.Waves;
+using Vantaris.Game.Tests.MR.Room;
 using Vantaris.MR;
 using Vantaris.MR.Room;
 
@@ -182,6 +184,52 @@ public sealed class MixedRealityAgentsManagerTests : GameTest
         Assert.InRange(agent.Transform.LocalScale.X, 0.01f, 0.99f);
         WaveFixture.Frame(30);
         Assert.Equal(1f, agent.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void Room_agents_adrift_are_turned_back_off_the_walls_floor_and_ceiling_and_never_leave_the_room()
+    {
+        const float radius = 0.1f;
+        var fixture = new RoomGameFixture();
+        fixture.DebugRoom.floor = RoomFixture.Plane(fixture.DebugRoom.Transform, RoomAnchorClassification.Floor,
+            new Vector3(2f, 0f, 1.5f), Rotations.Euler(-90f, 0f, 0f), new Vector3(4f, 3f, 1f));
+        fixture.Game.Agents.Template("pebble", copies: 6, build: template =>
+        {
+            template.AddComponent<Rigidbody>().UseGravity = false;
+            var sphere = template.AddComponent<SphereCollider>();
+            sphere.Radius = radius;
+            sphere.IsTrigger = true;
+        });
+        fixture.StartGame(Bpm);
+        Vector3[] directions = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitY, -Vector3.UnitY];
+        foreach (var direction in directions)
+        {
+            fixture.Agents.SpawnAgentInsideRoom(new AgentSpawnData
+            {
+                Id = "pebble",
+                Tags = ["env"],
+                Movement = new MovementConfig { Type = MovementConfig.MovementType.Direction, Direction = direction, Speed = 2f },
+            });
+        }
+        var pebbles = fixture.Game.Live("pebble");
+        Assert.Equal(directions.Length, pebbles.Count);
+
+        // Eight seconds at 2 m/s: several crossings of a 4 by 3 by 2.5 m room each way.
+        var turned = new bool[pebbles.Count];
+        for (int frame = 0; frame < 480; frame++)
+        {
+            WaveFixture.Frame();
+            for (int i = 0; i < pebbles.Count; i++)
+            {
+                var p = pebbles[i].Transform.Position;
+                Assert.True(p.X is > -radius and < 4f + radius && p.Z is > -radius and < 3f + radius && p.Y is > -radius and < 2.5f + radius,
+                    $"pebble {i} heading {directions[i]} left the room at frame {frame}: {p}");
+                var velocity = pebbles[i].GetComponent<Rigidbody>()!.Velocity;
+                Assert.Equal(2f, velocity.Length(), 2);
+                if (Vector3.Dot(velocity, directions[i]) < 0f) turned[i] = true;
+            }
+        }
+        Assert.All(turned, Assert.True);
     }
 
     [Fact]

@@ -20,6 +20,35 @@ public sealed class MixedRealityRoomTests
         Assert.Empty(sandbox.Errors);
     }
 
+    /// <summary>A sphere of 0.15 m in the living room: where it is, where it heads, and where it heads once turned back.</summary>
+    [Theory]
+    // Into the alcove's side wall, and into the short wall of the cupboard corner from the main room.
+    [InlineData(1.4f, 1.3f, 1.6f, 1f, 0f, 0f, -1f, 0f, 0f)]
+    [InlineData(2f, 1.3f, 1.1f, 0f, 0f, 1f, 0f, 0f, -1f)]
+    // Past the end of that short wall: the way into the alcove is open, though the wall's plane runs across it.
+    [InlineData(1f, 1.3f, 1.1f, 0f, 0f, 1f, 0f, 0f, 1f)]
+    // Touching a wall but heading away from it.
+    [InlineData(1.4f, 1.3f, 1.6f, -1f, 0f, 0f, -1f, 0f, 0f)]
+    // Floor, ceiling, and a low corner of three surfaces at once.
+    [InlineData(0f, 0.1f, 0f, 0f, -1f, 0f, 0f, 1f, 0f)]
+    [InlineData(0f, 2.5f, 0f, 1f, 1f, 0f, 1f, -1f, 0f)]
+    [InlineData(-2.4f, 0.1f, -1.9f, -1f, -1f, -1f, 1f, 1f, 1f)]
+    // Already well outside, behind the couch's wall: no longer the room's to keep.
+    [InlineData(0f, 1.3f, -3f, 0f, 0f, -1f, 0f, 0f, -1f)]
+    public void A_sphere_adrift_is_turned_back_off_the_surface_it_would_leave_through_and_only_that(
+        float x, float y, float z, float vx, float vy, float vz, float ex, float ey, float ez)
+    {
+        using var sandbox = new Sandbox(seed: 3);
+        var room = new MixedRealityRoom(RoomFixture.LivingRoom(RoomFixture.Manager()));
+        var velocity = new Vector3(vx, vy, vz);
+        var expected = new Vector3(ex, ey, ez);
+
+        bool isBounced = room.Bounce(new Vector3(x, y, z), 0.15f, ref velocity);
+
+        Assert.Equal(expected, velocity, new Vector3Comparer(1e-4f));
+        Assert.Equal(expected != new Vector3(vx, vy, vz), isBounced);
+    }
+
     [Fact]
     public void A_floor_in_the_rejected_winding_is_triangulated_reversed_on_the_second_try()
     {
