@@ -1,13 +1,14 @@
 using System.Globalization;
+using Vantaris.Content.Tests.Journeys;
 using Vantaris.Multiplayer;
 using Vantaris.UI.Mobile.Windows;
 using Vantaris.UI.Windows;
 
-namespace Vantaris.Content.Tests.Journeys;
+namespace Vantaris.Content.Tests;
 
-/// <summary>The whole match as three players would play it: the headset and two phones, each the real program in a
-/// process of its own on loopback, each driven from outside, and each step waiting on what the processes show.</summary>
-public sealed class PhoneMatchProcessJourney : IDisposable
+// The whole match as three players would play it: the headset and two phones, each the real program in a
+// process of its own on loopback, each driven from outside, and each step waiting on what the processes show.
+public sealed partial class PhoneMatchJourney : IDisposable
 {
     private const string Meteor = RockAgents.Meteor, Saucer = UfoAgents.BossUfo;
 
@@ -137,7 +138,35 @@ public sealed class PhoneMatchProcessJourney : IDisposable
         ann.WaitFor("top", "victory");
         host.Act("click", "Exit");
         host.WaitFor("window", nameof(HomeWindow), seconds: 30);
-        ann.WaitFor("active", "no", seconds: 30);
-        ann.Get("top");
+        ann.WaitFor("top", VantarisMultiplayerMenuManager.ErrorWindowId, seconds: 30);
+        Assert.Equal("Match cancelled", ann.Get("message"));
+        Assert.Equal("no", ann.Get("active"));
+        ann.Act("tap", "button OK");
+        ann.WaitFor("top", VantarisMultiplayerMenuManager.MainWindowId, seconds: 20);
+    }
+
+    [Fact]
+    public void A_host_killed_in_the_match_leaves_the_phone_a_window_to_go_home_from()
+    {
+        var host = Headset();
+        string code = host.Get("room-code").Replace(" ", "", StringComparison.Ordinal);
+        var ann = Phone(host, "Ann");
+        ann.ExpectError("[Multiplayer]");
+        Join(ann, "Ann", code);
+        host.WaitFor("players", "2");
+        host.Act("click", "Start");
+        All([host, ann], "state", "Playing", seconds: 40);
+
+        host.Kill();
+        ann.WaitFor("top", VantarisMultiplayerMenuManager.ErrorWindowId, seconds: 30);
+        // The room server ran in the headset's process and went with it: the phone has lost its connection.
+        Assert.Equal("Disconnected", ann.Get("message"));
+        Assert.Equal("no", ann.Get("active"));
+        ann.Act("tap", "button OK");
+        ann.WaitFor("top", VantarisMultiplayerMenuManager.MainWindowId, seconds: 20);
+        ann.WaitFor("fader-clear", "yes");
+        // From home the phone goes on: it connects again, to no server now.
+        ann.Act("tap", "button CONTINUE");
+        ann.WaitFor("window", nameof(MobileLoadingWindow));
     }
 }
