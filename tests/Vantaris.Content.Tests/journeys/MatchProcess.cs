@@ -2,8 +2,6 @@ using System.Globalization;
 using System.Net;
 using Vantaris.Content.Tests.Levels;
 using Vantaris.Game;
-using Vantaris.Game.Agents;
-using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Multiplayer;
 using Vantaris.Online;
 using Vantaris.Services;
@@ -59,8 +57,6 @@ internal static class MatchProcess
         probes["port"] = _ => server.Port.ToString(CultureInfo.InvariantCulture);
         probes["room-code"] = _ => ServiceLocator.Get<MultiplayerConnector>()!.RoomCode ?? "";
         AddWatchProbes(probes);
-        probes["enemies"] = kind => host.LiveEnemies().Count(a => a.Id == kind[0] && a.Object.ActiveInHierarchy
-            && a.GetComponent<HealthBehaviour>() is not { IsDead: true }).ToString(CultureInfo.InvariantCulture);
         var acts = new Dictionary<string, Func<string[], string>>
         {
             ["open-room"] = _ =>
@@ -111,11 +107,11 @@ internal static class MatchProcess
         // The match screen's own fade: a finger on it drags nothing.
         probes["screen-clear"] = _ => Scenes.FindObject<MobileUIHandler>(includeInactive: true)!.userInterface.fadeCanvasGroup
             is { Object.ActiveInHierarchy: true } ? "no" : "yes";
+        // At rest, with a cell asked for: the drag is over and the phone glides to its place.
+        probes["settled"] = _ => Mobile() is { IsMoving: false, RequestedGridPosition: not null } ? "yes" : "no";
         // A moving phone hides its launch carousel; it comes back a moment after the phone rests.
         probes["launch-controls"] = _ => Scenes.FindObject<MobileUIHandler>(includeInactive: true)!.userInterface.projectilesCanvas
             is { Interactable: true, BlocksRaycasts: true, Alpha: > 0.99f } ? "yes" : "no";
-        probes["selection"] = _ => Scenes.FindObject<MobileUIHandler>(includeInactive: true)!.userInterface.customScroll_CurrentSelectionIndex
-            .ToString(CultureInfo.InvariantCulture);
         probes["under-selector"] = kind => UnderSelector(kind[0]) ? "yes" : "no";
         probes["rig"] = _ => Mobile().moveController!.Position.ToString("F2", CultureInfo.InvariantCulture);
         var acts = new Dictionary<string, Func<string[], string>>

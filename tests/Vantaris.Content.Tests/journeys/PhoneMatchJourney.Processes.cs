@@ -83,13 +83,18 @@ public sealed partial class PhoneMatchJourney : IDisposable
         All([host, ann, bea], "state", "Playing", seconds: 40);
         All([ann, bea], "window", nameof(MobileGameplayWindow));
 
-        // The screen uncovers first, then a drag circles the headset player.
-        string rig = ann.Get("rig");
+        // The phone rests on its first cell and its screen uncovers; then a drag circles the headset player.
+        ann.WaitFor("settled", "yes");
+        ann.WaitFor("launch-controls", "yes");
         ann.WaitFor("screen-clear", "yes");
-        string dragged = ann.Act("drag", "500", "300", "800", "320", "20");
-        if (dragged == rig) dragged = ann.Act("drag", "800", "300", "200", "280", "30");
-        Assert.NotEqual(rig, dragged);
+        string rig = ann.Get("rig");
+        // One way, then the other: a phone that starts at an end of the host's range moves only inwards.
+        // High on the screen, clear of the launch carousel, on which a finger drags nothing.
+        string there = ann.Act("drag", "300", "150", "700", "160", "20");
+        string back = ann.Act("drag", "700", "150", "200", "140", "30");
+        Assert.True(there != rig || back != rig, "the rig stayed at " + rig);
 
+        ann.WaitFor("settled", "yes");
         ann.WaitFor("under-selector", "yes", arguments: Meteor);
         ann.WaitFor("launch-controls", "yes");
         ann.WaitFor("can-launch", "yes");
@@ -101,6 +106,7 @@ public sealed partial class PhoneMatchJourney : IDisposable
         host.Act("shoot", Meteor);
         All([host, ann, bea], "agents", "0", arguments: Meteor);
 
+        bea.WaitFor("settled", "yes");
         bea.WaitFor("launch-controls", "yes");
         bea.Act("carousel", Saucer);
         bea.WaitFor("under-selector", "yes", arguments: Saucer);

@@ -23,6 +23,7 @@ public sealed class ScriptedProcess : IDisposable
     private int checkedErrors;
     private int sequence;
     private bool killed;
+    private bool exited;
 
     private ScriptedProcess(string name, Process process)
     {
@@ -134,8 +135,6 @@ public sealed class ScriptedProcess : IDisposable
             }
         }
     }
-
-    private bool exited;
 
     private void Receive(string? line)
     {
