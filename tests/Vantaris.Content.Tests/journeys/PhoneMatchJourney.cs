@@ -15,8 +15,9 @@ namespace Vantaris.Content.Tests;
 
 /// <summary>A phone joins a headset player's room through its lobby, by mouse and keyboard only, beside a second phone,
 /// and plays the match: it orbits, launches, and follows the host's pause, game over, restart and loss. The headset host
-/// and the second phone are plain room clients on the same room server, sending what theirs would.</summary>
-public sealed class PhoneMatchJourney
+/// and the second phone are plain room clients on the same room server, sending what theirs would. Beside that, the
+/// same match with every player a process of its own (PhoneMatchJourney.Processes.cs).</summary>
+public sealed partial class PhoneMatchJourney
 {
     private const string RoomName = "headset-room";
     private const string RoomCode = "12 34 56";

@@ -26,14 +26,16 @@ internal sealed class PhoneBoot : IDisposable
     public InputFrame Input;
 
     /// <param name="withServer">False: nothing answers at the server's address.</param>
-    public PhoneBoot(string name, bool withServer = true)
+    /// <param name="serverPort">A room server that runs elsewhere, at this loopback port: none is hosted here.</param>
+    public PhoneBoot(string name, bool withServer = true, int? serverPort = null)
     {
         data = new TempFolder(name);
         Journey = new Journey(name);
         Touchscreen.Use(Phone);
         Gyroscope.Use(Phone);
         fingers = new PhoneFingerPointers(Phone);
-        if (withServer)
+        if (serverPort is { } port) Port = port;
+        else if (withServer)
         {
             var server = new RoomServer();
             Assert.True(server.Start(IPAddress.Loopback, 0));
