@@ -72,7 +72,7 @@ public sealed class MonkeyJourney : IDisposable
         journey.Assert("the home window opens", () => pilot.Until(() => IsHome, 20));
         for (int round = 1; played < PlaySeconds; round++)
         {
-            int fps = random.Next(2) == 0 ? 30 : 60;
+            int fps = random.Next(3) == 0 ? 60 : 30;
             journey.Act($"round {round}: random input at {fps} frames a second", () => Chaos(fps))
                 .Act($"round {round}: the way home is open", GoHome)
                 .Act($"round {round}: count what is at home", Sample);
