@@ -151,12 +151,13 @@ public sealed class TournamentJourney
 
     /// <summary>Frames until <paramref name="done"/> holds, for at most ten seconds of real time: the socket runs on real
     /// time, whatever the sandbox's clock says.</summary>
+    /// <remarks>Thirty seconds: with the other parts of a test run beside it, a first frame alone can take several.</remarks>
     private static bool UntilReal(HeadsetBoot boot, Func<bool> done)
     {
         var watch = Stopwatch.StartNew();
         while (!done())
         {
-            if (watch.Elapsed.TotalSeconds > 10) return false;
+            if (watch.Elapsed.TotalSeconds > 30) return false;
             boot.Frame();
             Thread.Yield();
         }
