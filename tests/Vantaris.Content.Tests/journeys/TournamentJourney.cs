@@ -149,9 +149,8 @@ public sealed class TournamentJourney
         return done();
     }
 
-    /// <summary>Frames until <paramref name="done"/> holds, for at most ten seconds of real time: the socket runs on real
+    /// <summary>Frames until <paramref name="done"/> holds, for at most thirty seconds of real time: the socket runs on real
     /// time, whatever the sandbox's clock says.</summary>
-    /// <remarks>Thirty seconds: with the other parts of a test run beside it, a first frame alone can take several.</remarks>
     private static bool UntilReal(HeadsetBoot boot, Func<bool> done)
     {
         var watch = Stopwatch.StartNew();
