@@ -62,7 +62,8 @@ public sealed class TournamentJourney
     {
         using var local = new LocalZone(zone);
         using var server = new LoopbackHttpsServer(path => path == TournamentService.DataUrlQuest ? Document(phase) : "null");
-        var source = new TournamentSource { Host = "localhost", Port = server.Port, TrustedRoots = [server.Certificate] };
+        // A loaded machine can take longer than the game's three seconds for the loopback handshake alone.
+        var source = new TournamentSource { Host = "localhost", Port = server.Port, TrustedRoots = [server.Certificate], Timeout = TimeSpan.FromSeconds(20) };
         using var boot = new HeadsetBoot("tournament-journey", source);
         using var journey = new Journey("tournament " + phase + " in " + zone, boot.Sandbox);
 
