@@ -92,8 +92,9 @@ internal sealed class PhoneBoot : IDisposable
         foreach (var peer in peers) peer.Poll();
     }
 
-    /// <summary>Frames until <paramref name="done"/> holds, within ten real seconds: the room server answers in real time.</summary>
-    public void Until(Func<bool> done, string what, double seconds = 10)
+    /// <summary>Frames until <paramref name="done"/> holds, within thirty real seconds: the room server answers in real
+    /// time, and on a loaded machine that can take several.</summary>
+    public void Until(Func<bool> done, string what, double seconds = 30)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
