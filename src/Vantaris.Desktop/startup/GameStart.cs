@@ -22,6 +22,7 @@ public static class GameStart
         ContentCatalog.Register(new DeviceSetup(options.Device == DeviceKind.Headset, platform, platform, platform, services.Tournament));
         LocalServer.Begin(options);
         if (platform is not null) BeginPlatform(platform, services.Headset, options);
+        BeginLegend(services.Headset is null ? ControlsLegend.PhoneRows : ControlsLegend.HeadsetRows);
         Scenes.LoadAsync(SceneLoader.BootSceneName);
         return services;
     }
@@ -36,6 +37,14 @@ public static class GameStart
         var passthrough = view.AddComponent<SimulatedPassthrough>();
         passthrough.IsForcedOn = Environment.GetEnvironmentVariable("VANTARIS_PASSTHROUGH") == "1";
         passthrough.Space = headset.TrackingSpace;
+    }
+
+    /// <summary>The legend of the device's controls, shown at a profile's first start and on F1.</summary>
+    private static void BeginLegend(IReadOnlyList<(string Keys, string Does)> rows)
+    {
+        var legend = new SceneObject("controls legend");
+        legend.Survive();
+        legend.AddComponent<ControlsLegend>().Attach(rows);
     }
 
     /// <summary>The platform signs in at the server the game uses (found or started by <see cref="LocalServer"/>), keeps

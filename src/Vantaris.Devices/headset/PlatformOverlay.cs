@@ -1,4 +1,5 @@
 using Vantaris.Online;
+using static Vantaris.Devices.OverlayWidgets;
 
 namespace Vantaris.Devices;
 
@@ -134,7 +135,7 @@ public sealed class PlatformOverlay : Component
 
     private void BuildPrompt(Transform parent, PlatformInvitation invitation)
     {
-        var panel = Panel(parent, new Vector2(Width, 230f));
+        var panel = Panel(parent, new Vector2(Width, 230f), Glass, Edge);
         Text(panel, "title", "Invitation", 30f, TextColor, new Vector2(0f, 70f), new Vector2(Width - 60f, 40f));
         Text(panel, "message", $"{invitation.From.DisplayName} invites you to play together.", 22f, DimText,
             new Vector2(0f, 22f), new Vector2(Width - 60f, 60f));
@@ -151,7 +152,7 @@ public sealed class PlatformOverlay : Component
         // With nobody to list the hint says so, and the panel keeps no empty rows.
         float listHeight = rows == 0 ? 0f : rows * RowHeight + (rows - 1) * Gap;
         float height = 90f + listHeight + 110f;
-        var panel = Panel(parent, new Vector2(Width, height));
+        var panel = Panel(parent, new Vector2(Width, height), Glass, Edge);
         float top = height * 0.5f;
         Text(panel, "title", InviteTitle, 30f, TextColor, new Vector2(0f, top - 42f), new Vector2(Width - 60f, 40f));
         string hint = !platform.IsOnline ? "Not signed in to the platform service."
@@ -190,24 +191,6 @@ public sealed class PlatformOverlay : Component
         isDirty = true;
     }
 
-    private static Transform Panel(Transform parent, Vector2 size)
-    {
-        var edge = Box(parent, "panel edge", Edge);
-        edge.SizeDelta = size + new Vector2(4f, 4f);
-        var glass = Box(edge.Transform, "panel", Glass);
-        glass.SizeDelta = size;
-        return glass.Transform;
-    }
-
-    /// <summary>A thin bright frame just inside the box of <paramref name="parent"/>.</summary>
-    private static void EdgeOf(Transform parent, Color color, float thickness)
-    {
-        Box(parent, "edge top", color).SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f)).SizeDelta = new Vector2(0f, thickness);
-        Box(parent, "edge bottom", color).SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f)).SizeDelta = new Vector2(0f, thickness);
-        Box(parent, "edge left", color).SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f)).SizeDelta = new Vector2(thickness, 0f);
-        Box(parent, "edge right", color).SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f)).SizeDelta = new Vector2(thickness, 0f);
-    }
-
     private Button AddButton(Transform parent, string text, Color color, Vector2 at, Action onClick, Color? textColor = null)
     {
         var edge = Box(parent, "button " + text + " edge", Edge);
@@ -222,33 +205,6 @@ public sealed class PlatformOverlay : Component
         Text(box.Transform, "text", text, 22f, textColor ?? TextColor, Vector2.Zero, new Vector2(200f, 52f));
         buttons[text] = button;
         return button;
-    }
-
-    private static UIRect Box(Transform parent, string name, Color color)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent, false);
-        var rect = o.AddComponent<UIRect>();
-        o.AddComponent<Image>().Color = color;
-        return rect;
-    }
-
-    private static void Text(Transform parent, string name, string text, float size, Color color, Vector2 at, Vector2 box,
-        HorizontalAlign align = HorizontalAlign.Center)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent, false);
-        var rect = o.AddComponent<UIRect>();
-        rect.SizeDelta = box;
-        rect.AnchoredPosition = at;
-        var label = o.AddComponent<Label>();
-        label.Text = text;
-        label.Size = size;
-        label.Color = color;
-        label.Horizontal = align;
-        label.Vertical = VerticalAlign.Middle;
-        label.RichText = false;
-        label.Font = size >= 28f ? Fonts.Bold : null;
     }
 }
 
