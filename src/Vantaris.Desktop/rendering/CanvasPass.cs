@@ -19,25 +19,24 @@ internal sealed class CanvasPass(GpuTextures textures, TextPainter text, EffectD
     private readonly CanvasVertex[] polygon = new CanvasVertex[12];
     private readonly CanvasVertex[] scratch = new CanvasVertex[12];
 
-    /// <summary>World canvases that the view's culling mask lets through, drawn depth-tested without writing depth; then
-    /// those drawn over the world, without the depth test.</summary>
+    /// <summary>World canvases that the view's culling mask lets through: first those drawn over the world, without the
+    /// depth test, then the others depth-tested without writing depth, so a window still stands over the HUD.</summary>
     public void DrawWorld(in View view, ref RenderStats stats)
     {
-        Collect(screen: false, view.CullingMask, overWorld: false);
+        Collect(screen: false, view.CullingMask, overWorld: true);
         if (order.Count > 0)
         {
             Build();
-            Rlgl.EnableDepthTest();
-            Rlgl.DisableDepthMask();
+            Rlgl.DisableDepthTest();
             Draw(view.ViewProjection, view.Eye, ref stats);
-            Rlgl.EnableDepthMask();
         }
-        Collect(screen: false, view.CullingMask, overWorld: true);
+        Collect(screen: false, view.CullingMask, overWorld: false);
         if (order.Count == 0) return;
         Build();
-        Rlgl.DisableDepthTest();
-        Draw(view.ViewProjection, view.Eye, ref stats);
         Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Draw(view.ViewProjection, view.Eye, ref stats);
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>Screen canvases over the whole window, in sort order.</summary>
