@@ -80,6 +80,8 @@ public static class HudLook
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.Mode = RenderMode.World;
         canvas.Size = Size;
+        // In the room the walls and the ceiling stand nearer than the HUD; it stays readable through them.
+        canvas.IsDrawnOverWorld = true;
         canvasObject.AddComponent<UIRect>();
         var top = canvasObject.Transform;
 

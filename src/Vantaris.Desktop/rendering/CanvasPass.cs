@@ -19,10 +19,18 @@ internal sealed class CanvasPass(GpuTextures textures, TextPainter text, EffectD
     private readonly CanvasVertex[] polygon = new CanvasVertex[12];
     private readonly CanvasVertex[] scratch = new CanvasVertex[12];
 
-    /// <summary>World canvases that the view's culling mask lets through, drawn depth-tested without writing depth.</summary>
+    /// <summary>World canvases that the view's culling mask lets through: first those drawn over the world, without the
+    /// depth test, then the others depth-tested without writing depth, so a window still stands over the HUD.</summary>
     public void DrawWorld(in View view, ref RenderStats stats)
     {
-        Collect(screen: false, view.CullingMask);
+        Collect(screen: false, view.CullingMask, overWorld: true);
+        if (order.Count > 0)
+        {
+            Build();
+            Rlgl.DisableDepthTest();
+            Draw(view.ViewProjection, view.Eye, ref stats);
+        }
+        Collect(screen: false, view.CullingMask, overWorld: false);
         if (order.Count == 0) return;
         Build();
         Rlgl.EnableDepthTest();
@@ -34,7 +42,7 @@ internal sealed class CanvasPass(GpuTextures textures, TextPainter text, EffectD
     /// <summary>Screen canvases over the whole window, in sort order.</summary>
     public void DrawScreen(int width, int height, ref RenderStats stats)
     {
-        Collect(screen: true, ~0);
+        Collect(screen: true, ~0, overWorld: false);
         if (order.Count == 0) return;
         Build();
         Rlgl.DisableFramebuffer();
@@ -44,7 +52,7 @@ internal sealed class CanvasPass(GpuTextures textures, TextPainter text, EffectD
     }
 
     /// <summary>The canvases of one mode, in their drawing order (the canvases keep themselves sorted).</summary>
-    private void Collect(bool screen, int cullingMask)
+    private void Collect(bool screen, int cullingMask, bool overWorld)
     {
         order.Clear();
         var all = Canvas.All;
@@ -52,7 +60,7 @@ internal sealed class CanvasPass(GpuTextures textures, TextPainter text, EffectD
         {
             var canvas = all[i];
             if ((canvas.Mode == RenderMode.Screen) != screen) continue;
-            if (!screen && (cullingMask & (1 << canvas.Object.Layer)) == 0) continue;
+            if (!screen && ((cullingMask & (1 << canvas.Object.Layer)) == 0 || canvas.IsDrawnOverWorld != overWorld)) continue;
             order.Add(canvas);
         }
     }

@@ -21,15 +21,22 @@ public sealed class PlatformOverlay : Component
     public const string InviteTitle = "Invite to play";
     public const string NobodyOnline = "Nobody else is online.";
 
+    // The game's menu colours as they stand on the screen (a screen canvas shows its colours as given): indigo glass
+    // with a cyan edge, pale text, violet rows and quiet buttons, a cyan main button with indigo text. A picked row is
+    // lit violet with a cyan edge, as a ticked box of the menus is.
     private static readonly Color Shade = new(0f, 0f, 0.02f, 0.55f);
-    private static readonly Color Glass = new(0.014f, 0.011f, 0.05f, 0.9f);
-    private static readonly Color Edge = new(0.45f, 0.95f, 1f, 1f);
-    private static readonly Color TextColor = new(0.93f, 0.92f, 1f, 1f);
-    private static readonly Color DimText = new(0.68f, 0.67f, 0.85f, 1f);
-    private static readonly Color RowColor = new(0.09f, 0.08f, 0.2f, 1f);
-    private static readonly Color PickedColor = new(0.1f, 0.42f, 0.5f, 1f);
-    private static readonly Color ButtonColor = new(0.12f, 0.5f, 0.6f, 1f);
-    private static readonly Color QuietButtonColor = new(0.16f, 0.14f, 0.3f, 1f);
+    private static readonly Color Glass = Color.Hex("#161233EB");
+    private static readonly Color Cyan = Color.Hex("#35E8FF");
+    private static readonly Color Violet = Color.Hex("#9B5CFF");
+    private static readonly Color Indigo = Color.Hex("#0B0820");
+    private static readonly Color Edge = Cyan;
+    private static readonly Color TextColor = Color.Hex("#E8E6FF");
+    private static readonly Color DimText = Color.Hex("#B4B0D8");
+    private static readonly Color RowColor = Color.Hex("#2A1A5A");
+    private static readonly Color PickedColor = Color.Hex("#5A3594");
+    private static readonly Color ButtonColor = Color.Hex("#31D8ED");
+    private static readonly Color ButtonEdge = Color.Hex("#D9FFFF");
+    private static readonly Color QuietButtonColor = RowColor;
 
     private const float RowHeight = 52f, Width = 600f, Gap = 12f;
 
@@ -139,7 +146,7 @@ public sealed class PlatformOverlay : Component
         Text(panel, "title", "Invitation", 30f, TextColor, new Vector2(0f, 70f), new Vector2(Width - 60f, 40f));
         Text(panel, "message", $"{invitation.From.DisplayName} invites you to play together.", 22f, DimText,
             new Vector2(0f, 22f), new Vector2(Width - 60f, 60f));
-        AddButton(panel, "Accept", ButtonColor, new Vector2(-130f, -70f), () => platform?.AnswerInvitation(accept: true));
+        AddButton(panel, "Accept", ButtonColor, new Vector2(-130f, -70f), () => platform?.AnswerInvitation(accept: true), Indigo);
         AddButton(panel, "Decline", QuietButtonColor, new Vector2(130f, -70f), () => platform?.AnswerInvitation(accept: false));
     }
 
@@ -171,7 +178,7 @@ public sealed class PlatformOverlay : Component
             button.OnClick.AddListener(() => Toggle(id));
             Text(row.Transform, "name", user.DisplayName, 22f, TextColor, new Vector2(-20f, 0f), new Vector2(Width - 140f, RowHeight),
                 HorizontalAlign.Left);
-            Text(row.Transform, "mark", isPicked ? "Invite" : "", 18f, Edge, new Vector2(0f, 0f), new Vector2(Width - 100f, RowHeight),
+            Text(row.Transform, "mark", isPicked ? "Invite" : "", 18f, TextColor, new Vector2(0f, 0f), new Vector2(Width - 100f, RowHeight),
                 HorizontalAlign.Right);
             y -= RowHeight + Gap;
         }
@@ -179,7 +186,7 @@ public sealed class PlatformOverlay : Component
         bool canSend = picked.Count > 0 && !isSending;
         // Until someone is picked the send button is as quiet as the close one, its text dimmed.
         var send = AddButton(panel, isSending ? "Sending..." : "Send", canSend ? ButtonColor : QuietButtonColor,
-            new Vector2(-130f, buttonsY), Send, canSend ? TextColor : DimText);
+            new Vector2(-130f, buttonsY), Send, canSend ? Indigo : DimText);
         send.Interactable = canSend;
         AddButton(panel, "Close", QuietButtonColor, new Vector2(130f, buttonsY), () => platform?.CloseInvitePanel());
     }
@@ -193,7 +200,7 @@ public sealed class PlatformOverlay : Component
 
     private Button AddButton(Transform parent, string text, Color color, Vector2 at, Action onClick, Color? textColor = null)
     {
-        var edge = Box(parent, "button " + text + " edge", Edge);
+        var edge = Box(parent, "button " + text + " edge", color == ButtonColor ? ButtonEdge : Violet);
         edge.SizeDelta = new Vector2(204f, 56f);
         edge.AnchoredPosition = at;
         var box = Box(edge.Transform, "button " + text, color);

@@ -4,7 +4,7 @@ namespace Vantaris.Engine;
 [AttributeUsage(AttributeTargets.Method, Inherited = true)]
 public sealed class NetworkCallAttribute : Attribute;
 
-/// <summary>Who sent a call, stamped by the server; a handler may take it as its last parameter.</summary>
+/// <summary>Who sent a call or a stream message, stamped by the server; a call handler may take it as its last parameter.</summary>
 public readonly record struct NetworkCallInfo(int Sender, int ViewId);
 
 /// <summary>What an object made by name over the network is told, after its wake and before its start.</summary>

@@ -56,6 +56,11 @@ public sealed class Canvas : Component
     /// <summary>World canvases: the point of the root box at the canvas's origin, as a fraction of its size.</summary>
     public Vector2 Pivot = new(0.5f, 0.5f);
 
+    /// <summary>World canvases: drawn over the world without the depth test, before the other world canvases, so that
+    /// nothing standing nearer than the canvas, a wall of the room seen through a headset among them, hides it, while
+    /// the windows still stand over it.</summary>
+    public bool IsDrawnOverWorld;
+
     private readonly CanvasBuilder builder;
     private int registeredOrder;
 

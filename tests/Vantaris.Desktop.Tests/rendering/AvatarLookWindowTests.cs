@@ -21,7 +21,7 @@ public sealed class AvatarLookWindowTests : IClassFixture<RenderWindow>
     [WindowFact]
     public async Task The_avatar_faces_the_viewer_with_eyes_and_mouth_that_change_and_turns_pale_as_a_ghost()
     {
-        var (empty, neutral, smiling, ghost) = await window.Run(() =>
+        var (empty, neutral, smiling, ghost, mouthAt) = await window.Run(() =>
         {
             Runtime.Reset();
             Stage.Build();
@@ -45,6 +45,7 @@ public sealed class AvatarLookWindowTests : IClassFixture<RenderWindow>
             avatar.HandRight!.SetPositionAndRotation(new Vector3(-0.22f, 1.3f, 0.75f), facing);
             for (int i = 0; i < 3; i++) window.Frame();
             var calm = window.FrameAndCapture();
+            var mouthPoint = camera.WorldToScreenPoint(avatar.mouth!.Transform.Position);
 
             avatar.mouth!.SetMouthExpression((byte)2);
             var glance = Rotations.Euler(-15f, 30f, 0f);
@@ -58,7 +59,7 @@ public sealed class AvatarLookWindowTests : IClassFixture<RenderWindow>
 
             copy.GetComponent<GhostPlayerVisuals>()!.SetGhost(true);
             for (int i = 0; i < 3; i++) window.Frame();
-            return (backdrop, calm, smile, window.FrameAndCapture());
+            return (backdrop, calm, smile, window.FrameAndCapture(), new Vector2(mouthPoint.X, mouthPoint.Y));
         });
         output.WriteLine(neutral.Save("avatar-neutral"));
         output.WriteLine(smiling.Save("avatar-smile"));
@@ -81,5 +82,11 @@ public sealed class AvatarLookWindowTests : IClassFixture<RenderWindow>
         Assert.True(Changed(neutral, empty) > 4000, "the avatar shows");
         Assert.True(Changed(smiling, neutral) > 40, "the new mouth and gaze show");
         Assert.True(Changed(ghost, smiling) > 2000, "the ghost look shows");
+
+        // The neutral mouth is a thin glowing stroke, not a lit block the size of its picture.
+        var (_, lit) = neutral.Find(p => p.R > 200 && p.G > 200 && p.B > 200,
+            (int)mouthAt.X - 70, (int)mouthAt.Y - 40, (int)mouthAt.X + 70, (int)mouthAt.Y + 40);
+        output.WriteLine($"mouth at {mouthAt}: {lit} bright pixels");
+        Assert.InRange(lit, 20, 1500);
     }
 }

@@ -23,6 +23,44 @@ public sealed class HudWindowTests : IClassFixture<RenderWindow>
     [WindowFact]
     public Task The_HUD_in_play_reads_and_stays_in_view_at_1920x1080() => ReadsAndStaysInView(1920, 1080);
 
+    /// <summary>In the room a wall or the ceiling often stands nearer than the HUD: the plaques still show whole over it.</summary>
+    [WindowFact]
+    public async Task In_the_room_the_HUD_reads_over_a_wall_that_stands_nearer_than_itself()
+    {
+        var (picture, boxes) = await window.Run(() =>
+        {
+            window.Resize(RenderWindow.Width, RenderWindow.Height);
+            Runtime.Reset();
+            var scene = HudWindowScene.Build();
+            // A pale wall 1.2 m ahead, well inside the HUD's 2.2 m, from the floor to above the top of the view.
+            var wall = new SceneObject("wall").AddComponent<MeshRenderer>();
+            wall.Mesh = Shapes.Box(new Vector3(12f, 6f, 0.1f));
+            wall.SharedMaterial = new Material(ShaderKind.Unlit) { Color = new Color(0.8f, 0.8f, 0.8f, 1f) };
+            wall.Transform.Position = new Vector3(0f, 1.3f, 1.2f);
+            for (int i = 0; i < 30; i++) window.Frame();
+            var shot = window.FrameAndCapture();
+            var found = new List<(string Name, Vector2 Min, Vector2 Max)>();
+            foreach (var label in scene.Canvas.Object.GetComponentsInChildren<Label>())
+            {
+                if (label.Text is not ("SCORE" or "HEALTH" or "GOLD")) continue;
+                var (min, max) = scene.ScreenBox(label.Transform.Parent!.GetComponent<UIRect>()!);
+                found.Add((label.Text, min, max));
+            }
+            return (shot, found);
+        });
+        string path = picture.Save("hud-over-wall");
+        output.WriteLine(path);
+
+        Assert.Equal(3, boxes.Count);
+        foreach (var (name, min, max) in boxes)
+        {
+            // The plaque's dark glass, not the pale wall, fills most of its box.
+            var (_, dark) = picture.Find(p => p.R < 110 && p.G < 110 && p.B < 130, (int)min.X, (int)min.Y, (int)max.X, (int)max.Y);
+            float area = (max.X - min.X) * (max.Y - min.Y);
+            Assert.True(dark > area * 0.5f, $"the {name} plaque shows {dark} dark pixels of {area:0}: the wall hides it");
+        }
+    }
+
     private async Task ReadsAndStaysInView(int width, int height)
     {
         var (picture, facts) = await window.Run(() =>

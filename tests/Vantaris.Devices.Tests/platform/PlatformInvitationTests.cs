@@ -110,6 +110,47 @@ public sealed class PlatformInvitationTests : IDisposable
         Assert.Equal(OverlayPage.None, overlayB.Page);
     }
 
+    /// <summary>Every text of the panel stands out from the fill behind it, the picked row's mark above all.</summary>
+    [Fact]
+    public void The_invite_panel_s_picked_row_and_its_buttons_read_against_their_fill()
+    {
+        var a = net.SignIn("a");
+        var b = net.SignIn("b");
+        var overlay = OverlayOf(a, new SimulatedHeadset());
+        _ = a.OpenInvitePanelAsync()!;
+        net.Until(() => overlay.Page == OverlayPage.InvitePanel && overlay.Listed.Count == 1, "the panel");
+        overlay.Toggle(b.User.Id);
+        sandbox.Step();
+
+        var fills = new List<(string Name, Image Fill)>();
+        foreach (var image in overlay.Object.GetComponentsInChildren<Image>())
+        {
+            if (image.Object.Name is "user b" or "button Send" or "button Close") fills.Add((image.Object.Name, image));
+        }
+        Assert.Equal(3, fills.Count);
+        foreach (var (name, fill) in fills)
+        {
+            var texts = fill.Object.GetComponentsInChildren<Label>().Where(l => l.Text.Length > 0).ToList();
+            Assert.NotEmpty(texts);
+            foreach (var text in texts)
+            {
+                float ratio = Contrast(text.Color, fill.Color);
+                // The panel's texts are small: the enhanced threshold of 7 to 1.
+                Assert.True(ratio >= 7f, $"\"{text.Text}\" on {name} has a contrast of {ratio:0.0} to 1");
+            }
+        }
+        Assert.Contains(fills[0].Fill.Object.GetComponentsInChildren<Label>(), l => l.Text == "Invite");
+    }
+
+    /// <summary>The contrast ratio of two colours as a screen canvas shows them, from their relative luminance.</summary>
+    private static float Contrast(Color a, Color b)
+    {
+        static float Luminance(Color c) =>
+            0.2126f * MathF.Pow(c.R, 2.2f) + 0.7152f * MathF.Pow(c.G, 2.2f) + 0.0722f * MathF.Pow(c.B, 2.2f);
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
     [Fact]
     public void Without_the_server_presence_fails_rather_than_claiming_success()
     {

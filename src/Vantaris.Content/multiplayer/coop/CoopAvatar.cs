@@ -161,6 +161,9 @@ public static class CoopAvatar
         var picture = mouthObject.AddComponent<SpriteRenderer>();
         picture.SharedMaterial = new Material(ShaderKind.Additive, "avatar mouth") { Color = Palette.Ice, EmissionIntensity = 1.8f };
         picture.Size = new Vector2(0.086f, 0.043f);
+        // The face starts neutral: a renderer without its picture would glow as a plain block until the first
+        // expression, and an expression is only shown while the head is on.
+        picture.Sprite = AvatarMouths.Neutral;
         var mouth = mouthObject.AddComponent<MultiplayerAvatarMouth>();
         mouth.mounthSpriteRenderer = picture;
         mouth.defaultMouthExpression = new MouthExpression { Name = "neutral", Sprite = AvatarMouths.Neutral };

@@ -129,39 +129,60 @@ public sealed class MultiplayerAvatar : Component, INetworkStreamed
 
     public void WriteStream(WireWriter writer)
     {
-        if (IsLocal) WriteData(writer);
+        var stream = new NetworkViewStream(writer);
+        OnNetworkSerializeView(ref stream, new NetworkCallInfo(Network.Client?.LocalPlayer.ActorNumber ?? 0, ViewId));
     }
 
-    public void ReadStream(ref WireReader reader, int sender) => ReadData(ref reader);
+    public void ReadStream(ref WireReader reader, int sender)
+    {
+        var stream = new NetworkViewStream(reader);
+        OnNetworkSerializeView(ref stream, new NetworkCallInfo(sender, ViewId));
+        reader = stream.Reader;
+    }
+
+    /// <summary>The view's stream: the owner writes its rig into it, every other client reads the owner's avatar from it.</summary>
+    public void OnNetworkSerializeView(ref NetworkViewStream stream, NetworkCallInfo info)
+    {
+        if (stream.IsWriting)
+        {
+            if (IsLocal) WriteData(ref stream);
+            return;
+        }
+        ReadData(ref stream);
+    }
+
+    private int ViewId => networkView?.ViewId ?? 0;
 
     /// <summary>The owner's message: its rig's pose, eyes, fingers and mouth.</summary>
-    public void WriteData(WireWriter stream)
+    public void WriteData(ref NetworkViewStream stream)
     {
+        var writer = stream.Writer;
         if (rig?.hmd is not { } rigHead) return;
-        stream.Vector(rigHead.Position);
-        stream.Vector(rigHead.EulerAngles);
-        stream.Vector(rig.leftHandModel?.Position ?? Vector3.Zero);
-        stream.Vector(rig.leftHandModel?.EulerAngles ?? Vector3.Zero);
-        stream.Vector(rig.rightHandModel?.Position ?? Vector3.Zero);
-        stream.Vector(rig.rightHandModel?.EulerAngles ?? Vector3.Zero);
+        writer.Vector(rigHead.Position);
+        writer.Vector(rigHead.EulerAngles);
+        writer.Vector(rig.leftHandModel?.Position ?? Vector3.Zero);
+        writer.Vector(rig.leftHandModel?.EulerAngles ?? Vector3.Zero);
+        writer.Vector(rig.rightHandModel?.Position ?? Vector3.Zero);
+        writer.Vector(rig.rightHandModel?.EulerAngles ?? Vector3.Zero);
         if (isSendingEyeTransforms && rig.eyeLeft is { } rigEyeLeft && rig.eyeRight is { } rigEyeRight)
         {
-            stream.Vector(GetEyeLocalRotation(rigEyeLeft, rigHead, rig.Transform, eyeGazeLeft));
-            stream.Vector(GetEyeLocalRotation(rigEyeRight, rigHead, rig.Transform, eyeGazeRight));
+            writer.Vector(GetEyeLocalRotation(rigEyeLeft, rigHead, rig.Transform, eyeGazeLeft));
+            writer.Vector(GetEyeLocalRotation(rigEyeRight, rigHead, rig.Transform, eyeGazeRight));
         }
         if (isSendingFingerTransforms && avatarHandLeft is not null && avatarHandRight is not null)
         {
-            stream.Bytes(avatarHandLeft.GetFingersRotation());
-            stream.Bytes(avatarHandRight.GetFingersRotation());
+            writer.Bytes(avatarHandLeft.GetFingersRotation());
+            writer.Bytes(avatarHandRight.GetFingersRotation());
         }
-        if (isSendingMouth) stream.Byte(mouth?.CurrentMouthExpressionId ?? 0);
+        if (isSendingMouth) writer.Byte(mouth?.CurrentMouthExpressionId ?? 0);
     }
 
     /// <summary>A receiver's message; nothing before the avatar has started, and nothing of one that does not read whole.</summary>
     /// <remarks>The whole message is read before any of it is applied, so a short or damaged one moves nothing.</remarks>
-    public void ReadData(ref WireReader stream)
+    public void ReadData(ref NetworkViewStream message)
     {
         if (!isInit || IsLocal) return;
+        ref var stream = ref message.Reader;
         var headPosition = stream.Vector();
         var headRotation = stream.Vector();
         var leftPosition = stream.Vector();
