@@ -73,9 +73,13 @@ public sealed class ScriptedLoop
                     waiting = null;
                 }
             }
-            // Ahead of the real time: rest until the next frame is due or a command comes, whichever is first.
+            // Ahead of the real time: rest until the next frame is due, or until a command comes when none is waited on.
+            // A wait rests too: frames run flat out through it would carry the game seconds ahead of the network and of
+            // the other players, and the rest that follows would stall the game, its sends and its room server as long.
             var due = TimeSpan.FromSeconds((double)frames / Sandbox.DefaultFramesPerSecond) - clock.Elapsed;
-            if (due > TimeSpan.Zero && waiting is null && commands.TryTake(out var next, due)) waiting = Begin(next);
+            if (due <= TimeSpan.Zero) continue;
+            if (waiting is not null) Thread.Sleep(due);
+            else if (commands.TryTake(out var next, due)) waiting = Begin(next);
         }
     }
 
