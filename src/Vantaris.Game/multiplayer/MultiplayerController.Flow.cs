@@ -32,6 +32,9 @@ public sealed partial class MultiplayerController
     private bool hasSubscribedVRModel;
     private bool hasReceivedStart;
 
+    /// <summary>True once this client has taken the master's start of the match, until the match is torn down.</summary>
+    public bool HasReceivedStart => hasReceivedStart;
+
     /// <summary>The host's start: marks the room as playing and has every client load the match level.</summary>
     public void MasterContinueCreateGame()
     {

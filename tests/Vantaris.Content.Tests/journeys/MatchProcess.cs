@@ -4,6 +4,7 @@ using Vantaris.Content.Tests.Levels;
 using Vantaris.Game;
 using Vantaris.Multiplayer;
 using Vantaris.Online;
+using Vantaris.SceneLoading;
 using Vantaris.Services;
 using Vantaris.UI.Mobile;
 using Vantaris.UI.Windows;
@@ -104,9 +105,11 @@ internal static class MatchProcess
         probes["fader-clear"] = _ => phone.FaderClear ? "yes" : "no";
         AddWatchProbes(probes);
         probes["can-launch"] = _ => Mobile().CanSpawn ? "yes" : "no";
-        // The match screen's own fade: a finger on it drags nothing.
+        // The match screen's own fade and the scene's fader, which fades in once more as the game starts: a finger on
+        // either drags and taps nothing.
         probes["screen-clear"] = _ => Scenes.FindObject<MobileUIHandler>(includeInactive: true)!.userInterface.fadeCanvasGroup
-            is { Object.ActiveInHierarchy: true } ? "no" : "yes";
+            is { Object.ActiveInHierarchy: true } || (ServiceLocator.TryGet(out SceneLoader? loader) && loader!.SceneFader is { Alpha: > 0f })
+            ? "no" : "yes";
         // At rest, with a cell asked for: the drag is over and the phone glides to its place.
         probes["settled"] = _ => Mobile() is { IsMoving: false, RequestedGridPosition: not null } ? "yes" : "no";
         // A moving phone hides its launch carousel; it comes back a moment after the phone rests.

@@ -54,7 +54,7 @@ public sealed partial class PhoneMatchJourney : IDisposable
         foreach (var player in players) player.WaitFor(probe, expected, seconds, arguments);
     }
 
-    [Fact(Skip = "The launching phone at times never shows its own first meteor, while the host does; the cause is not found yet")]
+    [Fact]
     public void The_headset_and_two_phones_each_in_its_own_process_play_a_match_from_the_codes_to_the_end()
     {
         var host = Headset();
@@ -108,6 +108,7 @@ public sealed partial class PhoneMatchJourney : IDisposable
 
         bea.WaitFor("settled", "yes");
         bea.WaitFor("launch-controls", "yes");
+        bea.WaitFor("screen-clear", "yes");
         bea.Act("carousel", Saucer);
         bea.WaitFor("under-selector", "yes", arguments: Saucer);
         bea.WaitFor("launch-controls", "yes");

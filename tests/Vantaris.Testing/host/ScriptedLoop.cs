@@ -9,7 +9,9 @@ namespace Vantaris.Testing;
 /// <remarks>
 /// A line is "number TAB verb TAB arguments...", answered by "@number ok [value]" or "@number fail why":
 /// <c>act NAME ARGS</c> runs an act; <c>wait PROBE EXPECTED SECONDS ARGS</c> runs frames until the probe answers the
-/// expected text, checked after every frame; <c>get PROBE ARGS</c> answers a probe now. Closed input ends the loop.
+/// expected text, checked after every frame, and fails once the seconds have passed both in real time and on the game's
+/// clock (a loaded machine runs fewer frames a second than the game's time asks, and the game's own delays count in
+/// its frames); <c>get PROBE ARGS</c> answers a probe now. Closed input ends the loop.
 /// Error and exception log lines are written as they come, after <see cref="ErrorPrefix"/>.
 /// </remarks>
 public sealed class ScriptedLoop
@@ -20,6 +22,7 @@ public sealed class ScriptedLoop
     private readonly Action frame;
     private readonly IReadOnlyDictionary<string, Func<string[], string>> acts;
     private readonly IReadOnlyDictionary<string, Func<string[], string>> probes;
+    private long frames;
 
     /// <param name="frame">One frame of the game at <see cref="Sandbox.DefaultFramesPerSecond"/>.</param>
     /// <param name="acts">What the child can be told to do; each answers a value, or throws to fail.</param>
@@ -47,8 +50,7 @@ public sealed class ScriptedLoop
         reader.Start();
         Write(ScriptedProcess.ReadyLine);
         var clock = Stopwatch.StartNew();
-        long frames = 0;
-        (string Number, Func<bool> Done, Stopwatch Since, double Seconds, Func<string> Last)? waiting = null;
+        (string Number, Func<bool> Done, Stopwatch Since, long FromFrame, double Seconds, Func<string> Last)? waiting = null;
         while (!commands.IsCompleted || waiting is not null)
         {
             if (waiting is null && commands.TryTake(out var command))
@@ -65,20 +67,24 @@ public sealed class ScriptedLoop
                     Write("@" + wait.Number + " ok");
                     waiting = null;
                 }
-                else if (wait.Since.Elapsed.TotalSeconds > wait.Seconds)
+                else if (wait.Since.Elapsed.TotalSeconds > wait.Seconds && frames - wait.FromFrame > wait.Seconds * Sandbox.DefaultFramesPerSecond)
                 {
                     Write($"@{wait.Number} fail not so within {wait.Seconds} s; it answers \"{wait.Last()}\"");
                     waiting = null;
                 }
             }
-            // Ahead of the real time: rest until the next frame is due or a command comes, whichever is first.
+            // Ahead of the real time: rest until the next frame is due, or until a command comes when none is waited on.
+            // A wait rests too: frames run flat out through it would carry the game seconds ahead of the network and of
+            // the other players, and the rest that follows would stall the game, its sends and its room server as long.
             var due = TimeSpan.FromSeconds((double)frames / Sandbox.DefaultFramesPerSecond) - clock.Elapsed;
-            if (due > TimeSpan.Zero && waiting is null && commands.TryTake(out var next, due)) waiting = Begin(next);
+            if (due <= TimeSpan.Zero) continue;
+            if (waiting is not null) Thread.Sleep(due);
+            else if (commands.TryTake(out var next, due)) waiting = Begin(next);
         }
     }
 
     /// <summary>Runs an act or a question at once; a wait is answered later by the loop.</summary>
-    private (string, Func<bool>, Stopwatch, double, Func<string>)? Begin(string line)
+    private (string, Func<bool>, Stopwatch, long, double, Func<string>)? Begin(string line)
     {
         var parts = line.Split('\t');
         string number = parts[0];
@@ -109,7 +115,7 @@ public sealed class ScriptedLoop
                             last = e.GetType().Name;
                         }
                         return last == expected;
-                    }, Stopwatch.StartNew(), seconds, () => last);
+                    }, Stopwatch.StartNew(), frames, seconds, () => last);
                 default:
                     Write("@" + number + " fail unknown command: " + line.Replace('\t', ' '));
                     return null;

@@ -16,6 +16,10 @@ public sealed class ScriptedProcess : IDisposable
     /// <summary>Real seconds given to an answer beyond the command's own timeout: the pipe and a slow frame.</summary>
     private const double Slack = 30;
 
+    /// <summary>How many times slower than real time a loaded machine may run the child's game: a wait there times out on
+    /// the game's clock as well as on the real one.</summary>
+    private const double LoadAllowance = 3;
+
     private readonly Process process;
     private readonly List<string> lines = [];
     private readonly List<string> errors = [];
@@ -71,9 +75,11 @@ public sealed class ScriptedProcess : IDisposable
     public string Act(string name, params string[] arguments) => Send("act", [name, .. arguments], Slack);
 
     /// <summary>Lets the child run frames until its probe <paramref name="probe"/> answers <paramref name="expected"/>;
-    /// fails after <paramref name="seconds"/> with the answer it last gave.</summary>
+    /// fails with the answer it last gave once <paramref name="seconds"/> have passed in real time and on the child's
+    /// game clock.</summary>
     public void WaitFor(string probe, string expected, double seconds = 10, params string[] arguments) =>
-        Send("wait", [probe, expected, seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), .. arguments], seconds + Slack);
+        Send("wait", [probe, expected, seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), .. arguments],
+            seconds * LoadAllowance + Slack);
 
     /// <summary>The child's probe <paramref name="probe"/> now, without a frame.</summary>
     public string Get(string probe, params string[] arguments) => Send("get", [probe, .. arguments], Slack);

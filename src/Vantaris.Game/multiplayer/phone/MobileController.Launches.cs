@@ -21,6 +21,9 @@ public sealed partial class MobileController
     private const float UfoFiringMinInterval = 1.5f;
     private const float UfoFiringMaxInterval = 4f;
 
+    /// <summary>The headset player's last health that came before this phone's stand-in stood; null when none waits.</summary>
+    private float? pendingHeadsetHealth;
+
     private MultiplayerConfigSrc? Config => multiplayerController?.mpConfig ?? uiHandler?.mpConfig;
 
     /// <summary>The index of the first launch table entry of that id; 0 when none has it.</summary>
@@ -277,10 +280,26 @@ public sealed partial class MobileController
         if (!IsMatchActive || !float.IsFinite(newHealth)) return;
         if (agentsManager?.GetPlayerAgent() is not { } player)
         {
+            // The master's own start sends its health at once, and it can come before this phone's start has put the stand-in
+            // in again (a quarter second and two frames after the start): the value waits for the stand-in.
+            if (multiplayerController is { HasReceivedStart: true })
+            {
+                pendingHeadsetHealth = newHealth;
+                return;
+            }
             Log.Error("[Multiplayer] SendHealthUpdateRPC Player not found!");
             return;
         }
+        pendingHeadsetHealth = null;
         player.GetComponent<HealthBehaviour>()?.SetHealth(newHealth);
+    }
+
+    /// <summary>Gives the stand-in the headset player's health that came while the phone's game was starting, once it stands.</summary>
+    private void ApplyPendingHeadsetHealth()
+    {
+        if (pendingHeadsetHealth is not { } health || agentsManager?.GetPlayerAgent() is not { } player) return;
+        pendingHeadsetHealth = null;
+        player.GetComponent<HealthBehaviour>()?.SetHealth(health);
     }
 
     [NetworkCall]

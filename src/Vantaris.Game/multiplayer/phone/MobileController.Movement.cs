@@ -49,6 +49,7 @@ public sealed partial class MobileController
 
     protected override void LateUpdate()
     {
+        ApplyPendingHeadsetHealth();
         if (IsVrReady || multiplayerController?.stats is not { gameStarted: true, gamePaused: false }) return;
         UpdateMobilePlayerMovement();
     }

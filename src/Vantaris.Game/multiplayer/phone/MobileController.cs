@@ -194,6 +194,7 @@ public sealed partial class MobileController : Component
         worldContainer = ServiceLocator.Get<WorldContainer>();
         agentsManager = ServiceLocator.Get<AgentsManager>();
         gameAudio = ServiceLocator.Get<GameAudio>();
+        pendingHeadsetHealth = null;
         networkView = GetComponent<NetworkView>() ?? networkView;
         uiHandler = Transform.Parent is { } parent
             ? parent.Object.GetComponentInChildren<MobileUIHandler>(includeInactive: true)

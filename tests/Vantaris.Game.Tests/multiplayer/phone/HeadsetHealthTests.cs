@@ -75,4 +75,27 @@ public sealed class HeadsetHealthTests : GameTest
         match.Until(() => health.Health == 0f, "the master's value");
         Assert.True(health.IsDead);
     }
+
+    [Fact]
+    public void The_masters_health_that_comes_while_the_phones_start_is_under_way_waits_for_the_stand_in()
+    {
+        match = new PhoneMatch(isHeadset: false);
+        var master = match.PeerInRoom(create: true);
+        match.EngineInRoom(create: false);
+        match.Mobile.InitScript();
+        // The master's start reached this phone, whose own start puts the stand-in in a little later.
+        match.Match.RPCStartGame();
+
+        Assert.True(master.SendCall(MultiplayerConnector.ViewIdMobile, "SendHealthUpdateRPC", CallTarget.Others, [6f, 10f]));
+        match.Until(() => LinesAt(LogLevel.Info).Contains("[Multiplayer] SendHealthUpdateRPC new=6, old=10"), "the master's value");
+        PhoneMatch.Frame(2);
+        Assert.DoesNotContain("[Multiplayer] SendHealthUpdateRPC Player not found!", LinesAt(LogLevel.Error));
+
+        var health = Player(match, 10f);
+        Assert.Equal(6f, health.Health);
+        // Taken once: the stand-in's own changes afterwards stay its own.
+        health.SetHealth(8f);
+        PhoneMatch.Frame(2);
+        Assert.Equal(8f, health.Health);
+    }
 }
