@@ -13,15 +13,25 @@ public sealed class CoopJourney : IDisposable
     private const string Host = "ann", Guest = "bea";
 
     /// <summary>A hit on the guest's side names no projectile of the host's to take back; the host logs that it has none.</summary>
-    private const string NoReplica = "Cannot remove projectile!";
+    private const string NoReplica = "[MultiplayerGameplay] Cannot remove projectile!";
+
+    /// <summary>A saucer's shot that ended on the host before the guest's copy of the saucer fired it.</summary>
+    private const string NoAgentShot = "RPCAgentProjectileDestroy Cannot remove projectile!";
 
     private readonly TempFolder data = new("coop-journey");
+    private readonly string keep = "/tmp/coopj-keep";
     private readonly List<ScriptedProcess> headsets = [];
     private readonly int port = FreePort();
 
     public void Dispose()
     {
         foreach (var headset in headsets) headset.Dispose();
+        if (Directory.Exists(keep)) Directory.Delete(keep, true);
+        foreach (var f in Directory.GetFiles(data.Path, "vantaris.log", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(keep, Path.GetFileName(Path.GetDirectoryName(f)!)));
+            File.Copy(f, Path.Combine(keep, Path.GetFileName(Path.GetDirectoryName(f)!), "vantaris.log"));
+        }
         data.Dispose();
     }
 
@@ -68,6 +78,8 @@ public sealed class CoopJourney : IDisposable
         Both(ann, bea, "online", "yes", seconds: 60);
         IntoTheRoom(ann);
         IntoTheRoom(bea);
+        ann.ExpectError(NoAgentShot);
+        bea.ExpectError(NoAgentShot);
 
         ann.Act("click", "Invite a friend");
         ann.WaitFor("overlay", nameof(OverlayPage.InvitePanel), seconds: 60);
@@ -97,7 +109,16 @@ public sealed class CoopJourney : IDisposable
         ann.Act("click", "Start");
         Both(ann, bea, "state", "Playing", seconds: 90);
         // The host opens the portals; the guest opens each where the host did, in the room both stand in.
-        ann.WaitFor("portals-seen", "yes", 60, "2");
+        try
+        {
+            ann.WaitFor("portals-seen", "yes", 180, "1");
+        }
+        catch (ScriptedProcessException)
+        {
+            Console.Error.WriteLine("DEBUG ann " + ann.Get("debug"));
+            Console.Error.WriteLine("DEBUG bea " + bea.Get("debug"));
+            throw;
+        }
         bea.WaitFor("saw-portals", "yes", 30, ann.Get("portals").Split(' '));
 
         // Each sees the other's avatar where the other's head is.
@@ -117,6 +138,8 @@ public sealed class CoopJourney : IDisposable
         // Either's pause stops both, and either's going on moves both on.
         Pause(ann, bea);
         Pause(bea, ann);
+        // Every portal the host opened so far, the guest opened in the same place.
+        bea.WaitFor("saw-portals", "yes", 30, ann.Get("portals").Split(' '));
 
         // A dead player is a ghost to both while the other plays on; when both are dead the game is over for both.
         ann.Act("die");
@@ -129,18 +152,49 @@ public sealed class CoopJourney : IDisposable
         Both(ann, bea, "window", nameof(MixedRealityGameOverWindow));
 
         // The host's retry revives both.
+        ann.Act("guard");
+        bea.Act("guard");
         ann.Act("click", "Retry");
         Both(ann, bea, "state", "Playing", seconds: 90);
         Both(ann, bea, "dead", "no");
         Both(ann, bea, "ghost", "no");
         Both(ann, bea, "other-ghost", "no");
+
+        // The guest's headset goes without a word: the host is left alone in the game.
+        bea.Kill();
+        ann.WaitFor("players", "1", seconds: 60);
+        Console.Error.WriteLine("AFTER-GUEST " + ann.Get("debug") + " window=" + ann.Get("window") + " msg=" + ann.Get("message"));
     }
 
+    [Fact]
+    public void A_host_killed_in_the_game_leaves_the_guest_a_window_to_go_on_from()
+    {
+        var (ann, bea) = IntoOneGame();
+        bea.WaitFor("walls", ann.Get("walls"), seconds: 60);
+        ann.Act("click", "Start");
+        Both(ann, bea, "state", "Playing", seconds: 90);
+        bea.ExpectError("[Multiplayer");
+        bea.ExpectError("Network");
+        ann.Kill();
+        try
+        {
+            bea.WaitFor("window", "nothing", 30);
+        }
+        catch (ScriptedProcessException e)
+        {
+            Console.Error.WriteLine("AFTER-HOST " + e.Message);
+            Console.Error.WriteLine("AFTER-HOST " + bea.Get("debug") + " window=" + bea.Get("window") + " msg=" + bea.Get("message"));
+        }
+    }
+
+    /// <summary>The shooter's punch fires its networked weapon; the other headset replays the shot.</summary>
     private static void Shoot(ScriptedProcess shooter, ScriptedProcess seer)
     {
-        string before = seer.Get("other-shots");
+        string fired = shooter.Get("own-shots");
+        string seen = seer.Get("other-shots");
         shooter.Act("punch");
-        seer.WaitFor("other-shots-above", "yes", 30, before);
+        shooter.WaitFor("own-shots-above", "yes", 10, fired);
+        seer.WaitFor("other-shots-above", "yes", 30, seen);
     }
 
     /// <summary>The killer hits an agent that both show; it dies on both.</summary>

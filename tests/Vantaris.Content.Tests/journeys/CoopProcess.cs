@@ -34,7 +34,8 @@ internal static class CoopProcess
         if (arguments is not [Verb, var data, var profile, var port]) return 2;
         var server = new HostPort("127.0.0.1", int.Parse(port, CultureInfo.InvariantCulture));
         var options = new DesktopOptions(DeviceKind.Headset, profile, data, server, server, null, DesktopOptions.DefaultSize, false);
-        using var sandbox = new Sandbox(seed: profile.GetHashCode(StringComparison.Ordinal));
+        // Seeded by the profile, so that a run repeats as far as the network lets it.
+        using var sandbox = new Sandbox(seed: profile.Sum(static c => c));
         using var folder = ProfileFolder.Open(options.ProfileFolder, out string problem);
         if (folder is null)
         {
@@ -58,11 +59,19 @@ internal sealed class CoopPlayer(Sandbox sandbox, SimulatedHeadset headset, Simu
     /// <summary>Metres within which two places in the room count as one: the portals of two headsets, an avatar's head.</summary>
     private const float SamePlace = 0.25f;
 
+    /// <summary>Frames a punch takes out and back, after which the hand is ready for the next.</summary>
+    private const int PunchFrames = 20;
+
     private readonly List<Vector3> portalsSeen = [];
     private InputFrame input = new() { MousePosition = new Vector2(640f, 360f), Screen = new ScreenMetrics(1280, 720) };
     private WeaponSystem? watchedWeapons;
     private int otherShots;
+    private int ownShots;
     private int fireId;
+
+    // The player stands still and cannot dodge the saucers' orbs: until told to die it takes no harm, as a nimble
+    // player would, so that the journey's steps are not cut short by a death of its own.
+    private bool isGuarded = true;
 
     private static WindowsManager? Windows => ServiceLocator.TryGet(out WindowsManager? windows) ? windows : null;
 
@@ -85,6 +94,7 @@ internal sealed class CoopPlayer(Sandbox sandbox, SimulatedHeadset headset, Simu
 
     private void Watch()
     {
+        if (Agents?.GetPlayerAgent()?.GetComponent<HealthBehaviour>() is { } health) health.IsImmortal = isGuarded;
         if (ServiceLocator.TryGet(out WeaponSystem? weapons) && weapons.IsAlive() && weapons != watchedWeapons)
         {
             watchedWeapons = weapons;
@@ -105,6 +115,7 @@ internal sealed class CoopPlayer(Sandbox sandbox, SimulatedHeadset headset, Simu
     public void OnWeaponFire(Weapon weapon, WeaponFirePayload payload)
     {
         if (weapon.IsRemotePlayerOwned) otherShots++;
+        else if (weapon.IsLocalPlayerOwned) ownShots++;
     }
 
     /// <summary>A point of this headset's world in the room's frame: through the rig's tracking space to the room.</summary>
@@ -162,6 +173,15 @@ internal sealed class CoopPlayer(Sandbox sandbox, SimulatedHeadset headset, Simu
         // Whether the other player's avatar shows here, its head at that place of the room.
         ["avatar-at"] = at => OtherAvatarHead() is { } head && Vector3.Distance(InRoom(head), Parse(at)) < SamePlace ? "yes" : "no",
         ["other-shots"] = _ => otherShots.ToString(CultureInfo.InvariantCulture),
+        ["debug"] = _ => string.Create(CultureInfo.InvariantCulture,
+            $"state={ServiceLocator.Get<GameController>()?.State} level={ServiceLocator.Get<Vantaris.Game.Level.LevelManager>()?.GetLevelConfig()?.Id} wave={ServiceLocator.Get<MixedRealityAgentsManager>()?.Level?.CurrentWaveIndex} starting={ServiceLocator.Get<MixedRealityAgentsManager>()?.Level?.IsStartingNewWave} beat={ServiceLocator.Get<Vantaris.Audio.GameAudio>()?.BeatCount} enemies={LiveEnemies().Count} holes={ServiceLocator.Get<MixedRealityAgentsManager>()?.ActiveBlackHoles.Count} frame={Time.FrameCount} t={Time.RealTime:F1} top={Windows?.GetTopWindow()?.Id}"),
+        ["weapons"] = _ => string.Join(" | ", new[] { WeaponSystem.WeaponHolder.LeftHand, WeaponSystem.WeaponHolder.RightHand }.Select(h =>
+            ServiceLocator.Get<WeaponSystem>()!.GetEquippedWeapon(h) is { } w
+                ? $"{h}:{w.Id} net={w.NetworkId} local={w.IsLocalPlayerOwned} enabled={w.IsEnabled} active={w.Object.ActiveInHierarchy} equipped={w.IsEquipped} reloaded={w.IsReloaded}"
+                : $"{h}:none")),
+        ["in-menus"] = _ => Headset.IsInMenus ? "yes" : "no",
+        ["own-shots"] = _ => ownShots.ToString(CultureInfo.InvariantCulture),
+        ["own-shots-above"] = count => ownShots > int.Parse(count[0], CultureInfo.InvariantCulture) ? "yes" : "no",
         ["other-shots-above"] = count => otherShots > int.Parse(count[0], CultureInfo.InvariantCulture) ? "yes" : "no",
         ["has-enemies"] = _ => LiveEnemies().Count > 0 ? "yes" : "no",
         ["enemies"] = _ => string.Join(",", LiveEnemies().Select(a => a.InstanceId).Order(StringComparer.Ordinal)),
@@ -189,13 +209,13 @@ internal sealed class CoopPlayer(Sandbox sandbox, SimulatedHeadset headset, Simu
             Frame();
             return "";
         },
-        // A punch of the right hand, at whatever the view is turned to.
+        // A punch of the right hand, at whatever the view is turned to: a click, and the hand out and back.
         ["punch"] = _ =>
         {
             input.SetMouse(MouseButton.Right);
             Frame();
             input.SetMouse(MouseButton.Right, false);
-            Frame();
+            for (int i = 0; i < PunchFrames; i++) Frame();
             return "";
         },
         // What a shot of this player does to the agent: a hit for all its health, sourced from the local player.
@@ -217,7 +237,15 @@ internal sealed class CoopPlayer(Sandbox sandbox, SimulatedHeadset headset, Simu
         },
         ["die"] = _ =>
         {
-            Agents!.GetPlayerAgent()!.GetComponent<HealthBehaviour>()!.Kill();
+            isGuarded = false;
+            var health = Agents!.GetPlayerAgent()!.GetComponent<HealthBehaviour>()!;
+            health.IsImmortal = false;
+            health.Kill();
+            return "";
+        },
+        ["guard"] = _ =>
+        {
+            isGuarded = true;
             return "";
         },
     };

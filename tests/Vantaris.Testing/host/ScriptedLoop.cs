@@ -71,9 +71,12 @@ public sealed class ScriptedLoop
                     waiting = null;
                 }
             }
-            // Ahead of the real time: rest until the next frame is due or a command comes, whichever is first.
+            // Ahead of the real time: rest until the next frame is due or a command comes, whichever is first. A wait
+            // rests too: no command comes before its answer, and a game run ahead of the clock would leave its peers behind.
             var due = TimeSpan.FromSeconds((double)frames / Sandbox.DefaultFramesPerSecond) - clock.Elapsed;
-            if (due > TimeSpan.Zero && waiting is null && commands.TryTake(out var next, due)) waiting = Begin(next);
+            if (due <= TimeSpan.Zero) continue;
+            if (waiting is not null) Thread.Sleep(due);
+            else if (commands.TryTake(out var next, due)) waiting = Begin(next);
         }
     }
 
