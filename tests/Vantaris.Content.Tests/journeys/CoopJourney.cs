@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Vantaris.Devices;
+using Vantaris.MR;
 using Vantaris.UI.Windows;
 
 namespace Vantaris.Content.Tests.Journeys;
@@ -18,20 +19,16 @@ public sealed class CoopJourney : IDisposable
     /// <summary>A saucer's shot that ended on the host before the guest's copy of the saucer fired it.</summary>
     private const string NoAgentShot = "RPCAgentProjectileDestroy Cannot remove projectile!";
 
+    /// <summary>Real seconds a step may take: the children run on real time, and a loaded machine slows their frames.</summary>
+    private const double Patience = 60;
+
     private readonly TempFolder data = new("coop-journey");
-    private readonly string keep = "/tmp/coopj-keep";
     private readonly List<ScriptedProcess> headsets = [];
     private readonly int port = FreePort();
 
     public void Dispose()
     {
         foreach (var headset in headsets) headset.Dispose();
-        if (Directory.Exists(keep)) Directory.Delete(keep, true);
-        foreach (var f in Directory.GetFiles(data.Path, "vantaris.log", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Combine(keep, Path.GetFileName(Path.GetDirectoryName(f)!)));
-            File.Copy(f, Path.Combine(keep, Path.GetFileName(Path.GetDirectoryName(f)!), "vantaris.log"));
-        }
         data.Dispose();
     }
 
@@ -52,7 +49,7 @@ public sealed class CoopJourney : IDisposable
         return headset;
     }
 
-    private static void Both(ScriptedProcess a, ScriptedProcess b, string probe, string expected, double seconds = 30, params string[] arguments)
+    private static void Both(ScriptedProcess a, ScriptedProcess b, string probe, string expected, double seconds = Patience, params string[] arguments)
     {
         a.WaitFor(probe, expected, seconds, arguments);
         b.WaitFor(probe, expected, seconds, arguments);
@@ -62,10 +59,10 @@ public sealed class CoopJourney : IDisposable
     private static void IntoTheRoom(ScriptedProcess headset)
     {
         headset.Act("click", "Play");
-        headset.WaitFor("window", nameof(PlayWindow));
+        headset.WaitFor("window", nameof(PlayWindow), seconds: Patience);
         headset.Act("click", "Your room");
         headset.WaitFor("window", nameof(MixedRealityWindow), seconds: 60);
-        headset.WaitFor("in-room", "yes");
+        headset.WaitFor("in-room", "yes", seconds: Patience);
     }
 
     /// <summary>Both in their rooms, the host invites the guest through the overlay, the guest accepts and joins, and the
@@ -83,11 +80,11 @@ public sealed class CoopJourney : IDisposable
 
         ann.Act("click", "Invite a friend");
         ann.WaitFor("overlay", nameof(OverlayPage.InvitePanel), seconds: 60);
-        ann.WaitFor("listed", Guest, seconds: 30);
+        ann.WaitFor("listed", Guest, seconds: Patience);
         ann.Act("overlay-pick", Guest);
         ann.Act("overlay-press", "Send");
-        bea.WaitFor("overlay", nameof(OverlayPage.Invitation), seconds: 30);
-        ann.WaitFor("overlay", nameof(OverlayPage.None));
+        bea.WaitFor("overlay", nameof(OverlayPage.Invitation), seconds: Patience);
+        ann.WaitFor("overlay", nameof(OverlayPage.None), seconds: Patience);
         bea.Act("overlay-press", "Accept");
         bea.WaitFor("window", nameof(MultiplayerWaitWindow), seconds: 60);
         ann.WaitFor("window", nameof(MultiplayerInviteWindow), seconds: 60);
@@ -109,21 +106,12 @@ public sealed class CoopJourney : IDisposable
         ann.Act("click", "Start");
         Both(ann, bea, "state", "Playing", seconds: 90);
         // The host opens the portals; the guest opens each where the host did, in the room both stand in.
-        try
-        {
-            ann.WaitFor("portals-seen", "yes", 180, "1");
-        }
-        catch (ScriptedProcessException)
-        {
-            Console.Error.WriteLine("DEBUG ann " + ann.Get("debug"));
-            Console.Error.WriteLine("DEBUG bea " + bea.Get("debug"));
-            throw;
-        }
-        bea.WaitFor("saw-portals", "yes", 30, ann.Get("portals").Split(' '));
+        ann.WaitFor("portals-seen", "yes", 180, "1");
+        bea.WaitFor("saw-portals", "yes", Patience, ann.Get("portals").Split(' '));
 
         // Each sees the other's avatar where the other's head is.
-        bea.WaitFor("avatar-at", "yes", 30, ann.Get("head").Split(' '));
-        ann.WaitFor("avatar-at", "yes", 30, bea.Get("head").Split(' '));
+        bea.WaitFor("avatar-at", "yes", Patience, ann.Get("head").Split(' '));
+        ann.WaitFor("avatar-at", "yes", Patience, bea.Get("head").Split(' '));
 
         // And each sees the other's shots.
         Shoot(ann, bea);
@@ -139,12 +127,12 @@ public sealed class CoopJourney : IDisposable
         Pause(ann, bea);
         Pause(bea, ann);
         // Every portal the host opened so far, the guest opened in the same place.
-        bea.WaitFor("saw-portals", "yes", 30, ann.Get("portals").Split(' '));
+        bea.WaitFor("saw-portals", "yes", Patience, ann.Get("portals").Split(' '));
 
         // A dead player is a ghost to both while the other plays on; when both are dead the game is over for both.
         ann.Act("die");
-        ann.WaitFor("ghost", "yes");
-        bea.WaitFor("other-ghost", "yes");
+        ann.WaitFor("ghost", "yes", seconds: Patience);
+        bea.WaitFor("other-ghost", "yes", seconds: Patience);
         Assert.Equal("Playing", ann.Get("state"));
         Assert.Equal("Playing", bea.Get("state"));
         bea.Act("die");
@@ -160,10 +148,14 @@ public sealed class CoopJourney : IDisposable
         Both(ann, bea, "ghost", "no");
         Both(ann, bea, "other-ghost", "no");
 
-        // The guest's headset goes without a word: the host is left alone in the game.
+        // The guest's headset goes without a word: the host plays on alone, and its game ends as a game alone does.
         bea.Kill();
         ann.WaitFor("players", "1", seconds: 60);
-        Console.Error.WriteLine("AFTER-GUEST " + ann.Get("debug") + " window=" + ann.Get("window") + " msg=" + ann.Get("message"));
+        Assert.Equal("Playing", ann.Get("state"));
+        ann.Act("die");
+        ann.WaitFor("window", nameof(MixedRealityGameOverWindow), seconds: Patience);
+        ann.Act("click", "Menu");
+        ann.WaitFor("window", nameof(MixedRealityWindow), seconds: Patience);
     }
 
     [Fact]
@@ -173,18 +165,18 @@ public sealed class CoopJourney : IDisposable
         bea.WaitFor("walls", ann.Get("walls"), seconds: 60);
         ann.Act("click", "Start");
         Both(ann, bea, "state", "Playing", seconds: 90);
-        bea.ExpectError("[Multiplayer");
-        bea.ExpectError("Network");
+
+        // The room server ran in the host's process and went with it: the guest has lost its connection.
         ann.Kill();
-        try
-        {
-            bea.WaitFor("window", "nothing", 30);
-        }
-        catch (ScriptedProcessException e)
-        {
-            Console.Error.WriteLine("AFTER-HOST " + e.Message);
-            Console.Error.WriteLine("AFTER-HOST " + bea.Get("debug") + " window=" + bea.Get("window") + " msg=" + bea.Get("message"));
-        }
+        bea.WaitFor("top", MixedRealityManager.ErrorPopupId, seconds: 60);
+        Assert.Equal(MixedRealityMultiplayer.ConnectionLostMessage, bea.Get("message"));
+        bea.Act("click", "OK");
+        bea.WaitFor("window", nameof(MixedRealityWindow), seconds: Patience);
+        // From the room's menu the guest goes on alone: a game in its own room, whose portals it opens itself.
+        bea.Act("click", "Start");
+        bea.WaitFor("state", "Playing", seconds: 90);
+        bea.WaitFor("in-room", "yes", seconds: Patience);
+        bea.WaitFor("portals-seen", "yes", 180, "1");
     }
 
     /// <summary>The shooter's punch fires its networked weapon; the other headset replays the shot.</summary>
@@ -192,9 +184,15 @@ public sealed class CoopJourney : IDisposable
     {
         string fired = shooter.Get("own-shots");
         string seen = seer.Get("other-shots");
+        // The hand's networked weapon comes unloaded in place of its single-player twin: a first punch only loads it.
+        if (shooter.Get("loaded") == "no")
+        {
+            shooter.Act("punch");
+            shooter.WaitFor("loaded", "yes", seconds: Patience);
+        }
         shooter.Act("punch");
-        shooter.WaitFor("own-shots-above", "yes", 10, fired);
-        seer.WaitFor("other-shots-above", "yes", 30, seen);
+        shooter.WaitFor("own-shots-above", "yes", Patience, fired);
+        seer.WaitFor("other-shots-above", "yes", Patience, seen);
     }
 
     /// <summary>The killer hits an agent that both show; it dies on both.</summary>
@@ -202,10 +200,10 @@ public sealed class CoopJourney : IDisposable
     {
         killer.WaitFor("has-enemies", "yes", seconds: 60);
         string id = killer.Get("enemies").Split(',')[0];
-        other.WaitFor("alive", "yes", 30, id);
+        other.WaitFor("alive", "yes", Patience, id);
         Assert.Equal("hit", killer.Act("hit", id));
-        killer.WaitFor("alive", "no", 30, id);
-        other.WaitFor("alive", "no", 30, id);
+        killer.WaitFor("alive", "no", Patience, id);
+        other.WaitFor("alive", "no", Patience, id);
     }
 
     private static void Pause(ScriptedProcess pauser, ScriptedProcess other)

@@ -60,7 +60,7 @@ internal sealed class CoopPlayer(Sandbox sandbox, SimulatedHeadset headset, Simu
     private const float SamePlace = 0.25f;
 
     /// <summary>Frames a punch takes out and back, after which the hand is ready for the next.</summary>
-    private const int PunchFrames = 20;
+    private const int PunchFrames = 12;
 
     private readonly List<Vector3> portalsSeen = [];
     private InputFrame input = new() { MousePosition = new Vector2(640f, 360f), Screen = new ScreenMetrics(1280, 720) };
@@ -173,13 +173,8 @@ internal sealed class CoopPlayer(Sandbox sandbox, SimulatedHeadset headset, Simu
         // Whether the other player's avatar shows here, its head at that place of the room.
         ["avatar-at"] = at => OtherAvatarHead() is { } head && Vector3.Distance(InRoom(head), Parse(at)) < SamePlace ? "yes" : "no",
         ["other-shots"] = _ => otherShots.ToString(CultureInfo.InvariantCulture),
-        ["debug"] = _ => string.Create(CultureInfo.InvariantCulture,
-            $"state={ServiceLocator.Get<GameController>()?.State} level={ServiceLocator.Get<Vantaris.Game.Level.LevelManager>()?.GetLevelConfig()?.Id} wave={ServiceLocator.Get<MixedRealityAgentsManager>()?.Level?.CurrentWaveIndex} starting={ServiceLocator.Get<MixedRealityAgentsManager>()?.Level?.IsStartingNewWave} beat={ServiceLocator.Get<Vantaris.Audio.GameAudio>()?.BeatCount} enemies={LiveEnemies().Count} holes={ServiceLocator.Get<MixedRealityAgentsManager>()?.ActiveBlackHoles.Count} frame={Time.FrameCount} t={Time.RealTime:F1} top={Windows?.GetTopWindow()?.Id}"),
-        ["weapons"] = _ => string.Join(" | ", new[] { WeaponSystem.WeaponHolder.LeftHand, WeaponSystem.WeaponHolder.RightHand }.Select(h =>
-            ServiceLocator.Get<WeaponSystem>()!.GetEquippedWeapon(h) is { } w
-                ? $"{h}:{w.Id} net={w.NetworkId} local={w.IsLocalPlayerOwned} enabled={w.IsEnabled} active={w.Object.ActiveInHierarchy} equipped={w.IsEquipped} reloaded={w.IsReloaded}"
-                : $"{h}:none")),
-        ["in-menus"] = _ => Headset.IsInMenus ? "yes" : "no",
+        // Whether the right hand's weapon is loaded, so that its next punch shoots.
+        ["loaded"] = _ => ServiceLocator.Get<WeaponSystem>()?.GetEquippedWeapon(WeaponSystem.WeaponHolder.RightHand) is { IsReloaded: true } ? "yes" : "no",
         ["own-shots"] = _ => ownShots.ToString(CultureInfo.InvariantCulture),
         ["own-shots-above"] = count => ownShots > int.Parse(count[0], CultureInfo.InvariantCulture) ? "yes" : "no",
         ["other-shots-above"] = count => otherShots > int.Parse(count[0], CultureInfo.InvariantCulture) ? "yes" : "no",
@@ -209,11 +204,12 @@ internal sealed class CoopPlayer(Sandbox sandbox, SimulatedHeadset headset, Simu
             Frame();
             return "";
         },
-        // A punch of the right hand, at whatever the view is turned to: a click, and the hand out and back.
+        // A punch of the right hand, at whatever the view is turned to: the button held while the hand goes out, then
+        // let go, and the frames it takes to come back.
         ["punch"] = _ =>
         {
             input.SetMouse(MouseButton.Right);
-            Frame();
+            for (int i = 0; i < PunchFrames; i++) Frame();
             input.SetMouse(MouseButton.Right, false);
             for (int i = 0; i < PunchFrames; i++) Frame();
             return "";
