@@ -29,8 +29,21 @@ internal static class CoopProcess
 
     private const int Fps = Sandbox.DefaultFramesPerSecond;
 
+    /// <summary>A loop of empty frames that counts them: what the scripted loop's own pacing is seen by.</summary>
+    public const string ClockVerb = "coop-clock";
+
     public static int Main(string[] arguments)
     {
+        if (arguments is [ClockVerb])
+        {
+            long frames = 0;
+            new ScriptedLoop(() => frames++, new Dictionary<string, Func<string[], string>>(), new Dictionary<string, Func<string[], string>>
+            {
+                ["frames"] = _ => frames.ToString(CultureInfo.InvariantCulture),
+                ["never"] = _ => "no",
+            }).Run();
+            return 0;
+        }
         if (arguments is not [Verb, var data, var profile, var port]) return 2;
         var server = new HostPort("127.0.0.1", int.Parse(port, CultureInfo.InvariantCulture));
         var options = new DesktopOptions(DeviceKind.Headset, profile, data, server, server, null, DesktopOptions.DefaultSize, false);
