@@ -184,11 +184,13 @@ public sealed class CoopJourney : IDisposable
     {
         string fired = shooter.Get("own-shots");
         string seen = seer.Get("other-shots");
-        // The hand's networked weapon comes unloaded in place of its single-player twin: a first punch only loads it.
+        // Coming down from the menus into play, the hands' swing may already have shot and emptied the weapon: then a
+        // first punch, out and back, only loads it.
         if (shooter.Get("loaded") == "no")
         {
             shooter.Act("punch");
             shooter.WaitFor("loaded", "yes", seconds: Patience);
+            fired = shooter.Get("own-shots");
         }
         shooter.Act("punch");
         shooter.WaitFor("own-shots-above", "yes", Patience, fired);
