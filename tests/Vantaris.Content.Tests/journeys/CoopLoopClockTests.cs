@@ -15,7 +15,8 @@ public sealed class CoopLoopClockTests
         Assert.Throws<ScriptedProcessException>(() => child.WaitFor("never", "yes", 2));
         double seconds = clock.Elapsed.TotalSeconds;
         long frames = long.Parse(child.Get("frames"), CultureInfo.InvariantCulture) - before;
-        // At most the frames due in the time that passed, and a few the loop catches up with.
-        Assert.InRange(frames, 1, (long)(seconds * Sandbox.DefaultFramesPerSecond) + 10);
+        // At most the frames due in the time that passed, and those of a few seconds a starved child may catch up with;
+        // a loop that spins while it waits runs hundreds of thousands.
+        Assert.InRange(frames, 1, (long)((seconds + 5) * Sandbox.DefaultFramesPerSecond));
     }
 }
