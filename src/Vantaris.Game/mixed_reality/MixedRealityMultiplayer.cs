@@ -18,6 +18,9 @@ public sealed class MixedRealityMultiplayer : Component, IAgentSpawnable
 {
     public const string RoomDataKey = "rd";
     public const string LobbyKey = "mr";
+
+    /// <summary>The network error's message when the connection was lost rather than closed.</summary>
+    public const string ConnectionLostMessage = "Disconnected";
     public const int GuidSize = 16;
 
     /// <summary>Raised first when a network room is joined.</summary>
@@ -196,7 +199,15 @@ public sealed class MixedRealityMultiplayer : Component, IAgentSpawnable
             + connector.PrintLocalPlayerPlatformId());
     }
 
-    private void OnDisconnected() => agentSpawner?.SetAgentSpawnable(null);
+    /// <summary>Agents come from the pool again. A connection lost without being asked for (the host's headset gone,
+    /// the server down) says so as a network error: a guest's game could never go on, since only the host spawns.</summary>
+    private void OnDisconnected()
+    {
+        agentSpawner?.SetAgentSpawnable(null);
+        if (connector is null || connector.IsManualDisconnect) return;
+        Log.Info("[MixedRealityManager] Multiplayer connection lost!");
+        OnError(ConnectionLostMessage);
+    }
 
     private void OnError(string message)
     {

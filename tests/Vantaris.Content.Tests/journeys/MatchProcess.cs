@@ -24,6 +24,7 @@ internal static class MatchProcess
 
     public static int Main(string[] arguments)
     {
+        if (arguments is [CoopProcess.Verb, ..]) return CoopProcess.Main(arguments);
         if (arguments is not [Verb, var device, ..]) return 2;
         return device switch
         {

@@ -352,4 +352,33 @@ public sealed class MixedRealityMultiplayerTests : IDisposable
         rig.Until(() => !rig.Connector.IsConnected, "the co-op network disconnected");
         Assert.Empty(rig.Windows.OpenedWindows);
     }
+
+    [Fact]
+    public void A_lost_connection_opens_the_network_error_whose_confirmation_closes_it()
+    {
+        rig.PeerHosts("coop-room");
+        rig.Coop.Connect("coop-room");
+        rig.Until(() => rig.Connector.IsInRoom, "the guest in the host's room");
+        // The server goes, as with the host's headset that ran it.
+        Network.HostedServer!.Dispose();
+        rig.Until(() => !rig.Connector.IsConnected && rig.Windows.OpenedWindows.Count == 1, "the error popup");
+
+        var popup = Assert.IsType<PopupWindow>(rig.Windows.OpenedWindows[0]);
+        Assert.Equal(MixedRealityManager.ErrorPopupId, popup.Id);
+        Assert.Contains(rig.Sandbox.LogLines, l => l.Text == "[MixedRealityManager] Multiplayer connection lost!");
+        popup.OnClickConfirm();
+        Assert.DoesNotContain(rig.Windows.OpenedWindows, w => w is PopupWindow);
+    }
+
+    [Fact]
+    public void A_disconnect_asked_for_opens_no_error()
+    {
+        rig.PeerHosts("coop-room");
+        rig.Coop.Connect("coop-room");
+        rig.Until(() => rig.Connector.IsInRoom, "the guest in the host's room");
+        rig.Connector.Disconnect();
+        rig.Until(() => !rig.Connector.IsConnected, "the guest disconnected");
+        rig.Settle();
+        Assert.Empty(rig.Windows.OpenedWindows);
+    }
 }

@@ -195,7 +195,22 @@ public sealed partial class MultiplayerGameplay : Component, IAgentAddedHandler,
 
     private void OnPlayerJoined(NetworkPlayer player) => InstantiateWeapons(player);
 
-    private void InstantiateWeapons(NetworkPlayer player) => weaponSystem?.InstantiateWeaponsForPlayer(player.WeaponIndex, player.IsLocal);
+    private void InstantiateWeapons(NetworkPlayer player)
+    {
+        if (weaponSystem is null) return;
+        weaponSystem.InstantiateWeaponsForPlayer(player.WeaponIndex, player.IsLocal);
+        if (player.IsLocal) LoadLocalWeapons(player.WeaponIndex);
+    }
+
+    // The hands take these in place of their single-player twins, and an equip that follows an ordinary weapon does not
+    // load: left unloaded, the first punch of each hand in co-op would only load it and shoot nothing.
+    private void LoadLocalWeapons(int playerId)
+    {
+        for (int id = 0; weaponSystem!.GetWeapon(playerId, id) is { } weapon; id++)
+        {
+            if (!weapon.IsReloaded) weapon.Reload();
+        }
+    }
 
     /// <summary>Gives an agent object a streamed view: a fresh id on the master, <paramref name="viewId"/> on the others.</summary>
     /// <returns>The view's id.</returns>

@@ -69,6 +69,21 @@ public sealed class MultiplayerGameplayTests : GameTest
     }
 
     [Fact]
+    public void The_local_players_networked_weapon_takes_its_single_player_twins_hand_loaded()
+    {
+        room = new CoopRoom();
+        room.System.EquipWeapon("punch", WeaponSystem.WeaponHolder.RightHand);
+        room.PeerInRoom(create: true);
+        room.EngineInRoom(create: false);
+
+        room.System.EquipWeapon("punch", WeaponSystem.WeaponHolder.RightHand);
+        var mine = room.System.GetWeapon(room.LocalActor + 1, 1)!;
+        Assert.Same(mine, room.System.GetEquippedWeapon(WeaponSystem.WeaponHolder.RightHand));
+        // The first punch shoots, as it does alone.
+        Assert.True(mine.CanFire());
+    }
+
+    [Fact]
     public void The_masters_spawn_reaches_the_others_with_its_view_id_and_ignored_agents_are_not_announced()
     {
         room = new CoopRoom();
