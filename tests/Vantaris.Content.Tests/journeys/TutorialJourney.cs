@@ -57,7 +57,7 @@ public sealed class TutorialJourney
         journey.Assert("no arrow is left", () => ServiceLocator.Get<TutorialManager>()!.VisualArrowCount == 0)
             .Assert("the calibration measured the reach", () => ServiceLocator.Get<PlayerMeasurementManager>()!.Measurement!.MaxDistanceFromShoulderToHand > 0.3f)
             .Assert("the fan was fired", () => host.ShotsOf(CrystalWeapons.FanId) > 0)
-            .Assert("and the charged ball", () => host.ShotsOf(Beams.DragonballId) > 0)
+            .Assert("and the lent two-handed beam", () => host.ShotsOf(Dragonbeam.LentId) > 0)
             .Act("the pilot lets go", pilot.Release)
             .WaitUntil("the tutorial's end opens", () => Windows.IsWindowOpen(TutorialWindows.EndId), timeoutSeconds: 10)
             .Assert("the tutorial was won", () => host.Finishes is [{ IsWin: true }])
