@@ -52,7 +52,7 @@ public static class TutorialLevel
         [FirePage] = "Your hand holds the fan now: punch with it to fire its spread of shots.",
         [ShieldPage] = "The saucer fires on the beat. Hold F to close both fists: each raises a shield against its shots.",
         [SaucerPage] = "Let go of F and punch the saucer down.",
-        [TwoHandsPage] = "Hold Space: your palms meet and charge the two-handed beam. Let go, and both hands push it out at the meteor.",
+        [TwoHandsPage] = "Hold Space: your palms meet and charge the two-handed beam. Let go, and both hands push it out.",
         [DonePage] = "Well done, pilot. First Light is waiting.",
     };
 
