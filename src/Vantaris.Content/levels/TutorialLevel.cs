@@ -48,10 +48,10 @@ public static class TutorialLevel
         [CalibratePage] = "Hold W to raise both hands beside your head, and keep them up while your reach is measured.",
         [PunchPage] = "A meteor! Turn with the mouse, then click the left or right button to punch it.",
         [BeatPage] = "Punch on the beat: click as the platform pulses. A punch on the beat is charged and scores more.",
-        [CrystalPage] = "A crystal flies to you. Hold Q or E to reach for it with the left or right hand.",
-        [FirePage] = "Your hand holds the fan now: punch with it to fire its spread of shots.",
+        [CrystalPage] = "A crystal flies into your hand. To catch one sooner, hold Q or E: the left or right hand reaches for it.",
+        [FirePage] = "Your hand holds the fan now: click that hand's button, left or right, to fire its spread of shots.",
         [ShieldPage] = "The saucer fires on the beat. Hold F to close both fists: each raises a shield against its shots.",
-        [SaucerPage] = "Let go of F and punch the saucer down.",
+        [SaucerPage] = "Let go of F, then click to punch the saucer down.",
         [TwoHandsPage] = "Hold Space: your palms meet and charge the two-handed beam. Let go, and both hands push it out.",
         [DonePage] = "Well done, pilot. First Light is waiting.",
     };
