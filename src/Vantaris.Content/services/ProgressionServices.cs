@@ -63,7 +63,7 @@ public static class ProgressionServices
 
     /// <summary>The score callout's floating text, in gold, under the achievement callout's id: sized for the 2 m it stands
     /// from the eyes, not for a kill far out, held long enough to read and stacked when several complete at once.</summary>
-    internal static FloatingScoreCallout AchievementCallout()
+    public static FloatingScoreCallout AchievementCallout()
     {
         var root = ScoreCalloutLook.Build();
         root.Name = "achievement callout";
@@ -73,7 +73,7 @@ public static class ProgressionServices
         callout.look!.Label!.Size = AchievementTextSize;
         callout.look.Duration = 2.5f;
         callout.look.Rise = 0.08f;
-        callout.stackSpacing = AchievementTextSize * 2.6f;
+        callout.stackSpacing = AchievementTextSize * 4f;
         callout.Lifespan = callout.look.Duration;
         callout.SetColor(Palette.Gold);
         return callout;
