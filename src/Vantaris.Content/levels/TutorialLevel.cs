@@ -12,9 +12,10 @@ namespace Vantaris.Content;
 
 /// <summary>The first tutorial's level: no waves, only its script, which teaches the desktop controls by having the
 /// player do each one: the reach is measured, a meteor punched, meteors punched on the beat, a crystal caught and fired,
-/// a saucer's shots met with the fists' shields before it is punched down, and the two-handed pose charged and pushed.</summary>
-/// <remarks>The two-handed beam is a reward and a purchase, so the pose is taught with the charged ball, which shares it
-/// and needs no unlock; the beam's levels rest for the tutorial, so the ball is the one weapon the pose calls up.</remarks>
+/// a saucer's shots met with the fists' shields before it is punched down, and the two-handed beam charged and pushed.</summary>
+/// <remarks>The two-handed beam is a reward and a purchase, so the tutorial lends one of its own for its length: the lent
+/// beam works without the upgrade, is no chain's level and leaves with the level, so neither the shop nor a later level
+/// sees it. The beam's own levels rest meanwhile, so a player who owns one still meets the lent beam here.</remarks>
 public static class TutorialLevel
 {
     /// <summary>The level's id, also its progress node's.</summary>
@@ -47,11 +48,11 @@ public static class TutorialLevel
         [CalibratePage] = "Hold W to raise both hands beside your head, and keep them up while your reach is measured.",
         [PunchPage] = "A meteor! Turn with the mouse, then click the left or right button to punch it.",
         [BeatPage] = "Punch on the beat: click as the platform pulses. A punch on the beat is charged and scores more.",
-        [CrystalPage] = "A crystal flies to you. Hold Q or E to reach for it with the left or right hand.",
-        [FirePage] = "Your hand holds the fan now: punch with it to fire its spread of shots.",
+        [CrystalPage] = "A crystal flies into your hand. To catch one sooner, hold Q or E: the left or right hand reaches for it.",
+        [FirePage] = "Your hand holds the fan now: click that hand's button, left or right, to fire its spread of shots.",
         [ShieldPage] = "The saucer fires on the beat. Hold F to close both fists: each raises a shield against its shots.",
-        [SaucerPage] = "Let go of F and punch the saucer down.",
-        [TwoHandsPage] = "Hold Space: your palms meet and charge. Let go, and both hands push out at the meteor.",
+        [SaucerPage] = "Let go of F, then click to punch the saucer down.",
+        [TwoHandsPage] = "Hold Space: your palms meet and charge the two-handed beam. Let go, and both hands push it out.",
         [DonePage] = "Well done, pilot. First Light is waiting.",
     };
 
@@ -94,9 +95,9 @@ public static class TutorialLevel
         container.IsGameOverMissonsButtonHidden = true;
         // The pools hold what the script spawns.
         Dormant(root, RockAgents.Meteor, SaucerAgents.Saucer);
-        // The two-handed pose calls up the charged ball here; a player who owns the beam meets it in the levels.
+        // The two-handed pose calls up the lent beam here, and only here.
         var weapons = root.AddComponent<LevelWeapons>();
-        weapons.weapons.Add(Beams.Dragonball());
+        weapons.weapons.Add(Dragonbeam.Lent());
         weapons.disabledWeaponIds = [.. Dragonbeam.LevelIds];
         Script(root);
         return container;
@@ -208,8 +209,8 @@ public static class TutorialLevel
 
         Show(TwoHandsPage);
         Spawn(Meteor, horizontal: 0f, vertical: 7f, AgentTag);
-        AwaitEvent(AppEventNames.OnWeaponIdFired, Beams.DragonballId);
-        Part<WaitSequencePart>("watch the ball").WaitSec = 2f;
+        AwaitEvent(AppEventNames.OnWeaponIdFired, Dragonbeam.LentId);
+        Part<WaitSequencePart>("watch the beam").WaitSec = 2f;
         Part<AgentRemoverSequencePart>("clear the sky again");
 
         Show(DonePage);

@@ -61,16 +61,24 @@ public static class ProgressionServices
         ];
     }
 
-    /// <summary>The score callout's floating text, in gold, under the achievement callout's id.</summary>
-    private static FloatingScoreCallout AchievementCallout()
+    /// <summary>The score callout's floating text, in gold, under the achievement callout's id: sized for the 2 m it stands
+    /// from the eyes, not for a kill far out, held long enough to read and stacked when several complete at once.</summary>
+    public static FloatingScoreCallout AchievementCallout()
     {
         var root = ScoreCalloutLook.Build();
         root.Name = "achievement callout";
         var callout = root.AddComponent<FloatingScoreCallout>();
         callout.Id = AchievementCalloutId;
         callout.look = root.GetComponent<ScoreCallout>();
-        callout.Lifespan = callout.look!.Duration * 2f;
+        callout.look!.Label!.Size = AchievementTextSize;
+        callout.look.Duration = 2.5f;
+        callout.look.Rise = 0.08f;
+        callout.stackSpacing = AchievementTextSize * 4f;
+        callout.Lifespan = callout.look.Duration;
         callout.SetColor(Palette.Gold);
         return callout;
     }
+
+    /// <summary>Metres of an achievement callout's letters.</summary>
+    public const float AchievementTextSize = 0.07f;
 }

@@ -17,6 +17,9 @@ public static class Dragonbeam
     /// <summary>Metres of beam radius, damage a second and seconds of beam, by level.</summary>
     private static readonly (float Width, float Damage, float Duration)[] levels = [(0.6f, 6f, 2f), (0.8f, 9f, 2.5f), (1f, 12f, 3f)];
 
+    /// <summary>The id of the beam a level lends: the first level's beam under an id of its own, which no chain holds.</summary>
+    public const string LentId = "dragonbeam-lent";
+
     /// <summary>Metres across the orb between the hands.</summary>
     public const float OrbSize = 0.22f;
 
@@ -64,6 +67,16 @@ public static class Dragonbeam
         weapon.chargingVisual = Orb(template);
         weapon.lineVisuals = Core(template);
         weapon.beamVisuals = Body(template);
+        return weapon;
+    }
+
+    /// <summary>The first level's beam, lent for a level's length: it works without the upgrade and leaves with the level.</summary>
+    public static DragonbeamWeapon Lent()
+    {
+        var weapon = Template(1);
+        weapon.Object.Name = LentId + " weapon";
+        weapon.Id = LentId;
+        weapon.isLent = true;
         return weapon;
     }
 

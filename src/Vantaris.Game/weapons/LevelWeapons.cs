@@ -49,8 +49,19 @@ public sealed class LevelWeapons : Component
             weapon.Object.SetActive(false);
         }
         foreach (string id in disabledWeaponIds) weaponSystem.EnableWeapon(id, true);
-        // A hand never keeps a weapon that left with its level.
-        if (wasHeld) weaponSystem.EquipSelectedWeapons();
+        if (wasHeld) GiveHandsBack();
+    }
+
+    // A hand never keeps a weapon that left with its level: it takes its selection, or the default when nothing is
+    // selected, as does the hand a both-handed weapon left holding the dummy.
+    private void GiveHandsBack()
+    {
+        weaponSystem!.EquipSelectedWeapons();
+        foreach (var holder in (ReadOnlySpan<WeaponHolder>)[WeaponHolder.LeftHand, WeaponHolder.RightHand])
+        {
+            if (weaponSystem.GetEquippedWeapon(holder) is not { } held || !held.IsAlive()) continue;
+            if (brought.Contains(held) || held.Id == weaponSystem.dummyWeaponId) weaponSystem.EquipDefaultWeapon(holder);
+        }
     }
 
     private void Apply()

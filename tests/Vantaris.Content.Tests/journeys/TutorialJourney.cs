@@ -1,10 +1,14 @@
 using Vantaris.Audio;
 using Vantaris.Content.Tests.Levels;
 using Vantaris.Game;
+using Vantaris.Game.Upgrades;
+using Vantaris.Game.Weapons;
 using Vantaris.Players.Measurement;
 using Vantaris.Services;
+using Vantaris.Services.Inventories;
 using Vantaris.Tutorials;
 using Vantaris.UI.Windows;
+using static Vantaris.Game.Weapons.WeaponSystem;
 
 namespace Vantaris.Content.Tests.Journeys;
 
@@ -57,15 +61,16 @@ public sealed class TutorialJourney
         journey.Assert("no arrow is left", () => ServiceLocator.Get<TutorialManager>()!.VisualArrowCount == 0)
             .Assert("the calibration measured the reach", () => ServiceLocator.Get<PlayerMeasurementManager>()!.Measurement!.MaxDistanceFromShoulderToHand > 0.3f)
             .Assert("the fan was fired", () => host.ShotsOf(CrystalWeapons.FanId) > 0)
-            .Assert("and the charged ball", () => host.ShotsOf(Beams.DragonballId) > 0)
+            .Assert("and the lent two-handed beam", () => host.ShotsOf(Dragonbeam.LentId) > 0)
             .Act("the pilot lets go", pilot.Release)
             .WaitUntil("the tutorial's end opens", () => Windows.IsWindowOpen(TutorialWindows.EndId), timeoutSeconds: 10)
             .Assert("the tutorial was won", () => host.Finishes is [{ IsWin: true }])
             .Assert("and is stored as completed", () => ServiceLocator.Get<TutorialManager>()!.HasCompletedFirstTutorial())
             .Assert("with the beats still on", () => !host.Audio.IsBeatUpdateDisabled)
             .Act("continue, as the end window's button does", () => Windows.GetOpenedWindow<TutorialEndWindow>()!.OnClickContinue())
-            .WaitUntil("the home window opens", () => Windows.IsWindowOpen<HomeWindow>(), timeoutSeconds: 5)
-            .Act("the program is closed and started again", host.Restart)
+            .WaitUntil("the home window opens", () => Windows.IsWindowOpen<HomeWindow>(), timeoutSeconds: 5);
+        NothingIsOwned(host);
+        journey.Act("the program is closed and started again", host.Restart)
             .WaitUntil("the home window opens at the start", () => Windows.IsWindowOpen<HomeWindow>(), timeoutSeconds: 15)
             .Wait("a while", 3)
             .Assert("and no game started", () => host.Controller.State == GameController.GameState.Waiting)
@@ -88,6 +93,66 @@ public sealed class TutorialJourney
         Follow(host, pilot, TutorialLevel.SaucerPage, TutorialLevel.TwoHandsPage);
         host.Journey.Assert("its arrow went with it", () => ServiceLocator.Get<TutorialManager>()!.VisualArrowCount == 0);
     }
+
+    [Fact]
+    public void Giving_up_while_the_lent_beam_charges_leaves_the_hands_their_punch_and_the_first_level_no_beam()
+    {
+        using var host = new FirstLevelHost("tutorial given up while the beam charges", onHeadset: true, isFresh: true);
+        var journey = host.Journey;
+        var pilot = new Pilot(host);
+        StartsInTheTutorial(host);
+        for (int i = 0; Pages[i] != TutorialLevel.TwoHandsPage; i++) Follow(host, pilot, Pages[i], Pages[i + 1]);
+        journey.Act("the pilot lets go and holds Space", () =>
+            {
+                pilot.Release();
+                host.Input.SetKey(Key.Space);
+            })
+            .WaitUntil("the lent beam charges in the right hand, the dummy in the left", () =>
+                Held(WeaponHolder.RightHand) == Dragonbeam.LentId && Held(WeaponHolder.LeftHand) == PlayerWeapons.DummyId, timeoutSeconds: 5)
+            .Act("give up, Space still held, as the pause window's home button does", () => host.Controller.SetGameOver(GameFinishPayload.LossReason.GiveUp, null))
+            .WaitUntil("the home window opens", () => Windows.IsWindowOpen<HomeWindow>(), timeoutSeconds: 5)
+            .Act("and lets Space go", () => host.Input.SetKey(Key.Space, false))
+            .Assert("the home window is over the tutorial's level, which the next level's load takes away", () =>
+                host.Levels.GetLevelConfig()?.Id == TutorialLevel.Id);
+        NothingIsOwned(host);
+        double since = 0;
+        journey.Act("play the first level, as the level window's play button does", () =>
+            {
+                Windows.CloseAllWindows();
+                host.Controller.QueueStartGame(false);
+                host.Levels.LoadLevel(FirstLevel.Id, null, isFadingOut: true, isFadingIn: true);
+            })
+            .WaitUntil("the first level plays", () => host.IsPlaying && host.Levels.GetLevelConfig()?.Id == FirstLevel.Id, timeoutSeconds: 15)
+            .Assert("with the punch in both hands", () =>
+                Held(WeaponHolder.LeftHand) == PlayerWeapons.PunchId && Held(WeaponHolder.RightHand) == PlayerWeapons.PunchId)
+            .Act("the pilot holds Space", () =>
+            {
+                host.Input.SetKey(Key.Space);
+                since = Time.RealTimeSinceStartup;
+            })
+            .WaitUntil("for a second and a half, and the hands keep their punch", () =>
+            {
+                bool isPunch = Held(WeaponHolder.LeftHand) == PlayerWeapons.PunchId && Held(WeaponHolder.RightHand) == PlayerWeapons.PunchId;
+                Assert.True(isPunch, $"the pose called up {Held(WeaponHolder.LeftHand)} and {Held(WeaponHolder.RightHand)}");
+                return Time.RealTimeSinceStartup - since >= 1.5;
+            }, timeoutSeconds: 5)
+            .Act("and lets it go", () => host.Input.SetKey(Key.Space, false))
+            .Assert("the lent beam is put away", () =>
+                ServiceLocator.Get<WeaponSystem>()!.GetWeapon(Dragonbeam.LentId, WeaponHolder.RightHand) is not { } lent
+                || !lent.Object.ActiveInHierarchy);
+        NothingIsOwned(host);
+    }
+
+    private static string? Held(WeaponHolder hand) => ServiceLocator.Get<WeaponSystem>()!.GetEquippedWeapon(hand)?.Id;
+
+    /// <summary>Nothing of the lent beam is owned: the shop still sells the two-handed beam and no later level lets the
+    /// pose call one up.</summary>
+    private static void NothingIsOwned(FirstLevelHost host) =>
+        host.Journey.Assert("the player owns no level of the two-handed beam", () =>
+                Array.TrueForAll(Dragonbeam.LevelIds, id => !ServiceLocator.Get<UserInventory>()!.HasItem(id)))
+            .Assert("so its upgrade has no current level and is not unlocked", () =>
+                ServiceLocator.Get<UpgradesManager>()!.GetCurrentLevelUpgrade(DragonbeamWeapon.UpgradeId) is null
+                && !ServiceLocator.Get<UpgradesManager>()!.IsUpgradeUnlocked(Dragonbeam.LevelIds[0]));
 
     /// <summary>On the saucer's page a saucer hovers, grown to its size, with the tutorial's arrow over it.</summary>
     private static void SaucerStands(FirstLevelHost host) =>

@@ -55,6 +55,7 @@ internal sealed class MenuWindowsScene
             LevelsWindow.WindowId => new ParamWindowConfig("nodeId", "campaign_01"),
             "level" => new ParamWindowConfig("nodeId", FirstLevel.Id),
             "challenges" => new ParamWindowConfig("nodeId", ChallengesWindow.ChallengesNodeId),
+            TutorialWindows.CreditsId => new ParamWindowConfig("isGameEnd", "0"),
             _ => null,
         };
         var window = Manager.OpenWindow(id, config)!;

@@ -4,8 +4,9 @@ using Xunit.Abstractions;
 
 namespace Vantaris.Desktop.Tests.UI;
 
-/// <summary>The loading, home, play, map, level and challenge windows, and the phone match's room and match windows, drawn by the real renderer where the core scene stands them:
-/// readable text, nothing clipped, every canvas in view.</summary>
+/// <summary>The loading, home, play, map, level and challenge windows, the tutorial, tutorial-end and credits windows, and
+/// the phone match's room and match windows, drawn by the real renderer where the core scene stands them: readable text,
+/// nothing clipped, every canvas in view.</summary>
 public sealed class MenuWindowsTests : IClassFixture<RenderWindow>
 {
     private readonly RenderWindow window;
@@ -37,6 +38,10 @@ public sealed class MenuWindowsTests : IClassFixture<RenderWindow>
     [InlineData(ResultWindows.DefeatId, 1920, 1080)]
     [InlineData(ResultWindows.PauseId, 1920, 1080)]
     [InlineData(LeaderboardWindows.LeaderboardId, 1920, 1080)]
+    [InlineData(TutorialWindows.EndId, 1280, 720)]
+    [InlineData(TutorialWindows.TutorialId, 1280, 720)]
+    [InlineData(TutorialWindows.CreditsId, 1280, 720)]
+    [InlineData(TutorialWindows.EndId, 1920, 1080)]
     [InlineData("multiplayer", 1280, 720)]
     [InlineData("mpGamePause", 1280, 720)]
     [InlineData("mpGameOver", 1280, 720)]

@@ -146,16 +146,28 @@ public static class TutorialVideos
         return Disc(x, y, 0.5f, Aspect - 0.06f, 0.07f) ? Palette.Violet : null;
     }
 
-    // The gloves meet and an ember sun grows between them; then they push apart and the sun flies off.
+    // The gloves meet and a violet orb gathers between them; then they push out and the cyan beam pours up from them.
     private static Color? TwoHands(float t, float x, float y)
     {
         float meet = Math.Min(t / 0.25f, 1f);
-        bool isPushed = t > 0.65f;
-        float apart = isPushed ? 0.18f : 0.18f - 0.08f * meet;
-        float gy = Aspect - 0.1f;
-        if (!isPushed && t > 0.25f && Disc(x, y, 0.5f, gy, 0.015f + 0.04f * (t - 0.25f) / 0.4f)) return Palette.Gold;
-        if (isPushed && Disc(x, y, 0.5f, gy - (gy - 0.12f) * (t - 0.65f) / 0.35f, 0.05f)) return Palette.Ember;
-        return Disc(x, y, 0.5f - apart, gy, 0.06f) || Disc(x, y, 0.5f + apart, gy, 0.06f) ? Palette.Violet : null;
+        bool isPushed = t > 0.6f;
+        float apart = 0.18f - 0.1f * meet;
+        float gy = Aspect - 0.1f - (isPushed ? 0.03f : 0f);
+        if (isPushed)
+        {
+            // The beam reaches the top within a tenth of the loop and narrows as it fades.
+            float reach = gy - Math.Min((t - 0.6f) / 0.1f, 1f) * gy;
+            float half = 0.03f * (1f - 0.5f * (t - 0.6f) / 0.4f);
+            float dx = MathF.Abs(x - 0.5f);
+            if (y <= gy && y >= reach && dx <= half) return dx <= half * 0.35f ? Color.Lerp(Palette.Cyan, Color.White, 0.6f) : Palette.Cyan;
+        }
+        else if (t > 0.25f)
+        {
+            float size = 0.015f + 0.035f * (t - 0.25f) / 0.35f;
+            if (Disc(x, y, 0.5f, gy, size * 0.45f)) return Color.Lerp(Palette.Violet, Color.White, 0.6f);
+            if (Disc(x, y, 0.5f, gy, size)) return Palette.Violet;
+        }
+        return Disc(x, y, 0.5f - apart, gy, 0.06f) || Disc(x, y, 0.5f + apart, gy, 0.06f) ? Palette.Violet.Times(0.8f).WithAlpha(1f) : null;
     }
 
     // A gold star opens and turns.

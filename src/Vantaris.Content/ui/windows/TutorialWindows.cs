@@ -43,6 +43,7 @@ public static class TutorialWindows
         (TutorialLevel.BeatPage, "On the beat", "A punch on the beat is charged: it scores more and keeps the combo."),
         (TutorialLevel.CrystalPage, "Crystals", "Shoot a crystal rock; hold Q or E to reach for its crystal."),
         (TutorialLevel.ShieldPage, "Shield", "Hold F to close both fists: their shields stop the saucers' shots."),
+        (TutorialLevel.TwoHandsPage, "Two-handed beam", "Hold Space: the palms meet and charge. Let go: both hands push the beam out."),
     ];
 
     /// <summary>Builds every window under <paramref name="windowsRoot"/> and lists them with its window manager.</summary>
@@ -108,7 +109,8 @@ public static class TutorialWindows
         start.OnClick.AddPersistent(startTutorial);
         w.startButton = start.Object;
         MenuKit.Button(content, "All controls", MenuButtonKind.Secondary, ButtonWidth).Object.AddComponent<ButtonWindowOpener>().windowId = ControlsId;
-        MenuWindows.Closer(content, ButtonWidth);
+        // Back already pages back; this one leaves.
+        MenuWindows.Closer(content, ButtonWidth, "Close");
         return w;
     }
 
@@ -167,11 +169,12 @@ public static class TutorialWindows
     /// <summary>The end of the tutorial: on to the home window, or the tutorial once more.</summary>
     public static TutorialEndWindow End(Transform parent, Action startTutorial)
     {
-        var (w, content) = MenuKit.Window<TutorialEndWindow>(parent, EndId, new Vector2(900f, 820f));
+        var (w, content) = MenuKit.Window<TutorialEndWindow>(parent, EndId, new Vector2(900f, 870f));
         MenuKit.Title(content, "Tutorial complete", MenuSprites.Star);
-        var body = MenuKit.Body(content, "You can punch, fire on the beat, catch crystals and raise the shields. First Light is open on the map.");
+        var body = MenuKit.Body(content,
+            "You can punch, fire on the beat, catch crystals, raise the shields and push out the two-handed beam. First Light is open on the map.");
         body.Horizontal = HorizontalAlign.Center;
-        MenuKit.Item(body.Object, 900f - 2f * MenuKit.PanelPadding, 170f);
+        MenuKit.Item(body.Object, 900f - 2f * MenuKit.PanelPadding, 220f);
         var films = Pages(content, height: 200f);
         Film(films, TutorialLevel.DonePage, 0.7f);
         ResultKit.PanelButton(content, "Continue", MenuButtonKind.Main, ButtonWidth, w.OnClickContinue, MenuSprites.Play);
@@ -206,7 +209,8 @@ public static class TutorialWindows
     private static UIRect Pages(Transform parent, float height = 290f)
     {
         var box = MenuKit.Box(parent, "pages");
-        MenuKit.Item(box.Object, FilmSize.X + 40f, height);
+        // As wide as the panel, so a page's text wraps across it and not in the film's width.
+        MenuKit.Item(box.Object, 900f - 2f * MenuKit.PanelPadding, height);
         return box;
     }
 

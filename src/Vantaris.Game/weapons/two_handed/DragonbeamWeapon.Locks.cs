@@ -57,6 +57,7 @@ public sealed partial class DragonbeamWeapon
             triggerAnchorLeft = handWrapperLeft?.TriggerAnchor;
             triggerAnchorRight = handWrapperRight?.TriggerAnchor;
         }
+        isUnlocked = isLent;
         if (ServiceLocator.TryGet(out upgradesManager) && upgradesManager.IsAlive())
         {
             upgradesManager!.UpgradeUnlockHandlers.Subscribe(this);
@@ -113,9 +114,9 @@ public sealed partial class DragonbeamWeapon
 
     public void OnUpgradeUnlocksInitialized() => CheckForUnlock();
 
-    /// <summary>This instance works when it is the current level of the "dragonbeam" chain.</summary>
+    /// <summary>This instance works when it is the current level of the "dragonbeam" chain, or lent.</summary>
     public void CheckForUnlock() =>
-        isUnlocked = upgradesManager.IsAlive() && upgradesManager!.GetCurrentLevelUpgrade(UpgradeId) is { } upgrade && upgrade.ItemId == Id;
+        isUnlocked = isLent || (upgradesManager.IsAlive() && upgradesManager!.GetCurrentLevelUpgrade(UpgradeId) is { } upgrade && upgrade.ItemId == Id);
 
     // Locks or unlocks under the weapon's id; a state in progress goes on.
     private void OnWeaponEnabled(string weaponId, bool isEnabled)

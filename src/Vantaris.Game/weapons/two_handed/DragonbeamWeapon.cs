@@ -15,8 +15,8 @@ namespace Vantaris.Game.Weapons;
 /// <remarks>
 /// From the start of charging the weapon holds the right hand and the left holds the dummy; letting the pose go cancels,
 /// and half a real second later the hands get back what they held. Only the instance that is the current level of the
-/// "dragonbeam" upgrade works, and only on a VR-ready device. A co-op partner's copy follows the states and beam pose its
-/// owner sends. Locks and lifecycle are in <c>DragonbeamWeapon.Locks.cs</c>.
+/// "dragonbeam" upgrade works, or one a level lends, and only on a VR-ready device. A co-op partner's copy follows the
+/// states and beam pose its owner sends. Locks and lifecycle are in <c>DragonbeamWeapon.Locks.cs</c>.
 /// </remarks>
 public sealed partial class DragonbeamWeapon : Weapon, IGameStartHandler, IGamePauseHandler, ILevelLoadHandler, ILevelLoadStartHandler,
     IUpgradeUnlockHandler
@@ -79,6 +79,10 @@ public sealed partial class DragonbeamWeapon : Weapon, IGameStartHandler, IGameP
 
     /// <summary>The beam's body, stretched along its z axis.</summary>
     public Transform? beamVisuals;
+
+    /// <summary>Authored: a beam a level lends for its length, which works without the upgrade. Its id is in no upgrade
+    /// chain, so owning it is never recorded and the shop and the other levels know nothing of it.</summary>
+    public bool isLent;
 
     private readonly Locker firingLocker = new();
     private readonly Action hideChargingVisual;
