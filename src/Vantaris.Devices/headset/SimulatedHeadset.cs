@@ -222,6 +222,7 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         Body.ConvergeAt(CrosshairDistance());
         // Until the player takes the mouse the hands rest; then the right one points where the cursor is.
         Body.PointAt = MenuCursor is { } at && hasCursorMoved ? MenuPoint(at) : null;
+        Body.PointFrom = Body.PointAt is null ? null : InRoom(Headset.MenuRayOrigin);
         Body.Solve();
         viewedEyePose = CenterEyePose;
     }
@@ -282,6 +283,15 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
 
     /// <summary>The point in the room under the menu cursor: the nearest thing beyond reach on the eyes' ray through it, or a
     /// point <see cref="MenuPointDistance"/> along that ray.</summary>
+    /// <summary>A world point in the room, by where it stands from the camera, which shows the eyes.</summary>
+    private Vector3? InRoom(Vector3? world)
+    {
+        if (world is not { } point || Camera.Main is not { } camera) return null;
+        var view = camera.Transform;
+        var local = Vector3.Transform(point - view.Position, Quaternion.Inverse(view.Rotation));
+        return Body.HeadPosition + Vector3.Transform(local, Body.HeadRotation);
+    }
+
     private Vector3 MenuPoint(Vector2 cursor)
     {
         var eyes = Body.HeadPosition;
