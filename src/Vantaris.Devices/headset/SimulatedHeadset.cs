@@ -120,6 +120,26 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
     public event Action? Mounted;
     public event Action? Unmounted;
 
+    private bool isResetHooked;
+
+    /// <summary>Lets go of the game's listeners when the engine resets: the device outlives the game that listened, and its
+    /// handlers would keep that game's scenes alive.</summary>
+    private void HookReset()
+    {
+        if (isResetHooked) return;
+        isResetHooked = true;
+        Runtime.Resetting += () =>
+        {
+            isResetHooked = false;
+            DeviceConnected = null;
+            DeviceDisconnected = null;
+            InputFocusLost = null;
+            InputFocusAcquired = null;
+            Mounted = null;
+            Unmounted = null;
+        };
+    }
+
     /// <summary>A hand's pose in the tracking space, the same for its controller and its tracked hand.</summary>
     public TrackedPose HandPose(bool isLeft) => isLeft
         ? trackingSpace.ToLocal(Body.LeftHandPosition, Body.LeftHandRotation)
@@ -180,6 +200,7 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
     /// <summary>Reads this frame's mouse and keys from the engine's input and moves the head and hands by <paramref name="seconds"/>.</summary>
     public void Advance(float seconds)
     {
+        HookReset();
         seconds = Math.Clamp(seconds, 0f, Time.MaximumDeltaTime);
         SetInputFocus(Input.HasFocus);
         if (Input.WasKeyPressed(Key.F2)) SetHandTracking(!IsHandTracking);
