@@ -61,16 +61,7 @@ public sealed class ShoulderHandPointer : Component
     protected override void OnDestroy()
     {
         if (anchorsProvider is not null) anchorsProvider.OnPoseUpdated -= OnPoseUpdated;
-        if (IsTellingRuntime) Engine.Headset.MenuRayOrigin = null;
     }
-
-    protected override void OnDisable()
-    {
-        if (IsTellingRuntime) Engine.Headset.MenuRayOrigin = null;
-    }
-
-    // The right hand points in the menus; a runtime that places it aims from where this ray starts.
-    private bool IsTellingRuntime => cursor?.ControllerType == VRController.RightHand;
 
     private void OnPoseUpdated()
     {
@@ -102,7 +93,6 @@ public sealed class ShoulderHandPointer : Component
 
         Direction = direction;
         Position = position;
-        if (IsTellingRuntime && isInit && shoulderAnchor.IsAlive()) Engine.Headset.MenuRayOrigin = shoulderPosition;
         Transform.Position = position;
         Transform.LookAt(position + direction);
     }
