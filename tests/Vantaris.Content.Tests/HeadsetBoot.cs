@@ -1,3 +1,4 @@
+using Vantaris.Content.Tests.Journeys;
 using Vantaris.Devices;
 using Vantaris.Game;
 using Vantaris.Game.Level;
@@ -11,7 +12,7 @@ namespace Vantaris.Content.Tests;
 
 /// <summary>The real program booted headless on the simulated headset and a simulated platform, driven frame by frame
 /// through <see cref="Input"/> as the window would.</summary>
-internal sealed class HeadsetBoot : IDisposable
+internal sealed class HeadsetBoot : IDisposable, IPlayedProgram
 {
     public const int Fps = Sandbox.DefaultFramesPerSecond;
 
@@ -20,6 +21,8 @@ internal sealed class HeadsetBoot : IDisposable
 
     /// <summary>What the window would read this frame; tests set keys, buttons and the pointer on it.</summary>
     public InputFrame Input;
+
+    ref InputFrame IPlayedProgram.Input => ref Input;
 
     /// <param name="tournament">Where the tournament document is fetched; none by default.</param>
     /// <param name="isFresh">A profile that has never played, so it starts in the first tutorial; otherwise the

@@ -89,6 +89,9 @@ public sealed class SimulatedBody
     /// <summary>The point in the room the right hand points at from its shoulder, palm out along the arm; null holds it as in play.</summary>
     public Vector3? PointAt { get; set; }
 
+    /// <summary>Where the pointing ray starts in the room, when the game says so; null takes the arm's pivot.</summary>
+    public Vector3? PointFrom { get; set; }
+
     /// <summary>Aims both hands at a point <paramref name="metres"/> along the eyes' line; none, or one too near, aims far.</summary>
     public void ConvergeAt(float? metres) =>
         ConvergenceDistance = metres is { } m && float.IsFinite(m) && m >= NearAimDistance ? m : FarAimDistance;
@@ -178,7 +181,7 @@ public sealed class SimulatedBody
     /// <see cref="HandRest.RightPalmCentre"/>), so the hand is placed on that line rather than on the shoulder's.</remarks>
     private (Vector3, Quaternion) SolvePointing(SimulatedHand hand, Vector3 shoulder, Vector3 point)
     {
-        var pivot = ArmPivotPosition(hand.IsLeft);
+        var pivot = PointFrom ?? ArmPivotPosition(hand.IsLeft);
         var line = point - pivot;
         float length = line.Length();
         var direction = length > 1e-4f ? line / length : Vector3.Transform(Vector3.UnitZ, Heading);

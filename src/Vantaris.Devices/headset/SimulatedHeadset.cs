@@ -120,6 +120,26 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
     public event Action? Mounted;
     public event Action? Unmounted;
 
+    private bool isResetHooked;
+
+    /// <summary>Lets go of the game's listeners when the engine resets: the device outlives the game that listened, and its
+    /// handlers would keep that game's scenes alive.</summary>
+    private void HookReset()
+    {
+        if (isResetHooked) return;
+        isResetHooked = true;
+        Runtime.Resetting += () =>
+        {
+            isResetHooked = false;
+            DeviceConnected = null;
+            DeviceDisconnected = null;
+            InputFocusLost = null;
+            InputFocusAcquired = null;
+            Mounted = null;
+            Unmounted = null;
+        };
+    }
+
     /// <summary>A hand's pose in the tracking space, the same for its controller and its tracked hand.</summary>
     public TrackedPose HandPose(bool isLeft) => isLeft
         ? trackingSpace.ToLocal(Body.LeftHandPosition, Body.LeftHandRotation)
@@ -180,6 +200,7 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
     /// <summary>Reads this frame's mouse and keys from the engine's input and moves the head and hands by <paramref name="seconds"/>.</summary>
     public void Advance(float seconds)
     {
+        HookReset();
         seconds = Math.Clamp(seconds, 0f, Time.MaximumDeltaTime);
         SetInputFocus(Input.HasFocus);
         if (Input.WasKeyPressed(Key.F2)) SetHandTracking(!IsHandTracking);
@@ -222,6 +243,7 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         Body.ConvergeAt(CrosshairDistance());
         // Until the player takes the mouse the hands rest; then the right one points where the cursor is.
         Body.PointAt = MenuCursor is { } at && hasCursorMoved ? MenuPoint(at) : null;
+        Body.PointFrom = Body.PointAt is null ? null : InRoom(Headset.MenuRayOrigin);
         Body.Solve();
         viewedEyePose = CenterEyePose;
     }
@@ -282,6 +304,15 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
 
     /// <summary>The point in the room under the menu cursor: the nearest thing beyond reach on the eyes' ray through it, or a
     /// point <see cref="MenuPointDistance"/> along that ray.</summary>
+    /// <summary>A world point in the room, by where it stands from the camera, which shows the eyes.</summary>
+    private Vector3? InRoom(Vector3? world)
+    {
+        if (world is not { } point || Camera.Main is not { } camera) return null;
+        var view = camera.Transform;
+        var local = Vector3.Transform(point - view.Position, Quaternion.Inverse(view.Rotation));
+        return Body.HeadPosition + Vector3.Transform(local, Body.HeadRotation);
+    }
+
     private Vector3 MenuPoint(Vector2 cursor)
     {
         var eyes = Body.HeadPosition;

@@ -13,6 +13,11 @@ public static class Headset
     /// <summary>Set by the game while any of its windows is open: the headset's hands then point at menus rather than play.</summary>
     public static bool IsInMenus { get; set; }
 
+    /// <summary>Where the right hand's menu pointer ray starts, in world space, as the game last placed it; null while it has none.</summary>
+    /// <remarks>The pointer's ray runs from the player's own shoulder setting, not the tracked one; a runtime that places the
+    /// pointing hand itself (the simulated one) aims from here, so that the ray lands where the player points.</remarks>
+    public static Vector3? MenuRayOrigin { get; set; }
+
     /// <summary>The installed runtime's record of the user's room; null without one.</summary>
     public static ISceneModelSource? SceneModel { get; private set; }
 
@@ -37,5 +42,6 @@ public static class Headset
         TrackingSpace = null;
         PassthroughLayer.Reset();
         IsInMenus = false;
+        MenuRayOrigin = null;
     }
 }

@@ -155,4 +155,35 @@ public sealed class MenuCursorJourney : IDisposable
         Assert.Equal(yawSign, MathF.Sign(turned));
         Assert.Equal(pitchSign, MathF.Sign(body.Pitch - pitch));
     }
+
+    /// <summary>Shoulders set as far as the shoulder window goes: the ray from them through the pointing hand still lands on
+    /// what the cursor covers, so every window can still be left by its own buttons.</summary>
+    [Theory]
+    [InlineData(0.16f, 0.1f)]
+    [InlineData(-0.08f, -0.1f)]
+    public void With_the_shoulders_set_to_their_limits_the_pointer_still_presses_what_the_cursor_covers(float sideways, float height)
+    {
+        using var journey = new Journey("shoulders at their limits", boot.Sandbox);
+        var pilot = new MenuPilot(boot, journey);
+        pilot.Begin();
+        pilot.Step("the home window opens", () => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is HomeWindow, 20);
+        pilot.Press("settings", () => MenuPilot.ButtonOf<HomeWindow>("Settings"));
+        pilot.Step("the settings open", MenuPilot.IsOpen<SettingsWindow>);
+        pilot.Press("shoulders", () => MenuPilot.ButtonOf<SettingsWindow>("Shoulders"));
+        pilot.Step("the shoulder settings open", MenuPilot.IsOpen<ShoulderSettingsWindow>);
+        journey.Act($"the shoulders go {sideways} m outwards and {height} m up, as the window's steps take them", () =>
+        {
+            var measurement = ServiceLocator.Get<Vantaris.Players.Measurement.PlayerMeasurementManager>()!;
+            measurement.SetHorizontalShoulderOffset(sideways);
+            measurement.SetVerticalShoulderOffset(height);
+        });
+        pilot.Press("back", () => MenuPilot.ButtonOf<ShoulderSettingsWindow>("Back"));
+        pilot.Step("back to the settings", MenuPilot.IsOpen<SettingsWindow>);
+        pilot.Press("back", () => MenuPilot.ButtonOf<SettingsWindow>("Back"));
+        pilot.Step("back home", MenuPilot.IsOpen<HomeWindow>);
+        pilot.Press("credits", () => MenuPilot.ButtonOf<HomeWindow>("Credits"));
+        pilot.Step("the credits open", MenuPilot.IsOpen<CreditsWindow>);
+        pilot.Press("back", () => MenuPilot.ButtonOf<CreditsWindow>("Back"));
+        pilot.Step("and home again", MenuPilot.IsOpen<HomeWindow>);
+    }
 }

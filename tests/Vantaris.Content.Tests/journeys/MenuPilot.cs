@@ -5,9 +5,19 @@ using Vantaris.VR.Interaction;
 
 namespace Vantaris.Content.Tests.Journeys;
 
+/// <summary>A program driven frame by frame through the input the window would read.</summary>
+internal interface IPlayedProgram
+{
+    /// <summary>What the window reads in the coming frame.</summary>
+    ref InputFrame Input { get; }
+
+    /// <summary>One frame of the program at <see cref="Sandbox.DefaultFramesPerSecond"/>.</summary>
+    void Frame();
+}
+
 /// <summary>A player in the menus: glides the free menu cursor onto a control, as a hand on the mouse would, until the
 /// game's own ray pointer rests on it, then clicks.</summary>
-internal sealed class MenuPilot(HeadsetBoot boot, Journey journey)
+internal sealed class MenuPilot(IPlayedProgram boot, Journey journey)
 {
     private const int Fps = HeadsetBoot.Fps;
 

@@ -77,11 +77,13 @@ public sealed class MonkeyJourney : IDisposable
                 .Act($"round {round}: the way home is open", GoHome)
                 .Act($"round {round}: count what is at home", Sample);
         }
-        journey.Assert("there were restarts, hitches and pauses", () => restarts > 0 && hitches > 0 && pauses > 0)
+        journey.Act("tell the counts", () => output.WriteLine(
+                $"scene objects {Trend(s => s.Objects)}; managed bytes {Trend(s => s.Bytes)}; restarts before each sample {string.Join(", ", restartsAtSample)}"))
+            .Assert("there were restarts, hitches and pauses", () => restarts > 0 && hitches > 0 && pauses > 0)
             .Assert($"the scene objects level off: {Trend(s => s.Objects)}", () => Growth(s => s.Objects) <= Math.Max(20, 0.02 * Mean(s => s.Objects)))
-            // A restart here is a reset of the engine in the same process, which keeps some 64 MB each time (the real
-            // program starts a new process); the memory is held to level off between restarts.
-            .Assert($"the managed memory levels off between restarts: {Trend(s => s.Bytes)}", () => GrowthBetweenRestarts() <= 0.15 * Mean(s => s.Bytes));
+            // A restart here is a reset of the engine in the same process, after which the ended game may still be held for
+            // a while (not found yet); so the memory is held to level off at its lows and at its highs, restarts and all.
+            .Assert($"the managed memory levels off, restarts and all: {Trend(s => s.Bytes)}", LevelsOff);
     }
 
     /// <summary>A round of the monkey at the keys: each frame it may press or let go of a key, click somewhere, throw the
@@ -137,8 +139,9 @@ public sealed class MonkeyJourney : IDisposable
             else Frame(60);
         }
         if (IsHome) return;
-        // Known: now and then the right hand's ray meets no control of the window although the cursor stands on it, and
-        // the player is left to close and reopen the program. That is noted for the output; from there home must open.
+        // Known: now and then the right hand's model stops following the simulated controller and hangs at the waist, its
+        // palm neither out nor in, so its ray is hidden and no button can be pressed; the player is left to close and
+        // reopen the program. That is noted for the output; from there home must open.
         stuck.Add(Stuck());
         output.WriteLine($"the pointer reached no way home within a minute; the program is started again: {stuck[^1]}");
         Restart();
@@ -152,7 +155,11 @@ public sealed class MonkeyJourney : IDisposable
             $"still not home after a minute: top window {Windows?.GetTopWindow()?.GetType().Name ?? "none"}, game {stuck?.State.ToString() ?? "none"}, "
             + $"scenes {string.Join(", ", Scenes.Loaded.Select(s => s.Name))}, overlay {boot.Device.IsOverlayShown}, hand tracking {boot.Device.IsHandTracking}, "
             + $"worn {boot.Device.IsUserPresent}, in menus {Headset.IsInMenus}, head at {boot.Device.Body.HeadPosition} yaw {boot.Device.Body.Yaw} pitch {boot.Device.Body.Pitch}, "
-            + $"way home {ButtonHome()?.Transform.Position} on screen {(ButtonHome() is { } b ? Camera.Main?.WorldToScreenPoint(b.Transform.Position) : null)} buttons {string.Join(" ", Windows?.GetTopWindow()?.Object.GetComponentsInChildren<Button>(includeInactive: true).Select(b => $"{b.Object.GetComponentInChildren<Label>(includeInactive: true)?.Text}/{b.Object.ActiveInHierarchy}/{b.IsInteractable}") ?? [])} cursor {boot.Input.MousePosition} {boot.Device.MenuCursor} ray on {Scenes.FindObject<VR.Interaction.VRPointerCursor>(includeInactive: true)?.LastHitCollider?.Object.Name}";
+            + $"way home {ButtonHome()?.Transform.Position} on screen {(ButtonHome() is { } b ? Camera.Main?.WorldToScreenPoint(b.Transform.Position) : null)} buttons {string.Join(" ", Windows?.GetTopWindow()?.Object.GetComponentsInChildren<Button>(includeInactive: true).Select(b => $"{b.Object.GetComponentInChildren<Label>(includeInactive: true)?.Text}/{b.Object.ActiveInHierarchy}/{b.IsInteractable}") ?? [])} cursor {boot.Input.MousePosition} {boot.Device.MenuCursor} ray on {Scenes.FindObject<VR.Interaction.VRPointerCursor>(includeInactive: true)?.LastHitCollider?.Object.Name}"
+            + $" pointers {string.Join(" ", Scenes.FindObjects<VR.Interaction.VRPointerCursor>(includeInactive: true).Select(p => $"{p.Object.Name}/{p.Object.ActiveInHierarchy}/{p.Enabled} at {p.Transform.Position} forward {p.Transform.Forward} on {p.LastHitCollider?.Object.Name}"))}"
+            + $" origin {Headset.MenuRayOrigin} point at {boot.Device.Body.PointAt} from {boot.Device.Body.PointFrom} right hand {boot.Device.Body.RightHandPosition}"
+            + $" wrappers {string.Join(" ", Scenes.FindObjects<Vantaris.Hands.HandWrapper>(includeInactive: true).Select(w => $"{w.Object.Name}/{w.Object.ActiveInHierarchy} facing {w.FacingDetector?.GetFacing()} last {w.LastFacing} anchor {w.TriggerAnchor?.Position} fwd {w.TriggerAnchor?.Forward}"))}"
+            + $" rig {Scenes.FindObject<Vantaris.VR.VRRigHeadset>(includeInactive: true)?.CanUpdatePoses}";
     }
 
     /// <summary>Walks back with the arrow keys to where the player started, within the pointer's reach of the windows.</summary>
@@ -335,15 +342,14 @@ public sealed class MonkeyJourney : IDisposable
         return covariance / variance * (ys.Length - 1);
     }
 
-    /// <summary>The managed memory's rise summed over the measured rounds that had no restart.</summary>
-    private double GrowthBetweenRestarts()
+    /// <summary>The least and the most managed memory of the later half of the measured rounds stay within 5 % of those of
+    /// the earlier half: what one game leaves behind does not pile up.</summary>
+    private bool LevelsOff()
     {
-        double rise = 0;
-        for (int i = WarmUpRounds + 1; i < samples.Count; i++)
-        {
-            if (restartsAtSample[i] == restartsAtSample[i - 1]) rise += samples[i].Bytes - samples[i - 1].Bytes;
-        }
-        return rise;
+        var bytes = Measured(s => s.Bytes).ToArray();
+        var early = bytes[..(bytes.Length / 2)];
+        var late = bytes[(bytes.Length / 2)..];
+        return late.Min() <= early.Min() * 1.05 && late.Max() <= early.Max() * 1.05;
     }
 
     private string Trend(Func<(int Objects, long Bytes), double> of) =>

@@ -39,7 +39,7 @@ public sealed class TutorialJourney
         return "";
     }
 
-    private static readonly string[] Pages =
+    internal static readonly string[] Pages =
     [
         TutorialLevel.CalibratePage, TutorialLevel.PunchPage, TutorialLevel.BeatPage, TutorialLevel.CrystalPage, TutorialLevel.FirePage,
         TutorialLevel.ShieldPage, TutorialLevel.SaucerPage, TutorialLevel.TwoHandsPage, TutorialLevel.DonePage,
@@ -155,7 +155,7 @@ public sealed class TutorialJourney
                 && !ServiceLocator.Get<UpgradesManager>()!.IsUpgradeUnlocked(Dragonbeam.LevelIds[0]));
 
     /// <summary>On the saucer's page a saucer hovers, grown to its size, with the tutorial's arrow over it.</summary>
-    private static void SaucerStands(FirstLevelHost host) =>
+    internal static void SaucerStands(FirstLevelHost host) =>
         host.Journey.WaitUntil("a saucer to punch down hovers, grown to its size, under an arrow", () =>
             host.LiveEnemies().Find(a => a.HasTag(TutorialLevel.SaucerTag)) is { } saucer && saucer.Transform.LocalScale.X > 1.9f
             && ServiceLocator.Get<TutorialManager>()!.VisualArrowCount == 1, timeoutSeconds: 5);
@@ -217,14 +217,14 @@ public sealed class TutorialJourney
     }
 
     /// <summary>The program goes into the tutorial's level and its instructions open on the calibration.</summary>
-    private static void StartsInTheTutorial(FirstLevelHost host) =>
+    internal static void StartsInTheTutorial(FirstLevelHost host) =>
         host.Journey.WaitUntil("the tutorial's level plays", () => host.IsPlaying && host.Levels.GetLevelConfig()?.Id == TutorialLevel.Id, timeoutSeconds: 20)
             .WaitUntil("its instructions ask for the hands", () => Page() == TutorialLevel.CalibratePage, timeoutSeconds: 5)
             .Assert("in the desktop's words", () => Instructions!.contentText!.Text.Contains("Hold W", StringComparison.Ordinal))
             .Assert("and the hands are the game's", () => !Engine.Headset.IsInMenus);
 
     /// <summary>Does what <paramref name="page"/> says until the instructions move on to <paramref name="next"/>.</summary>
-    private static void Follow(FirstLevelHost host, Pilot pilot, string page, string next)
+    internal static void Follow(FirstLevelHost host, Pilot pilot, string page, string next)
     {
         var journey = host.Journey;
         if (page == TutorialLevel.TwoHandsPage)

@@ -1,4 +1,5 @@
 using Vantaris.Audio;
+using Vantaris.Content.Tests.Journeys;
 using Vantaris.Devices;
 using Vantaris.Game;
 using Vantaris.Game.Agents;
@@ -23,7 +24,7 @@ namespace Vantaris.Content.Tests.Levels;
 /// <remarks>It listens to the game as the tests need: every agent added with the beat it came on, and every finish. On the
 /// simulated headset each frame hands <see cref="Input"/> to the engine and moves the head and hands, as the window would.</remarks>
 internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameStartHandler, IGameFinishHandler, IMusicBeatHandler,
-    IWeaponFireBaseHandler
+    IWeaponFireBaseHandler, IPlayedProgram
 {
     public readonly Journey Journey;
     /// <summary>Every agent added, as it was when added: the beat, its kind, and whether the level's waves spawned it.</summary>
@@ -44,6 +45,11 @@ internal sealed class FirstLevelHost : IDisposable, IAgentAddedHandler, IGameSta
 
     /// <summary>What the window would read each frame on the simulated headset; tests set keys, buttons and the pointer.</summary>
     public InputFrame Input = new() { MousePosition = new Vector2(640f, 360f), Screen = new ScreenMetrics(1280, 720) };
+
+    ref InputFrame IPlayedProgram.Input => ref Input;
+
+    /// <summary>One frame; the simulated headset reads <see cref="Input"/> as it begins.</summary>
+    public void Frame() => Sandbox.Step();
 
     /// <summary>The simulated headset, when the host plays on one.</summary>
     public readonly SimulatedHeadset? Headset;

@@ -323,6 +323,20 @@ public sealed class SimulatedHeadsetTests : IDisposable
             heard);
     }
 
+    /// <summary>The device outlives a reset of the engine, as in a program started again in one process: the listeners of the
+    /// game that ended are let go, so its scenes are not kept, and the next game's listeners hear it.</summary>
+    [Fact]
+    public void An_engine_reset_lets_go_of_the_listeners_of_the_game_before_it()
+    {
+        var heard = new List<string>();
+        headset.Unmounted += () => heard.Add("old off");
+        Frame(1f / 60);
+        Runtime.Reset();
+        headset.Unmounted += () => heard.Add("new off");
+        Press(Key.F3);
+        Assert.Equal(["new off"], heard);
+    }
+
     [Fact]
     public void The_worn_headset_locks_the_pointer_for_mouse_look_and_taking_it_off_frees_it()
     {

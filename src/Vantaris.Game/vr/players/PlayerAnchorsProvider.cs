@@ -74,6 +74,7 @@ public sealed class PlayerAnchorsProvider : Component, IPlayerMeasurementObserve
     protected override void OnDestroy()
     {
         ServiceLocator.Registered -= serviceRegistered;
+        Engine.Headset.MenuRayOrigin = null;
         if (solver.IsAlive())
         {
             solver!.OnPreUpdate -= preUpdate;
@@ -132,6 +133,9 @@ public sealed class PlayerAnchorsProvider : Component, IPlayerMeasurementObserve
         PlaceBack(RightBackShoulder, RightShoulder);
         PlaceSide(LeftSideShoulder, LeftShoulder, RightShoulder);
         PlaceSide(RightSideShoulder, RightShoulder, LeftShoulder);
+        // The right hand's menu ray starts at its side shoulder; a runtime that places the pointing hand aims from there,
+        // also while the ray is hidden, since the palm's facing against this anchor decides whether it shows.
+        if (RightSideShoulder is not null) Engine.Headset.MenuRayOrigin = RightSideShoulder.Position;
         OnPoseUpdated?.Invoke();
     }
 
