@@ -8,7 +8,8 @@ namespace Vantaris.Engine;
 /// <summary>Owns the simulation: the library's world, the bodies and shapes in it, and keeping it in step with the scene.</summary>
 /// <remarks>
 /// Transforms lead. Before every step and every query the bodies and shapes whose transform version changed are read
-/// again, so writing a transform teleports its body and a scaled transform rescales its colliders. After a step,
+/// again, so writing a transform teleports its body and a scaled transform rescales its colliders. A step reads them all;
+/// a query reads only those the transforms and colliders reported as changed since the last read. After a step,
 /// dynamic bodies write their pose back, parents before children. Contact events are queued during the step and
 /// delivered after it (see <see cref="Contacts"/>).
 /// </remarks>
@@ -24,6 +25,9 @@ internal static class PhysicsWorld
     private static readonly List<ColliderShape> shapes = [];
     private static readonly Dictionary<ulong, ColliderShape> shapesById = [];
     private static readonly List<Collider> scratchColliders = [];
+    // Transforms of bodies and colliders whose version moved, or whose collider changed size or kind, since the last sync.
+    private static readonly List<Transform> moved = [];
+    private static readonly List<Transform> draining = [];
     private static bool orderDirty;
 
     public static Vector3 Gravity
@@ -141,6 +145,7 @@ internal static class PhysicsWorld
         shape.Index = shapes.Count;
         shapes.Add(shape);
         shapesById[shape.ShapeId] = shape;
+        collider.Transform.physicsUsers++;
         Attach(shape, HomeFor(collider));
     }
 
@@ -156,6 +161,7 @@ internal static class PhysicsWorld
         shapes.RemoveAt(last);
         shape.Index = -1;
         shapesById.Remove(shape.ShapeId);
+        collider.Transform.physicsUsers--;
     }
 
     /// <summary>True while the collider's object or an ancestor is being deactivated or destroyed.</summary>
@@ -235,6 +241,7 @@ internal static class PhysicsWorld
     {
         body.Index = bodies.Count;
         bodies.Add(body);
+        body.Source.physicsUsers++;
     }
 
     private static void RemoveBody(PhysicsBody body)
@@ -246,6 +253,7 @@ internal static class PhysicsWorld
         moved.Index = body.Index;
         bodies.RemoveAt(last);
         body.Index = -1;
+        body.Source.physicsUsers--;
         world!.Remove(body.Jitter);
     }
 
@@ -261,16 +269,63 @@ internal static class PhysicsWorld
         {
             if (simulated[i].MassDirty) UpdateMass(simulated[i]);
         }
+        // Everything is read: what was reported as changed is up to date too.
+        foreach (var t in moved) t.physicsQueued = false;
+        moved.Clear();
     }
 
-    /// <summary>What a cast or an overlap reads: every body's pose and every shape's placement, size and kind.</summary>
+    /// <summary>A transform that bodies or colliders follow bumped its version.</summary>
+    internal static void Moved(Transform t)
+    {
+        if (t.physicsQueued) return;
+        t.physicsQueued = true;
+        moved.Add(t);
+    }
+
+    /// <summary>A collider's size, centre or trigger flag was written.</summary>
+    internal static void Reshaped(Collider collider)
+    {
+        if (collider.shape is { Index: >= 0 }) Moved(collider.Transform);
+    }
+
+    /// <summary>What a cast or an overlap reads: the pose of each body and the placement, size and kind of each shape
+    /// reported as changed since the last read.</summary>
     /// <remarks>Mass, drag, gravity and the motion type change nothing a query finds, so they wait for the next step's
-    /// <see cref="Sync()"/>; a frame's many casts would otherwise each walk every body's settings.</remarks>
+    /// <see cref="Sync()"/>. Only what changed is read: a transform reports each bump of its version and a collider each
+    /// write of its size, centre or trigger flag, and those are the only things a pose or placement depends on.</remarks>
     internal static void SyncForQuery()
     {
-        if (world is null) return;
-        for (int i = 0; i < bodies.Count; i++) SyncPose(bodies[i]);
-        for (int i = 0; i < shapes.Count; i++) SyncShape(shapes[i]);
+        if (world is null || moved.Count == 0) return;
+        // Taken out of the list first: reading may report again, for the next query.
+        draining.AddRange(moved);
+        foreach (var t in moved) t.physicsQueued = false;
+        moved.Clear();
+        // Bodies first, as the full sync does: a shape's box in the tree is placed from its body's pose.
+        foreach (var t in draining)
+        {
+            var components = t.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case Rigidbody { body: { Index: >= 0 } body }:
+                        SyncPose(body);
+                        break;
+                    case Collider { shape.Body: { Component: null, Index: >= 0 } lone } when lone.Source == t:
+                        SyncPose(lone);
+                        break;
+                }
+            }
+        }
+        foreach (var t in draining)
+        {
+            var components = t.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Collider { shape: { Index: >= 0 } shape }) SyncShape(shape);
+            }
+        }
+        draining.Clear();
     }
 
     /// <summary>Brings one collider and its body up to date, for reading its bounds or body.</summary>
@@ -440,7 +495,12 @@ internal static class PhysicsWorld
         {
             shape.Index = -1;
             shape.Body = null;
+            shape.Collider.Transform.physicsUsers--;
         }
+        foreach (var body in bodies) body.Source.physicsUsers--;
+        foreach (var t in moved) t.physicsQueued = false;
+        moved.Clear();
+        draining.Clear();
         foreach (var body in simulated) body.Component!.body = null;
         bodies.Clear();
         simulated.Clear();
