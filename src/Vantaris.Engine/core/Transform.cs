@@ -15,8 +15,8 @@ public sealed class Transform : Component
     private bool dirty;
     private bool inverseDirty;
 
-    /// <summary>Bodies and colliders in the physics world that take their pose from this transform.</summary>
-    internal int physicsUsers;
+    /// <summary>The physics world's bodies and shapes that take their pose from this transform; null until it has one.</summary>
+    internal PhysicsUsers? physicsUsers;
 
     /// <summary>Waiting in the physics world's list of moved transforms.</summary>
     internal bool physicsQueued;
@@ -304,7 +304,7 @@ public sealed class Transform : Component
         inverseDirty = true;
         Version++;
         // The world re-reads only what moved, so a query does not walk every body and collider.
-        if (physicsUsers > 0) PhysicsWorld.Moved(this);
+        if (physicsUsers is { IsEmpty: false }) PhysicsWorld.Moved(this);
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

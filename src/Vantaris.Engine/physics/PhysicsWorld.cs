@@ -145,7 +145,7 @@ internal static class PhysicsWorld
         shape.Index = shapes.Count;
         shapes.Add(shape);
         shapesById[shape.ShapeId] = shape;
-        collider.Transform.physicsUsers++;
+        (collider.Transform.physicsUsers ??= new()).Shapes.Add(shape);
         Attach(shape, HomeFor(collider));
     }
 
@@ -161,7 +161,7 @@ internal static class PhysicsWorld
         shapes.RemoveAt(last);
         shape.Index = -1;
         shapesById.Remove(shape.ShapeId);
-        collider.Transform.physicsUsers--;
+        collider.Transform.physicsUsers?.Shapes.Remove(shape);
     }
 
     /// <summary>True while the collider's object or an ancestor is being deactivated or destroyed.</summary>
@@ -241,7 +241,7 @@ internal static class PhysicsWorld
     {
         body.Index = bodies.Count;
         bodies.Add(body);
-        body.Source.physicsUsers++;
+        (body.Source.physicsUsers ??= new()).Bodies.Add(body);
     }
 
     private static void RemoveBody(PhysicsBody body)
@@ -253,7 +253,7 @@ internal static class PhysicsWorld
         moved.Index = body.Index;
         bodies.RemoveAt(last);
         body.Index = -1;
-        body.Source.physicsUsers--;
+        body.Source.physicsUsers?.Bodies.Remove(body);
         world!.Remove(body.Jitter);
     }
 
@@ -303,26 +303,16 @@ internal static class PhysicsWorld
         // Bodies first, as the full sync does: a shape's box in the tree is placed from its body's pose.
         foreach (var t in draining)
         {
-            var components = t.Object.Components;
-            for (int i = 0; i < components.Count; i++)
-            {
-                switch (components[i])
-                {
-                    case Rigidbody { body: { Index: >= 0 } body }:
-                        SyncPose(body);
-                        break;
-                    case Collider { shape.Body: { Component: null, Index: >= 0 } lone } when lone.Source == t:
-                        SyncPose(lone);
-                        break;
-                }
-            }
+            var users = t.physicsUsers!.Bodies;
+            for (int i = 0; i < users.Count; i++) SyncPose(users[i]);
         }
         foreach (var t in draining)
         {
-            var components = t.Object.Components;
-            for (int i = 0; i < components.Count; i++)
+            // Backwards: a shape moving to another body may take its lone body out of these lists.
+            var users = t.physicsUsers!.Shapes;
+            for (int i = users.Count - 1; i >= 0; i--)
             {
-                if (components[i] is Collider { shape: { Index: >= 0 } shape }) SyncShape(shape);
+                if (i < users.Count) SyncShape(users[i]);
             }
         }
         draining.Clear();
@@ -495,9 +485,9 @@ internal static class PhysicsWorld
         {
             shape.Index = -1;
             shape.Body = null;
-            shape.Collider.Transform.physicsUsers--;
+            shape.Collider.Transform.physicsUsers?.Shapes.Clear();
         }
-        foreach (var body in bodies) body.Source.physicsUsers--;
+        foreach (var body in bodies) body.Source.physicsUsers?.Bodies.Clear();
         foreach (var t in moved) t.physicsQueued = false;
         moved.Clear();
         draining.Clear();
@@ -521,4 +511,13 @@ internal static class PhysicsWorld
             return !a.IsTrigger && !b.IsTrigger && !Layers.IsCollisionIgnored(a.Layer, b.Layer);
         }
     }
+}
+
+/// <summary>What one transform carries into the physics world: the bodies it places and the shapes it places and sizes.</summary>
+internal sealed class PhysicsUsers
+{
+    public readonly List<PhysicsBody> Bodies = new(1);
+    public readonly List<ColliderShape> Shapes = new(1);
+
+    public bool IsEmpty => Bodies.Count == 0 && Shapes.Count == 0;
 }
