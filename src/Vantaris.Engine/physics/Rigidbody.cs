@@ -62,6 +62,9 @@ public sealed class Rigidbody : Component
 
     internal PhysicsBody? body;
 
+    /// <summary>The body while disabled, kept for the next enable.</summary>
+    internal PhysicsBody? spare;
+
     private Vector3 parkedVelocity;
     private Vector3 parkedAngularVelocity;
     private Vector3 force;
@@ -213,6 +216,8 @@ public sealed class Rigidbody : Component
         PhysicsWorld.Remove(this);
         ClearPending();
     }
+
+    protected override void OnDestroy() => PhysicsWorld.Forget(this);
 
     private bool IsSimulated(out RigidBody jitter)
     {
