@@ -379,7 +379,9 @@ internal static class PhysicsWorld
         var t = body.Source;
         if (t.Version == body.SyncedVersion) return;
         body.SyncedVersion = t.Version;
-        body.Jitter.Position = t.Position.ToJitter();
+        // The position goes in unannounced and the turn's setter moves the shapes in the tree once for both, rather
+        // than once a setter: a frame teleports every transform-moved body.
+        body.Jitter.Data.Position = t.Position.ToJitter();
         body.Jitter.Orientation = t.Rotation.ToJitter();
         if (body.Component is null) return;
         body.Teleported = true;
