@@ -28,9 +28,6 @@ internal sealed class PhysicsBody(RigidBody jitter, Transform source, Rigidbody?
     /// <summary>Ancestors of the source transform: parents write back before their children.</summary>
     public int Depth;
 
-    /// <summary>The world's reset count when the body was made; a body from before a reset is gone from the world.</summary>
-    public int Generation;
-
     /// <summary>Slot in the world's list of bodies.</summary>
     public int Index = -1;
 

@@ -28,8 +28,6 @@ internal static class PhysicsWorld
     // Transforms of bodies and colliders whose version moved, or whose collider changed size or kind, since the last sync.
     private static readonly List<Transform> moved = [];
     private static readonly List<Transform> draining = [];
-    // Counts resets: a disabled rigidbody's body kept from before the last one is no longer in the world.
-    private static int generation;
     private static bool orderDirty;
 
     public static Vector3 Gravity
@@ -87,11 +85,12 @@ internal static class PhysicsWorld
     {
         var w = Ensure();
         var t = rigidbody.Transform;
-        // A pooled object is switched off and on many times a level: its body waits in the world rather than being
-        // made anew, which would cost the library's allocations each time.
-        var body = TakeSpare(rigidbody) ?? NewBody(w, t, rigidbody);
+        var body = new PhysicsBody(w.CreateRigidBody(), t, rigidbody);
+        body.Jitter.Tag = body;
         body.Jitter.Position = t.Position.ToJitter();
         body.Jitter.Orientation = t.Rotation.ToJitter();
+        body.Jitter.BeginCollide += Contacts.BeginCollide;
+        body.Jitter.EndCollide += Contacts.EndCollide;
         body.SyncedVersion = t.Version;
         body.LastStepPosition = t.Position;
         body.Depth = DepthOf(t);
@@ -114,45 +113,6 @@ internal static class PhysicsWorld
         UpdateMass(body);
     }
 
-    private static PhysicsBody NewBody(World w, Transform t, Rigidbody rigidbody)
-    {
-        var body = new PhysicsBody(w.CreateRigidBody(), t, rigidbody) { Generation = generation };
-        body.Jitter.Tag = body;
-        body.Jitter.BeginCollide += Contacts.BeginCollide;
-        body.Jitter.EndCollide += Contacts.EndCollide;
-        return body;
-    }
-
-    private static PhysicsBody? TakeSpare(Rigidbody rigidbody)
-    {
-        if (rigidbody.spare is not { } body) return null;
-        rigidbody.spare = null;
-        if (body.Generation != generation) return null;
-        body.MassDirty = true;
-        body.Teleported = false;
-        body.MotionVelocity = Vector3.Zero;
-        return body;
-    }
-
-    /// <summary>Keeps a disabled rigidbody's emptied body still and out of the simulation until it is enabled again.</summary>
-    private static void KeepSpare(PhysicsBody body)
-    {
-        var jitter = body.Jitter;
-        jitter.Velocity = JVector.Zero;
-        jitter.AngularVelocity = JVector.Zero;
-        // Static: out of the solver and the islands. The next enable sets the motion type again, from rest.
-        jitter.MotionType = MotionType.Static;
-        body.Component!.spare = body;
-    }
-
-    /// <summary>A rigidbody goes for good: its kept body leaves the world.</summary>
-    public static void Forget(Rigidbody rigidbody)
-    {
-        if (rigidbody.spare is not { } body) return;
-        rigidbody.spare = null;
-        if (body.Generation == generation) world?.Remove(body.Jitter);
-    }
-
     public static void Remove(Rigidbody rigidbody)
     {
         if (rigidbody.body is not { } body || world is null) return;
@@ -169,9 +129,8 @@ internal static class PhysicsWorld
             }
             Move(shape, HomeFor(collider));
         }
-        RemoveBody(body, keep: true);
+        RemoveBody(body);
         simulated.Remove(body);
-        KeepSpare(body);
     }
 
     public static void Add(Collider collider)
@@ -285,7 +244,7 @@ internal static class PhysicsWorld
         (body.Source.physicsUsers ??= new()).Bodies.Add(body);
     }
 
-    private static void RemoveBody(PhysicsBody body, bool keep = false)
+    private static void RemoveBody(PhysicsBody body)
     {
         if (body.Index < 0) return;
         int last = bodies.Count - 1;
@@ -295,7 +254,7 @@ internal static class PhysicsWorld
         bodies.RemoveAt(last);
         body.Index = -1;
         body.Source.physicsUsers?.Bodies.Remove(body);
-        if (!keep) world!.Remove(body.Jitter);
+        world!.Remove(body.Jitter);
     }
 
     // Keeping the world in step with the scene.
@@ -535,8 +494,6 @@ internal static class PhysicsWorld
         moved.Clear();
         draining.Clear();
         foreach (var body in simulated) body.Component!.body = null;
-        // The emptied world no longer holds the bodies disabled rigidbodies kept.
-        generation++;
         bodies.Clear();
         simulated.Clear();
         shapes.Clear();

@@ -62,9 +62,6 @@ public sealed class Rigidbody : Component
 
     internal PhysicsBody? body;
 
-    /// <summary>The body while disabled, kept for the next enable.</summary>
-    internal PhysicsBody? spare;
-
     private Vector3 parkedVelocity;
     private Vector3 parkedAngularVelocity;
     private Vector3 force;
@@ -216,8 +213,6 @@ public sealed class Rigidbody : Component
         PhysicsWorld.Remove(this);
         ClearPending();
     }
-
-    protected override void OnDestroy() => PhysicsWorld.Forget(this);
 
     private bool IsSimulated(out RigidBody jitter)
     {
