@@ -259,19 +259,18 @@ internal static class PhysicsWorld
 
     // Keeping the world in step with the scene.
 
-    /// <summary>Reads every moved transform and changed authored value into the world; queries call this first.</summary>
+    /// <summary>Reads every moved transform and changed authored value into the world, before each step.</summary>
     public static void Sync()
     {
         if (world is null) return;
+        // A body's settings are plain fields that nothing reports, so each body is read; a shape changes only through what
+        // its transform and collider report, so the shapes are read as a query reads them.
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
-        for (int i = 0; i < shapes.Count; i++) SyncShape(shapes[i]);
+        SyncForQuery();
         for (int i = 0; i < simulated.Count; i++)
         {
             if (simulated[i].MassDirty) UpdateMass(simulated[i]);
         }
-        // Everything is read: what was reported as changed is up to date too.
-        foreach (var t in moved) t.physicsQueued = false;
-        moved.Clear();
     }
 
     /// <summary>A transform that bodies or colliders follow bumped its version.</summary>
