@@ -7,7 +7,13 @@ namespace Vantaris.Engine;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class RunTimeAttribute : Attribute;
 
-/// <summary>Copies and fills a type's authored fields: its public instance fields. The plan is built once a type.</summary>
+/// <summary>Marks a private field as authored: cloning copies it like a public one. For values kept behind a property
+/// whose setter must hear of each change.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class AuthoredAttribute : Attribute;
+
+/// <summary>Copies and fills a type's authored fields: its public instance fields and the private ones marked
+/// <see cref="AuthoredAttribute"/>. The plan is built once a type.</summary>
 internal static class AuthoredFields
 {
     private enum Kind { Value, Shared, ObjectReference, Delegate, Remappable, Array, List, Record }
@@ -23,6 +29,14 @@ internal static class AuthoredFields
         {
             if (f.IsInitOnly || f.IsDefined(typeof(RunTimeAttribute))) continue;
             fields.Add(new Field(f, KindOf(f.FieldType)));
+        }
+        // Private fields are declared on each class of the chain and are not inherited by the look-up above.
+        for (var declaring = t; declaring is not null; declaring = declaring.BaseType)
+        {
+            foreach (var f in declaring.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsDefined(typeof(AuthoredAttribute))) fields.Add(new Field(f, KindOf(f.FieldType)));
+            }
         }
         return [.. fields];
     });

@@ -15,6 +15,12 @@ public sealed class Transform : Component
     private bool dirty;
     private bool inverseDirty;
 
+    /// <summary>The physics world's bodies and shapes that take their pose from this transform; null until it has one.</summary>
+    internal PhysicsUsers? physicsUsers;
+
+    /// <summary>Waiting in the physics world's list of moved transforms.</summary>
+    internal bool physicsQueued;
+
     /// <summary>Bumped whenever this transform or an ancestor moves; physics and renderers compare it to skip work.</summary>
     public int Version { get; private set; }
 
@@ -297,6 +303,8 @@ public sealed class Transform : Component
         dirty = true;
         inverseDirty = true;
         Version++;
+        // The world re-reads only what moved, so a query does not walk every body and collider.
+        if (physicsUsers is { IsEmpty: false }) PhysicsWorld.Moved(this);
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -5,8 +5,18 @@ namespace Vantaris.Engine;
 /// <summary>A box collider, <see cref="Size"/> across along its local axes.</summary>
 public sealed class BoxCollider : Collider
 {
+    [Authored] private Vector3 size = Vector3.One;
+
     /// <summary>Full size along local X, Y and Z, in metres before scale.</summary>
-    public Vector3 Size = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            Reshaped();
+        }
+    }
 
     private Vector3 SafeSize => new(Positive(Size.X), Positive(Size.Y), Positive(Size.Z));
 

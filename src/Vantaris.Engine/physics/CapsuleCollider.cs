@@ -8,14 +8,42 @@ public sealed class CapsuleCollider : Collider
     private static readonly Quaternion AlongX = Rotations.FromToRotation(Vector3.UnitY, Vector3.UnitX);
     private static readonly Quaternion AlongZ = Rotations.FromToRotation(Vector3.UnitY, Vector3.UnitZ);
 
+    [Authored] private float radius = 0.5f;
+    [Authored] private float height = 2f;
+    [Authored] private int direction = 1;
+
     /// <summary>Metres before scale.</summary>
-    public float Radius = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            Reshaped();
+        }
+    }
 
     /// <summary>End to end, caps included, in metres before scale; never less than the diameter.</summary>
-    public float Height = 2f;
+    public float Height
+    {
+        get => height;
+        set
+        {
+            height = value;
+            Reshaped();
+        }
+    }
 
     /// <summary>The local axis the capsule lies along: 0 is X, 1 is Y, 2 is Z.</summary>
-    public int Direction = 1;
+    public int Direction
+    {
+        get => direction;
+        set
+        {
+            direction = value;
+            Reshaped();
+        }
+    }
 
     private int appliedDirection = 1;
 

@@ -10,11 +10,30 @@ namespace Vantaris.Engine;
 /// </remarks>
 public abstract class Collider : Component
 {
+    [Authored] private bool isTrigger;
+    [Authored] private Vector3 center;
+
     /// <summary>A trigger reports what overlaps it and neither pushes nor is pushed.</summary>
-    public bool IsTrigger;
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            isTrigger = value;
+            Reshaped();
+        }
+    }
 
     /// <summary>Centre of the shape in the object's local space, before scale.</summary>
-    public Vector3 Center;
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            Reshaped();
+        }
+    }
 
     internal ColliderShape? shape;
 
@@ -23,6 +42,9 @@ public abstract class Collider : Component
 
     /// <summary>The world box around the shape as it stands now; a disabled collider has an empty box at its position.</summary>
     public Bounds Bounds => PhysicsWorld.BoundsOf(this);
+
+    /// <summary>Tells the world that an authored size or kind changed, so the next query sees it.</summary>
+    protected void Reshaped() => PhysicsWorld.Reshaped(this);
 
     protected sealed override void OnEnable() => PhysicsWorld.Add(this);
 

@@ -8,7 +8,8 @@ namespace Vantaris.Engine;
 /// <summary>Owns the simulation: the library's world, the bodies and shapes in it, and keeping it in step with the scene.</summary>
 /// <remarks>
 /// Transforms lead. Before every step and every query the bodies and shapes whose transform version changed are read
-/// again, so writing a transform teleports its body and a scaled transform rescales its colliders. After a step,
+/// again, so writing a transform teleports its body and a scaled transform rescales its colliders. A step reads them all;
+/// a query reads only those the transforms and colliders reported as changed since the last read. After a step,
 /// dynamic bodies write their pose back, parents before children. Contact events are queued during the step and
 /// delivered after it (see <see cref="Contacts"/>).
 /// </remarks>
@@ -24,6 +25,9 @@ internal static class PhysicsWorld
     private static readonly List<ColliderShape> shapes = [];
     private static readonly Dictionary<ulong, ColliderShape> shapesById = [];
     private static readonly List<Collider> scratchColliders = [];
+    // Transforms of bodies and colliders whose version moved, or whose collider changed size or kind, since the last sync.
+    private static readonly List<Transform> moved = [];
+    private static readonly List<Transform> draining = [];
     private static bool orderDirty;
 
     public static Vector3 Gravity
@@ -141,6 +145,7 @@ internal static class PhysicsWorld
         shape.Index = shapes.Count;
         shapes.Add(shape);
         shapesById[shape.ShapeId] = shape;
+        (collider.Transform.physicsUsers ??= new()).Shapes.Add(shape);
         Attach(shape, HomeFor(collider));
     }
 
@@ -156,6 +161,7 @@ internal static class PhysicsWorld
         shapes.RemoveAt(last);
         shape.Index = -1;
         shapesById.Remove(shape.ShapeId);
+        collider.Transform.physicsUsers?.Shapes.Remove(shape);
     }
 
     /// <summary>True while the collider's object or an ancestor is being deactivated or destroyed.</summary>
@@ -235,6 +241,7 @@ internal static class PhysicsWorld
     {
         body.Index = bodies.Count;
         bodies.Add(body);
+        (body.Source.physicsUsers ??= new()).Bodies.Add(body);
     }
 
     private static void RemoveBody(PhysicsBody body)
@@ -246,31 +253,68 @@ internal static class PhysicsWorld
         moved.Index = body.Index;
         bodies.RemoveAt(last);
         body.Index = -1;
+        body.Source.physicsUsers?.Bodies.Remove(body);
         world!.Remove(body.Jitter);
     }
 
     // Keeping the world in step with the scene.
 
-    /// <summary>Reads every moved transform and changed authored value into the world; queries call this first.</summary>
+    /// <summary>Reads every moved transform and changed authored value into the world, before each step.</summary>
     public static void Sync()
     {
         if (world is null) return;
+        // A body's settings are plain fields that nothing reports, so each body is read; a shape changes only through what
+        // its transform and collider report, so the shapes are read as a query reads them.
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
-        for (int i = 0; i < shapes.Count; i++) SyncShape(shapes[i]);
+        SyncForQuery();
         for (int i = 0; i < simulated.Count; i++)
         {
             if (simulated[i].MassDirty) UpdateMass(simulated[i]);
         }
     }
 
-    /// <summary>What a cast or an overlap reads: every body's pose and every shape's placement, size and kind.</summary>
+    /// <summary>A transform that bodies or colliders follow bumped its version.</summary>
+    internal static void Moved(Transform t)
+    {
+        if (t.physicsQueued) return;
+        t.physicsQueued = true;
+        moved.Add(t);
+    }
+
+    /// <summary>A collider's size, centre or trigger flag was written.</summary>
+    internal static void Reshaped(Collider collider)
+    {
+        if (collider.shape is { Index: >= 0 }) Moved(collider.Transform);
+    }
+
+    /// <summary>What a cast or an overlap reads: the pose of each body and the placement, size and kind of each shape
+    /// reported as changed since the last read.</summary>
     /// <remarks>Mass, drag, gravity and the motion type change nothing a query finds, so they wait for the next step's
-    /// <see cref="Sync()"/>; a frame's many casts would otherwise each walk every body's settings.</remarks>
+    /// <see cref="Sync()"/>. Only what changed is read: a transform reports each bump of its version and a collider each
+    /// write of its size, centre or trigger flag, and those are the only things a pose or placement depends on.</remarks>
     internal static void SyncForQuery()
     {
-        if (world is null) return;
-        for (int i = 0; i < bodies.Count; i++) SyncPose(bodies[i]);
-        for (int i = 0; i < shapes.Count; i++) SyncShape(shapes[i]);
+        if (world is null || moved.Count == 0) return;
+        // Taken out of the list first: reading may report again, for the next query.
+        draining.AddRange(moved);
+        foreach (var t in moved) t.physicsQueued = false;
+        moved.Clear();
+        // Bodies first, as the full sync does: a shape's box in the tree is placed from its body's pose.
+        foreach (var t in draining)
+        {
+            var users = t.physicsUsers!.Bodies;
+            for (int i = 0; i < users.Count; i++) SyncPose(users[i]);
+        }
+        foreach (var t in draining)
+        {
+            // Backwards: a shape moving to another body may take its lone body out of these lists.
+            var users = t.physicsUsers!.Shapes;
+            for (int i = users.Count - 1; i >= 0; i--)
+            {
+                if (i < users.Count) SyncShape(users[i]);
+            }
+        }
+        draining.Clear();
     }
 
     /// <summary>Brings one collider and its body up to date, for reading its bounds or body.</summary>
@@ -293,7 +337,9 @@ internal static class PhysicsWorld
         var t = body.Source;
         if (t.Version == body.SyncedVersion) return;
         body.SyncedVersion = t.Version;
-        body.Jitter.Position = t.Position.ToJitter();
+        // The position goes in unannounced and the turn's setter moves the shapes in the tree once for both, rather
+        // than once a setter: a frame teleports every transform-moved body.
+        body.Jitter.Data.Position = t.Position.ToJitter();
         body.Jitter.Orientation = t.Rotation.ToJitter();
         if (body.Component is null) return;
         body.Teleported = true;
@@ -440,7 +486,12 @@ internal static class PhysicsWorld
         {
             shape.Index = -1;
             shape.Body = null;
+            shape.Collider.Transform.physicsUsers?.Shapes.Clear();
         }
+        foreach (var body in bodies) body.Source.physicsUsers?.Bodies.Clear();
+        foreach (var t in moved) t.physicsQueued = false;
+        moved.Clear();
+        draining.Clear();
         foreach (var body in simulated) body.Component!.body = null;
         bodies.Clear();
         simulated.Clear();
@@ -461,4 +512,13 @@ internal static class PhysicsWorld
             return !a.IsTrigger && !b.IsTrigger && !Layers.IsCollisionIgnored(a.Layer, b.Layer);
         }
     }
+}
+
+/// <summary>What one transform carries into the physics world: the bodies it places and the shapes it places and sizes.</summary>
+internal sealed class PhysicsUsers
+{
+    public readonly List<PhysicsBody> Bodies = new(1);
+    public readonly List<ColliderShape> Shapes = new(1);
+
+    public bool IsEmpty => Bodies.Count == 0 && Shapes.Count == 0;
 }

@@ -5,8 +5,18 @@ namespace Vantaris.Engine;
 /// <summary>A sphere collider; an unevenly scaled transform stretches it into an ellipsoid.</summary>
 public sealed class SphereCollider : Collider
 {
+    [Authored] private float radius = 0.5f;
+
     /// <summary>Metres before scale.</summary>
-    public float Radius = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            Reshaped();
+        }
+    }
 
     internal override RigidBodyShape CreatePrimitive() => new SphereShape(Positive(Radius));
 

@@ -282,6 +282,61 @@ public sealed class QueryTests : PhysicsTest
     }
 
     [Fact]
+    public void Queries_between_changes_in_one_update_each_see_the_latest_world()
+    {
+        Time.TimeScale = 0f;
+        var target = Ball(new Vector3(0, 0, 10), 1f, "target");
+        var sphere = target.GetComponent<SphereCollider>()!;
+        var holder = new SceneObject("holder");
+        holder.AddComponent<Rigidbody>().IsKinematic = true;
+        Frame(2);
+
+        // Each change, then a ray along +Z from the origin: the distance it sees, or -1 for none.
+        (string Change, Action Make, float Expected)[] steps =
+        [
+            ("moved", () => target.Transform.Position = new Vector3(0, 0, 20), 19f),
+            ("moved twice", () =>
+            {
+                target.Transform.Position = new Vector3(0, 0, 30);
+                target.Transform.Position = new Vector3(0, 0, 40);
+            }, 39f),
+            ("moved and scaled", () =>
+            {
+                target.Transform.Position = new Vector3(0, 0, 10);
+                target.Transform.LocalScale = new Vector3(2, 2, 2);
+            }, 8f),
+            ("resized", () => sphere.Radius = 0.5f, 9f),
+            ("re-centred", () => sphere.Center = new Vector3(0, 0, -1), 7f),
+            ("made trigger", () => sphere.IsTrigger = true, -1f),
+            ("made solid", () => sphere.IsTrigger = false, 7f),
+            ("put on a body", () => target.Transform.SetParent(holder.Transform, true), 7f),
+            ("its body moved", () => holder.Transform.Position = new Vector3(0, 0, 10), 17f),
+            ("copied", () =>
+            {
+                target.SetActive(false);
+                SceneObject.Instantiate(target, new Vector3(0, 0, 50), Quaternion.Identity).SetActive(true);
+            }, 47f),
+        ];
+        var seen = new List<string>();
+        var probe = new SceneObject("probe").AddComponent<OnUpdate>();
+        probe.Action = () =>
+        {
+            foreach (var (change, make, _) in steps)
+            {
+                make();
+                float distance = Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, triggers: QueryTriggers.Ignore)
+                    ? hit.Distance
+                    : -1f;
+                seen.Add($"{change} {MathF.Round(distance, 3)}");
+            }
+            probe.Action = null;
+        };
+        Frame();
+
+        Assert.Equal(steps.Select(s => $"{s.Change} {s.Expected}"), seen);
+    }
+
+    [Fact]
     public void Colliders_follow_scale_turn_and_centre_of_their_transforms()
     {
         var parent = new SceneObject("parent");

@@ -365,6 +365,44 @@ public sealed class RigidbodyTests : PhysicsTest
         AssertNear(new Vector3(0, 2, 0), body.Transform.Position, 0.01f);
     }
 
+    [Fact]
+    public void A_body_switched_off_and_on_again_takes_its_settings_afresh_and_meets_what_it_meets()
+    {
+        // As a pooled agent lives: many lives on one component, each with what it was given while it was off.
+        Box(new Vector3(0, -1, 0), new Vector3(20, 1, 20), "floor");
+        var body = Body(new Vector3(0, 3, 0), gravity: true);
+        var journal = new List<string>();
+        var listener = body.Object.AddComponent<ContactJournal>();
+        listener.Label = "body";
+        listener.Lines = journal;
+        for (int life = 0; life < 3; life++)
+        {
+            body.Object.SetActive(false);
+            body.Transform.Position = new Vector3(life, 3, 0);
+            body.IsKinematic = true;
+            body.Object.SetActive(true);
+            Frame(30);
+            AssertNear(new Vector3(life, 3, 0), body.Transform.Position);
+
+            body.Object.SetActive(false);
+            body.IsKinematic = false;
+            body.Mass = 2f + life;
+            body.Object.SetActive(true);
+            Assert.Equal(Vector3.Zero, body.Velocity);
+            Frame(90);
+            Assert.InRange(body.Transform.Position.Y, -0.05f, 0.1f);
+            Assert.Equal(2f + life, body.Mass);
+        }
+        Assert.Equal(3, journal.Count(line => line == "body hits floor"));
+
+        // Without its body the collider stands alone.
+        Component.Destroy(body);
+        Frame();
+        Assert.True(Physics.Raycast(new Vector3(2, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("body", hit.Collider.Name);
+        Assert.Null(hit.Rigidbody);
+    }
+
     /// <summary>Moves its kinematic body a fixed amount every physics step.</summary>
     private sealed class Driver : Component
     {

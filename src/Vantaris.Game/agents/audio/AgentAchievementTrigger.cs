@@ -14,6 +14,9 @@ public sealed class AgentAchievementTrigger : Component, IDieReactable, IHitReac
     private AchievementsManager? achievementsManager;
     private Agent? agent;
     private readonly Action<TargetMissType> onMissTarget;
+    // The keys of the kind they were made for: a kill or a hit would otherwise build its key's text each time.
+    private string? keysKind;
+    private string killKey = "", hitKey = "", missKey = "";
 
     public AgentAchievementTrigger() => onMissTarget = OnMissTarget;
 
@@ -47,8 +50,19 @@ public sealed class AgentAchievementTrigger : Component, IDieReactable, IHitReac
     private void Count(string prefix)
     {
         if (achievementsManager is null || agent is null) return;
-        string key = prefix + agent.Id;
-        if (key.Length == 0) return;
+        if (!string.Equals(keysKind, agent.Id, StringComparison.Ordinal))
+        {
+            keysKind = agent.Id;
+            killKey = KillPrefix + keysKind;
+            hitKey = HitPrefix + keysKind;
+            missKey = MissPrefix + keysKind;
+        }
+        string key = prefix switch
+        {
+            KillPrefix => killKey,
+            HitPrefix => hitKey,
+            _ => missKey,
+        };
         achievementsManager.AddCount(key, 1);
     }
 }

@@ -1,4 +1,5 @@
 using Vantaris.Game.Agents.Behaviours.Death;
+using Vantaris.Game.Agents.Behaviours.Movement;
 using Vantaris.Pooling;
 using Vantaris.Sequences.Observer;
 
@@ -37,6 +38,7 @@ public sealed class DestructionBehaviour : Component, IDieReactable, IAgentInitH
     private PoolManager? poolManager;
     private bool isDestroyed;
     private readonly Action returnToPoolOrDestroy;
+    private Action<TargetMissType>? destroyOnDistantMiss;
 
     public DestructionBehaviour() => returnToPoolOrDestroy = ReturnToPoolOrDestroy;
 
@@ -109,6 +111,12 @@ public sealed class DestructionBehaviour : Component, IDieReactable, IAgentInitH
 
     /// <summary>A lifespan ended or a distant miss was seen.</summary>
     public void DestroyManual() => Destroy(DestroyReactionPayload.Mode.Manual);
+
+    /// <summary>The mover's miss handler the spawner gives each life, made once rather than on every spawn.</summary>
+    internal Action<TargetMissType> DestroyOnDistantMiss => destroyOnDistantMiss ??= missType =>
+    {
+        if (missType == TargetMissType.DistantMiss) DestroyManual();
+    };
 
     /// <summary>The co-op master destroyed the agent.</summary>
     public void DestroyNetwork() => Destroy(DestroyReactionPayload.Mode.Network);

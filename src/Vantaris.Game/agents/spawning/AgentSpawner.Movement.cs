@@ -147,10 +147,7 @@ public sealed partial class AgentSpawner
     private static void SubscribeForMissDestruction(Agent agent, ITargetMissable mover)
     {
         if (agent.GetComponent<DestructionBehaviour>() is not { } destruction) return;
-        mover.OnMissTarget = missType =>
-        {
-            if (missType == TargetMissType.DistantMiss) destruction.DestroyManual();
-        };
+        mover.OnMissTarget = destruction.DestroyOnDistantMiss;
     }
 
     /// <summary>

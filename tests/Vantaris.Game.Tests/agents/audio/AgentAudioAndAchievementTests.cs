@@ -75,4 +75,19 @@ public sealed class AgentAudioAndAchievementTests : GameTest
             "[AchievementsManager] AddCount key=hit-dirt-asteroid, count=1"], counts);
         Assert.True(rock.GetComponent<HealthBehaviour>()!.IsDead);
     }
+
+    [Fact]
+    public void A_copy_reused_for_another_kind_counts_under_that_kind()
+    {
+        var rock = world.Spawn(AgentsManager.DirtAsteroidId, health: 5f, build: obj => obj.AddComponent<AgentAchievementTrigger>());
+        Frame();
+        var hit = rock.GetComponent<HitBehaviour>()!;
+        hit.Hit(new HitReactionPayload { Damage = 1f, HitType = HitType.Projectile });
+        rock.Id = AgentsManager.GoldAsteroidId;
+        hit.Hit(new HitReactionPayload { Damage = 1f, HitType = HitType.Projectile });
+
+        var counts = LinesAt(LogLevel.Info).FindAll(line => line.StartsWith("[AchievementsManager] AddCount", StringComparison.Ordinal));
+        Assert.Equal(["[AchievementsManager] AddCount key=hit-dirt-asteroid, count=1",
+            $"[AchievementsManager] AddCount key=hit-{AgentsManager.GoldAsteroidId}, count=1"], counts);
+    }
 }

@@ -42,4 +42,23 @@ public sealed class PoolObjectTimerTests : GameTest
         Assert.False(copy.ActiveSelf);
         Assert.Equal(1, pool.FreeCount);
     }
+
+    [Fact]
+    public void A_copy_its_spawner_switches_on_returns_too_so_its_pool_stops_growing()
+    {
+        // As explosions are pooled: the pool hands the copy out inactive and the dying agent switches it on.
+        pool.IsEnablingObjectOnSpawn = false;
+        for (int life = 0; life < 5; life++)
+        {
+            var copy = pool.Spawn();
+            Assert.False(copy.ActiveSelf);
+            copy.SetActive(true);
+            Frame(59);
+            Assert.True(copy.ActiveSelf);
+            Frame(2);
+            Assert.False(copy.ActiveSelf);
+        }
+        Assert.Equal(1, pool.TotalCount);
+        Assert.Equal(1, pool.FreeCount);
+    }
 }
