@@ -45,6 +45,39 @@ public sealed class RoomFlowTests
     }
 
     [Fact]
+    public void A_connect_called_off_gives_only_disconnected_even_when_the_welcome_is_already_in()
+    {
+        using var net = new Loopback();
+        var a = net.Client("a");
+        Assert.True(a.Connect("127.0.0.1", net.Server.Port));
+        // The server accepts and welcomes while the client is not polled, so the welcome waits at the client.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (net.Server.ConnectionCount == 0 && clock.Elapsed < TimeSpan.FromSeconds(10)) net.Server.Poll();
+        Assert.Equal(1, net.Server.ConnectionCount);
+        for (int i = 0; i < 20; i++)
+        {
+            net.Server.Poll();
+            Thread.Sleep(10);
+        }
+        a.Disconnect();
+        Assert.Equal(ClientState.Disconnected, a.State);
+        net.Until(() => net.Heard.Contains("a:disconnected"), "disconnected");
+        for (int i = 0; i < 20; i++)
+        {
+            net.Pump();
+            Thread.Sleep(5);
+        }
+        Assert.Equal(["a:disconnected"], net.Heard);
+        Assert.False(a.IsConnected);
+        net.Until(() => net.Server.ConnectionCount == 0, "the server letting go");
+
+        // The same client connects again at once and is welcomed as new.
+        Assert.True(a.Connect("127.0.0.1", net.Server.Port));
+        net.Until(() => a.State == ClientState.ConnectedToMaster, "the second connection");
+        Assert.Equal(["a:disconnected", "a:connected", "a:master"], net.Heard);
+    }
+
+    [Fact]
     public void What_a_leaving_master_sent_last_still_arrives_and_its_room_closes_behind_it()
     {
         using var net = new Loopback();

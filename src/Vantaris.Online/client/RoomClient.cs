@@ -147,7 +147,11 @@ public sealed partial class RoomClient : IDisposable
         if (closingSince is not null) return;
         if (!InRoom)
         {
-            manager.DisconnectPeer(peer);
+            // Done with at once: a welcome or lobby answer already on its way must not raise connected after the
+            // request to go, and the library's own disconnect event is then for a peer no longer ours.
+            var leaving = peer;
+            Dropped(CloseReason.None);
+            manager.DisconnectPeer(leaving);
             return;
         }
         // The leave goes behind everything sent before it, so a call to all sent just before still reaches the room;
@@ -173,7 +177,12 @@ public sealed partial class RoomClient : IDisposable
     {
         // Callbacks may queue more; those wait for the next poll.
         for (int n = pending.Count; n > 0 && pending.Count > 0; n--) pending.Dequeue()();
-        if (manager.IsRunning) manager.PollEvents();
+        if (manager.IsRunning)
+        {
+            // What the last frame sent goes out now rather than on the library's next send tick, up to 15 ms away.
+            manager.TriggerUpdate();
+            manager.PollEvents();
+        }
         FinishClosing(answered: false);
     }
 
