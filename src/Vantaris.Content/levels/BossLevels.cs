@@ -170,25 +170,9 @@ public static class BossLevels
     /// <remarks>A boss fights the same in every difficulty, on its campaign's song; the difficulty sets the hits the
     /// player can take, the gold and the star marks.</remarks>
     private static LevelConfigScriptable Config(string bossId, TimelineAsset timeline, LevelSong song, SkyLook sky, WaveDifficulty difficulty,
-        int gold, StarRequirements stars)
-    {
-        string id = LevelDifficulty.LevelId(bossId, difficulty);
-        return new LevelConfigScriptable
-        {
-            Name = id,
-            Config = new LevelConfig
-            {
-                Id = id,
-                SceneName = SceneName,
-                MusicName = song.Switch,
-                ParentMusicName = FirstLevel.MusicState,
-                BPM = song.Bpm,
-                StarRequirements = LevelDifficulty.Stars(difficulty, stars),
-                Rewards = [new ItemQuantity { ItemId = UserInventory.GoldItemId, Quantity = LevelDifficulty.Gold(difficulty, gold) }],
-                LevelContainer = Container(id, timeline, sky, LevelDifficulty.PlayerHealth(difficulty, PlayerHealth)),
-            },
-        };
-    }
+        int gold, StarRequirements stars) =>
+        LevelDifficulty.Config(bossId, difficulty, SceneName, song, LevelDifficulty.Stars(difficulty, stars), gold, [],
+            id => Container(id, timeline, sky, LevelDifficulty.PlayerHealth(difficulty, PlayerHealth)));
 
     private static LevelContainer Container(string id, TimelineAsset timeline, SkyLook sky, int playerHealth)
     {
