@@ -104,14 +104,7 @@ public static class BossLevels
     }
 
     /// <summary>The scene of the boss levels: a low red light from below the stage, a threat's glow.</summary>
-    public static void BuildScene()
-    {
-        var glow = new SceneObject("level light");
-        glow.Transform.Rotation = Rotations.Euler(-25f, 20f, 0f);
-        var light = glow.AddComponent<Light>();
-        light.Color = Palette.Red;
-        light.Intensity = 0.35f;
-    }
+    public static void BuildScene() => LevelParts.Light(-25f, 20f, Palette.Red, 0.35f);
 
     /// <summary>The boss track of <paramref name="timeline"/>, with the clip that spawns <paramref name="kind"/>.</summary>
     private static TrackAsset Track(TimelineAsset timeline, string kind)

@@ -98,30 +98,13 @@ public static class Endless
     /// <summary>The level by its id alone, for what only names it, such as its leaderboard.</summary>
     public static LevelConfigScriptable Reference() => new() { Name = Id, Config = new LevelConfig { Id = Id, SceneName = SceneName } };
 
-    public static LevelConfigScriptable Config() => new()
+    public static LevelConfigScriptable Config() => LevelParts.Listed(LevelParts.OnSong(Id, SceneName, LevelSong.FirstLight, Container()) with
     {
-        Name = Id,
-        Config = new LevelConfig
-        {
-            Id = Id,
-            SceneName = SceneName,
-            MusicName = FirstLevel.MusicSwitch,
-            ParentMusicName = FirstLevel.MusicState,
-            BPM = FirstLevelMusic.Bpm,
-            StarRequirements = new StarRequirements { OneStarMinScore = 5_000, TwoStarMinScore = 15_000, ThreeStarMinScore = 30_000 },
-            LevelContainer = Container(),
-        },
-    };
+        StarRequirements = new StarRequirements { OneStarMinScore = 5_000, TwoStarMinScore = 15_000, ThreeStarMinScore = 30_000 },
+    });
 
     /// <summary>The level's scene: a cold light from high above, deeper in space than the campaign.</summary>
-    public static void BuildScene()
-    {
-        var glow = new SceneObject("level light");
-        glow.Transform.Rotation = Rotations.Euler(60f, 20f, 0f);
-        var light = glow.AddComponent<Light>();
-        light.Color = Palette.Cyan;
-        light.Intensity = 0.3f;
-    }
+    public static void BuildScene() => LevelParts.Light(60f, 20f, Palette.Cyan, 0.3f);
 
     private static LevelContainer Container()
     {

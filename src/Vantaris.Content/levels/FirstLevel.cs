@@ -95,14 +95,7 @@ public static class FirstLevel
     public static LevelConfigScriptable Config(WaveDifficulty difficulty = WaveDifficulty.Medium) => Level.Config(difficulty);
 
     /// <summary>The level's own scene: a warm light from the planet's side over the stage the core scene stands.</summary>
-    public static void BuildScene()
-    {
-        var glow = new SceneObject("level light");
-        glow.Transform.Rotation = Rotations.Euler(25f, 160f, 0f);
-        var light = glow.AddComponent<Light>();
-        light.Color = Palette.Ember;
-        light.Intensity = 0.35f;
-    }
+    public static void BuildScene() => LevelParts.Light(25f, 160f, Palette.Ember, 0.35f);
 
     private static void Belt(SceneObject root)
     {

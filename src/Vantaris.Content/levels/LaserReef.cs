@@ -58,12 +58,5 @@ public static class LaserReef
     public static LevelConfigScriptable Config(WaveDifficulty difficulty = WaveDifficulty.Medium) => Level.Config(difficulty);
 
     /// <summary>The reef's scene: a cold cyan light from one side, as if through water.</summary>
-    public static void BuildScene()
-    {
-        var glow = new SceneObject("level light");
-        glow.Transform.Rotation = Rotations.Euler(25f, 60f, 0f);
-        var light = glow.AddComponent<Light>();
-        light.Color = Palette.Cyan;
-        light.Intensity = 0.35f;
-    }
+    public static void BuildScene() => LevelParts.Light(25f, 60f, Palette.Cyan, 0.35f);
 }

@@ -38,21 +38,11 @@ public static class LevelDifficulty
         StarRequirements stars, int normalGold, IEnumerable<ItemQuantity> rewards, Func<string, LevelContainer> container)
     {
         string id = LevelId(levelId, difficulty);
-        return new LevelConfigScriptable
+        return LevelParts.Listed(LevelParts.OnSong(id, sceneName, song, container(id)) with
         {
-            Name = id,
-            Config = new LevelConfig
-            {
-                Id = id,
-                SceneName = sceneName,
-                MusicName = song.Switch,
-                ParentMusicName = FirstLevel.MusicState,
-                BPM = song.Bpm,
-                StarRequirements = stars,
-                Rewards = [new ItemQuantity { ItemId = UserInventory.GoldItemId, Quantity = Gold(difficulty, normalGold) }, .. rewards],
-                LevelContainer = container(id),
-            },
-        };
+            StarRequirements = stars,
+            Rewards = [new ItemQuantity { ItemId = UserInventory.GoldItemId, Quantity = Gold(difficulty, normalGold) }, .. rewards],
+        });
     }
 
     /// <summary>Factor on every enemy's approach speed.</summary>

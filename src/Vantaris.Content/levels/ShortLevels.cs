@@ -96,31 +96,15 @@ public static class ShortLevels
         new StarRequirements { OneStarMinScore = 800, TwoStarMinScore = 1_300, ThreeStarMinScore = 1_800 });
 
     /// <summary>The scene of the short levels: a cool light from above the stage.</summary>
-    public static void BuildScene()
-    {
-        var glow = new SceneObject("level light");
-        glow.Transform.Rotation = Rotations.Euler(40f, -30f, 0f);
-        var light = glow.AddComponent<Light>();
-        light.Color = Palette.Violet;
-        light.Intensity = 0.3f;
-    }
+    public static void BuildScene() => LevelParts.Light(40f, -30f, Palette.Violet, 0.3f);
 
-    internal static LevelConfigScriptable Config(string id, IEnumerable<WaveCue> waves, bool isChallenge, int gold, StarRequirements stars) => new()
-    {
-        Name = id,
-        Config = new LevelConfig
+    internal static LevelConfigScriptable Config(string id, IEnumerable<WaveCue> waves, bool isChallenge, int gold, StarRequirements stars) =>
+        LevelParts.Listed(LevelParts.OnSong(id, SceneName, LevelSong.FirstLight, Container(id, waves)) with
         {
-            Id = id,
-            SceneName = SceneName,
-            MusicName = FirstLevel.MusicSwitch,
-            ParentMusicName = FirstLevel.MusicState,
-            BPM = FirstLevelMusic.Bpm,
             IsChallenge = isChallenge,
             StarRequirements = stars,
             Rewards = [new ItemQuantity { ItemId = UserInventory.GoldItemId, Quantity = gold }],
-            LevelContainer = Container(id, waves),
-        },
-    };
+        });
 
     private static LevelContainer Container(string id, IEnumerable<WaveCue> waves)
     {

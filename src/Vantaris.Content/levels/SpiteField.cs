@@ -54,12 +54,5 @@ public static class SpiteField
     public static LevelConfigScriptable Config(WaveDifficulty difficulty = WaveDifficulty.Medium) => Level.Config(difficulty);
 
     /// <summary>The field's scene: an ember light from low on one side, the colour of the threats that fill it.</summary>
-    public static void BuildScene()
-    {
-        var glow = new SceneObject("level light");
-        glow.Transform.Rotation = Rotations.Euler(15f, -70f, 0f);
-        var light = glow.AddComponent<Light>();
-        light.Color = Palette.Ember;
-        light.Intensity = 0.3f;
-    }
+    public static void BuildScene() => LevelParts.Light(15f, -70f, Palette.Ember, 0.3f);
 }
