@@ -2,6 +2,7 @@ using Vantaris.Audio.Game;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Level;
 using Vantaris.Game.Score;
+using static Vantaris.Content.FirstLevel;
 using static Vantaris.Content.LevelScore;
 using static Vantaris.Game.Level.EndlessLevel;
 using static Vantaris.Game.Level.EndlessLevel.WaveDifficultySettings;
@@ -20,17 +21,8 @@ public static class Endless
     /// <summary>Beats of rest after every wave.</summary>
     public const int RestBeats = 6;
 
-    private static readonly Kind Meteor = new(RockAgents.Meteor, Score: 100, Speed: 5f);
+    // The kinds fly as in the first level, whose song this is; only the fast meteor is faster here.
     private static readonly Kind FastMeteor = new(RockAgents.Meteor, Score: 120, Speed: 7.5f);
-    private static readonly Kind Splitting = new(RockAgents.Splitting, Score: 150, Speed: 4f);
-    private static readonly Kind PreBroken = new(RockAgents.PreBroken, Score: 150, Speed: 4f);
-    private static readonly Kind Mine = new(HazardAgents.Mine, Score: 200, Speed: 3.5f);
-    private static readonly Kind Comet = new(HazardAgents.Comet, Score: 250, Speed: 10f, Distance: 40f);
-    private static readonly Kind Deflector = new(HazardAgents.Deflector, Score: 300, Speed: 3.5f);
-    private static readonly Kind Composite = new(HazardAgents.Composite, Score: 300, Speed: 3f);
-    private static readonly Kind Saucer = new(SaucerAgents.Saucer, Score: 400, Speed: 6f, Lifespan: 12f, Size: 2f);
-
-    private static Kind CrystalRock(string crystalId) => new(CrystalAgents.KindFor(crystalId), Score: 150, Speed: 4f);
 
     private static Cue[] SaucerAt(int beat, float horizontal, float height = 10f) =>
         Gunship(Saucer, beat, horizontal, height, hoverDistance: 16f, arriveBeats: 4, everyBeats: 8);

@@ -24,8 +24,6 @@ public static class LaserReef
     private static readonly Kind HardRock = new(RockAgents.Meteor, Score: 200, Speed: 3.5f, Health: 2f, Size: 2f);
     private static readonly Kind Boulder = new(RockAgents.Meteor, Score: 500, Speed: 2f, Health: 8f, Size: 3f);
 
-    private static Kind CrystalRock(string crystalId) => new(CrystalAgents.KindFor(crystalId), Score: 150, Speed: 4f);
-
     /// <summary>About seventy seconds at the first level's 120 BPM.</summary>
     public static IEnumerable<WaveCue> Waves() =>
     [

@@ -29,8 +29,6 @@ public static class ShortLevels
     private static readonly Kind Planet = new(HazardAgents.Planet, Score: 1000, Speed: 0f, Distance: 45f, Lifespan: 24f,
         ThroughPortal: false, Size: 1f);
 
-    private static Kind CrystalRock(string crystalId) => new(CrystalAgents.KindFor(crystalId), Score: 150, Speed: 4f);
-
     /// <summary>Drift, about sixty seconds at the slow song's 96 BPM: meteors drifting in wide arcs, comets and the
     /// composite rocks that break into parts, and the fireworks' crystal, first seen here.</summary>
     /// <remarks>Waves start on the song's phrases: the intro's two-bar steps, the build at bar 8, the drop at 16.</remarks>

@@ -25,8 +25,6 @@ public static class SpiteField
     private static readonly Kind Volatile = new(ReactiveAgents.VolatileRock, Score: 200, Speed: 3.5f, Size: 1.8f);
     private static readonly Kind Spite = new(ReactiveAgents.SpiteMine, Score: 250, Speed: 2.5f, Distance: 28f);
 
-    private static Kind CrystalRock(string crystalId) => new(CrystalAgents.KindFor(crystalId), Score: 150, Speed: 4f);
-
     /// <summary>About seventy seconds at the first level's 120 BPM.</summary>
     public static IEnumerable<WaveCue> Waves() =>
     [
