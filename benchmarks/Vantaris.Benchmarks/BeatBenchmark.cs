@@ -21,7 +21,7 @@ public static class BeatBenchmark
 
     public static int Run(string[] args)
     {
-        var output = new QuantumOutput(48_000, bufferFrames: 1024);
+        var output = new SilentOutput(48_000, latency: 1024 / 48_000.0, quantum: 128);
         var heard = new List<double>();
         void Heard(Beat beat) => heard.Add(beat.HeardAt);
         using var host = new GameHost(Endless.Id, onHeadset: true, beforeBoot: () =>
@@ -131,47 +131,5 @@ public static class BeatBenchmark
         public void OnMusicBeat(int beatCount, int barCount) => Calls.Add(Time.RealTime);
 
         public void OnWeaponFire(Weapon weapon, WeaponFirePayload payload) => FiredAt = Time.FrameCount;
-    }
-
-    /// <summary>A sound card's pull on the host's clock: the mix is rendered in the mixer's quanta and kept
-    /// <c>bufferFrames</c> ahead of what has been heard.</summary>
-    private sealed class QuantumOutput(int sampleRate, int bufferFrames) : IAudioOutput
-    {
-        // The mixer's own quantum, in frames.
-        private const int Quantum = 128;
-
-        private readonly float[] quantum = new float[Quantum * 2];
-        private AudioRender? render;
-        private double origin;
-        private long rendered;
-
-        public int SampleRate => sampleRate;
-
-        public double Latency => (double)bufferFrames / sampleRate;
-
-        public long HeardFrames { get; private set; }
-
-        public void Start(AudioRender pull)
-        {
-            render = pull;
-            origin = Time.RealTime;
-            rendered = 0;
-            HeardFrames = 0;
-        }
-
-        public void Pump()
-        {
-            if (render is null) return;
-            HeardFrames = Math.Max(HeardFrames, (long)Math.Round((Time.RealTime - origin) * sampleRate));
-            while (rendered < HeardFrames + bufferFrames)
-            {
-                render(quantum);
-                rendered += Quantum;
-            }
-        }
-
-        public double TimeOf(long frame) => origin + (double)frame / sampleRate;
-
-        public void Dispose() => render = null;
     }
 }

@@ -45,6 +45,39 @@ public sealed class RoomFlowTests
     }
 
     [Fact]
+    public void A_connect_called_off_gives_only_disconnected_even_when_the_welcome_is_already_in()
+    {
+        using var net = new Loopback();
+        var a = net.Client("a");
+        Assert.True(a.Connect("127.0.0.1", net.Server.Port));
+        // The server accepts and welcomes while the client is not polled, so the welcome waits at the client.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (net.Server.ConnectionCount == 0 && clock.Elapsed < TimeSpan.FromSeconds(10)) net.Server.Poll();
+        Assert.Equal(1, net.Server.ConnectionCount);
+        for (int i = 0; i < 20; i++)
+        {
+            net.Server.Poll();
+            Thread.Sleep(10);
+        }
+        a.Disconnect();
+        Assert.Equal(ClientState.Disconnected, a.State);
+        net.Until(() => net.Heard.Contains("a:disconnected"), "disconnected");
+        for (int i = 0; i < 20; i++)
+        {
+            net.Pump();
+            Thread.Sleep(5);
+        }
+        Assert.Equal(["a:disconnected"], net.Heard);
+        Assert.False(a.IsConnected);
+        net.Until(() => net.Server.ConnectionCount == 0, "the server letting go");
+
+        // The same client connects again at once and is welcomed as new.
+        Assert.True(a.Connect("127.0.0.1", net.Server.Port));
+        net.Until(() => a.State == ClientState.ConnectedToMaster, "the second connection");
+        Assert.Equal(["a:disconnected", "a:connected", "a:master"], net.Heard);
+    }
+
+    [Fact]
     public void What_a_leaving_master_sent_last_still_arrives_and_its_room_closes_behind_it()
     {
         using var net = new Loopback();
@@ -76,6 +109,31 @@ public sealed class RoomFlowTests
         net.Server.Stop();
         net.Until(() => net.Heard.Contains("a:disconnected"), "the lost server");
         Assert.Equal(["a:left", "a:disconnected"], net.Heard);
+    }
+
+    [Fact]
+    public void A_client_not_polled_for_longer_than_its_timeout_while_the_server_lives_stays_in_its_room()
+    {
+        using var net = new Loopback();
+        var a = net.InRoom("a", "room", create: true);
+        var b = net.InRoom("b", "room", create: false);
+        net.Heard.Clear();
+        // A frame that stalls: the server goes on, the client hears nothing for six seconds.
+        var stall = System.Diagnostics.Stopwatch.StartNew();
+        while (stall.Elapsed < TimeSpan.FromSeconds(6))
+        {
+            net.Server.Poll();
+            b.Poll();
+            Thread.Sleep(5);
+        }
+        for (int i = 0; i < 20; i++)
+        {
+            net.Pump();
+            Thread.Sleep(5);
+        }
+        Assert.True(a.InRoom);
+        Assert.DoesNotContain("a:disconnected", net.Heard);
+        net.Settle(a);
     }
 
     [Fact]

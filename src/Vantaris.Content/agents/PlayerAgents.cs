@@ -20,14 +20,8 @@ public static class PlayerAgents
     /// <summary>The body and head under <paramref name="eyes"/>, inactive until a game starts them.</summary>
     public static Agent Build(Transform eyes)
     {
-        var body = new SceneObject(AgentsManager.PlayerId);
-        body.SetActive(false);
-        body.Transform.SetParent(eyes, false);
-        var player = body.AddComponent<Agent>();
-        player.Id = AgentsManager.PlayerId;
-        player.Tags = [AgentTags.Player];
-        Register(body, AgentsManager.PlayerId);
-        body.AddComponent<AgentTeamBehaviour>().Team = AgentsManager.PlayerTeamIndex;
+        var player = TeamAgent(eyes, AgentsManager.PlayerId, AgentTags.Player);
+        var body = player.Object;
         var hits = body.AddComponent<HitBehaviour>();
         body.AddComponent<HealthBehaviour>();
         body.AddComponent<GameOverOnDeathBehaviour>();
@@ -39,14 +33,7 @@ public static class PlayerAgents
         reach.Transform.Position = new Vector3(0f, 0.6f, 0f);
         PushDownBlast.Build(body);
 
-        var head = new SceneObject(AgentsManager.PlayerHeadId);
-        head.SetActive(false);
-        head.Transform.SetParent(eyes, false);
-        var headAgent = head.AddComponent<Agent>();
-        headAgent.Id = AgentsManager.PlayerHeadId;
-        headAgent.Tags = [AgentTags.Player, AgentTags.PlayerHead];
-        Register(head, AgentsManager.PlayerHeadId);
-        head.AddComponent<AgentTeamBehaviour>().Team = AgentsManager.PlayerTeamIndex;
+        var head = TeamAgent(eyes, AgentsManager.PlayerHeadId, AgentTags.Player, AgentTags.PlayerHead).Object;
         head.AddComponent<HitBehaviour>();
         head.AddComponent<HitForwarder>().forwardTarget = hits;
         Sphere(head.Transform, "head", HeadRadius);
@@ -61,24 +48,27 @@ public static class PlayerAgents
     /// only on the headset.</summary>
     public static Agent StandIn(Transform eyes)
     {
-        var body = new SceneObject(AgentsManager.PlayerId);
-        body.SetActive(false);
-        body.Transform.SetParent(eyes, false);
-        var player = body.AddComponent<Agent>();
-        player.Id = AgentsManager.PlayerId;
-        player.Tags = [AgentTags.Player];
-        Register(body, AgentsManager.PlayerId);
-        body.AddComponent<AgentTeamBehaviour>().Team = AgentsManager.PlayerTeamIndex;
+        var player = TeamAgent(eyes, AgentsManager.PlayerId, AgentTags.Player);
+        var body = player.Object;
         body.AddComponent<HealthBehaviour>();
         body.SetActive(true);
         return player;
     }
 
-    private static void Register(SceneObject agent, string instanceId)
+    /// <summary>An inactive agent of the player's team under the eyes, registered under its id with its team.</summary>
+    private static Agent TeamAgent(Transform eyes, string id, params string[] tags)
     {
-        var registrar = agent.AddComponent<AgentRegistrar>();
-        registrar.InstanceId = instanceId;
+        var part = new SceneObject(id);
+        part.SetActive(false);
+        part.Transform.SetParent(eyes, false);
+        var agent = part.AddComponent<Agent>();
+        agent.Id = id;
+        agent.Tags = tags;
+        var registrar = part.AddComponent<AgentRegistrar>();
+        registrar.InstanceId = id;
         registrar.isRegisteringTeam = true;
+        part.AddComponent<AgentTeamBehaviour>().Team = AgentsManager.PlayerTeamIndex;
+        return agent;
     }
 
     private static SphereCollider Sphere(Transform parent, string name, float radius)

@@ -104,14 +104,7 @@ public static class BossLevels
     }
 
     /// <summary>The scene of the boss levels: a low red light from below the stage, a threat's glow.</summary>
-    public static void BuildScene()
-    {
-        var glow = new SceneObject("level light");
-        glow.Transform.Rotation = Rotations.Euler(-25f, 20f, 0f);
-        var light = glow.AddComponent<Light>();
-        light.Color = Palette.Red;
-        light.Intensity = 0.35f;
-    }
+    public static void BuildScene() => LevelParts.Light(-25f, 20f, Palette.Red, 0.35f);
 
     /// <summary>The boss track of <paramref name="timeline"/>, with the clip that spawns <paramref name="kind"/>.</summary>
     private static TrackAsset Track(TimelineAsset timeline, string kind)
@@ -170,25 +163,9 @@ public static class BossLevels
     /// <remarks>A boss fights the same in every difficulty, on its campaign's song; the difficulty sets the hits the
     /// player can take, the gold and the star marks.</remarks>
     private static LevelConfigScriptable Config(string bossId, TimelineAsset timeline, LevelSong song, SkyLook sky, WaveDifficulty difficulty,
-        int gold, StarRequirements stars)
-    {
-        string id = LevelDifficulty.LevelId(bossId, difficulty);
-        return new LevelConfigScriptable
-        {
-            Name = id,
-            Config = new LevelConfig
-            {
-                Id = id,
-                SceneName = SceneName,
-                MusicName = song.Switch,
-                ParentMusicName = FirstLevel.MusicState,
-                BPM = song.Bpm,
-                StarRequirements = LevelDifficulty.Stars(difficulty, stars),
-                Rewards = [new ItemQuantity { ItemId = UserInventory.GoldItemId, Quantity = LevelDifficulty.Gold(difficulty, gold) }],
-                LevelContainer = Container(id, timeline, sky, LevelDifficulty.PlayerHealth(difficulty, PlayerHealth)),
-            },
-        };
-    }
+        int gold, StarRequirements stars) =>
+        LevelDifficulty.Config(bossId, difficulty, SceneName, song, LevelDifficulty.Stars(difficulty, stars), gold, [],
+            id => Container(id, timeline, sky, LevelDifficulty.PlayerHealth(difficulty, PlayerHealth)));
 
     private static LevelContainer Container(string id, TimelineAsset timeline, SkyLook sky, int playerHealth)
     {

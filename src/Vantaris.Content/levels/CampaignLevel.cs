@@ -22,25 +22,9 @@ public sealed record CampaignLevel(string Id, string SceneName, LevelSong Song, 
     public Action<SceneObject, LevelContainer>? Dress { get; init; }
 
     /// <summary>The level's configuration in <paramref name="difficulty"/>, its container template made here.</summary>
-    public LevelConfigScriptable Config(WaveDifficulty difficulty = WaveDifficulty.Medium)
-    {
-        string id = LevelDifficulty.LevelId(Id, difficulty);
-        return new LevelConfigScriptable
-        {
-            Name = id,
-            Config = new LevelConfig
-            {
-                Id = id,
-                SceneName = SceneName,
-                MusicName = Song.Switch,
-                ParentMusicName = FirstLevel.MusicState,
-                BPM = Song.Bpm,
-                StarRequirements = LevelDifficulty.Stars(difficulty, Par),
-                Rewards = [new ItemQuantity { ItemId = UserInventory.GoldItemId, Quantity = LevelDifficulty.Gold(difficulty, Gold) }, .. Rewards],
-                LevelContainer = Container(id, difficulty),
-            },
-        };
-    }
+    public LevelConfigScriptable Config(WaveDifficulty difficulty = WaveDifficulty.Medium) =>
+        LevelDifficulty.Config(Id, difficulty, SceneName, Song, LevelDifficulty.Stars(difficulty, Par), Gold, Rewards,
+            id => Container(id, difficulty));
 
     /// <summary>The level in every difficulty, in the order of <see cref="LevelDifficulty.All"/>.</summary>
     public IEnumerable<LevelConfigScriptable> Configs()

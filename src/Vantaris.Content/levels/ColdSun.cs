@@ -64,12 +64,5 @@ public static class ColdSun
     public static LevelConfigScriptable Config(WaveDifficulty difficulty = WaveDifficulty.Medium) => Level.Config(difficulty);
 
     /// <summary>The level's scene: a pale, cold light from high behind, like a far white sun.</summary>
-    public static void BuildScene()
-    {
-        var glow = new SceneObject("level light");
-        glow.Transform.Rotation = Rotations.Euler(55f, 170f, 0f);
-        var light = glow.AddComponent<Light>();
-        light.Color = Palette.Ice;
-        light.Intensity = 0.35f;
-    }
+    public static void BuildScene() => LevelParts.Light(55f, 170f, Palette.Ice, 0.35f);
 }

@@ -2,6 +2,7 @@ using Vantaris.Audio.Game;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Level;
 using Vantaris.Game.Score;
+using static Vantaris.Content.FirstLevel;
 using static Vantaris.Content.LevelScore;
 using static Vantaris.Game.Level.EndlessLevel;
 using static Vantaris.Game.Level.EndlessLevel.WaveDifficultySettings;
@@ -20,17 +21,8 @@ public static class Endless
     /// <summary>Beats of rest after every wave.</summary>
     public const int RestBeats = 6;
 
-    private static readonly Kind Meteor = new(RockAgents.Meteor, Score: 100, Speed: 5f);
+    // The kinds fly as in the first level, whose song this is; only the fast meteor is faster here.
     private static readonly Kind FastMeteor = new(RockAgents.Meteor, Score: 120, Speed: 7.5f);
-    private static readonly Kind Splitting = new(RockAgents.Splitting, Score: 150, Speed: 4f);
-    private static readonly Kind PreBroken = new(RockAgents.PreBroken, Score: 150, Speed: 4f);
-    private static readonly Kind Mine = new(HazardAgents.Mine, Score: 200, Speed: 3.5f);
-    private static readonly Kind Comet = new(HazardAgents.Comet, Score: 250, Speed: 10f, Distance: 40f);
-    private static readonly Kind Deflector = new(HazardAgents.Deflector, Score: 300, Speed: 3.5f);
-    private static readonly Kind Composite = new(HazardAgents.Composite, Score: 300, Speed: 3f);
-    private static readonly Kind Saucer = new(SaucerAgents.Saucer, Score: 400, Speed: 6f, Lifespan: 12f, Size: 2f);
-
-    private static Kind CrystalRock(string crystalId) => new(CrystalAgents.KindFor(crystalId), Score: 150, Speed: 4f);
 
     private static Cue[] SaucerAt(int beat, float horizontal, float height = 10f) =>
         Gunship(Saucer, beat, horizontal, height, hoverDistance: 16f, arriveBeats: 4, everyBeats: 8);
@@ -98,30 +90,13 @@ public static class Endless
     /// <summary>The level by its id alone, for what only names it, such as its leaderboard.</summary>
     public static LevelConfigScriptable Reference() => new() { Name = Id, Config = new LevelConfig { Id = Id, SceneName = SceneName } };
 
-    public static LevelConfigScriptable Config() => new()
+    public static LevelConfigScriptable Config() => LevelParts.Listed(LevelParts.OnSong(Id, SceneName, LevelSong.FirstLight, Container()) with
     {
-        Name = Id,
-        Config = new LevelConfig
-        {
-            Id = Id,
-            SceneName = SceneName,
-            MusicName = FirstLevel.MusicSwitch,
-            ParentMusicName = FirstLevel.MusicState,
-            BPM = FirstLevelMusic.Bpm,
-            StarRequirements = new StarRequirements { OneStarMinScore = 5_000, TwoStarMinScore = 15_000, ThreeStarMinScore = 30_000 },
-            LevelContainer = Container(),
-        },
-    };
+        StarRequirements = new StarRequirements { OneStarMinScore = 5_000, TwoStarMinScore = 15_000, ThreeStarMinScore = 30_000 },
+    });
 
     /// <summary>The level's scene: a cold light from high above, deeper in space than the campaign.</summary>
-    public static void BuildScene()
-    {
-        var glow = new SceneObject("level light");
-        glow.Transform.Rotation = Rotations.Euler(60f, 20f, 0f);
-        var light = glow.AddComponent<Light>();
-        light.Color = Palette.Cyan;
-        light.Intensity = 0.3f;
-    }
+    public static void BuildScene() => LevelParts.Light(60f, 20f, Palette.Cyan, 0.3f);
 
     private static LevelContainer Container()
     {

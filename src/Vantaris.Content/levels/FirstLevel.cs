@@ -25,21 +25,19 @@ public static class FirstLevel
     /// <summary>Health the player starts the level with.</summary>
     public const int PlayerHealth = 10;
 
-    // The kinds as this level flies them: worth, speed in metres a second, and how far out they appear.
-    private static readonly Kind Meteor = new(RockAgents.Meteor, Score: 100, Speed: 5f);
+    // The kinds as this level flies them, and the endless level on its song too: worth, speed in metres a second, and
+    // how far out they appear.
+    internal static readonly Kind Meteor = new(RockAgents.Meteor, Score: 100, Speed: 5f);
     private static readonly Kind FastMeteor = new(RockAgents.Meteor, Score: 120, Speed: 7f);
-    private static readonly Kind Splitting = new(RockAgents.Splitting, Score: 150, Speed: 4f);
-    private static readonly Kind PreBroken = new(RockAgents.PreBroken, Score: 150, Speed: 4f);
-    private static readonly Kind Mine = new(HazardAgents.Mine, Score: 200, Speed: 3.5f);
-    private static readonly Kind Comet = new(HazardAgents.Comet, Score: 250, Speed: 10f, Distance: 40f);
-    private static readonly Kind Deflector = new(HazardAgents.Deflector, Score: 300, Speed: 3.5f);
-    private static readonly Kind Composite = new(HazardAgents.Composite, Score: 300, Speed: 3f);
-    private static readonly Kind Saucer = new(SaucerAgents.Saucer, Score: 400, Speed: 6f, Lifespan: 12f, Size: 2f);
+    internal static readonly Kind Splitting = new(RockAgents.Splitting, Score: 150, Speed: 4f);
+    internal static readonly Kind PreBroken = new(RockAgents.PreBroken, Score: 150, Speed: 4f);
+    internal static readonly Kind Mine = new(HazardAgents.Mine, Score: 200, Speed: 3.5f);
+    internal static readonly Kind Comet = new(HazardAgents.Comet, Score: 250, Speed: 10f, Distance: 40f);
+    internal static readonly Kind Deflector = new(HazardAgents.Deflector, Score: 300, Speed: 3.5f);
+    internal static readonly Kind Composite = new(HazardAgents.Composite, Score: 300, Speed: 3f);
+    internal static readonly Kind Saucer = new(SaucerAgents.Saucer, Score: 400, Speed: 6f, Lifespan: 12f, Size: 2f);
     private static readonly Kind Planet = new(HazardAgents.Planet, Score: 1000, Speed: 0f, Distance: 45f, Lifespan: 24f,
         ThroughPortal: false, Size: 1f);
-
-    /// <summary>A crystal rock of the crystal it drops, as slow as the slowest meteor so it is easy to shoot.</summary>
-    private static Kind CrystalRock(string crystalId) => new(CrystalAgents.KindFor(crystalId), Score: 150, Speed: 4f);
 
     /// <summary>A saucer that hovers 16 m out four beats after it comes and then fires every second bar, until it leaves
     /// twelve seconds after it came: at most three shots, each a point of health unless the shield takes it.</summary>
@@ -95,14 +93,7 @@ public static class FirstLevel
     public static LevelConfigScriptable Config(WaveDifficulty difficulty = WaveDifficulty.Medium) => Level.Config(difficulty);
 
     /// <summary>The level's own scene: a warm light from the planet's side over the stage the core scene stands.</summary>
-    public static void BuildScene()
-    {
-        var glow = new SceneObject("level light");
-        glow.Transform.Rotation = Rotations.Euler(25f, 160f, 0f);
-        var light = glow.AddComponent<Light>();
-        light.Color = Palette.Ember;
-        light.Intensity = 0.35f;
-    }
+    public static void BuildScene() => LevelParts.Light(25f, 160f, Palette.Ember, 0.35f);
 
     private static void Belt(SceneObject root)
     {

@@ -24,8 +24,6 @@ public static class LaserReef
     private static readonly Kind HardRock = new(RockAgents.Meteor, Score: 200, Speed: 3.5f, Health: 2f, Size: 2f);
     private static readonly Kind Boulder = new(RockAgents.Meteor, Score: 500, Speed: 2f, Health: 8f, Size: 3f);
 
-    private static Kind CrystalRock(string crystalId) => new(CrystalAgents.KindFor(crystalId), Score: 150, Speed: 4f);
-
     /// <summary>About seventy seconds at the first level's 120 BPM.</summary>
     public static IEnumerable<WaveCue> Waves() =>
     [
@@ -58,12 +56,5 @@ public static class LaserReef
     public static LevelConfigScriptable Config(WaveDifficulty difficulty = WaveDifficulty.Medium) => Level.Config(difficulty);
 
     /// <summary>The reef's scene: a cold cyan light from one side, as if through water.</summary>
-    public static void BuildScene()
-    {
-        var glow = new SceneObject("level light");
-        glow.Transform.Rotation = Rotations.Euler(25f, 60f, 0f);
-        var light = glow.AddComponent<Light>();
-        light.Color = Palette.Cyan;
-        light.Intensity = 0.35f;
-    }
+    public static void BuildScene() => LevelParts.Light(25f, 60f, Palette.Cyan, 0.35f);
 }

@@ -1,6 +1,7 @@
 using Vantaris.Audio.Game;
 using Vantaris.Game.Level;
 using Vantaris.Game.Score;
+using Vantaris.Services.Inventories;
 
 namespace Vantaris.Content;
 
@@ -29,6 +30,20 @@ public static class LevelDifficulty
         WaveDifficulty.Hard => levelId + "_hard",
         _ => levelId,
     };
+
+    /// <summary>A level's configuration in <paramref name="difficulty"/>: its id there, its scene and song, the star marks
+    /// given, the gold from the normal level's before the other rewards, and the container <paramref name="container"/>
+    /// makes for that id.</summary>
+    public static LevelConfigScriptable Config(string levelId, WaveDifficulty difficulty, string sceneName, LevelSong song,
+        StarRequirements stars, int normalGold, IEnumerable<ItemQuantity> rewards, Func<string, LevelContainer> container)
+    {
+        string id = LevelId(levelId, difficulty);
+        return LevelParts.Listed(LevelParts.OnSong(id, sceneName, song, container(id)) with
+        {
+            StarRequirements = stars,
+            Rewards = [new ItemQuantity { ItemId = UserInventory.GoldItemId, Quantity = Gold(difficulty, normalGold) }, .. rewards],
+        });
+    }
 
     /// <summary>Factor on every enemy's approach speed.</summary>
     public static float SpeedOf(WaveDifficulty difficulty) => difficulty switch

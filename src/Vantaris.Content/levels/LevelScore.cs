@@ -31,6 +31,9 @@ public sealed record WaveCue(int Bar, GameAudioEvents.MusicIntensity? Intensity,
 /// <remarks>Every spawn holds its record for the waves alone: its spawn point never spawns by itself.</remarks>
 public static class LevelScore
 {
+    /// <summary>A crystal rock of the crystal it drops, as slow as the slowest meteor so it is easy to shoot.</summary>
+    public static Kind CrystalRock(string crystalId) => new(CrystalAgents.KindFor(crystalId), Score: 150, Speed: 4f);
+
     /// <summary>A wave at <paramref name="bar"/> made of <paramref name="phrases"/>.</summary>
     public static WaveCue Wave(int bar, GameAudioEvents.MusicIntensity? intensity, params Cue[][] phrases)
     {

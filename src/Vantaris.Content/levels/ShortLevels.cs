@@ -29,8 +29,6 @@ public static class ShortLevels
     private static readonly Kind Planet = new(HazardAgents.Planet, Score: 1000, Speed: 0f, Distance: 45f, Lifespan: 24f,
         ThroughPortal: false, Size: 1f);
 
-    private static Kind CrystalRock(string crystalId) => new(CrystalAgents.KindFor(crystalId), Score: 150, Speed: 4f);
-
     /// <summary>Drift, about sixty seconds at the slow song's 96 BPM: meteors drifting in wide arcs, comets and the
     /// composite rocks that break into parts, and the fireworks' crystal, first seen here.</summary>
     /// <remarks>Waves start on the song's phrases: the intro's two-bar steps, the build at bar 8, the drop at 16.</remarks>
@@ -96,31 +94,15 @@ public static class ShortLevels
         new StarRequirements { OneStarMinScore = 800, TwoStarMinScore = 1_300, ThreeStarMinScore = 1_800 });
 
     /// <summary>The scene of the short levels: a cool light from above the stage.</summary>
-    public static void BuildScene()
-    {
-        var glow = new SceneObject("level light");
-        glow.Transform.Rotation = Rotations.Euler(40f, -30f, 0f);
-        var light = glow.AddComponent<Light>();
-        light.Color = Palette.Violet;
-        light.Intensity = 0.3f;
-    }
+    public static void BuildScene() => LevelParts.Light(40f, -30f, Palette.Violet, 0.3f);
 
-    internal static LevelConfigScriptable Config(string id, IEnumerable<WaveCue> waves, bool isChallenge, int gold, StarRequirements stars) => new()
-    {
-        Name = id,
-        Config = new LevelConfig
+    internal static LevelConfigScriptable Config(string id, IEnumerable<WaveCue> waves, bool isChallenge, int gold, StarRequirements stars) =>
+        LevelParts.Listed(LevelParts.OnSong(id, SceneName, LevelSong.FirstLight, Container(id, waves)) with
         {
-            Id = id,
-            SceneName = SceneName,
-            MusicName = FirstLevel.MusicSwitch,
-            ParentMusicName = FirstLevel.MusicState,
-            BPM = FirstLevelMusic.Bpm,
             IsChallenge = isChallenge,
             StarRequirements = stars,
             Rewards = [new ItemQuantity { ItemId = UserInventory.GoldItemId, Quantity = gold }],
-            LevelContainer = Container(id, waves),
-        },
-    };
+        });
 
     private static LevelContainer Container(string id, IEnumerable<WaveCue> waves)
     {

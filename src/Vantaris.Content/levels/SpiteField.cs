@@ -25,8 +25,6 @@ public static class SpiteField
     private static readonly Kind Volatile = new(ReactiveAgents.VolatileRock, Score: 200, Speed: 3.5f, Size: 1.8f);
     private static readonly Kind Spite = new(ReactiveAgents.SpiteMine, Score: 250, Speed: 2.5f, Distance: 28f);
 
-    private static Kind CrystalRock(string crystalId) => new(CrystalAgents.KindFor(crystalId), Score: 150, Speed: 4f);
-
     /// <summary>About seventy seconds at the first level's 120 BPM.</summary>
     public static IEnumerable<WaveCue> Waves() =>
     [
@@ -54,12 +52,5 @@ public static class SpiteField
     public static LevelConfigScriptable Config(WaveDifficulty difficulty = WaveDifficulty.Medium) => Level.Config(difficulty);
 
     /// <summary>The field's scene: an ember light from low on one side, the colour of the threats that fill it.</summary>
-    public static void BuildScene()
-    {
-        var glow = new SceneObject("level light");
-        glow.Transform.Rotation = Rotations.Euler(15f, -70f, 0f);
-        var light = glow.AddComponent<Light>();
-        light.Color = Palette.Ember;
-        light.Intensity = 0.3f;
-    }
+    public static void BuildScene() => LevelParts.Light(15f, -70f, Palette.Ember, 0.3f);
 }

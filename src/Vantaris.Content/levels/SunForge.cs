@@ -31,22 +31,12 @@ public static class SunForge
         Wave(bar: 13, Max, Fan(Meteor, count: 4, from: -5, to: 5, everyBeats: 1), One(HardRock, beat: 4, horizontal: 0, height: 9)),
     ];
 
-    public static LevelConfigScriptable Config() => new()
+    public static LevelConfigScriptable Config() => LevelParts.Listed(LevelParts.OnSong(Id, LaserReef.SceneName, LevelSong.FirstLight, Container()) with
     {
-        Name = Id,
-        Config = new LevelConfig
-        {
-            Id = Id,
-            SceneName = LaserReef.SceneName,
-            MusicName = FirstLevel.MusicSwitch,
-            ParentMusicName = FirstLevel.MusicState,
-            BPM = FirstLevelMusic.Bpm,
-            IsChallenge = true,
-            StarRequirements = new StarRequirements { OneStarMinScore = 800, TwoStarMinScore = 1_400, ThreeStarMinScore = 2_000 },
-            Rewards = [new ItemQuantity { ItemId = UserInventory.GoldItemId, Quantity = 80 }],
-            LevelContainer = Container(),
-        },
-    };
+        IsChallenge = true,
+        StarRequirements = new StarRequirements { OneStarMinScore = 800, TwoStarMinScore = 1_400, ThreeStarMinScore = 2_000 },
+        Rewards = [new ItemQuantity { ItemId = UserInventory.GoldItemId, Quantity = 80 }],
+    });
 
     private static LevelContainer Container()
     {

@@ -56,30 +56,11 @@ public static class TutorialLevel
         [DonePage] = "Well done, pilot. First Light is waiting.",
     };
 
-    public static LevelConfigScriptable Config() => new()
-    {
-        Name = Id,
-        Config = new LevelConfig
-        {
-            Id = Id,
-            SceneName = SceneName,
-            MusicName = FirstLevel.MusicSwitch,
-            ParentMusicName = FirstLevel.MusicState,
-            BPM = FirstLevelMusic.Bpm,
-            HasTutorial = true,
-            LevelContainer = Container(),
-        },
-    };
+    public static LevelConfigScriptable Config() =>
+        LevelParts.Listed(LevelParts.OnSong(Id, SceneName, LevelSong.FirstLight, Container()) with { HasTutorial = true });
 
     /// <summary>The tutorial's scene: the stage under a pale light.</summary>
-    public static void BuildScene()
-    {
-        var glow = new SceneObject("level light");
-        glow.Transform.Rotation = Rotations.Euler(50f, 10f, 0f);
-        var light = glow.AddComponent<Light>();
-        light.Color = Palette.Cyan;
-        light.Intensity = 0.25f;
-    }
+    public static void BuildScene() => LevelParts.Light(50f, 10f, Palette.Cyan, 0.25f);
 
     private static LevelContainer Container()
     {

@@ -26,16 +26,7 @@ public static class AnchorMarkers
     public static SpatialAnchor Anchor()
     {
         var root = Marker("anchor", out var anchor);
-        var crystal = new Material(ShaderKind.Lit, "anchor crystal")
-        {
-            Color = Palette.Cyan,
-            EmissionColor = Palette.Cyan,
-            EmissionIntensity = 1.6f,
-        };
-        var spin = LookParts.Child(root, "spin");
-        Spin(spin, Vector3.UnitY, 40f);
-        var point = LookParts.Mesh(spin, "crystal", Shapes.IcoSphere(0.5f, 0, flat: true), crystal);
-        point.Transform.LocalScale = new Vector3(0.035f, 0.06f, 0.035f);
+        SpinningCrystal(root, "anchor crystal", Palette.Cyan, 1.6f, 40f, new Vector3(0.035f, 0.06f, 0.035f));
         Halo(root, "ring", 0.05f, 0.058f, Palette.Cyan, 1.4f);
         return anchor;
     }
@@ -44,16 +35,7 @@ public static class AnchorMarkers
     public static SpatialAnchor RootAnchor()
     {
         var root = Marker("root anchor", out var anchor);
-        var crystal = new Material(ShaderKind.Lit, "root anchor crystal")
-        {
-            Color = Palette.Gold,
-            EmissionColor = Palette.Gold,
-            EmissionIntensity = 2f,
-        };
-        var spin = LookParts.Child(root, "spin");
-        Spin(spin, Vector3.UnitY, 30f);
-        var point = LookParts.Mesh(spin, "crystal", Shapes.IcoSphere(0.5f, 0, flat: true), crystal);
-        point.Transform.LocalScale = new Vector3(0.05f, 0.08f, 0.05f);
+        SpinningCrystal(root, "root anchor crystal", Palette.Gold, 2f, 30f, new Vector3(0.05f, 0.08f, 0.05f));
         var rings = LookParts.Child(root, "rings");
         Spin(rings, new Vector3(0.3f, 1f, 0f), 55f);
         var upright = Halo(rings, "upright", 0.075f, 0.083f, Palette.Violet, 1.8f);
@@ -107,6 +89,21 @@ public static class AnchorMarkers
         anchor = root.AddComponent<SpatialAnchor>();
         root.AddComponent<MixedRealityAnchor>();
         return root;
+    }
+
+    /// <summary>A crystal point glowing in its colour, stretched to <paramref name="scale"/>, turning about the vertical.</summary>
+    private static void SpinningCrystal(SceneObject root, string name, Color color, float glow, float degreesPerSecond, Vector3 scale)
+    {
+        var crystal = new Material(ShaderKind.Lit, name)
+        {
+            Color = color,
+            EmissionColor = color,
+            EmissionIntensity = glow,
+        };
+        var spin = LookParts.Child(root, "spin");
+        Spin(spin, Vector3.UnitY, degreesPerSecond);
+        var point = LookParts.Mesh(spin, "crystal", Shapes.IcoSphere(0.5f, 0, flat: true), crystal);
+        point.Transform.LocalScale = scale;
     }
 
     private static void Spin(SceneObject target, Vector3 axis, float degreesPerSecond)

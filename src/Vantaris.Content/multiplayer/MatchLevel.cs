@@ -13,30 +13,11 @@ public static class MatchLevel
     /// <summary>Health of the headset player in a match.</summary>
     public const int PlayerHealth = 10;
 
-    public static LevelConfigScriptable Config(MultiplayerConfigSrc launchTable) => new()
-    {
-        Name = Id,
-        Config = new LevelConfig
-        {
-            Id = Id,
-            SceneName = SceneName,
-            IsMultiplayer = true,
-            MusicName = FirstLevel.MusicSwitch,
-            ParentMusicName = FirstLevel.MusicState,
-            BPM = FirstLevelMusic.Bpm,
-            LevelContainer = Container(KindsOf(launchTable)),
-        },
-    };
+    public static LevelConfigScriptable Config(MultiplayerConfigSrc launchTable) =>
+        LevelParts.Listed(LevelParts.OnSong(Id, SceneName, LevelSong.FirstLight, Container(KindsOf(launchTable))) with { IsMultiplayer = true });
 
     /// <summary>The match's own scene: a cool light from above the arena.</summary>
-    public static void BuildScene()
-    {
-        var glow = new SceneObject("match light");
-        glow.Transform.Rotation = Rotations.Euler(50f, 30f, 0f);
-        var light = glow.AddComponent<Light>();
-        light.Color = Palette.Ice;
-        light.Intensity = 0.3f;
-    }
+    public static void BuildScene() => LevelParts.Light(50f, 30f, Palette.Ice, 0.3f, "match light");
 
     /// <summary>The agent kinds the launch table names, once each, in its order.</summary>
     public static List<string> KindsOf(MultiplayerConfigSrc launchTable)

@@ -8,12 +8,15 @@ public delegate void AudioTap(ReadOnlySpan<float> interleaved);
 /// Behaves like a device with a buffer of <see cref="Latency"/> seconds that is kept full: each frame it renders up to
 /// the clock plus the latency, and a frame counts as heard once the clock has reached it. Driven by
 /// <see cref="Time.RealTime"/> alone, it is exact and repeatable, which is what headless runs and tests rely on.
+/// With a <c>quantum</c> it pulls as a sound card does, in whole quanta of that many frames, so the buffer runs up to
+/// a quantum past the latency.
 /// </remarks>
-public sealed class SilentOutput(int sampleRate = 48_000, double latency = 0.0) : IAudioOutput
+public sealed class SilentOutput(int sampleRate = 48_000, double latency = 0.0, int quantum = 0) : IAudioOutput
 {
     private const int Chunk = 1024;
 
-    private readonly float[] buffer = new float[Chunk * 2];
+    private readonly int quantum = quantum >= 0 ? quantum : throw new ArgumentOutOfRangeException(nameof(quantum));
+    private readonly float[] buffer = new float[(quantum > 0 ? quantum : Chunk) * 2];
     private AudioRender? render;
     private double origin;
     private long rendered;
@@ -44,7 +47,7 @@ public sealed class SilentOutput(int sampleRate = 48_000, double latency = 0.0) 
         long target = (long)Math.Round((elapsed + Latency) * SampleRate);
         while (rendered < target)
         {
-            int frames = (int)Math.Min(Chunk, target - rendered);
+            int frames = quantum > 0 ? quantum : (int)Math.Min(Chunk, target - rendered);
             var span = buffer.AsSpan(0, frames * 2);
             render(span);
             Tap?.Invoke(span);

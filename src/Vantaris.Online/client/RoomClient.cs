@@ -12,6 +12,7 @@ public sealed partial class RoomClient : IDisposable
 {
     private const int MaxCount = 1 << 20;
     private const int MaxNameLength = 128;
+    private const double MaxUpdateStepMilliseconds = 500;
 
     private readonly EventBasedNetListener listener = new();
     private readonly NetManager manager;
@@ -24,6 +25,7 @@ public sealed partial class RoomClient : IDisposable
     // is waited for at most this long.
     private static readonly TimeSpan LeaveLimit = TimeSpan.FromSeconds(1);
     private System.Diagnostics.Stopwatch? closingSince;
+    private readonly System.Diagnostics.Stopwatch sinceUpdate = new();
 
     public RoomClient(string appVersion)
     {
@@ -131,7 +133,8 @@ public sealed partial class RoomClient : IDisposable
     {
         if (manager.IsRunning) return true;
         manager.IPv6Enabled = address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6;
-        return manager.Start();
+        sinceUpdate.Restart();
+        return manager.StartInManualMode(0);
     }
 
     /// <summary>Ends the connection: left-room first when in one, then disconnected.</summary>
@@ -147,7 +150,11 @@ public sealed partial class RoomClient : IDisposable
         if (closingSince is not null) return;
         if (!InRoom)
         {
-            manager.DisconnectPeer(peer);
+            // Done with at once: a welcome or lobby answer already on its way must not raise connected after the
+            // request to go, and the library's own disconnect event is then for a peer no longer ours.
+            var leaving = peer;
+            Dropped(CloseReason.None);
+            manager.DisconnectPeer(leaving);
             return;
         }
         // The leave goes behind everything sent before it, so a call to all sent just before still reaches the room;
@@ -173,7 +180,17 @@ public sealed partial class RoomClient : IDisposable
     {
         // Callbacks may queue more; those wait for the next poll.
         for (int n = pending.Count; n > 0 && pending.Count > 0; n--) pending.Dequeue()();
-        if (manager.IsRunning) manager.PollEvents();
+        if (manager.IsRunning)
+        {
+            // The connection has no threads of its own: each poll reads what arrived, then sends what this frame
+            // and its callbacks queued, with the acknowledgements, at once.
+            manager.PollEvents();
+            // A frame that stalled counts as a short one: what arrived meanwhile shows the server alive, and the
+            // whole stall at once would pass the timeout.
+            float elapsed = (float)Math.Min(sinceUpdate.Elapsed.TotalMilliseconds, MaxUpdateStepMilliseconds);
+            sinceUpdate.Restart();
+            manager.ManualUpdate(elapsed);
+        }
         FinishClosing(answered: false);
     }
 

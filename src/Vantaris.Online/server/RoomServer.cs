@@ -54,7 +54,12 @@ public sealed partial class RoomServer : IDisposable
     }
 
     /// <summary>Receives and answers everything that has arrived.</summary>
-    public void Poll() => manager.PollEvents();
+    public void Poll()
+    {
+        manager.PollEvents();
+        // The relayed messages go out now rather than on the library's next send tick, up to 15 ms away.
+        if (manager.IsRunning) manager.TriggerUpdate();
+    }
 
     public void Stop() => manager.Stop();
 

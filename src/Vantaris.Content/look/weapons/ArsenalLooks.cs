@@ -1,6 +1,7 @@
 using Vantaris.FXSystem;
 using Vantaris.FXSystem.Tracks;
 using Vantaris.Utils.Transforms;
+using static Vantaris.Content.ShotParts;
 
 namespace Vantaris.Content;
 
@@ -172,27 +173,5 @@ public static class ArsenalLooks
         bolt.SharedMaterial = new Material(ShaderKind.Additive, name);
         child.SetActive(false);
         return bolt;
-    }
-
-    private static Material Glow(string name, Color color, float intensity) =>
-        new(ShaderKind.Emissive, name) { Color = color, EmissionIntensity = intensity };
-
-    private static void Halo(SceneObject root, string name, Color color, float size, float intensity, Vector3 position = default)
-    {
-        var halo = LookParts.Child(root, name, position).AddComponent<SpriteRenderer>();
-        halo.Sprite = Sprite.Whole(FxTextures.Glow(128, 2.2f));
-        halo.SharedMaterial = new Material(ShaderKind.Additive, name) { Color = color, EmissionIntensity = intensity };
-        halo.Billboard = true;
-        halo.Size = new Vector2(size, size);
-    }
-
-    private static void Streak(SceneObject root, Color color, float width, float seconds)
-    {
-        var trail = root.AddComponent<TrailRenderer>();
-        trail.Time = seconds;
-        trail.Width = width;
-        trail.Color = color.Times(2f);
-        trail.Colors = Gradient.Between(Color.White, color.WithAlpha(0f));
-        trail.WidthCurve = Curve.Linear(0f, 1f, 1f, 0f);
     }
 }

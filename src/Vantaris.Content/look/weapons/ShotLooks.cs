@@ -1,4 +1,5 @@
 using Vantaris.Utils.Transforms;
+using static Vantaris.Content.ShotParts;
 
 namespace Vantaris.Content;
 
@@ -61,27 +62,5 @@ public static class ShotLooks
         Halo(root, "enemy orb core", Color.Lerp(Palette.Gold, Color.White, 0.4f), 0.7f, 2.6f);
         Streak(root, Palette.Red, 0.5f, 0.4f);
         return root;
-    }
-
-    private static Material Glow(string name, Color color, float intensity) =>
-        new(ShaderKind.Emissive, name) { Color = color, EmissionIntensity = intensity };
-
-    private static void Halo(SceneObject root, string name, Color color, float size, float intensity)
-    {
-        var halo = LookParts.Child(root, name).AddComponent<SpriteRenderer>();
-        halo.Sprite = Sprite.Whole(FxTextures.Glow(128, 2.2f));
-        halo.SharedMaterial = new Material(ShaderKind.Additive, name) { Color = color, EmissionIntensity = intensity };
-        halo.Billboard = true;
-        halo.Size = new Vector2(size, size);
-    }
-
-    private static void Streak(SceneObject root, Color color, float width, float seconds)
-    {
-        var trail = root.AddComponent<TrailRenderer>();
-        trail.Time = seconds;
-        trail.Width = width;
-        trail.Color = color.Times(2f);
-        trail.Colors = Gradient.Between(Color.White, color.WithAlpha(0f));
-        trail.WidthCurve = Curve.Linear(0f, 1f, 1f, 0f);
     }
 }

@@ -51,31 +51,14 @@ public static class RoomLevel
         new() { AgentId = RoomAgentKinds.Drifter, Score = 50, Count = 5, SizeMin = 0.12f, SizeMax = 0.22f },
     ];
 
-    public static LevelConfigScriptable Config() => new()
+    public static LevelConfigScriptable Config() => LevelParts.Listed(LevelParts.OnSong(Id, SceneName, LevelSong.FirstLight, Container()) with
     {
-        Name = Id,
-        Config = new LevelConfig
-        {
-            Id = Id,
-            SceneName = SceneName,
-            IsMixedReality = true,
-            MusicName = FirstLevel.MusicSwitch,
-            ParentMusicName = FirstLevel.MusicState,
-            BPM = FirstLevelMusic.Bpm,
-            StarRequirements = new StarRequirements { OneStarMinScore = 2_000, TwoStarMinScore = 6_000, ThreeStarMinScore = 12_000 },
-            LevelContainer = Container(),
-        },
-    };
+        IsMixedReality = true,
+        StarRequirements = new StarRequirements { OneStarMinScore = 2_000, TwoStarMinScore = 6_000, ThreeStarMinScore = 12_000 },
+    });
 
     /// <summary>The level's scene: only a soft light, since the player's own room stands in place of the sky.</summary>
-    public static void BuildScene()
-    {
-        var glow = new SceneObject("level light");
-        glow.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
-        var light = glow.AddComponent<Light>();
-        light.Color = Palette.Cyan;
-        light.Intensity = 0.2f;
-    }
+    public static void BuildScene() => LevelParts.Light(50f, -30f, Palette.Cyan, 0.2f);
 
     private static LevelContainer Container()
     {
