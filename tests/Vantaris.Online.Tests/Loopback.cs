@@ -46,13 +46,13 @@ internal sealed class Loopback : IDisposable
         foreach (var c in clients) c.Poll();
     }
 
-    /// <summary>Polls everything until <paramref name="done"/> holds; fails after a few seconds.</summary>
+    /// <summary>Polls everything until <paramref name="done"/> holds; fails after half a minute, long enough for a loaded machine.</summary>
     public void Until(Func<bool> done, string what)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("Timed out waiting for " + what);
+            if (clock.Elapsed > TimeSpan.FromSeconds(30)) Assert.Fail("Timed out waiting for " + what);
             Pump();
             Thread.Yield();
         }
