@@ -6,7 +6,8 @@ using Vantaris.Devices;
 namespace Vantaris.Desktop;
 
 /// <summary>The native window and its loop: input into the engine, the simulated devices, one engine frame, the renderer, present; until closed or signalled.</summary>
-internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? headset, SimulatedPhone? phone)
+/// <param name="drawRun">A run that measures the drawing, told of every presented frame; none in an ordinary run.</param>
+internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? headset, SimulatedPhone? phone, DrawRun? drawRun = null)
 {
     private const int FallbackRefreshRate = 60;
 
@@ -106,6 +107,7 @@ internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? he
             DrawMenuCursor();
             // Presenting also polls the system for the next frame's input.
             Raylib.EndDrawing();
+            drawRun?.Presented();
         }
 
         string reason = termination.Requested ? termination.Signal.ToString()
