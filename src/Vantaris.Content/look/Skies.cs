@@ -37,8 +37,10 @@ public static class Skies
 
     private static Cubemap Current(BakedSky sky)
     {
+        // The stand-in first: the full bakes would take the cores from it.
+        var current = sky.Current;
         _ = fullBakes.Value;
-        return sky.Current;
+        return current;
     }
 
     private static void BakeAll()

@@ -4,6 +4,7 @@ using Vantaris.Audio.Game;
 using Vantaris.Content;
 using Vantaris.Game;
 using Vantaris.Game.Agents;
+using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Game.Level;
 using Vantaris.Persistence;
 using Vantaris.Services;
@@ -77,12 +78,13 @@ internal sealed class DrawRun
         switch (stage)
         {
             case Stage.First:
-                var started = Process.GetCurrentProcess().StartTime;
-                Log.Host(Inv($"[DrawRun] First frame! s={(DateTime.Now - started).TotalSeconds:0.###}"));
+                Log.Host(Inv($"[DrawRun] First frame! s={SinceProcessStart():0.###}"));
                 stage = Stage.Menu;
                 break;
             case Stage.Menu:
-                if (IsMenuReady()) StartLevel(now);
+                if (!IsMenuReady()) break;
+                Log.Host(Inv($"[DrawRun] Menu open! s={SinceProcessStart():0.###}"));
+                StartLevel(now);
                 break;
             case Stage.Loading:
                 if (ServiceLocator.TryGet(out GameController? controller) && controller!.State == GameController.GameState.Playing)
@@ -109,7 +111,7 @@ internal sealed class DrawRun
         ServiceLocator.Get<WindowsManager>()!.CloseAllWindows();
         loadStart = now;
         stage = Stage.Loading;
-        if (!levels.LoadLevel(levelId, () => StartAtWave(levels), isFadingOut: false, isFadingIn: false)) Finish("the level did not load");
+        if (!levels.LoadLevel(levelId, () => StartAtWave(levels), isFadingOut: false, isFadingIn: false)) Finish("not_loaded");
     }
 
     /// <summary>Leaves out the waves before the chosen one and moves the rest up by as many bars, before the beat spawner
@@ -140,10 +142,26 @@ internal sealed class DrawRun
     {
         frameMilliseconds.Add(Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds);
         lastFrame = now;
-        if (ServiceLocator.TryGet(out AgentsManager? agents)) agentsMost = Math.Max(agentsMost, agents!.ActiveAgents.Count);
+        if (ServiceLocator.TryGet(out AgentsManager? agents))
+        {
+            agentsMost = Math.Max(agentsMost, agents!.ActiveAgents.Count);
+            KeepPlayerAlive(agents);
+        }
         var controller = ServiceLocator.Get<GameController>();
-        if (controller?.State != GameController.GameState.Playing) Finish("the game left play");
+        if (controller?.State != GameController.GameState.Playing) Finish("left_play");
         else if (Stopwatch.GetElapsedTime(playStart, now).TotalSeconds >= seconds) Finish("measured");
+    }
+
+    /// <summary>Nobody shoots in a draw run, so the enemies reach the platform; the player's health is made whole again
+    /// at half, so their hits still show and the game plays on to the end of the measure.</summary>
+    private static void KeepPlayerAlive(AgentsManager agents)
+    {
+        foreach (var agent in agents.ActiveAgents)
+        {
+            if (agent.Id != AgentsManager.PlayerId || agent.Object.GetComponent<HealthBehaviour>() is not { } health) continue;
+            if (health.Health <= health.StartingHealth * 0.5f) health.RegenerateAll();
+            return;
+        }
     }
 
     private void Finish(string reason)
@@ -156,6 +174,8 @@ internal sealed class DrawRun
         Log.Host(Inv($"[DrawRun] Done! reason={reason} level={levelId} wave={wave} level_load_ms={loadMilliseconds:0.#} frames={frameMilliseconds.Count} seconds={played:0.###} fps={(played > 0 ? frameMilliseconds.Count / played : 0):0.##} frame_p50_ms={Percentile(0.5):0.##} frame_p99_ms={Percentile(0.99):0.##} agents_max={agentsMost}"));
         Application.Quit("draw run done");
     }
+
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
     private static string Inv(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }
