@@ -3,10 +3,10 @@ namespace Vantaris.Content;
 /// <summary>The three campaigns' skies, each baked in full once for the process on a worker, while a small bake of the
 /// same look stands in for it.</summary>
 /// <remarks>
-/// A full bake takes seconds of every core, more than the whole start-up may. The first sky asked for starts the full
-/// bakes of all three, the home sky first, so the first frame waits only for the stand-in and a level's load usually finds
-/// its sky done. A finished bake takes the stand-in's place on the main thread, in <see cref="RenderSettings.Sky"/> too,
-/// so within a frame every caller sees the same cube map.
+/// A full bake takes seconds of every core, more than the whole start-up may. A sky asked for is the stand-in until its
+/// full bake, started then, is done, so the first frame waits only for the stand-in; <see cref="BakeAhead"/> starts them
+/// all, so that a level's load usually finds its sky done. A finished bake takes the stand-in's place on the main thread,
+/// in <see cref="RenderSettings.Sky"/> too, so within a frame every caller sees the same cube map.
 /// </remarks>
 public static class Skies
 {
@@ -19,37 +19,24 @@ public static class Skies
     private static readonly BakedSky nearOrbit = new(SkyLook.NearOrbit, 11);
     private static readonly BakedSky emberBelt = new(SkyLook.EmberBelt, 23);
     private static readonly BakedSky deepVoid = new(SkyLook.DeepVoid, 37);
-    private static readonly Lazy<bool> fullBakes = new(() =>
-    {
-        Task.Run(BakeAll).Forget("[Skies] A full bake failed");
-        return true;
-    });
 
     /// <summary>The sky of the menus and of Near Orbit.</summary>
-    public static Cubemap Home => Current(nearOrbit);
+    public static Cubemap Home => nearOrbit.Current;
 
-    public static Cubemap Of(SkyLook look) => Current(Baked(look));
+    public static Cubemap Of(SkyLook look) => Baked(look).Current;
 
     /// <summary>Whether the full bake of <paramref name="look"/> has taken its stand-in's place.</summary>
     public static bool IsFull(SkyLook look) => Baked(look).IsFull;
 
+    /// <summary>Starts the full bakes of every campaign's sky that has not begun, the home sky first.</summary>
+    public static void BakeAhead()
+    {
+        nearOrbit.StartFull();
+        emberBelt.StartFull();
+        deepVoid.StartFull();
+    }
+
     private static BakedSky Baked(SkyLook look) => look == SkyLook.EmberBelt ? emberBelt : look == SkyLook.DeepVoid ? deepVoid : nearOrbit;
-
-    private static Cubemap Current(BakedSky sky)
-    {
-        // The stand-in first: the full bakes would take the cores from it.
-        var current = sky.Current;
-        _ = fullBakes.Value;
-        return current;
-    }
-
-    private static void BakeAll()
-    {
-        // One after another, the home sky first: it is the one on screen.
-        nearOrbit.BakeFull();
-        emberBelt.BakeFull();
-        deepVoid.BakeFull();
-    }
 
     /// <summary>One look's stand-in and full bake.</summary>
     private sealed class BakedSky(SkyLook look, int seed)
@@ -57,6 +44,7 @@ public static class Skies
         private Cubemap? standIn;
         private Cubemap? current;
         private volatile Cubemap? full;
+        private bool isStarted;
 
         public bool IsFull => current is not null && current == full;
 
@@ -66,15 +54,24 @@ public static class Skies
             get
             {
                 TakeFull();
-                return current ??= standIn = Sky.Bake(look, StandInSize, seed);
+                if (current is { } shown) return shown;
+                current = standIn = Sky.Bake(look, StandInSize, seed);
+                // After the stand-in: the full bake would take the cores from it.
+                StartFull();
+                return current;
             }
         }
 
-        /// <summary>Bakes the full sky on the calling worker, then has the main thread put it up.</summary>
-        public void BakeFull()
+        /// <summary>Starts the full bake on a worker, once; the main thread puts it up when it is done.</summary>
+        public void StartFull()
         {
-            full = Sky.Bake(look, FullSize, seed);
-            MainThread.Post(TakeFull);
+            if (isStarted) return;
+            isStarted = true;
+            Task.Run(() =>
+            {
+                full = Sky.Bake(look, FullSize, seed);
+                MainThread.Post(TakeFull);
+            }).Forget($"[Skies] A full bake failed! sky={look.Name}");
         }
 
         /// <summary>Puts the finished full bake in the stand-in's place, on screen too. Main thread only.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Vantaris.Content;
 using Vantaris.Desktop.Rendering;
 using Vantaris.Devices;
 
@@ -79,6 +80,7 @@ internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? he
         Log.Host($"[DesktopWindow] Window open! size={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} refresh={refresh} focused={focused}");
 
         long last = start;
+        bool isBakingAhead = false;
         while (!Raylib.WindowShouldClose() && !termination.Requested && !Application.IsQuitting)
         {
             long now = Stopwatch.GetTimestamp();
@@ -108,6 +110,12 @@ internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? he
             // Presenting also polls the system for the next frame's input.
             Raylib.EndDrawing();
             drawRun?.Presented();
+            // The other campaigns' skies once the home sky is done, so that neither the start nor a level's load waits for them.
+            if (!isBakingAhead && Skies.IsFull(SkyLook.NearOrbit))
+            {
+                Skies.BakeAhead();
+                isBakingAhead = true;
+            }
         }
 
         string reason = termination.Requested ? termination.Signal.ToString()
