@@ -63,6 +63,7 @@ public static partial class DrawBenchmark
         game.WaitForExit(seconds + 120);
         var done = DoneLine().Match(game.Output);
         if (FirstFrameLine().Match(game.Output) is { Success: true } first) Program.Report("first_frame_s", first.Groups[1].Value);
+        if (MenuLine().Match(game.Output) is { Success: true } menu) Program.Report("menu_open_s", menu.Groups[1].Value);
         if (done.Success)
         {
             foreach (Match pair in Pair().Matches(done.Groups[1].Value)) Program.Report(pair.Groups[1].Value, pair.Groups[2].Value);
@@ -99,6 +100,9 @@ public static partial class DrawBenchmark
 
     [GeneratedRegex(@"\[DrawRun\] First frame! s=(\S+)")]
     private static partial Regex FirstFrameLine();
+
+    [GeneratedRegex(@"\[DrawRun\] Menu open! s=(\S+)")]
+    private static partial Regex MenuLine();
 
     [GeneratedRegex(@"(\w+)=(\S+)")]
     private static partial Regex Pair();
