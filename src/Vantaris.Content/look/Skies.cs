@@ -71,7 +71,7 @@ public static class Skies
             {
                 full = Sky.Bake(look, FullSize, seed);
                 MainThread.Post(TakeFull);
-            }).Forget($"[Skies] A full bake failed! sky={look.Name}");
+            }).LogFault($"[Skies] A full bake failed! sky={look.Name}");
         }
 
         /// <summary>Puts the finished full bake in the stand-in's place, on screen too. Main thread only.</summary>

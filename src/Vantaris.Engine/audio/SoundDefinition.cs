@@ -72,6 +72,6 @@ public sealed class SoundDefinition : Asset
     {
         if (Clip is not null || Effect is null) return;
         var rendered = Rendering;
-        Task.Run(() => rendered.Value).Forget($"[SoundDefinition] Rendering failed! sound={Name}");
+        Task.Run(() => rendered.Value).LogFault($"[SoundDefinition] Rendering failed! sound={Name}");
     }
 }

@@ -49,7 +49,7 @@ public static class TutorialVideos
         var frames = new Texture[FrameCount];
         for (int f = 0; f < FrameCount; f++) frames[f] = new Texture(Width, Height, $"tutorial video {name} {f}");
         Task.Run(() => Parallel.For(0, FrameCount, f => Paint(frames[f], scene, f / (float)FrameCount)))
-            .Forget($"[TutorialVideos] Painting failed! clip={name}");
+            .LogFault($"[TutorialVideos] Painting failed! clip={name}");
         return new VideoClip { Name = "tutorial video " + name, Frames = frames, FrameRate = FrameRate };
     }
 
