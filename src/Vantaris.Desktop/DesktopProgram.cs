@@ -38,8 +38,10 @@ public static class DesktopProgram
         try
         {
             Log.Host($"[DesktopProgram] Starting! device={options.DeviceFolder} profile={options.Profile} folder={profile.Path}");
+            var drawRun = DrawRun.FromEnvironment();
+            drawRun?.Prepare();
             var devices = GameStart.Begin(options);
-            return new DesktopWindow(options, devices.Headset, devices.Phone).Run();
+            return new DesktopWindow(options, devices.Headset, devices.Phone, drawRun).Run();
         }
         catch (Exception e)
         {

@@ -1,16 +1,86 @@
 namespace Vantaris.Content;
 
-/// <summary>The three campaigns' skies, each baked the first time it is put up and kept for the process.</summary>
+/// <summary>The three campaigns' skies, each baked in full once for the process on a worker, while a small bake of the
+/// same look stands in for it.</summary>
+/// <remarks>
+/// A full bake takes seconds of every core, more than the whole start-up may. A sky asked for is the stand-in until its
+/// full bake, started then, is done, so the first frame waits only for the stand-in; <see cref="BakeAhead"/> starts them
+/// all, so that a level's load usually finds its sky done. A finished bake takes the stand-in's place on the main thread,
+/// in <see cref="RenderSettings.Sky"/> too, so within a frame every caller sees the same cube map.
+/// </remarks>
 public static class Skies
 {
-    // A bake takes about a second; a campaign's levels share theirs.
-    private static readonly Lazy<Cubemap> nearOrbit = new(() => Sky.Bake(SkyLook.NearOrbit));
-    private static readonly Lazy<Cubemap> emberBelt = new(() => Sky.Bake(SkyLook.EmberBelt, seed: 23));
-    private static readonly Lazy<Cubemap> deepVoid = new(() => Sky.Bake(SkyLook.DeepVoid, seed: 37));
+    /// <summary>Texels along a face of the full bake.</summary>
+    public const int FullSize = 1024;
+
+    /// <summary>Texels along a face of the stand-in: about a sixteenth of the full bake's work, and still the same sky.</summary>
+    public const int StandInSize = 256;
+
+    private static readonly BakedSky nearOrbit = new(SkyLook.NearOrbit, 11);
+    private static readonly BakedSky emberBelt = new(SkyLook.EmberBelt, 23);
+    private static readonly BakedSky deepVoid = new(SkyLook.DeepVoid, 37);
 
     /// <summary>The sky of the menus and of Near Orbit.</summary>
-    public static Cubemap Home => nearOrbit.Value;
+    public static Cubemap Home => nearOrbit.Current;
 
-    public static Cubemap Of(SkyLook look) =>
-        look == SkyLook.EmberBelt ? emberBelt.Value : look == SkyLook.DeepVoid ? deepVoid.Value : nearOrbit.Value;
+    public static Cubemap Of(SkyLook look) => Baked(look).Current;
+
+    /// <summary>Whether the full bake of <paramref name="look"/> has taken its stand-in's place.</summary>
+    public static bool IsFull(SkyLook look) => Baked(look).IsFull;
+
+    /// <summary>Starts the full bakes of every campaign's sky that has not begun, the home sky first.</summary>
+    public static void BakeAhead()
+    {
+        nearOrbit.StartFull();
+        emberBelt.StartFull();
+        deepVoid.StartFull();
+    }
+
+    private static BakedSky Baked(SkyLook look) => look == SkyLook.EmberBelt ? emberBelt : look == SkyLook.DeepVoid ? deepVoid : nearOrbit;
+
+    /// <summary>One look's stand-in and full bake.</summary>
+    private sealed class BakedSky(SkyLook look, int seed)
+    {
+        private Cubemap? standIn;
+        private Cubemap? current;
+        private volatile Cubemap? full;
+        private bool isStarted;
+
+        public bool IsFull => current is not null && current == full;
+
+        /// <summary>The full bake once it is done, else the stand-in, baked here the first time. Main thread only.</summary>
+        public Cubemap Current
+        {
+            get
+            {
+                TakeFull();
+                if (current is { } shown) return shown;
+                current = standIn = Sky.Bake(look, StandInSize, seed);
+                // After the stand-in: the full bake would take the cores from it.
+                StartFull();
+                return current;
+            }
+        }
+
+        /// <summary>Starts the full bake on a worker, once; the main thread puts it up when it is done.</summary>
+        public void StartFull()
+        {
+            if (isStarted) return;
+            isStarted = true;
+            Task.Run(() =>
+            {
+                full = Sky.Bake(look, FullSize, seed);
+                MainThread.Post(TakeFull);
+            }).LogFault($"[Skies] A full bake failed! sky={look.Name}");
+        }
+
+        /// <summary>Puts the finished full bake in the stand-in's place, on screen too. Main thread only.</summary>
+        public void TakeFull()
+        {
+            if (full is not { } done || current == done) return;
+            if (RenderSettings.Sky is { } shown && shown == standIn) RenderSettings.Sky = done;
+            current = done;
+            standIn = null;
+        }
+    }
 }

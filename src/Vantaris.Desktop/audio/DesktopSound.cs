@@ -1,6 +1,7 @@
 namespace Vantaris.Desktop;
 
-/// <summary>The program's sound for as long as it runs: the device if there is one, else the mix stays silent on the clock.</summary>
+/// <summary>The program's sound for as long as it runs: the device if there is one, else a silent one that mixes on a
+/// thread of its own all the same.</summary>
 public sealed class DesktopSound : IDisposable
 {
     private readonly RaylibSoundOutput? device;
@@ -11,14 +12,11 @@ public sealed class DesktopSound : IDisposable
     public static DesktopSound Open()
     {
         var device = RaylibSoundOutput.TryOpen();
-        if (device is not null) Sound.Open(device);
+        Sound.Open(device is not null ? device : new SilentDevice());
         return new DesktopSound(device);
     }
 
     public bool HasDevice => device is not null;
 
-    public void Dispose()
-    {
-        if (device is not null) Sound.Close();
-    }
+    public void Dispose() => Sound.Close();
 }

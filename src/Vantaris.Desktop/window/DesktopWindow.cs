@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Vantaris.Content;
 using Vantaris.Desktop.Rendering;
 using Vantaris.Devices;
 
 namespace Vantaris.Desktop;
 
 /// <summary>The native window and its loop: input into the engine, the simulated devices, one engine frame, the renderer, present; until closed or signalled.</summary>
-internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? headset, SimulatedPhone? phone)
+/// <param name="drawRun">A run that measures the drawing, told of every presented frame; none in an ordinary run.</param>
+internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? headset, SimulatedPhone? phone, DrawRun? drawRun = null)
 {
     private const int FallbackRefreshRate = 60;
 
@@ -78,6 +80,7 @@ internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? he
         Log.Host($"[DesktopWindow] Window open! size={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} refresh={refresh} focused={focused}");
 
         long last = start;
+        bool isBakingAhead = false;
         while (!Raylib.WindowShouldClose() && !termination.Requested && !Application.IsQuitting)
         {
             long now = Stopwatch.GetTimestamp();
@@ -106,6 +109,13 @@ internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? he
             DrawMenuCursor();
             // Presenting also polls the system for the next frame's input.
             Raylib.EndDrawing();
+            drawRun?.Presented();
+            // The other campaigns' skies once the home sky is done, so that neither the start nor a level's load waits for them.
+            if (!isBakingAhead && Skies.IsFull(SkyLook.NearOrbit))
+            {
+                Skies.BakeAhead();
+                isBakingAhead = true;
+            }
         }
 
         string reason = termination.Requested ? termination.Signal.ToString()

@@ -5,13 +5,14 @@ public static class AudioEvents
 {
     private static readonly Dictionary<string, SoundDefinition> definitions = [];
 
-    /// <summary>Defines (or redefines) <paramref name="name"/>. A synthesised effect is rendered here, not at its first play.</summary>
+    /// <summary>Defines (or redefines) <paramref name="name"/>. A synthesised effect starts rendering here, on a worker, so its first play rarely waits.</summary>
     public static SoundDefinition Define(string name, SoundDefinition sound)
     {
         if (sound.Name.Length == 0) sound.Name = name;
         definitions[name] = sound;
-        _ = sound.Sound;
-        foreach (var variant in sound.Variants.Values) _ = variant.Sound;
+        // Every sound is rendered ahead of its first play, on workers: rendering them all here held up the first frame.
+        sound.RenderAhead();
+        foreach (var variant in sound.Variants.Values) variant.RenderAhead();
         return sound;
     }
 

@@ -9,7 +9,7 @@ public sealed class SoundDefinition : Asset
 {
     private static readonly IReadOnlyDictionary<string, SoundDefinition> NoVariants = new Dictionary<string, SoundDefinition>();
 
-    private AudioClip? rendered;
+    private Lazy<AudioClip?>? rendering;
 
     /// <summary>A clip to play; when unset, <see cref="Effect"/> is rendered into one.</summary>
     public AudioClip? Clip { get; init; }
@@ -61,6 +61,17 @@ public sealed class SoundDefinition : Asset
     /// <summary>A global parameter that multiplies the pitch, read while the sound plays; unset counts as 1.</summary>
     public string PitchParameter { get; init; } = "";
 
-    /// <summary>The clip this definition plays, rendering its effect the first time.</summary>
-    public AudioClip? Sound => Clip ?? (rendered ??= Effect?.Render());
+    /// <summary>The clip this definition plays, rendering its effect the first time; while a worker renders it, this waits for it.</summary>
+    public AudioClip? Sound => Clip ?? Rendering.Value;
+
+    private Lazy<AudioClip?> Rendering =>
+        LazyInitializer.EnsureInitialized(ref rendering, () => new Lazy<AudioClip?>(() => Effect?.Render()));
+
+    /// <summary>Renders the effect on a worker, so that neither the start nor the first play waits for it.</summary>
+    internal void RenderAhead()
+    {
+        if (Clip is not null || Effect is null) return;
+        var rendered = Rendering;
+        Task.Run(() => rendered.Value).LogFault($"[SoundDefinition] Rendering failed! sound={Name}");
+    }
 }

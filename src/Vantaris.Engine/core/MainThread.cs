@@ -55,6 +55,17 @@ public sealed class MainThread : SynchronizationContext
 /// <summary>Task helpers for fire-and-forget work whose failure must still be heard.</summary>
 public static class TaskExtensions
 {
+    /// <summary>Lets work on a worker run on; if it faults, the exception is logged on the main thread.</summary>
+    /// <remarks>Unlike <see cref="Forget"/> nothing of it waits on the main thread, so a test host that waits for a test's
+    /// asynchronous work to end never waits for a frame that no one runs.</remarks>
+    public static void LogFault(this Task task, string context = "") =>
+        task.ContinueWith(static (done, state) =>
+        {
+            var fault = done.Exception!.GetBaseException();
+            MainThread.Post(() => Log.Exception(fault, (string)state!));
+        }, context, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+
     /// <summary>Lets a task run on; if it faults, the exception is logged on the main thread.</summary>
     public static async void Forget(this Task task, string context = "")
     {

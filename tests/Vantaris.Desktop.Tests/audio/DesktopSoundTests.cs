@@ -58,12 +58,15 @@ public sealed class DesktopSoundTests : IDisposable
                 var line = Assert.Single(lines);
                 Assert.Equal(LogLevel.Info, line.Level);
                 Assert.Contains("No sound device", line.Text);
-                Assert.IsType<SilentOutput>(Sound.Output);
+                // Mixed on a thread of its own, as a device would: the beats come as real time passes, not the frames.
+                var silent = Assert.IsType<SilentDevice>(Sound.Output);
                 int beats = 0;
                 Sound.MusicBeat += _ => beats++;
                 Sound.PlayMusic(Content.MenuTheme.Song);
-                for (int i = 0; i < 70; i++) Runtime.Frame(1.0 / 60);
-                Assert.Equal(2, beats);
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                while (beats < 2 && watch.Elapsed < TimeSpan.FromSeconds(20)) Runtime.Frame(1.0 / 60);
+                Assert.True(beats >= 2, $"{beats} beats in {watch.Elapsed.TotalSeconds:0.0} s");
+                Assert.True(silent.PulledFrames > 0);
             }
         }
         Assert.DoesNotContain(lines, l => l.Level >= LogLevel.Warning);

@@ -20,39 +20,50 @@ public static class TutorialVideos
 
     private static readonly Color Background = Palette.Glass.Times(0.6f).WithAlpha(1f);
 
-    /// <summary>The clip of a tutorial page by its name; an unknown name gets the beat's pulse.</summary>
-    public static VideoClip For(string page) => page switch
-    {
-        TutorialLevel.CalibratePage => Clip(page, Calibrate),
-        TutorialLevel.PunchPage => Clip(page, Punch),
-        TutorialLevel.CrystalPage => Clip(page, Crystal),
-        TutorialLevel.FirePage => Clip(page, Fan),
-        TutorialLevel.ShieldPage => Clip(page, Shield),
-        TutorialLevel.SaucerPage => Clip(page, Saucer),
-        TutorialLevel.TwoHandsPage => Clip(page, TwoHands),
-        TutorialLevel.DonePage => Clip(page, Star),
-        _ => Clip(page, Beat),
-    };
+    private static readonly Dictionary<string, VideoClip> made = [];
 
+    /// <summary>The clip of a tutorial page by its name; an unknown name gets the beat's pulse. Every window that shows a
+    /// page shares its clip.</summary>
+    public static VideoClip For(string page)
+    {
+        if (made.TryGetValue(page, out var clip)) return clip;
+        return made[page] = page switch
+        {
+            TutorialLevel.CalibratePage => Clip(page, Calibrate),
+            TutorialLevel.PunchPage => Clip(page, Punch),
+            TutorialLevel.CrystalPage => Clip(page, Crystal),
+            TutorialLevel.FirePage => Clip(page, Fan),
+            TutorialLevel.ShieldPage => Clip(page, Shield),
+            TutorialLevel.SaucerPage => Clip(page, Saucer),
+            TutorialLevel.TwoHandsPage => Clip(page, TwoHands),
+            TutorialLevel.DonePage => Clip(page, Star),
+            _ => Clip(page, Beat),
+        };
+    }
+
+    /// <remarks>The core scene holds every page's film, and painting them all took longer than the rest of its build, for
+    /// pages that show later if at all: the frames are painted on workers and each applied when done, so the renderer
+    /// uploads it again then.</remarks>
     private static VideoClip Clip(string name, Scene scene)
     {
         var frames = new Texture[FrameCount];
-        for (int f = 0; f < FrameCount; f++)
-        {
-            var texture = new Texture(Width, Height, $"tutorial video {name} {f}");
-            float t = f / (float)FrameCount;
-            for (int py = 0; py < Height; py++)
-            {
-                for (int px = 0; px < Width; px++)
-                {
-                    float x = (px + 0.5f) / Width, y = (py + 0.5f) / Width;
-                    texture.SetPixel(px, py, scene(t, x, y) ?? Background);
-                }
-            }
-            texture.Apply();
-            frames[f] = texture;
-        }
+        for (int f = 0; f < FrameCount; f++) frames[f] = new Texture(Width, Height, $"tutorial video {name} {f}");
+        Task.Run(() => Parallel.For(0, FrameCount, f => Paint(frames[f], scene, f / (float)FrameCount)))
+            .LogFault($"[TutorialVideos] Painting failed! clip={name}");
         return new VideoClip { Name = "tutorial video " + name, Frames = frames, FrameRate = FrameRate };
+    }
+
+    private static void Paint(Texture texture, Scene scene, float t)
+    {
+        for (int py = 0; py < Height; py++)
+        {
+            for (int px = 0; px < Width; px++)
+            {
+                float x = (px + 0.5f) / Width, y = (py + 0.5f) / Width;
+                texture.SetPixel(px, py, scene(t, x, y) ?? Background);
+            }
+        }
+        texture.Apply();
     }
 
     private static bool Disc(float x, float y, float cx, float cy, float r) => (x - cx) * (x - cx) + (y - cy) * (y - cy) <= r * r;
