@@ -11,10 +11,8 @@ namespace Vantaris.Devices;
 /// </remarks>
 public sealed class SimulatedHand
 {
-    /// <summary>Seconds from the click to full extension: two frames at 60 frames a second, each capped at half the stroke.</summary>
-    /// <remarks>The game's trigger fires once the distance has risen on two frames and then stopped, so a stroke of two
-    /// frames is the shortest it can see: the shot leaves in the third frame from the click, 50 ms at 60 frames a second.</remarks>
-    public const float StrokeSeconds = 0.03f;
+    /// <summary>Seconds from the click to full extension.</summary>
+    public const float StrokeSeconds = 0.04f;
 
     /// <summary>The largest share of a stroke or a return one frame may take: slow frames still see two moving frames.</summary>
     public const float MaxStepPerFrame = 0.5f;
@@ -86,27 +84,9 @@ public sealed class SimulatedHand
         }
     }
 
-    /// <summary>Metres to the crosshair when the current stroke was thrown; none at rest.</summary>
-    /// <remarks>The punch holds this depth of aim while it is out: the crosshair sliding onto a nearer or farther target
-    /// would move a hand that has stopped, and the game's trigger would wait for it to stop again.</remarks>
-    public float? ThrownAtDistance { get; private set; }
-
-    /// <summary>The depth of aim for this frame's punch: the one it was thrown at, taken from <paramref name="crosshairDistance"/>
-    /// on its first frame; at rest, <paramref name="crosshairDistance"/> itself.</summary>
-    public float PunchAimDistance(float crosshairDistance)
-    {
-        if (Punch <= 0f)
-        {
-            ThrownAtDistance = null;
-            return crosshairDistance;
-        }
-        return ThrownAtDistance ??= crosshairDistance;
-    }
-
-    /// <summary>Starts a punch stroke; a click while drawing back throws the hand out again from where it is, aimed anew.</summary>
+    /// <summary>Starts a punch stroke; a click while drawing back throws the hand out again from where it is.</summary>
     public void Throw()
     {
-        ThrownAtDistance = null;
         isStroking = true;
         strokeFrom = Punch;
         strokeProgress = 0f;
