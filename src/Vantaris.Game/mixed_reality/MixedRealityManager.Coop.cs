@@ -31,8 +31,19 @@ public sealed partial class MixedRealityManager
         }
         if (Multiplayer is null) return;
         if (Multiplayer.IsConnected) Multiplayer.Disconnect();
-        Multiplayer.Connect(gameInvitation.MatchId ?? "");
+        string matchId = gameInvitation.MatchId ?? "";
+        // A player already in the room plays the solo level: the host's game is the co-op one, and a guest left on the
+        // solo level would keep its co-op results as solo ones.
+        if (IsCoopLevelLoaded())
+        {
+            Multiplayer.Connect(matchId);
+            return;
+        }
+        LoadMultiplayerLevel(() => Multiplayer?.Connect(matchId));
     }
+
+    private bool IsCoopLevelLoaded() =>
+        lvlConfigMultiplayer?.Config is not { } coop || Levels?.GetLevelConfig()?.Id == coop.Id;
 
     /// <summary>Opens a new co-op room behind the connecting window; the invite panel follows once it is joined.</summary>
     public void InviteToNewGame()

@@ -46,6 +46,7 @@ public sealed class MixedRealityMultiplayer : Component, IAgentSpawnable
     private bool isListening;
     private NetworkView? networkView;
     private string? createRoomId;
+    private MultiplayerConnectionPayload? pendingJoin;
     private bool isConnectingToRandom;
 
     public bool IsConnected => connector.IsAlive() && connector!.IsConnected;
@@ -111,7 +112,9 @@ public sealed class MixedRealityMultiplayer : Component, IAgentSpawnable
             connector.OnOtherPlayerJoinedRoom -= OnOtherPlayerJoinedRoom;
             connector.OnError -= OnError;
             connector.OnDisconnected -= OnLeftRoom;
+            connector.OnDisconnected -= OnLeftForJoin;
         }
+        pendingJoin = null;
         if (anchorsManager is not null)
         {
             anchorsManager.OnRootAnchorLocalized -= OnRootAnchorLocalized;
@@ -127,7 +130,24 @@ public sealed class MixedRealityMultiplayer : Component, IAgentSpawnable
     {
         AddListeners();
         isConnectingToRandom = false;
-        connector?.Connect(new MultiplayerConnectionPayload(false, joinRoomId, null, LobbyKey, false));
+        if (connector is null) return;
+        var payload = new MultiplayerConnectionPayload(false, joinRoomId, null, LobbyKey, false);
+        if (connector.IsConnected && connector.IsManualDisconnect)
+        {
+            // The room just left answers before the connection ends, and a connect until then is refused.
+            pendingJoin = payload;
+            connector.OnDisconnected += OnLeftForJoin;
+            return;
+        }
+        connector.Connect(payload);
+    }
+
+    private void OnLeftForJoin()
+    {
+        if (connector is null) return;
+        connector.OnDisconnected -= OnLeftForJoin;
+        if (pendingJoin is { } payload) connector.Connect(payload);
+        pendingJoin = null;
     }
 
     /// <summary>Creates a co-op room, named after this player when no id is given, leaving the current room first.</summary>

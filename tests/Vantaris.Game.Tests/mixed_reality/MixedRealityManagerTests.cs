@@ -165,12 +165,14 @@ public sealed class MixedRealityManagerTests : GameTest
     }
 
     [Fact]
-    public void A_second_invitation_while_in_the_room_connects_to_the_new_match()
+    public void An_invitation_accepted_in_the_solo_room_loads_the_co_op_level_and_connects_to_the_new_match()
     {
         rig.EnableAndLoadRoom();
+        Assert.Equal(RoomId, rig.LoadedLevel);
         rig.Manager.JoinGame(new GameInvitation { MatchId = "second" });
-        Assert.Contains(Lines, l => l.Text.StartsWith("[Multiplayer] Connect.", StringComparison.Ordinal) && l.Text.Contains("JoinRoomId=second"));
         Assert.Equal("second", rig.Manager.PendingInvitation!.MatchId);
+        Assert.True(Until(() => Lines.Any(l => l.Text.StartsWith("[Multiplayer] Connect.", StringComparison.Ordinal) && l.Text.Contains("JoinRoomId=second"))));
+        Assert.Equal(CoopId, rig.LoadedLevel);
     }
 
     // The invitation once followed is forgotten when the room is left: switching on again loads the player's own room.
