@@ -78,10 +78,16 @@ internal sealed unsafe class TextPainter : IDisposable
         return true;
     }
 
+    /// <summary>Rasterising is the costly part of start-up text, so the first font asked for brings every registered
+    /// one into the same atlas; a font loaded later still rebuilds it.</summary>
     private void Ensure(Font font)
     {
         if (fonts.Contains(font)) return;
         fonts.Add(font);
+        foreach (var registered in Fonts.All)
+        {
+            if (!fonts.Contains(registered)) fonts.Add(registered);
+        }
         Rebuild();
     }
 

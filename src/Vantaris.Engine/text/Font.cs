@@ -180,6 +180,9 @@ public static class Fonts
 
     public static Font? Find(string name) => byName.GetValueOrDefault(name);
 
+    /// <summary>Every font registered, so a painter can rasterise them all at once.</summary>
+    public static IReadOnlyCollection<Font> All => byName.Values;
+
     internal static void Reset()
     {
         byName.Clear();

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Vantaris.Game.Level;
 using Vantaris.Multiplayer;
 using Vantaris.Persistence;
@@ -70,8 +72,11 @@ public sealed class LastSceneLoader : Component
     {
         Log.Info($"[Boot] Loading Core scene");
         yield return Wait.Seconds(0.1f);
+        long started = Stopwatch.GetTimestamp();
         var load = Scenes.LoadAsync(sceneName, LoadMode.Additive);
         yield return load;
+        // Building and waking the first scene is most of the wait for the menus; the line keeps that figure in the log.
+        Log.Host(string.Create(CultureInfo.InvariantCulture, $"[Boot] First scene built! scene={sceneName} ms={Stopwatch.GetElapsedTime(started).TotalMilliseconds:0}"));
         // The engine has said why it could not load the scene; the boot scene stays, so nothing claims to be done.
         if (load.Scene is not { IsLoaded: true } scene) yield break;
         Scenes.SetActive(scene);
