@@ -89,13 +89,7 @@ public sealed class ControlsLegend : Component
     private void Show()
     {
         if (root is not null) return;
-        root = new SceneObject("controls legend");
-        root.Transform.SetParent(Transform, false);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = SortOrder;
-        canvas.ReferenceSize = new Vector2(1280f, 720f);
-        canvas.Scaling = CanvasScaling.Fit;
-        root.AddComponent<UIRect>();
+        root = ScreenCanvas(Transform, "controls legend", SortOrder);
         root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
 
         float height = 58f + rows.Count * RowHeight + 14f;

@@ -127,13 +127,7 @@ public sealed class PlatformOverlay : Component
             isSending = false;
             return;
         }
-        root = new SceneObject("platform overlay");
-        root.Transform.SetParent(Transform, false);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = SortOrder;
-        canvas.ReferenceSize = new Vector2(1280f, 720f);
-        canvas.Scaling = CanvasScaling.Fit;
-        root.AddComponent<UIRect>();
+        root = ScreenCanvas(Transform, "platform overlay", SortOrder);
         // The shade takes every click that misses the panel, so none reaches the game beneath.
         Box(root.Transform, "shade", Shade).Stretch();
         if (Page == OverlayPage.Invitation) BuildPrompt(root.Transform, platform!.PendingInvitation!);
