@@ -89,7 +89,13 @@ public sealed class ControlsLegend : Component
     private void Show()
     {
         if (root is not null) return;
-        root = ScreenCanvas(Transform, "controls legend", SortOrder);
+        root = new SceneObject("controls legend");
+        root.Transform.SetParent(Transform, false);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.ReferenceSize = new Vector2(1280f, 720f);
+        canvas.Scaling = CanvasScaling.Fit;
+        root.AddComponent<UIRect>();
         root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
 
         float height = 58f + rows.Count * RowHeight + 14f;

@@ -4,19 +4,6 @@ namespace Vantaris.Devices;
 /// on a screen canvas.</summary>
 internal static class OverlayWidgets
 {
-    /// <summary>A screen canvas under <paramref name="parent"/>, laid out for 1280x720 and fitted to the window.</summary>
-    public static SceneObject ScreenCanvas(Transform parent, string name, int sortOrder)
-    {
-        var root = new SceneObject(name);
-        root.Transform.SetParent(parent, false);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = sortOrder;
-        canvas.ReferenceSize = new Vector2(1280f, 720f);
-        canvas.Scaling = CanvasScaling.Fit;
-        root.AddComponent<UIRect>();
-        return root;
-    }
-
     /// <summary>A glass panel of <paramref name="size"/> inside a thin edge, centred on <paramref name="parent"/>.</summary>
     public static Transform Panel(Transform parent, Vector2 size, Color glassColor, Color edgeColor)
     {

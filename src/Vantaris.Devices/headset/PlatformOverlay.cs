@@ -127,7 +127,13 @@ public sealed class PlatformOverlay : Component
             isSending = false;
             return;
         }
-        root = ScreenCanvas(Transform, "platform overlay", SortOrder);
+        root = new SceneObject("platform overlay");
+        root.Transform.SetParent(Transform, false);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.ReferenceSize = new Vector2(1280f, 720f);
+        canvas.Scaling = CanvasScaling.Fit;
+        root.AddComponent<UIRect>();
         // The shade takes every click that misses the panel, so none reaches the game beneath.
         Box(root.Transform, "shade", Shade).Stretch();
         if (Page == OverlayPage.Invitation) BuildPrompt(root.Transform, platform!.PendingInvitation!);
