@@ -35,6 +35,9 @@ public static class BossAgents
     /// <summary>Times the size of an ordinary health bar.</summary>
     private const float BarScale = 5f;
 
+    /// <summary>How much longer than it is thick a boss's bar grows on top of that: it spans the boss, so a hit shows.</summary>
+    private const float BarStretch = 2.2f;
+
     /// <summary>The Warden: the boss laser under its eye, and a holder for the shield its timeline raises round it.</summary>
     public static Agent WardenTemplate(AgentEffects fx)
     {
@@ -85,7 +88,7 @@ public static class BossAgents
             .Sounds(BossSounds.BossArrive, BossSounds.BossHit, BossSounds.BossExplode);
         var bar = fx.HealthBar();
         template.HealthBar(bar, barHeight);
-        bar.Transform.LocalScale = new Vector3(BarScale);
+        bar.Transform.LocalScale = new Vector3(BarScale * BarStretch, BarScale, BarScale);
         return template.With<VictoryOnDeathBehaviour>(victory => victory.Delay = VictoryDelay);
     }
 

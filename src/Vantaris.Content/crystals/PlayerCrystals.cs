@@ -156,7 +156,8 @@ public static class PlayerCrystals
         crystal.Id = id;
         crystal.color = color;
         crystal.EffectName = title;
-        crystal.NameColor = color;
+        // The HUD's title plate takes this colour behind light text: the crystal's colour as deep glass keeps it readable.
+        crystal.NameColor = color.Times(0.4f).WithAlpha(0.9f);
         // The selector's slot and the hand's icon show the gem in the crystal's colour.
         crystal.Icon = HudSprites.Gem;
         crystal.FlyingVisual = look.FindChild("flying");

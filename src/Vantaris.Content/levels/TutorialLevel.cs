@@ -118,11 +118,11 @@ public static class TutorialLevel
             spawn.Data.Tags = [tag];
             spawn.InstanceId = instanceId;
         }
-        void Fire(string instanceId)
+        void Fire(string instanceId, int everyBeats)
         {
             var fire = Part<AgentWeaponFiringSequencePart>("the saucer fires");
             fire.agentInstanceId = instanceId;
-            fire.firing = SaucerAgents.FiringOrder(everyBeats: 4);
+            fire.firing = SaucerAgents.FiringOrder(everyBeats);
         }
         void AwaitDestruction(string tag) => Part<WaitForAgentDestructionSequencePart>("await " + tag).AgentsTag = tag;
         void AwaitEvent(string name, string parameter = "")
@@ -169,7 +169,7 @@ public static class TutorialLevel
         // saucer the player then punches down is always a fresh one, so that step never waits on a saucer already gone.
         Show(ShieldPage);
         Spawn(Saucer, horizontal: 0f, vertical: 8f, AgentTag, ShieldSaucerInstanceId);
-        Fire(ShieldSaucerInstanceId);
+        Fire(ShieldSaucerInstanceId, everyBeats: 4);
         AwaitEvent(AppEventNames.OnPlayerItemEquipped, PlayerItems.ShieldId);
         // Its gun falls silent and its last shots end before it goes: a shot outliving its gun is a fault.
         var cease = Part<AgentWeaponFiringSequencePart>("the first saucer ceases fire");
@@ -180,7 +180,8 @@ public static class TutorialLevel
         Part<WaitSequencePart>("while it shrinks away").WaitSec = AgentRemoverSequencePart.ShrinkDuration + 0.1f;
         Show(SaucerPage);
         Spawn(Saucer, horizontal: 0f, vertical: 8f, SaucerTag, SaucerInstanceId);
-        Fire(SaucerInstanceId);
+        // Slower than the shield's saucer: a newcomer still learning to aim is not shot down before the first punch lands.
+        Fire(SaucerInstanceId, everyBeats: 8);
         var arrow = Part<TutorialArrowSequencePart>("an arrow over the saucer");
         arrow.agentTag = SaucerTag;
         arrow.arrowPrefab = TutorialArrow.Build();

@@ -2,7 +2,7 @@ using Vantaris.Utils.Transforms;
 
 namespace Vantaris.Content;
 
-/// <summary>The Hydra: a faceted violet crystal heart burning ember inside, crowned with dark spikes, and three red-eyed
+/// <summary>The Hydra: a faceted garnet crystal heart burning ember inside, crowned with dark spikes, and three red-eyed
 /// pods that wheel round it on a glowing orbit.</summary>
 /// <remarks>The pods hang under <see cref="PodsName"/>, which spins; each pod is a child the agent makes a part of.</remarks>
 public static class HydraLook
@@ -22,8 +22,8 @@ public static class HydraLook
     public static SceneObject Build()
     {
         var root = LookParts.Root("hydra look");
-        var crystal = new Material(ShaderKind.Lit, "hydra crystal") { Color = Palette.Violet * 0.45f };
-        crystal.SetColor(ShaderProperty.EmissionColor, Palette.Violet);
+        var crystal = new Material(ShaderKind.Lit, "hydra crystal") { Color = Palette.Red * 0.45f };
+        crystal.SetColor(ShaderProperty.EmissionColor, Palette.Red * 0.6f);
         crystal.EmissionIntensity = 0.5f;
         crystal.SetFloat(ShaderProperty.Rim, 1.4f);
         LookParts.Mesh(root, "heart", Shapes.IcoSphere(Radius, 1, flat: true), crystal);
