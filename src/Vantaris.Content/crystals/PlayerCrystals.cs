@@ -157,7 +157,7 @@ public static class PlayerCrystals
         crystal.color = color;
         crystal.EffectName = title;
         // The HUD's title plate takes this colour behind light text: the crystal's colour as deep glass keeps it readable.
-        crystal.NameColor = color.Times(0.4f).WithAlpha(0.9f);
+        crystal.NameColor = color.Times(0.22f).WithAlpha(0.92f);
         // The selector's slot and the hand's icon show the gem in the crystal's colour.
         crystal.Icon = HudSprites.Gem;
         crystal.FlyingVisual = look.FindChild("flying");

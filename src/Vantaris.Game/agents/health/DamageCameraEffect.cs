@@ -2,13 +2,14 @@ using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Services;
 using Vantaris.Utils;
 using Vantaris.Utils.Lerp;
+using Vantaris.UI.Windows;
 
 namespace Vantaris.Game.Agents.Behaviours;
 
 /// <summary>On the player's agent: a damage image before the eyes and a short hit look on every hit, and a death look after a lost game.</summary>
 /// <remarks>
 /// It reacts after the health behaviour of the same hit (priority -10), so the status it reads is the one the hit left.
-/// The death look stays until the game-over window is closed, which the window reports through <see cref="OnGameOverWindowClosed"/>.
+/// The death look stays until the windows manager reports that the game-over window has closed.
 /// </remarks>
 public sealed class DamageCameraEffect : Component, IGameFinishHandler, IHealthReactable, IHitReactable
 {
@@ -37,6 +38,8 @@ public sealed class DamageCameraEffect : Component, IGameFinishHandler, IHealthR
     private Lerping.LerpOverTime? lerp;
     private Lerping.LerpOverTime? imageLerp;
     private GameController? gameController;
+    private WindowsManager? windowsManager;
+    private Action? onGameOverWindowClosed;
     private Material? damageFlashMaterial;
     private HealthBehaviour.HealthStatus healthStatus;
     private PseudoRandom random = new();
@@ -57,11 +60,13 @@ public sealed class DamageCameraEffect : Component, IGameFinishHandler, IHealthR
     {
         gameController = ServiceLocator.Get<GameController>();
         gameController?.GameFinishHandlers.Subscribe(this);
+        windowsManager = ServiceLocator.Get<WindowsManager>();
     }
 
     protected override void OnDestroy()
     {
         if (gameController.IsAlive()) gameController!.GameFinishHandlers.Unsubscribe(this);
+        StopWaitingForWindowClose();
     }
 
     public void ReactToHealthChange(HealthChangePayload payload) => healthStatus = payload.Status;
@@ -92,17 +97,26 @@ public sealed class DamageCameraEffect : Component, IGameFinishHandler, IHealthR
         if (payload.IsWin || payload.LossReasonType == GameFinishPayload.LossReason.GiveUp) return;
         if (hitVolume is not null) hitVolume.Weight = 0f;
         if (deathVolume is not null) LerpDamageEffect(deathVolume, 1f);
+        if (windowsManager is null || isWaitingForWindowClose) return;
+        onGameOverWindowClosed ??= OnGameOverWindowClosed;
+        windowsManager.OnGameOverWindowClose += onGameOverWindowClosed;
         isWaitingForWindowClose = true;
     }
 
-    /// <summary>The game-over window has closed: the death look fades out.</summary>
-    public void OnGameOverWindowClosed()
+    // The game-over window has closed (a retry, the way home): the death look fades out.
+    private void OnGameOverWindowClosed()
     {
-        if (!isWaitingForWindowClose) return;
-        isWaitingForWindowClose = false;
+        StopWaitingForWindowClose();
         Lerping.StopLerp(lerp);
         if (hitVolume is not null) hitVolume.Weight = 0f;
         if (deathVolume is not null) LerpDamageEffect(deathVolume, 0f);
+    }
+
+    private void StopWaitingForWindowClose()
+    {
+        if (!isWaitingForWindowClose) return;
+        isWaitingForWindowClose = false;
+        if (windowsManager is not null) windowsManager.OnGameOverWindowClose -= onGameOverWindowClosed;
     }
 
     /// <summary>x: a random offset; y: the full sideways offset at 45 degrees or more off forward, signed by the side.</summary>

@@ -1,5 +1,6 @@
 using Vantaris.Game.Agents.Behaviours;
 using Vantaris.Game.Tests.Agents.Hits;
+using Vantaris.UI.Windows;
 
 namespace Vantaris.Game.Tests.Agents.Health;
 
@@ -10,10 +11,12 @@ public sealed class DamageCameraEffectTests : GameTest
     private readonly PostEffectVolume death;
     private readonly PostEffectVolume hit;
     private readonly MeshRenderer quad;
+    private readonly WindowsManager windows;
 
     public DamageCameraEffectTests()
     {
         world = new HitWorld();
+        windows = new SceneObject("windows").AddComponent<WindowsManager>();
         death = new SceneObject("death look").AddComponent<PostEffectVolume>();
         hit = new SceneObject("hit look").AddComponent<PostEffectVolume>();
         quad = new SceneObject("damage quad").AddComponent<MeshRenderer>();
@@ -63,7 +66,25 @@ public sealed class DamageCameraEffectTests : GameTest
         effect.HandleGameFinish(new GameFinishPayload(false, reason, null));
         Frame(40);
         Assert.Equal(weight, death.Weight);
-        effect.OnGameOverWindowClosed();
+        windows.OnGameOverWindowClose?.Invoke();
+        Frame(40);
+        Assert.Equal(0f, death.Weight);
+        Assert.Null(windows.OnGameOverWindowClose);
+    }
+
+    [Fact]
+    public void The_next_lost_game_darkens_the_view_again_and_waits_for_its_own_window()
+    {
+        var loss = new GameFinishPayload(false, GameFinishPayload.LossReason.PlayerDead, null);
+        effect.HandleGameFinish(loss);
+        Frame(40);
+        windows.OnGameOverWindowClose?.Invoke();
+        Frame(40);
+
+        effect.HandleGameFinish(loss);
+        Frame(40);
+        Assert.Equal(1f, death.Weight);
+        windows.OnGameOverWindowClose?.Invoke();
         Frame(40);
         Assert.Equal(0f, death.Weight);
     }

@@ -135,6 +135,18 @@ public partial class GameWinWindow : Window, ICircularMenuItemProvider
         scoreRoutine = StartRoutine(CountUp(scoreCounter?.TotalScore ?? 0, starRequirements));
     }
 
+    // A window opened over this one (the leaderboard, the shop) stops the count where it was: end it there and then, so
+    // that coming back shows the whole score and its stars, not the number the count had reached.
+    protected override void OnFocusLost()
+    {
+        if (scoreRoutine is null) return;
+        this.CoroutineStop(scoreRoutine);
+        scoreRoutine = null;
+        int value = scoreCounter?.TotalScore ?? 0;
+        SetText(scoreText, value.ToString(CultureInfo.InvariantCulture));
+        if (starRequirements is not null) starsWidget?.Init(starRequirements, StarsFor(value, starRequirements));
+    }
+
     /// <summary>The buttons for the arc, in the order they stand on it.</summary>
     public List<Transform> GetItems()
     {
@@ -261,10 +273,7 @@ public partial class GameWinWindow : Window, ICircularMenuItemProvider
     private void SetStars(int shown, StarRequirements? requirements)
     {
         if (starsWidget is null || requirements is null) return;
-        int stars = shown >= requirements.ThreeStarMinScore ? 3
-            : shown >= requirements.TwoStarMinScore ? 2
-            : shown >= requirements.OneStarMinScore ? 1
-            : 0;
+        int stars = StarsFor(shown, requirements);
         if (stars == starsWidget.StarCount) return;
         starsWidget.Init(requirements, stars);
         string sound = stars switch
@@ -276,6 +285,12 @@ public partial class GameWinWindow : Window, ICircularMenuItemProvider
         };
         if (sound.Length > 0) gameAudio?.PostEvent(sound, Object);
     }
+
+    private static int StarsFor(int score, StarRequirements requirements) =>
+        score >= requirements.ThreeStarMinScore ? 3
+        : score >= requirements.TwoStarMinScore ? 2
+        : score >= requirements.OneStarMinScore ? 1
+        : 0;
 
     private static void SetText(Label? label, string text)
     {

@@ -72,6 +72,24 @@ public sealed class GameWinWindowTests : GameTest
     }
 
     [Fact]
+    public void The_leaderboard_opened_during_the_count_up_leaves_the_whole_score_and_its_stars_for_the_way_back()
+    {
+        var game = new ResultsGame();
+        game.Finish("lvl_1", 1000, isWin: true);
+        game.Manager.OpenWindow("game-win", null);
+        var partway = CountUp(game, 1.0 / 60, 0.5);
+        Assert.InRange(partway[^1], 1, 400);
+
+        game.Win.OnClickLeaderboard();
+        Runtime.Frame(1.0 / 60);
+        game.Manager.CloseWindow(game.Leaderboard);
+        Runtime.Frame(1.0 / 60);
+
+        Assert.Equal("1000", game.Win.scoreText!.Text);
+        Assert.Equal(3, game.Win.starsWidget!.StarCount);
+    }
+
+    [Fact]
     public void A_score_of_zero_ends_the_count_up_at_once()
     {
         var game = new ResultsGame();
