@@ -1,8 +1,8 @@
 using Vantaris.Game.Agents.Behaviours.Health;
 using Vantaris.Services;
+using Vantaris.UI.Windows;
 using Vantaris.Utils;
 using Vantaris.Utils.Lerp;
-using Vantaris.UI.Windows;
 
 namespace Vantaris.Game.Agents.Behaviours;
 
