@@ -26,6 +26,9 @@ public static class BossAgents
 
     public const int WardenHealth = 50, HydraHealth = 30, HydraPodHealth = 4, ColossusHealth = 50;
 
+    /// <summary>What each boss is worth when shot down; its spawn record carries it, as every spawn's does.</summary>
+    public const int WardenScore = 5_000, HydraScore = 6_000, ColossusScore = 7_000;
+
     /// <summary>Seconds of game time the Hydra's heart waits, unhurt, before it heals a point.</summary>
     public const float HydraRegenSeconds = 1.5f;
 
@@ -42,7 +45,7 @@ public static class BossAgents
     public static Agent WardenTemplate(AgentEffects fx)
     {
         var look = WardenLook.Build();
-        var template = Boss(Warden, look, fx, WardenLook.Radius, WardenHealth, score: 5_000, barHeight: BossShieldLook.Radius + 0.8f)
+        var template = Boss(Warden, look, fx, WardenLook.Radius, WardenHealth, score: WardenScore, barHeight: BossShieldLook.Radius + 0.8f)
             // Before the holder: the holder joins the inventory this makes for each life.
             .With<AgentInventoryCreator>();
         look.FindChild(WardenLook.ShieldMountName)!.AddComponent<AgentItemHolder>().id = WardenShieldHolder;
@@ -57,7 +60,7 @@ public static class BossAgents
         var look = HydraLook.Build();
         var pods = look.FindChild(HydraLook.PodsName)!;
         for (int i = 0; i < pods.Transform.ChildCount; i++) MakePod(pods.Transform.GetChild(i).Object, fx);
-        var template = Boss(Hydra, look, fx, HydraLook.Radius, HydraHealth, score: 6_000, barHeight: HydraLook.PodOrbit * 0.8f)
+        var template = Boss(Hydra, look, fx, HydraLook.Radius, HydraHealth, score: HydraScore, barHeight: HydraLook.PodOrbit * 0.8f)
             .With<HealthRegenerationBehaviour>(regen => regen.timeToRegenOneHealth = HydraRegenSeconds)
             .With<CompositeAgent>(composite => composite.isKillingAllOnDeath = true)
             .With<BehaviourTreeRunner>(runner => runner.Tree = BossTrees.Hydra())
@@ -70,7 +73,7 @@ public static class BossAgents
     public static Agent ColossusTemplate(AgentEffects fx)
     {
         var look = ColossusLook.Build();
-        var template = Boss(Colossus, look, fx, ColossusLook.Radius, ColossusHealth, score: 7_000, barHeight: ColossusLook.Radius * 1.2f)
+        var template = Boss(Colossus, look, fx, ColossusLook.Radius, ColossusHealth, score: ColossusScore, barHeight: ColossusLook.Radius * 1.2f)
             .With<BehaviourTreeRunner>(runner => runner.Tree = BossTrees.Colossus())
             .With<AgentAI>();
         var lens = look.FindChild(ColossusLook.GunName)!;
@@ -79,6 +82,14 @@ public static class BossAgents
         BossWeapons.Mount(side, BossWeapons.OrbFan(BossWeapons.ColossusGunId), isCharging: false);
         return Phases(template, look.FindChild(ColossusLook.FuryName)!, ColossusHealth).Explodes(fx.LargeExplosion);
     }
+
+    public static int ScoreOf(string kind) => kind switch
+    {
+        Warden => WardenScore,
+        Hydra => HydraScore,
+        Colossus => ColossusScore,
+        _ => throw new ArgumentException($"No boss {kind}.", nameof(kind)),
+    };
 
     private static AgentTemplate Boss(string id, SceneObject look, AgentEffects fx, float radius, int health, int score, float barHeight)
     {

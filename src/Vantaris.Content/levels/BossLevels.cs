@@ -82,15 +82,15 @@ public static class BossLevels
 
     public static LevelConfigScriptable Warden(WaveDifficulty difficulty = WaveDifficulty.Medium) =>
         Config(WardenId, WardenTimeline(), LevelSong.FirstLight, SkyLook.NearOrbit, difficulty, gold: 150,
-            new StarRequirements { OneStarMinScore = 4_000, TwoStarMinScore = 6_000, ThreeStarMinScore = 8_000 });
+            Stars(BossAgents.WardenScore));
 
     public static LevelConfigScriptable Hydra(WaveDifficulty difficulty = WaveDifficulty.Medium) =>
         Config(HydraId, HydraTimeline(), LevelSong.Ember, SkyLook.EmberBelt, difficulty, gold: 200,
-            new StarRequirements { OneStarMinScore = 6_000, TwoStarMinScore = 8_000, ThreeStarMinScore = 10_000 });
+            Stars(BossAgents.HydraScore));
 
     public static LevelConfigScriptable Colossus(WaveDifficulty difficulty = WaveDifficulty.Medium) =>
         Config(ColossusId, ColossusTimeline(), LevelSong.Void, SkyLook.DeepVoid, difficulty, gold: 250,
-            new StarRequirements { OneStarMinScore = 6_000, TwoStarMinScore = 8_500, ThreeStarMinScore = 11_000 });
+            Stars(BossAgents.ColossusScore));
 
     /// <summary>Every boss level in every difficulty.</summary>
     public static IEnumerable<LevelConfigScriptable> Configs()
@@ -116,6 +116,7 @@ public static class BossLevels
             AgentSpawnData = new AgentSpawnData
             {
                 Id = kind,
+                Score = { Score = BossAgents.ScoreOf(kind) },
                 Size = 1f,
                 Mass = 20f,
                 Position =
@@ -160,11 +161,21 @@ public static class BossLevels
             Firing = SaucerAgents.FiringOrder(everyBeats),
         });
 
+    /// <summary>A boss's score is what it is worth, the same in every difficulty: one star for shooting it down with the
+    /// aim assist on (which keeps four fifths of a score), two without it, three when something more is won besides, a
+    /// killing punch on the beat (its charge adds to the combo) or a pod shot down first.</summary>
+    private static StarRequirements Stars(int bossScore) => new()
+    {
+        OneStarMinScore = bossScore * 4 / 5,
+        TwoStarMinScore = bossScore,
+        ThreeStarMinScore = bossScore + 1,
+    };
+
     /// <remarks>A boss fights the same in every difficulty, on its campaign's song; the difficulty sets the hits the
-    /// player can take, the gold and the star marks.</remarks>
+    /// player can take and the gold.</remarks>
     private static LevelConfigScriptable Config(string bossId, TimelineAsset timeline, LevelSong song, SkyLook sky, WaveDifficulty difficulty,
         int gold, StarRequirements stars) =>
-        LevelDifficulty.Config(bossId, difficulty, SceneName, song, LevelDifficulty.Stars(difficulty, stars), gold, [],
+        LevelDifficulty.Config(bossId, difficulty, SceneName, song, stars, gold, [],
             id => Container(id, timeline, sky, LevelDifficulty.PlayerHealth(difficulty, PlayerHealth)));
 
     private static LevelContainer Container(string id, TimelineAsset timeline, SkyLook sky, int playerHealth)

@@ -2,6 +2,8 @@ using Vantaris.Audio;
 using Vantaris.Content.Tests.Levels;
 using Vantaris.Game;
 using Vantaris.Game.Agents;
+using Vantaris.Game.Level;
+using Vantaris.Game.Score;
 using Vantaris.Game.Weapons;
 using Vantaris.Services;
 using Vantaris.UI.Windows;
@@ -45,6 +47,8 @@ public sealed class BossJourney
                 return host.IsFinished;
             }, timeoutSeconds: 120)
             .Assert("and wins", () => host.Finishes is [_, { IsWin: true }])
+            .Assert("with a score worth a star at least", () =>
+                ServiceLocator.Get<ScoreCounter>()!.TotalScore >= ServiceLocator.Get<LevelManager>()!.GetLevelConfig()!.StarRequirements!.OneStarMinScore)
             .Assert("the boss fired on the beat in this game too", () => fire.Shots.Count > firstGameShots && fire.OffBeat() == 0)
             .Act("the pilot lets go of the mouse", pilot.Release)
             .WaitUntil("the victory window opens", () => ServiceLocator.Get<WindowsManager>()!.GetTopWindow() is GameWinWindow, timeoutSeconds: 5);
