@@ -7,7 +7,7 @@ namespace Vantaris.Desktop.Rendering;
 /// <remarks>Bloom runs at a quarter of the size: bright parts are cut out, blurred both ways, and added back.</remarks>
 internal sealed class PostProcess : IDisposable
 {
-    private readonly ShaderProgram sky = ShaderProgram.Load("fullscreen.vert", "sky.frag");
+    private readonly ShaderProgram sky = ShaderProgram.Load("sky.vert", "sky.frag");
     private readonly ShaderProgram bright = ShaderProgram.Load("fullscreen.vert", "bright.frag");
     private readonly ShaderProgram blur = ShaderProgram.Load("fullscreen.vert", "blur.frag");
     private readonly ShaderVariants composites = new("fullscreen.vert", "composite.frag", "BLOOM", "GRADE", "VIGNETTE", "ABERRATION", "SCALED");
