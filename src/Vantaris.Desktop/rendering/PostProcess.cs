@@ -119,8 +119,9 @@ internal sealed class PostProcess : IDisposable
         if (a is not null && a.Width == width && a.Height == height) return;
         a?.Dispose();
         b?.Dispose();
-        a = new RenderSurface(width, height, hdr: true, withDepth: false);
-        b = new RenderSurface(width, height, hdr: true, withDepth: false);
+        // 8-bit: the bloom shaders encode their range themselves (see common.glsl).
+        a = new RenderSurface(width, height, hdr: false, withDepth: false);
+        b = new RenderSurface(width, height, hdr: false, withDepth: false);
     }
 
     private void Fullscreen()
