@@ -81,7 +81,8 @@ internal sealed class CanvasPass(GpuTextures textures, TextPainter text, EffectD
                 uint texture;
                 if (batch.Kind == CanvasBatchKind.Triangles)
                 {
-                    shape = EffectShape.Textured;
+                    // Panels and bars without a texture skip the fetch of a white texel for every pixel they cover.
+                    shape = batch.Texture is null ? EffectShape.Plain : EffectShape.Textured;
                     texture = batch.Texture is null ? textures.White : textures.Of(batch.Texture);
                     for (int i = batch.Start; i < batch.Start + batch.Count; i += 3)
                     {

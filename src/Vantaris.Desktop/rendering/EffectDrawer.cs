@@ -3,10 +3,12 @@ using Color = Vantaris.Engine.Color;
 
 namespace Vantaris.Desktop.Rendering;
 
-/// <summary>How the effect shader colours a run: as it is, a soft dot, a soft-edged ribbon, or signed-distance glyphs.</summary>
+/// <summary>How the effect shader colours a run: textured, its colour alone, a soft dot, a soft-edged ribbon, or
+/// signed-distance glyphs.</summary>
 internal enum EffectShape
 {
     Textured,
+    Plain,
     Dot,
     Ribbon,
     Glyphs,
@@ -15,7 +17,7 @@ internal enum EffectShape
 /// <summary>Uploads an <see cref="EffectBuffer"/> and draws runs of it with the effect shader.</summary>
 internal sealed unsafe class EffectDrawer : IDisposable
 {
-    private readonly ShaderVariants shaders = new("effect.vert", "effect.frag", "DOT", "RIBBON", "GLYPHS", "FOG");
+    private readonly ShaderVariants shaders = new("effect.vert", "effect.frag", "DOT", "RIBBON", "GLYPHS", "FOG", "PLAIN");
     private readonly StreamBuffer vertices = new(elements: false);
     private readonly StreamBuffer indices = new(elements: true);
     private readonly uint vao;
@@ -52,7 +54,7 @@ internal sealed unsafe class EffectDrawer : IDisposable
         Vector4 tiling)
     {
         if (count == 0) return;
-        int features = kind switch { EffectShape.Dot => 1, EffectShape.Ribbon => 2, EffectShape.Glyphs => 4, _ => 0 }
+        int features = kind switch { EffectShape.Dot => 1, EffectShape.Ribbon => 2, EffectShape.Glyphs => 4, EffectShape.Plain => 16, _ => 0 }
             | (withFog && RenderSettings.FogDensity > 0f ? 8 : 0);
         var shader = shaders[features];
         if (shader != current)

@@ -7,7 +7,7 @@ namespace Vantaris.Desktop.Rendering;
 /// <remarks>Bloom runs at a quarter of the size: bright parts are cut out, blurred both ways, and added back.</remarks>
 internal sealed class PostProcess : IDisposable
 {
-    private readonly ShaderProgram sky = ShaderProgram.Load("fullscreen.vert", "sky.frag");
+    private readonly ShaderProgram sky = ShaderProgram.Load("sky.vert", "sky.frag");
     private readonly ShaderProgram bright = ShaderProgram.Load("fullscreen.vert", "bright.frag");
     private readonly ShaderProgram blur = ShaderProgram.Load("fullscreen.vert", "blur.frag");
     private readonly ShaderVariants composites = new("fullscreen.vert", "composite.frag", "BLOOM", "GRADE", "VIGNETTE", "ABERRATION", "SCALED");
@@ -119,8 +119,9 @@ internal sealed class PostProcess : IDisposable
         if (a is not null && a.Width == width && a.Height == height) return;
         a?.Dispose();
         b?.Dispose();
-        a = new RenderSurface(width, height, hdr: true, withDepth: false);
-        b = new RenderSurface(width, height, hdr: true, withDepth: false);
+        // 8-bit: the bloom shaders encode their range themselves (see common.glsl).
+        a = new RenderSurface(width, height, hdr: false, withDepth: false);
+        b = new RenderSurface(width, height, hdr: false, withDepth: false);
     }
 
     private void Fullscreen()

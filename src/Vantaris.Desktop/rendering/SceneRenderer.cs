@@ -157,7 +157,7 @@ public sealed class SceneRenderer
         transparent.Draw(view, lighting);
         canvases!.DrawWorld(view, ref stats);
 
-        if (Environment.GetEnvironmentVariable("NOCOMP") is null) post!.Finish(scene, effects, withBloom, output, rect, overlay);
+        post!.Finish(scene, effects, withBloom, output, rect, overlay);
         stats.Views++;
         stats.OpaqueInstances += surfaces.OpaqueInstances;
         stats.DrawCalls += surfaces.OpaqueCalls + transparent.Calls;
@@ -200,7 +200,7 @@ public sealed class SceneRenderer
             foreach (var old in scenes.Values) old.Dispose();
             scenes.Clear();
         }
-        surface = new RenderSurface(width, height, hdr: Environment.GetEnvironmentVariable("LDR") is null, withDepth: true);
+        surface = new RenderSurface(width, height, hdr: true, withDepth: true);
         scenes[(width, height)] = surface;
         return surface;
     }

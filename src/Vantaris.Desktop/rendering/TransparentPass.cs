@@ -159,7 +159,7 @@ internal sealed class TransparentPass
                 _ when assetTexture is not null => EffectShape.Textured,
                 Kind.Particles => EffectShape.Dot,
                 Kind.Ribbon => EffectShape.Ribbon,
-                _ => EffectShape.Textured,
+                _ => EffectShape.Plain,
             };
             uint textureId = item.Kind == Kind.Text ? text.AtlasOf((WorldText)renderer) : textures.Of(assetTexture);
             int needed = item.Kind switch

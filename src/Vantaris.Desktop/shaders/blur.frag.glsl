@@ -6,11 +6,13 @@ uniform vec2 u_step;   // one texel along the blur axis, in uv
 
 out vec4 o_color;
 
+vec3 tap(vec2 uv) { return decodeBloom(texture(u_source, uv).rgb); }
+
 void main()
 {
-    vec3 c = texture(u_source, v_uv).rgb * 0.137;
-    c += (texture(u_source, v_uv + u_step * 1.458).rgb + texture(u_source, v_uv - u_step * 1.458).rgb) * 0.240;
-    c += (texture(u_source, v_uv + u_step * 3.403).rgb + texture(u_source, v_uv - u_step * 3.403).rgb) * 0.139;
-    c += (texture(u_source, v_uv + u_step * 5.352).rgb + texture(u_source, v_uv - u_step * 5.352).rgb) * 0.0525;
-    o_color = vec4(c, 1.0);
+    vec3 c = tap(v_uv) * 0.137;
+    c += (tap(v_uv + u_step * 1.458) + tap(v_uv - u_step * 1.458)) * 0.240;
+    c += (tap(v_uv + u_step * 3.403) + tap(v_uv - u_step * 3.403)) * 0.139;
+    c += (tap(v_uv + u_step * 5.352) + tap(v_uv - u_step * 5.352)) * 0.0525;
+    o_color = vec4(encodeBloom(c), 1.0);
 }

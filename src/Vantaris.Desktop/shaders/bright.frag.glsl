@@ -20,5 +20,5 @@ void main()
     float soft = clamp(brightness - u_threshold + knee, 0.0, 2.0 * knee);
     soft = soft * soft / (4.0 * knee + 1e-4);
     float contribution = max(soft, brightness - u_threshold) / max(brightness, 1e-4);
-    o_color = vec4(c * contribution, 1.0);
+    o_color = vec4(encodeBloom(c * contribution), 1.0);
 }

@@ -18,6 +18,14 @@ float noise3(vec3 p)
     return mix(a, b, f.z);
 }
 
+// Bloom is kept in 8-bit buffers, which a software rasteriser filters several times faster than half floats: the
+// square root of a fraction of this range, so that faint glow keeps fine steps. Brighter parts clip, already white.
+const float BLOOM_RANGE = 8.0;
+
+vec3 encodeBloom(vec3 linear) { return sqrt(clamp(linear / BLOOM_RANGE, 0.0, 1.0)); }
+
+vec3 decodeBloom(vec3 encoded) { return encoded * encoded * BLOOM_RANGE; }
+
 uniform vec4 u_fog;   // rgb colour, a density per metre
 uniform vec3 u_eye;
 

@@ -32,13 +32,17 @@ void main()
 #endif
     vec2 fromCentre = v_uv - 0.5;
 #ifdef ABERRATION
-    vec2 shift = fromCentre * u_aberration * 2.0;
-    scene.r = texture(u_scene, v_uv + shift).r;
-    scene.b = texture(u_scene, v_uv - shift).b;
+    // Unfiltered fetches: the shift grows smoothly from the centre, so whole texels show no steps, and each costs a
+    // quarter of a filtered one.
+    ivec2 size = textureSize(u_scene, 0);
+    ivec2 texel = ivec2(v_uv * vec2(size));
+    ivec2 shift = ivec2(fromCentre * u_aberration * 2.0 * vec2(size));
+    scene.r = texelFetch(u_scene, clamp(texel + shift, ivec2(0), size - 1), 0).r;
+    scene.b = texelFetch(u_scene, clamp(texel - shift, ivec2(0), size - 1), 0).b;
 #endif
     vec3 color = scene.rgb;
 #ifdef BLOOM
-    color += texture(u_bloomTexture, v_uv).rgb * u_bloom;
+    color += decodeBloom(texture(u_bloomTexture, v_uv).rgb) * u_bloom;
 #endif
     color *= u_tint;
 #ifdef GRADE

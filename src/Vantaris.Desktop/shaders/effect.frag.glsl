@@ -1,5 +1,5 @@
 // Camera-facing effects and text. One of DOT (a soft glowing dot), RIBBON (soft across its width), GLYPHS (signed-distance
-// text) or TEXTURED (the texture, tiled) picks the shape; FOG fades it into the distance.
+// text), PLAIN (the colour alone) or none (the texture, tiled) picks the shape; FOG fades it into the distance.
 in vec3 v_world;
 in vec4 v_color;
 in vec2 v_uv;
@@ -27,7 +27,7 @@ void main()
     float distance = texture(u_texture, v_uv).a - 0.5;
     float width = length(vec2(dFdx(distance), dFdy(distance)));
     color.a *= smoothstep(-width, width, distance);
-#else
+#elif !defined(PLAIN)
     color *= texture(u_texture, v_uv * u_tiling.xy + u_tiling.zw);
 #endif
     color.a *= u_alpha;

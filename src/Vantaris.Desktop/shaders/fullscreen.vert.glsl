@@ -1,5 +1,4 @@
-// One triangle over the whole target, on the far plane (so the sky drawn after the opaque geometry fills only what is left);
-// v_uv is 0..1 across it with v = 0 at the bottom, as the GPU stores images.
+// One triangle over the whole target; v_uv is 0..1 across it with v = 0 at the bottom, as the GPU stores images.
 out vec2 v_uv;
 
 void main()

@@ -34,7 +34,9 @@ internal sealed class DesktopWindow(DesktopOptions options, SimulatedHeadset? he
         // Listening before the window opens: a signal during start-up still ends the program in order.
         using var termination = new Termination();
         RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        // No multisampling: the scene is drawn into a buffer of its own and only composited here, so a multisampled
+        // window would smooth nothing but the screen canvases' edges, and a software rasteriser pays for every sample.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         // A size of zero asks for the monitor's own, which is what full screen should be.

@@ -22,6 +22,8 @@ public sealed class SceneRendererTests : IClassFixture<RenderWindow>
 
     private static bool Greenish((byte R, byte G, byte B) c) => c.G > 120 && c.G > c.R * 2 && c.G > c.B * 2;
 
+    private static bool Bluish((byte R, byte G, byte B) c) => c.B > 120 && c.B > c.R * 2 && c.B > c.G * 2;
+
     private static bool Whitish((byte R, byte G, byte B) c) => c.R > 170 && c.G > 170 && c.B > 170;
 
     private static Camera PlainCamera()
@@ -308,6 +310,52 @@ public sealed class SceneRendererTests : IClassFixture<RenderWindow>
             if (cube.Faces[0].GetPixel(32, y).B > 0.5f) blueRow = y;
         }
         Assert.InRange(blueRow, 0, 20);
+    }
+
+    [WindowFact]
+    public async Task The_sky_shows_each_direction_where_the_camera_looks_wherever_it_stands()
+    {
+        int w = RenderWindow.Width, h = RenderWindow.Height;
+        // Turned 30 degrees right, the edge between the faces ahead and right stands 15 degrees right of the middle, so
+        // the left third sees ahead and the right third sees right; looking 45 degrees up, the middle column's upper
+        // third sees up and its lower third ahead.
+        (string Look, Vector3 Position, Vector3 Euler, Func<(byte R, byte G, byte B), bool> Face, (int X0, int Y0, int X1, int Y1) Part)[] looks =
+        [
+            ("turned right, left third", Vector3.Zero, new Vector3(0f, 30f, 0f), Bluish, (0, 0, w / 3, h)),
+            ("turned right, right third", Vector3.Zero, new Vector3(0f, 30f, 0f), Reddish, (w - w / 3, 0, w, h)),
+            ("turned right far from the origin, left third", new Vector3(4000f, -2500f, 7000f), new Vector3(0f, 30f, 0f), Bluish, (0, 0, w / 3, h)),
+            ("turned right far from the origin, right third", new Vector3(4000f, -2500f, 7000f), new Vector3(0f, 30f, 0f), Reddish, (w - w / 3, 0, w, h)),
+            ("looking up, top", new Vector3(-1500f, 800f, 300f), new Vector3(-45f, 0f, 0f), Greenish, (w / 3, 0, w - w / 3, h / 3)),
+            ("looking up, bottom", new Vector3(-1500f, 800f, 300f), new Vector3(-45f, 0f, 0f), Bluish, (w / 3, h - h / 3, w - w / 3, h)),
+        ];
+        var pictures = await window.Run(() =>
+        {
+            Runtime.Reset();
+            // Ahead blue, right red, up green, the other ways black.
+            RenderSettings.Sky = new Cubemap(32, "axes").Paint(d =>
+                d.Z > MathF.Abs(d.X) && d.Z > MathF.Abs(d.Y) ? Color.Blue
+                : d.X > MathF.Abs(d.Y) && d.X > MathF.Abs(d.Z) ? Color.Red
+                : d.Y > MathF.Abs(d.X) && d.Y > MathF.Abs(d.Z) ? Color.Green
+                : Color.Black);
+            var camera = PlainCamera();
+            camera.Clear = CameraClear.Sky;
+            var shots = new List<Picture>();
+            foreach (var look in looks)
+            {
+                camera.Transform.Position = look.Position;
+                camera.Transform.Rotation = Rotations.Euler(look.Euler);
+                shots.Add(window.FrameAndCapture());
+            }
+            return shots;
+        });
+
+        for (int i = 0; i < looks.Length; i++)
+        {
+            var (look, _, _, face, part) = looks[i];
+            var (_, count) = pictures[i].Find(face, part.X0, part.Y0, part.X1, part.Y1);
+            int area = (part.X1 - part.X0) * (part.Y1 - part.Y0);
+            Assert.True(count > area * 9 / 10, $"{look}: {count} of {area} pixels show the face that way");
+        }
     }
 
     [WindowFact]
