@@ -35,6 +35,9 @@ public static class Skies
     /// <summary>Whether the full bake of <paramref name="look"/> has taken its stand-in's place.</summary>
     public static bool IsFull(SkyLook look) => Baked(look).IsFull;
 
+    /// <summary>Starts the home sky's stand-in on a worker, so that the first scene, which puts it up, finds it baked.</summary>
+    public static void BakeHomeAhead() => nearOrbit.StartStandIn();
+
     /// <summary>Starts the full bakes of every campaign's sky that has not begun, the home sky first.</summary>
     public static void BakeAhead()
     {
@@ -48,6 +51,8 @@ public static class Skies
     /// <summary>One look's stand-in and full bake.</summary>
     private sealed class BakedSky(SkyLook look, int seed)
     {
+        /// <summary>The stand-in's bake until it is put up; whoever asks for its value first runs it.</summary>
+        private Lazy<Cubemap>? standInBake = new(() => Sky.Bake(look, StandInSize, seed));
         private Cubemap? standIn;
         private Cubemap? current;
         private volatile Cubemap? full;
@@ -55,18 +60,27 @@ public static class Skies
 
         public bool IsFull => current is not null && current == full;
 
-        /// <summary>The full bake once it is done, else the stand-in, baked here the first time. Main thread only.</summary>
+        /// <summary>The full bake once it is done, else the stand-in, baked here the first time unless a worker has
+        /// begun it, which is then waited for. Main thread only.</summary>
         public Cubemap Current
         {
             get
             {
                 TakeFull();
                 if (current is { } shown) return shown;
-                current = standIn = Sky.Bake(look, StandInSize, seed);
+                current = standIn = standInBake!.Value;
+                standInBake = null;
                 // After the stand-in: the full bake would take the cores from it.
                 StartFull();
                 return current;
             }
+        }
+
+        /// <summary>Starts the stand-in's bake on a worker, unless it has begun or is up. Main thread only.</summary>
+        public void StartStandIn()
+        {
+            if (standInBake is not { IsValueCreated: false } bake) return;
+            Task.Run(() => bake.Value).LogFault($"[Skies] A stand-in bake failed! sky={look.Name}");
         }
 
         /// <summary>Starts the full bake on a worker once the bakes before it are done, once; the main thread puts it up
