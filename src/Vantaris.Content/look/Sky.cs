@@ -10,21 +10,23 @@ public static class Sky
     /// <summary>Bakes the home sky, deep indigo; a seed other than the default gives other stars and clouds.</summary>
     public static Cubemap Bake(int size = 1024, int seed = 11) => Bake(SkyLook.NearOrbit, size, seed);
 
-    /// <summary>Bakes the sky of <paramref name="look"/>.</summary>
-    public static Cubemap Bake(SkyLook look, int size = 1024, int seed = 11)
+    /// <summary>Bakes the sky of <paramref name="look"/> on at most <paramref name="workers"/> threads at once (all the
+    /// cores when not given).</summary>
+    public static Cubemap Bake(SkyLook look, int size = 1024, int seed = 11, int workers = -1)
     {
         var cube = new Cubemap(size, "sky " + look.Name);
         var light = new Vector3[6][];
         for (int f = 0; f < 6; f++) light[f] = new Vector3[size * size];
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = workers };
 
-        Parallel.For(0, 6 * size, row =>
+        Parallel.For(0, 6 * size, parallel, row =>
         {
             int face = row / size, y = row % size;
             for (int x = 0; x < size; x++) light[face][y * size + x] = Backdrop(look, cube.DirectionOf(face, x, y), seed);
         });
         ScatterStars(look, light, size, seed);
 
-        Parallel.For(0, 6 * size, row =>
+        Parallel.For(0, 6 * size, parallel, row =>
         {
             int face = row / size, y = row % size;
             var texture = cube.Faces[face];

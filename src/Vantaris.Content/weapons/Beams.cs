@@ -33,6 +33,9 @@ public static class Beams
     /// <summary>Seconds a launched ball flies before it fades.</summary>
     public const float BallLifespan = 3f;
 
+    /// <summary>The palm beam's hum, the same for every copy, so it is rendered once for the process.</summary>
+    private static readonly Lazy<AudioClip> palmHumClip = new(() => SoundRecipes.BeamHum("palm beam hum", 180f).Render());
+
     /// <summary>The palm beam: a punch opens two seconds of a golden beam from the palm that burns 4 health a second.</summary>
     public static BeamWeapon PalmBeam()
     {
@@ -56,7 +59,7 @@ public static class Beams
         hum.Near = 2f;
         hum.Far = 20f;
         var sounds = template.AddComponent<WeaponSounds>();
-        sounds.FireLoopClip = SoundRecipes.BeamHum("palm beam hum", 180f).Render();
+        sounds.FireLoopClip = palmHumClip.Value;
         sounds.FireAudioSource = hum;
 
         var visuals = template.AddComponent<FXWeaponVisuals>();

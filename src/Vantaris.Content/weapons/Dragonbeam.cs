@@ -15,6 +15,9 @@ public static class Dragonbeam
     public static readonly string[] LevelIds = ["dragonbeam", "dragonbeam-2", "dragonbeam-3"];
 
     /// <summary>Metres of beam radius, damage a second and seconds of beam, by level.</summary>
+    /// <summary>The same hum for every level and copy, so it is rendered once for the process.</summary>
+    private static readonly Lazy<AudioClip> humClip = new(() => SoundRecipes.BeamHum("dragonbeam hum", 110f).Render());
+
     private static readonly (float Width, float Damage, float Duration)[] levels = [(0.6f, 6f, 2f), (0.8f, 9f, 2.5f), (1f, 12f, 3f)];
 
     /// <summary>The id of the beam a level lends: the first level's beam under an id of its own, which no chain holds.</summary>
@@ -54,7 +57,7 @@ public static class Dragonbeam
         hum.Volume = 0.4f;
         hum.Far = 20f;
         var sounds = template.AddComponent<WeaponSounds>();
-        sounds.FireLoopClip = SoundRecipes.BeamHum("dragonbeam hum", 110f).Render();
+        sounds.FireLoopClip = humClip.Value;
         sounds.FireAudioSource = hum;
         var haptics = template.AddComponent<DragonbeamWeaponHaptics>();
         haptics.isBothHands = true;

@@ -42,9 +42,9 @@ public sealed class SceneRenderer
         transparent = new TransparentPass(surfaces, textures, text, effects);
         canvases = new CanvasPass(textures, text, effects);
         post = new PostProcess();
-        // Rasterising the glyph atlas takes a moment; better now than on the first frame that shows text.
-        if (Fonts.Default is { } font) text.AtlasOf(font);
-        if (Fonts.Bold is { } bold) text.AtlasOf(bold);
+        // Rasterising the glyph atlas takes a moment: on a worker while the first scene is built, not on the first
+        // frame that shows text.
+        text.RasteriseAhead();
         Log.Info($"[SceneRenderer] Loaded! gl={Rlgl.GetVersion()}");
     }
 

@@ -8,7 +8,9 @@ namespace Vantaris.Desktop.Rendering;
 /// <summary>Signed-distance glyphs of every font in one atlas, and the quads that place them for world text and canvases.</summary>
 /// <remarks>
 /// The atlas is rasterised from each font's own file through the windowing library's SDF font loading, so text stays sharp
-/// at any distance. It is rebuilt only when a font appears that it lacks.
+/// at any distance. It is rebuilt only when a font appears that it lacks. Rasterising is CPU work that can run on a
+/// worker (<see cref="RasteriseAhead"/>); only the upload needs the window's thread, which takes the atlas up when text
+/// first needs it, waiting for the worker if it is not yet done.
 /// </remarks>
 internal sealed unsafe class TextPainter : IDisposable
 {
@@ -19,9 +21,25 @@ internal sealed unsafe class TextPainter : IDisposable
 
     private readonly record struct GlyphImage(Vector4 Uv, float OffsetX, float OffsetY, float Width, float Height);
 
+    /// <summary>The glyphs of every font rasterised and packed into one image, in native memory until uploaded.</summary>
+    private sealed record Rasterised(List<(Font Font, nint Glyphs, int Count)> Loaded, nint All, Raylib_cs.Image Image, nint Rects);
+
     private readonly Dictionary<(Font, int), GlyphImage> glyphs = [];
     private readonly List<Font> fonts = [];
+    private Lazy<Rasterised?>? rasterising;
     private uint atlas;
+
+    /// <summary>Starts rasterising every registered font on a worker, so that the first text drawn need not wait for it.</summary>
+    public void RasteriseAhead()
+    {
+        foreach (var registered in Fonts.All)
+        {
+            if (!fonts.Contains(registered)) fonts.Add(registered);
+        }
+        if (fonts.Count == 0) return;
+        var pending = StartRasterising();
+        Task.Run(() => pending.Value).LogFault("[TextPainter] Rasterising the fonts failed!");
+    }
 
     /// <summary>The atlas texture, built to cover the text's fonts.</summary>
     public uint AtlasOf(WorldText text)
@@ -82,23 +100,46 @@ internal sealed unsafe class TextPainter : IDisposable
     /// one into the same atlas; a font loaded later still rebuilds it.</summary>
     private void Ensure(Font font)
     {
-        if (fonts.Contains(font)) return;
-        fonts.Add(font);
-        foreach (var registered in Fonts.All)
+        if (!fonts.Contains(font))
         {
-            if (!fonts.Contains(registered)) fonts.Add(registered);
+            // One still pending is taken up first, so that its native memory is freed.
+            TakeRasterised();
+            fonts.Add(font);
+            foreach (var registered in Fonts.All)
+            {
+                if (!fonts.Contains(registered)) fonts.Add(registered);
+            }
+            StartRasterising();
         }
-        Rebuild();
+        TakeRasterised();
     }
 
-    private void Rebuild()
+    /// <summary>Uploads the pending atlas, rasterising it here or waiting for the worker that is.</summary>
+    private void TakeRasterised()
     {
-        glyphs.Clear();
+        if (rasterising is not { } pending) return;
+        // Taken first: a rasterising that failed is not tried again by every glyph after it.
+        rasterising = null;
+        if (pending.Value is { } done) Upload(done);
+    }
+
+    /// <summary>Rasterising of the fonts as they stand now, run by whoever asks for its value first.</summary>
+    private Lazy<Rasterised?> StartRasterising()
+    {
+        // The codepoints are read here, on the window's thread, which is the one that lays out text with the fonts.
+        var wanted = new List<(Font Font, int[] Codepoints)>(fonts.Count);
+        foreach (var font in fonts) wanted.Add((font, Codepoints(font)));
+        var pending = new Lazy<Rasterised?>(() => Rasterise(wanted));
+        rasterising = pending;
+        return pending;
+    }
+
+    private static Rasterised? Rasterise(List<(Font Font, int[] Codepoints)> wanted)
+    {
         var loaded = new List<(Font Font, nint Glyphs, int Count)>();
         int total = 0;
-        foreach (var font in fonts)
+        foreach (var (font, codepoints) in wanted)
         {
-            var codepoints = Codepoints(font);
             GlyphInfo* info;
             fixed (byte* data = font.Data)
             fixed (int* points = codepoints)
@@ -111,7 +152,7 @@ internal sealed unsafe class TextPainter : IDisposable
             loaded.Add((font, (nint)info, codepoints.Length));
             total += codepoints.Length;
         }
-        if (total == 0) return;
+        if (total == 0) return null;
         var all = (GlyphInfo*)NativeMemory.Alloc((nuint)(total * sizeof(GlyphInfo)));
         int at = 0;
         foreach (var (_, info, count) in loaded)
@@ -121,11 +162,21 @@ internal sealed unsafe class TextPainter : IDisposable
         }
         Rectangle* rects = null;
         var image = Raylib.GenImageFontAtlas(all, &rects, total, RasterSize, Padding, 0);
+        return new Rasterised(loaded, (nint)all, image, (nint)rects);
+    }
+
+    /// <summary>Puts a rasterised atlas on the GPU in place of the old one and frees its native memory.</summary>
+    private void Upload(Rasterised rasterised)
+    {
+        var (loaded, allPointer, image, rectsPointer) = rasterised;
+        var all = (GlyphInfo*)allPointer;
+        var rects = (Rectangle*)rectsPointer;
+        glyphs.Clear();
         if (atlas != 0) Rlgl.UnloadTexture(atlas);
         atlas = Rlgl.LoadTexture(image.Data, image.Width, image.Height, image.Format, 1);
         Rlgl.TextureParameters(atlas, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(atlas, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        at = 0;
+        int at = 0;
         foreach (var (font, _, count) in loaded)
         {
             for (int i = 0; i < count; i++, at++)
@@ -136,10 +187,15 @@ internal sealed unsafe class TextPainter : IDisposable
                 glyphs[(font, g.Value)] = new GlyphImage(uv, g.OffsetX, g.OffsetY, r.Width, r.Height);
             }
         }
-        Raylib.UnloadImage(image);
-        Raylib.MemFree(rects);
-        foreach (var (_, info, count) in loaded) Raylib.UnloadFontData((GlyphInfo*)info, count);
-        NativeMemory.Free(all);
+        Free(rasterised);
+    }
+
+    private static void Free(Rasterised rasterised)
+    {
+        Raylib.UnloadImage(rasterised.Image);
+        Raylib.MemFree((void*)rasterised.Rects);
+        foreach (var (_, info, count) in rasterised.Loaded) Raylib.UnloadFontData((GlyphInfo*)info, count);
+        NativeMemory.Free((void*)rasterised.All);
     }
 
     /// <summary>The codepoints the game draws: Latin, punctuation, arrows and a few symbols, where the font has them.</summary>
@@ -166,6 +222,8 @@ internal sealed unsafe class TextPainter : IDisposable
 
     public void Dispose()
     {
+        if (rasterising is { IsValueCreated: true, Value: { } unused }) Free(unused);
+        rasterising = null;
         if (atlas != 0) Rlgl.UnloadTexture(atlas);
         atlas = 0;
         fonts.Clear();

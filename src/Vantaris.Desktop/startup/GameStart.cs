@@ -12,6 +12,8 @@ public static class GameStart
     /// <returns>The device's services; the window advances the simulated headset or phone every frame.</returns>
     public static DeviceServices Begin(DesktopOptions options)
     {
+        // The first scene puts the home sky up; baked meanwhile, it is ready by then.
+        Skies.BakeHomeAhead();
         var services = DeviceServices.For(options);
         Headset.Use(services.Headset);
         if (services.Headset is { } headset) BeginPassthrough(headset);

@@ -48,7 +48,8 @@ public static class DamageLook
         var textures = new Texture[Math.Max(1, count)];
         for (int i = 0; i < textures.Length; i++)
         {
-            int seed = 17 + i * 13;
+            // The painting runs later, on a worker: it reads this pass's own copies, not the loop's counter.
+            int seed = 17 + i * 13, crackCount = 9 + i * 2;
             textures[i] = new Texture(size, size, $"damage splash {i}").Paint(uv =>
             {
                 var p = uv - new Vector2(0.5f);
@@ -57,7 +58,7 @@ public static class DamageLook
                 // Strongest round one side, where the hit came from; cracks radiate from beyond the edge.
                 float side = 0.5f + 0.5f * MathF.Cos(angle - seed);
                 float edge = Maths.Clamp01((r - 0.45f) * 1.8f) * (0.4f + 0.6f * side);
-                float cracks = MathF.Pow(MathF.Abs(MathF.Sin(angle * (9 + i * 2) + MathF.Sin(r * 11f + seed) * 0.6f)), 40f);
+                float cracks = MathF.Pow(MathF.Abs(MathF.Sin(angle * crackCount + MathF.Sin(r * 11f + seed) * 0.6f)), 40f);
                 float a = Maths.Clamp01(edge + cracks * Maths.Clamp01(r - 0.25f) * side);
                 return new Color(1f, 0.12f, 0.16f, a);
             });

@@ -1,15 +1,21 @@
+using System.Collections.Concurrent;
+
 namespace Vantaris.Content;
 
 /// <summary>The small painted textures the effects use: soft glows, a swirl, bands and a tail's fade.</summary>
 public static class FxTextures
 {
-    /// <summary>A round glow, white in the middle and clear at the edge.</summary>
-    public static Texture Glow(int size = 128, float falloff = 2.2f) => new Texture(size, size, "glow").Paint(uv =>
-    {
-        float d = Maths.Clamp01((uv - new Vector2(0.5f)).Length() * 2f);
-        float v = MathF.Pow(1f - d, falloff);
-        return new Color(v, v, v, v);
-    });
+    /// <summary>The glows painted so far: dozens of looks ask for the same few, so each is painted once for the process.</summary>
+    private static readonly ConcurrentDictionary<(int Size, float Falloff), Texture> glows = new();
+
+    /// <summary>A round glow, white in the middle and clear at the edge; the same one for the same size and falloff.</summary>
+    public static Texture Glow(int size = 128, float falloff = 2.2f) => glows.GetOrAdd((size, falloff), static key =>
+        new Texture(key.Size, key.Size, "glow").Paint(uv =>
+        {
+            float d = Maths.Clamp01((uv - new Vector2(0.5f)).Length() * 2f);
+            float v = MathF.Pow(1f - d, key.Falloff);
+            return new Color(v, v, v, v);
+        }));
 
     /// <summary>Spiral arms winding into a dark eye: the face of a portal, to be turned about its middle.</summary>
     public static Texture Swirl(int size = 256, int arms = 3) => new Texture(size, size, "swirl").Paint(uv =>

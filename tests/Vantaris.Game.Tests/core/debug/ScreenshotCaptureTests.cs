@@ -56,7 +56,11 @@ public sealed class ScreenshotCaptureTests : IDisposable
             foreach (var target in RenderWorld.CubeCaptures)
             {
                 var cube = target.PendingCube!;
-                for (int face = 0; face < 6; face++) cube.Faces[face].Paint(_ => FaceColors[face]);
+                for (int face = 0; face < 6; face++)
+                {
+                    var color = FaceColors[face];
+                    cube.Faces[face].Paint(_ => color);
+                }
                 target.CompleteCubeCapture();
             }
             RenderWorld.CubeCaptures.Clear();
