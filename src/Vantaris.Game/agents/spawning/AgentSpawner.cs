@@ -156,7 +156,7 @@ public sealed partial class AgentSpawner : Component, IGameStartHandler, IGameFi
         var agent = TakeInstance(template, data, instanceId);
         if (agent is null) return null;
 
-        agent.Tags = [.. agent.Tags, .. data.Tags];
+        agent.AppendTags(data.Tags);
         SetAgentData(agent, data);
         SetAgentTeam(agent, AgentsManager.EnemyTeamIndex);
         SetAgentPosition(agent, data.Position, data.Movement);
