@@ -189,7 +189,8 @@ public sealed class DestructionAgentSpawnerBehaviourTests : GameTest
         world.Manager.RemoveAgent(first[0]);
         world.Pools.Release(first[0].Object);
         Kill(parent);
-        var third = Fragments().FindAll(chip => !first.Contains(chip) && !second.Contains(chip));
+        var third = Fragments().FindAll(chip => !second.Contains(chip) && chip != first[1]);
+        Assert.Equal(2, third.Count);
         Assert.Contains(third, chip => chip.SpawnData == records[0]);
         Assert.All(third, chip => Assert.Equal(("chip", 1f, "fragment"), (chip.SpawnData!.Id, chip.SpawnData.Size, chip.SpawnData.Tags[0])));
         Assert.Equal(records[1], first[1].SpawnData);
