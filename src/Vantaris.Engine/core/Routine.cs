@@ -14,10 +14,23 @@ public sealed class Routine : IWaitable
     private IWaitable? operation;
     private WaitUntil? condition;
 
+    // Counts the runs of this handle, so that an advance whose body was replaced from inside it stops at once.
+    private int run;
+
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
         top = body;
+    }
+
+    /// <summary>Makes a stopped handle run <paramref name="body"/> from its start.</summary>
+    internal void Rearm(IEnumerator body)
+    {
+        run++;
+        top = body;
+        outer?.Clear();
+        waiting = Waiting.Nothing;
+        IsRunning = true;
     }
 
     /// <summary>Slot in the scheduler's list, so that stopping finds it at once.</summary>
@@ -73,6 +86,7 @@ public sealed class Routine : IWaitable
     /// <summary>Runs until the next wait, descending into nested enumerators and climbing out as they end.</summary>
     internal void Advance()
     {
+        int mine = run;
         while (IsRunning && top is { } current)
         {
             bool more;
@@ -83,10 +97,10 @@ public sealed class Routine : IWaitable
             catch (Exception e)
             {
                 Log.Exception(e, $"[Routine] Exception in a routine of {Owner}");
-                Stop();
+                if (run == mine) Stop();
                 return;
             }
-            if (!IsRunning) return;
+            if (!IsRunning || run != mine) return;
             if (!more)
             {
                 top = outer is { Count: > 0 } ? outer.Pop() : null;
@@ -156,14 +170,16 @@ public static class Routines
 
     public static int Count => running.Count - holes;
 
-    internal static Routine? Start(Component owner, IEnumerator body)
+    internal static Routine? Start(Component owner, IEnumerator body, Routine? stopped = null)
     {
         if (owner.destroyed || owner.owner is not { activeInHierarchy: true })
         {
             Log.Warning($"[Routine] Cannot start a routine on inactive {owner}");
             return null;
         }
-        var routine = new Routine(owner, body) { Slot = running.Count };
+        var routine = stopped ?? new Routine(owner, body);
+        if (stopped is not null) routine.Rearm(body);
+        routine.Slot = running.Count;
         (owner.routines ??= []).Add(routine);
         running.Add(routine);
         routine.Advance();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantaris.Game.Agents.Behaviours;
 using Vantaris.Pooling;
 using Vantaris.Services;
@@ -171,7 +170,7 @@ public sealed partial class AgentSpawner : Component, IGameStartHandler, IGameFi
         SetWeapon(agent, template, data.Weapon);
         ScaleAgent(agent);
         agent.Init(agentsManager, data, instanceId);
-        agent.Object.Name = string.Create(CultureInfo.InvariantCulture, $"{template.Object.Name}-{instanceId}");
+        agent.Object.SetName(template.Object.Name, instanceId);
         agentsManager.AddAgentToTeam(agent, AgentsManager.EnemyTeamIndex);
         agentsManager.AddAgent(agent);
         return agent;

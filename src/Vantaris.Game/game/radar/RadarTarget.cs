@@ -89,8 +89,7 @@ public sealed class RadarTarget : Component
         Targetable = target;
         visibilityLocker.UnlockAll();
         if (!Object.ActiveSelf) Object.SetActive(true);
-        if (animateRoutine is not null) StopRoutine(animateRoutine);
-        animateRoutine = StartRoutine((appearing ??= new Appearing(this)).Restart(radar));
+        RestartRoutine(ref animateRoutine, (appearing ??= new Appearing(this)).Restart(radar));
         if (animation is not null && AppearAnimation is not null) animation.Play(AppearAnimation.Name);
     }
 
@@ -258,7 +257,6 @@ public sealed class RadarTarget : Component
                 return true;
             }
             target.scaleAnimFactor = Vector3.One;
-            target.animateRoutine = null;
             return false;
         }
 
