@@ -64,8 +64,9 @@ public sealed class SoundDefinition : Asset
     /// <summary>The clip this definition plays, rendering its effect the first time; while a worker renders it, this waits for it.</summary>
     public AudioClip? Sound => Clip ?? Rendering.Value;
 
+    // Read first: the factory is a closure, built on each call that reaches the initializer.
     private Lazy<AudioClip?> Rendering =>
-        LazyInitializer.EnsureInitialized(ref rendering, () => new Lazy<AudioClip?>(() => Effect?.Render()));
+        Volatile.Read(ref rendering) ?? LazyInitializer.EnsureInitialized(ref rendering, () => new Lazy<AudioClip?>(() => Effect?.Render()));
 
     /// <summary>Renders the effect on a worker, so that neither the start nor the first play waits for it.</summary>
     internal void RenderAhead()

@@ -93,6 +93,17 @@ public abstract class Component : IMortal
     /// <summary>Starts a routine that runs to its first wait inside this call. Returns null on an inactive object.</summary>
     public Routine? StartRoutine(IEnumerator body) => Routines.Start(this, body);
 
+    /// <summary>Stops the routine behind <paramref name="handle"/> and runs <paramref name="body"/> in its place, on the same
+    /// handle when it is this component's; null, and the handle kept, on an inactive object.</summary>
+    /// <remarks>For a handle that only the caller keeps, such as a component's own timer started on every spawn: whoever
+    /// else held the handle would see the new run as the old one going on.</remarks>
+    public Routine? RestartRoutine(ref Routine? handle, IEnumerator body)
+    {
+        if (handle is not { } previous || previous.Owner != this) return handle = Routines.Start(this, body);
+        previous.Stop();
+        return Routines.Start(this, body, previous) is null ? null : previous;
+    }
+
     /// <summary>Stops one routine of this component; a stale or foreign handle stops nothing.</summary>
     public void StopRoutine(Routine? routine)
     {

@@ -5,18 +5,36 @@ public sealed class Routine : IWaitable
 {
     private enum Waiting { Nothing, Frame, GameTime, RealTime, EndOfFrame, Operation, Condition }
 
-    private readonly Stack<IEnumerator> frames = new(2);
+    // The enumerator running now, and those it was nested in: most routines never nest, so the stack is made on the first.
+    private IEnumerator? top;
+    private Stack<IEnumerator>? outer;
     private Waiting waiting;
     private long resumeFrame;
     private double resumeTime;
     private IWaitable? operation;
     private WaitUntil? condition;
 
+    // Counts the runs of this handle, so that an advance whose body was replaced from inside it stops at once.
+    private int run;
+
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        frames.Push(body);
+        top = body;
     }
+
+    /// <summary>Makes a stopped handle run <paramref name="body"/> from its start.</summary>
+    internal void Rearm(IEnumerator body)
+    {
+        run++;
+        top = body;
+        outer?.Clear();
+        waiting = Waiting.Nothing;
+        IsRunning = true;
+    }
+
+    /// <summary>Slot in the scheduler's list, so that stopping finds it at once.</summary>
+    internal int Slot = -1;
 
     public Component Owner { get; }
 
@@ -30,7 +48,8 @@ public sealed class Routine : IWaitable
     {
         if (!IsRunning) return;
         IsRunning = false;
-        frames.Clear();
+        top = null;
+        outer?.Clear();
         operation = null;
         condition = null;
         Owner.routines?.Remove(this);
@@ -67,27 +86,27 @@ public sealed class Routine : IWaitable
     /// <summary>Runs until the next wait, descending into nested enumerators and climbing out as they end.</summary>
     internal void Advance()
     {
-        while (IsRunning && frames.Count > 0)
+        int mine = run;
+        while (IsRunning && top is { } current)
         {
-            var top = frames.Peek();
             bool more;
             try
             {
-                more = top.MoveNext();
+                more = current.MoveNext();
             }
             catch (Exception e)
             {
                 Log.Exception(e, $"[Routine] Exception in a routine of {Owner}");
-                Stop();
+                if (run == mine) Stop();
                 return;
             }
-            if (!IsRunning) return;
+            if (!IsRunning || run != mine) return;
             if (!more)
             {
-                frames.Pop();
+                top = outer is { Count: > 0 } ? outer.Pop() : null;
                 continue;
             }
-            if (Accept(top.Current)) return;
+            if (Accept(current.Current)) return;
         }
         if (IsRunning) Stop();
     }
@@ -117,7 +136,8 @@ public sealed class Routine : IWaitable
                 condition = u;
                 return !IsDue() || !IsRunning;
             case IEnumerator nested:
-                frames.Push(nested);
+                (outer ??= new(2)).Push(top!);
+                top = nested;
                 return false;
             case IWaitable w:
                 if (w.IsDone) return false;
@@ -150,14 +170,16 @@ public static class Routines
 
     public static int Count => running.Count - holes;
 
-    internal static Routine? Start(Component owner, IEnumerator body)
+    internal static Routine? Start(Component owner, IEnumerator body, Routine? stopped = null)
     {
         if (owner.destroyed || owner.owner is not { activeInHierarchy: true })
         {
             Log.Warning($"[Routine] Cannot start a routine on inactive {owner}");
             return null;
         }
-        var routine = new Routine(owner, body);
+        var routine = stopped ?? new Routine(owner, body);
+        if (stopped is not null) routine.Rearm(body);
+        routine.Slot = running.Count;
         (owner.routines ??= []).Add(routine);
         running.Add(routine);
         routine.Advance();
@@ -166,9 +188,10 @@ public static class Routines
 
     internal static void Forget(Routine routine)
     {
-        int index = running.IndexOf(routine);
-        if (index < 0) return;
+        int index = routine.Slot;
+        if (index < 0 || index >= running.Count || running[index] != routine) return;
         running[index] = null;
+        routine.Slot = -1;
         holes++;
     }
 
@@ -188,11 +211,20 @@ public static class Routines
             if (routine is null || routine.WaitsForEndOfFrame != endOfFrame) continue;
             if (endOfFrame || routine.IsDue()) routine.Advance();
         }
-        if (holes > 0 && holes * 4 >= running.Count)
+        if (holes > 0 && holes * 4 >= running.Count) Compact();
+    }
+
+    private static void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
         {
-            running.RemoveAll(static r => r is null);
-            holes = 0;
+            if (running[i] is not { } routine) continue;
+            routine.Slot = kept;
+            running[kept++] = routine;
         }
+        running.RemoveRange(kept, running.Count - kept);
+        holes = 0;
     }
 
     internal static void Reset()

@@ -275,7 +275,8 @@ public static class Runtime
                 if (c is null || !c.started) continue;
                 Invoke(c, callback);
             }
-            if (holes > 0) Compact();
+            // Pooled objects leave and join every frame: closing the gaps each pass would move the whole list each frame.
+            if (holes > 0 && holes * 4 >= items.Count) Compact();
         }
 
         private void Compact()

@@ -44,7 +44,33 @@ public sealed class SceneObject : IMortal
     /// <summary>Makes a template: an object outside every scene that only ever serves as a pattern to copy.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, template: true, null);
 
-    public string Name { get; set; }
+    private string name = "";
+    // The second part of a name given in two parts, joined on the first read.
+    private string? nameSuffix;
+
+    public string Name
+    {
+        get
+        {
+            if (nameSuffix is null) return name;
+            name = string.Concat(name, "-", nameSuffix);
+            nameSuffix = null;
+            return name;
+        }
+        set
+        {
+            name = value;
+            nameSuffix = null;
+        }
+    }
+
+    /// <summary>Names the object "<paramref name="prefix"/>-<paramref name="suffix"/>", joined only when the name is first
+    /// read: a pooled object renamed on every spawn is seldom asked its name in between.</summary>
+    public void SetName(string prefix, string suffix)
+    {
+        name = prefix;
+        nameSuffix = suffix;
+    }
 
     /// <summary>A free word that look-ups and physics filters can match; "" when untagged.</summary>
     public string Tag { get; set; } = "";

@@ -50,6 +50,8 @@ public abstract class Collider : Component
 
     protected sealed override void OnDisable() => PhysicsWorld.Remove(this);
 
+    protected sealed override void OnDestroy() => PhysicsWorld.Release(this);
+
     /// <summary>The library's primitive for the current authored size.</summary>
     internal abstract RigidBodyShape CreatePrimitive();
 

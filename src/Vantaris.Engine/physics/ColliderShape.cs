@@ -11,6 +11,9 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape primitive)
     /// <summary>The body the shape is attached to; null while the collider is not in the world.</summary>
     public PhysicsBody? Body;
 
+    /// <summary>The lone body kept while the collider is off, taken up again when it needs one.</summary>
+    public PhysicsBody? SpareBody;
+
     /// <summary>The collider's trigger flag as of the last sync, so a change mid-frame is seen whole.</summary>
     public bool IsTrigger;
 

@@ -28,6 +28,9 @@ internal sealed class PhysicsBody(RigidBody jitter, Transform source, Rigidbody?
     /// <summary>Ancestors of the source transform: parents write back before their children.</summary>
     public int Depth;
 
+    /// <summary>The world's reset count when the body was made.</summary>
+    public int Generation;
+
     /// <summary>Slot in the world's list of bodies.</summary>
     public int Index = -1;
 

@@ -29,6 +29,8 @@ internal static class PhysicsWorld
     private static readonly List<Transform> moved = [];
     private static readonly List<Transform> draining = [];
     private static bool orderDirty;
+    // Counts resets: a body parked before one belongs to an emptied world.
+    private static int generation;
 
     public static Vector3 Gravity
     {
@@ -85,12 +87,9 @@ internal static class PhysicsWorld
     {
         var w = Ensure();
         var t = rigidbody.Transform;
-        var body = new PhysicsBody(w.CreateRigidBody(), t, rigidbody);
-        body.Jitter.Tag = body;
+        var body = Unpark(rigidbody) ?? MakeBody(w, rigidbody);
         body.Jitter.Position = t.Position.ToJitter();
         body.Jitter.Orientation = t.Rotation.ToJitter();
-        body.Jitter.BeginCollide += Contacts.BeginCollide;
-        body.Jitter.EndCollide += Contacts.EndCollide;
         body.SyncedVersion = t.Version;
         body.LastStepPosition = t.Position;
         body.Depth = DepthOf(t);
@@ -129,8 +128,81 @@ internal static class PhysicsWorld
             }
             Move(shape, HomeFor(collider));
         }
-        RemoveBody(body);
+        Park(body);
         simulated.Remove(body);
+    }
+
+    private static PhysicsBody MakeBody(World w, Rigidbody rigidbody)
+    {
+        var body = new PhysicsBody(w.CreateRigidBody(), rigidbody.Transform, rigidbody) { Generation = generation };
+        body.Jitter.Tag = body;
+        body.Jitter.BeginCollide += Contacts.BeginCollide;
+        body.Jitter.EndCollide += Contacts.EndCollide;
+        return body;
+    }
+
+    /// <summary>Takes a body out of the simulation but keeps it in the world, shapeless and still, for its
+    /// rigidbody's or lone collider's next enable: a pooled object is switched on and off many times in its life.</summary>
+    private static void Park(PhysicsBody body)
+    {
+        if (body.Index < 0) return;
+        int last = bodies.Count - 1;
+        var moved = bodies[last];
+        bodies[body.Index] = moved;
+        moved.Index = body.Index;
+        bodies.RemoveAt(last);
+        body.Index = -1;
+        body.Source.physicsUsers?.Bodies.Remove(body);
+        var jitter = body.Jitter;
+        if (jitter.MotionType != MotionType.Static)
+        {
+            // Kept as it is, still and weightless, so that it falls asleep by itself: a switch to static would queue
+            // a sleep that could outlast its next enable in the same frame.
+            jitter.Velocity = JVector.Zero;
+            jitter.AngularVelocity = JVector.Zero;
+            jitter.AffectedByGravity = false;
+        }
+        if (body.Component is { } rigidbody) rigidbody.spareBody = body;
+    }
+
+    private static PhysicsBody? TakeSpare(ColliderShape? shape)
+    {
+        if (shape?.SpareBody is not { } body) return null;
+        shape.SpareBody = null;
+        return body.Generation == generation ? body : null;
+    }
+
+    /// <summary>The rigidbody's parked body made as a new one is, or none when it has none from this world.</summary>
+    private static PhysicsBody? Unpark(Rigidbody rigidbody)
+    {
+        if (rigidbody.spareBody is not { } body) return null;
+        rigidbody.spareBody = null;
+        if (body.Generation != generation) return null;
+        var jitter = body.Jitter;
+        jitter.MotionType = MotionType.Dynamic;
+        jitter.AffectedByGravity = true;
+        jitter.AllowedMotion = MotionAxes.All;
+        jitter.Velocity = JVector.Zero;
+        jitter.AngularVelocity = JVector.Zero;
+        jitter.SetActivationState(true);
+        body.MassDirty = true;
+        body.Teleported = false;
+        body.MotionVelocity = Vector3.Zero;
+        return body;
+    }
+
+    /// <summary>A destroyed rigidbody's parked body leaves the world.</summary>
+    public static void Release(Rigidbody rigidbody)
+    {
+        if (rigidbody.spareBody is not { } body) return;
+        rigidbody.spareBody = null;
+        if (body.Generation == generation) world?.Remove(body.Jitter);
+    }
+
+    /// <summary>A destroyed lone collider's parked body leaves the world.</summary>
+    public static void Release(Collider collider)
+    {
+        if (TakeSpare(collider.shape) is { } body) world?.Remove(body.Jitter);
     }
 
     public static void Add(Collider collider)
@@ -182,7 +254,7 @@ internal static class PhysicsWorld
         if (NearestBody(collider.Transform)?.body is { } owned) return owned;
         if (collider.shape?.Body is { Component: null } lone) return lone;
         var t = collider.Transform;
-        var body = new PhysicsBody(world!.CreateRigidBody(), t, null);
+        var body = TakeSpare(collider.shape) ?? new PhysicsBody(world!.CreateRigidBody(), t, null) { Generation = generation };
         body.Jitter.Tag = body;
         body.Jitter.MotionType = MotionType.Static;
         body.Jitter.Position = t.Position.ToJitter();
@@ -225,7 +297,10 @@ internal static class PhysicsWorld
         body.Shapes.Remove(shape);
         body.MassDirty = true;
         shape.Body = null;
-        if (body.Component is null && body.Shapes.Count == 0) RemoveBody(body);
+        if (body.Component is not null || body.Shapes.Count > 0) return;
+        // A lone collider's body waits on its shape for the collider's next enable.
+        Park(body);
+        shape.SpareBody = body;
     }
 
     private static void Move(ColliderShape shape, PhysicsBody to)
@@ -242,19 +317,6 @@ internal static class PhysicsWorld
         body.Index = bodies.Count;
         bodies.Add(body);
         (body.Source.physicsUsers ??= new()).Bodies.Add(body);
-    }
-
-    private static void RemoveBody(PhysicsBody body)
-    {
-        if (body.Index < 0) return;
-        int last = bodies.Count - 1;
-        var moved = bodies[last];
-        bodies[body.Index] = moved;
-        moved.Index = body.Index;
-        bodies.RemoveAt(last);
-        body.Index = -1;
-        body.Source.physicsUsers?.Bodies.Remove(body);
-        world!.Remove(body.Jitter);
     }
 
     // Keeping the world in step with the scene.
@@ -478,6 +540,7 @@ internal static class PhysicsWorld
     {
         // The world is kept and emptied: building one costs far more than clearing it.
         world?.Clear();
+        generation++;
         if (world is not null) world.Gravity = DefaultGravity.ToJitter();
         gravity = DefaultGravity;
         hooked = false;

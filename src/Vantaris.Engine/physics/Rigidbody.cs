@@ -62,6 +62,9 @@ public sealed class Rigidbody : Component
 
     internal PhysicsBody? body;
 
+    /// <summary>The body kept while disabled, taken up again on the next enable.</summary>
+    internal PhysicsBody? spareBody;
+
     private Vector3 parkedVelocity;
     private Vector3 parkedAngularVelocity;
     private Vector3 force;
@@ -213,6 +216,8 @@ public sealed class Rigidbody : Component
         PhysicsWorld.Remove(this);
         ClearPending();
     }
+
+    protected override void OnDestroy() => PhysicsWorld.Release(this);
 
     private bool IsSimulated(out RigidBody jitter)
     {

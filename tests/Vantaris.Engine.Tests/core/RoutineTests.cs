@@ -66,6 +66,57 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void A_restart_runs_the_new_body_on_the_same_handle_and_the_old_one_never_resumes()
+    {
+        Routine? handle = null;
+        var first = host.RestartRoutine(ref handle, Forever("old"));
+        Assert.Same(first, handle);
+        Frame();
+        var again = host.RestartRoutine(ref handle, Counting("new", 2));
+        Assert.Same(first, again);
+        Assert.True(handle!.IsRunning);
+        steps.Clear();
+        Frame(3);
+        Assert.Equal(["new 1", "new 2"], steps);
+        Assert.False(handle.IsRunning);
+
+        // Replaced from inside its own body, the old body stops at its next wait and the new one runs alone.
+        steps.Clear();
+        host.RestartRoutine(ref handle, ReplacesItself());
+        Frame(4);
+        Assert.Equal(["replacing", "old body went on", "new 1", "new 2"], steps);
+
+        // A handle of another component is left alone; an inactive object keeps the handle and starts nothing.
+        var other = new SceneObject("other").AddComponent<Host>();
+        Routine? foreign = other.StartRoutine(Forever("foreign"));
+        var own = host.RestartRoutine(ref foreign, Forever("own"));
+        Assert.Same(own, foreign);
+        Assert.Equal(host, own!.Owner);
+        host.Object.SetActive(false);
+        Assert.Null(host.RestartRoutine(ref foreign, Forever("never")));
+        Assert.Same(own, foreign);
+
+        IEnumerator ReplacesItself()
+        {
+            steps.Add("replacing");
+            yield return null;
+            host.RestartRoutine(ref handle, Counting("new", 2));
+            steps.Add("old body went on");
+            yield return null;
+            steps.Add("old body resumed");
+        }
+    }
+
+    private IEnumerator Counting(string label, int count)
+    {
+        for (int i = 1; i <= count; i++)
+        {
+            yield return null;
+            steps.Add($"{label} {i}");
+        }
+    }
+
+    [Fact]
     public void Deactivation_kills_routines_for_good_and_inactive_objects_start_none()
     {
         var r = host.StartRoutine(Forever("x"))!;

@@ -142,4 +142,18 @@ public sealed class SceneTests : EngineTest
         b.SetActive(false);
         Assert.Equal([a], Scenes.FindAllWithTag("boss"));
     }
+
+    [Fact]
+    public void A_name_given_in_two_parts_reads_joined_is_found_by_it_and_gives_way_to_a_plain_one()
+    {
+        var copy = new SceneObject("copy");
+        copy.SetName("meteor", "17");
+        Assert.Same(copy, Scenes.Find("meteor-17"));
+        Assert.Equal("meteor-17", copy.Name);
+        copy.SetName("meteor", "18");
+        Assert.Equal("meteor-18", copy.ToString());
+        copy.Name = "plain";
+        Assert.Equal("plain", copy.Name);
+        Assert.Null(Scenes.Find("meteor-18"));
+    }
 }

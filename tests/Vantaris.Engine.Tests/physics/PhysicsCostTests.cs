@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vantaris.Engine.Tests;
 
 public sealed class PhysicsCostTests : PhysicsTest
@@ -65,5 +67,46 @@ public sealed class PhysicsCostTests : PhysicsTest
         Assert.True(struck.Contacts > strikes + 4, "the paddle kept striking the ball");
         Assert.True(asker.Seen > 0);
         Assert.Equal(0, allocated);
+    }
+    [Fact]
+    public void Switching_pooled_bodies_off_and_on_allocates_nothing_and_a_destroyed_one_leaves_the_world()
+    {
+        Box(new Vector3(0, -1.5f, 0), new Vector3(40, 1, 40), "floor");
+        var pooled = new List<Rigidbody>();
+        for (int i = 0; i < 8; i++) pooled.Add(Body(new Vector3(i * 2 - 8, 2f, 0), gravity: true, name: $"pooled{i}"));
+        void Lives(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                var body = pooled[f % pooled.Count];
+                body.Object.SetActive(!body.Object.ActiveSelf);
+                Frame();
+            }
+        }
+
+        Lives(64);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Lives(160);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The world keeps a switched-off body for its next life, but not past the object's end.
+        var gone = DestroyAll(pooled);
+        Frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(gone.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference DestroyAll(List<Rigidbody> bodies)
+    {
+        var first = new WeakReference(bodies[0].Object);
+        foreach (var body in bodies)
+        {
+            body.Object.SetActive(false);
+            SceneObject.Destroy(body.Object);
+        }
+        bodies.Clear();
+        return first;
     }
 }

@@ -1,5 +1,6 @@
 using Vantaris.Achievements;
 using Vantaris.Game.Agents.Behaviours.Movement;
+using Vantaris.Sequences.Observer;
 using Vantaris.Services;
 
 namespace Vantaris.Game.Agents.Behaviours;
@@ -13,12 +14,12 @@ public sealed class AgentAchievementTrigger : Component, IDieReactable, IHitReac
 
     private AchievementsManager? achievementsManager;
     private Agent? agent;
-    private readonly Action<TargetMissType> onMissTarget;
+    private readonly CallbackHook<Action<TargetMissType>> onMissTarget;
     // The keys of the kind they were made for: a kill or a hit would otherwise build its key's text each time.
     private string? keysKind;
     private string killKey = "", hitKey = "", missKey = "";
 
-    public AgentAchievementTrigger() => onMissTarget = OnMissTarget;
+    public AgentAchievementTrigger() => onMissTarget = new(OnMissTarget);
 
     public int EventPriority => 0;
 
@@ -34,8 +35,7 @@ public sealed class AgentAchievementTrigger : Component, IDieReactable, IHitReac
     public void OnAgentInitated(Agent agent)
     {
         if (agent.GetComponent<ITargetMissable>() is not { } mover) return;
-        mover.OnMissTarget -= onMissTarget;
-        mover.OnMissTarget += onMissTarget;
+        mover.OnMissTarget = onMissTarget.AddTo(onMissTarget.RemoveFrom(mover.OnMissTarget));
     }
 
     public void ReactToDie(DieReactionPayload payload) => Count(KillPrefix);

@@ -38,6 +38,7 @@ public sealed class DestructionBehaviour : Component, IDieReactable, IAgentInitH
     private PoolManager? poolManager;
     private bool isDestroyed;
     private readonly Action returnToPoolOrDestroy;
+    private Action? destroyManualAction;
     private Action<TargetMissType>? destroyOnDistantMiss;
 
     public DestructionBehaviour() => returnToPoolOrDestroy = ReturnToPoolOrDestroy;
@@ -111,6 +112,9 @@ public sealed class DestructionBehaviour : Component, IDieReactable, IAgentInitH
 
     /// <summary>A lifespan ended or a distant miss was seen.</summary>
     public void DestroyManual() => Destroy(DestroyReactionPayload.Mode.Manual);
+
+    /// <summary><see cref="DestroyManual"/> as a listener, made once rather than on every spawn.</summary>
+    internal Action DestroyManualAction => destroyManualAction ??= DestroyManual;
 
     /// <summary>The mover's miss handler the spawner gives each life, made once rather than on every spawn.</summary>
     internal Action<TargetMissType> DestroyOnDistantMiss => destroyOnDistantMiss ??= missType =>

@@ -27,6 +27,8 @@ public sealed class DestructionAgentSpawnerBehaviour : Component, IDieReactable,
 
     private const string FragmentTag = "fragment";
 
+    private static readonly string[] FragmentTags = [FragmentTag];
+
     /// <summary>The corners of a cube of side 2: index 4x + 2y + z, −1 for a cleared bit and +1 for a set one.</summary>
     private static readonly Vector3[] SpawnPositions =
     [
@@ -83,6 +85,8 @@ public sealed class DestructionAgentSpawnerBehaviour : Component, IDieReactable,
     private Agent? agent;
     private AgentSpawner? agentSpawner;
     private Targets? targets;
+    private readonly List<AgentSpawnData> fragmentRecords = [];
+    private readonly List<Agent?> fragmentHolders = [];
 
     /// <summary>No fragments; set by the spawner from the record.</summary>
     public bool IsDisabled { get; set; }
@@ -168,15 +172,11 @@ public sealed class DestructionAgentSpawnerBehaviour : Component, IDieReactable,
             corner = i;
         }
         var parent = ParentData;
-        var movement = new MovementConfig
-        {
-            Type = MovementConfig.MovementType.Target,
-            TargetType = TargetType,
-            HasDirectStart = true,
-            Speed = parent.Movement.Speed > 0f ? parent.Movement.Speed : Speed,
-        };
+        var data = TakeFragmentRecord();
+        SetMovement(data.Movement, MovementConfig.MovementType.Target, TargetType, Vector3.Zero,
+            parent.Movement.Speed > 0f ? parent.Movement.Speed : Speed);
         var direction = (target - center).Normalized();
-        SpawnFragment(FragmentKind, FragmentScore, center + direction * parent.Size, movement, rotation, isContactDamaging: true);
+        SpawnFragment(data, FragmentKind, FragmentScore, center + direction * parent.Size, rotation, isContactDamaging: true);
         return corner;
     }
 
@@ -196,16 +196,12 @@ public sealed class DestructionAgentSpawnerBehaviour : Component, IDieReactable,
 
             bool isCustom = spawned == 0 && !string.IsNullOrEmpty(OneCustomAgentId);
             var outwards = Vector3.Transform(SpawnPositions[corner], Transform.Rotation).Normalized();
-            var movement = new MovementConfig
-            {
-                Type = MovementConfig.MovementType.Direction,
-                Direction = FlightDirection(body, outwards),
-                HasDirectStart = true,
-                Speed = parent.Movement.Speed,
-            };
+            var data = TakeFragmentRecord();
+            SetMovement(data.Movement, MovementConfig.MovementType.Direction, Targets.TargetType.Platform, FlightDirection(body, outwards),
+                parent.Movement.Speed);
             var place = center + outwards * parent.Size * SpawnDistanceFromParent;
-            SpawnFragment(isCustom ? OneCustomAgentId : FragmentKind, isCustom ? CustomAgentScore : FragmentScore, place,
-                movement, rotation, isContactDamaging: false);
+            SpawnFragment(data, isCustom ? OneCustomAgentId : FragmentKind, isCustom ? CustomAgentScore : FragmentScore, place,
+                rotation, isContactDamaging: false);
             spawned++;
         }
     }
@@ -225,34 +221,54 @@ public sealed class DestructionAgentSpawnerBehaviour : Component, IDieReactable,
 
     private int FragmentScore => ScorePerc * ParentData.Score.Score / 100;
 
-    private void SpawnFragment(string kind, int score, Vector3 position, MovementConfig movement, IRotationBehaviour? rotation,
+    /// <summary>A record no live fragment holds, taken from this spawner's own: a fragment reads its record for as long as it
+    /// lives (its own fragments, the radar), so a record is filled again only once its fragment is gone or spawned anew.</summary>
+    private AgentSpawnData TakeFragmentRecord()
+    {
+        for (int i = 0; i < fragmentRecords.Count; i++)
+        {
+            if (fragmentHolders[i] is { } holder && holder.SpawnData == fragmentRecords[i] && holder.Object.ActiveInHierarchy) continue;
+            fragmentHolders[i] = null;
+            return fragmentRecords[i];
+        }
+        var record = new AgentSpawnData();
+        fragmentRecords.Add(record);
+        fragmentHolders.Add(null);
+        return record;
+    }
+
+    private static void SetMovement(MovementConfig movement, MovementConfig.MovementType type, Targets.TargetType target, Vector3 direction,
+        float speed)
+    {
+        movement.Type = type;
+        movement.TargetType = target;
+        movement.Direction = direction;
+        movement.HasDirectStart = true;
+        movement.Speed = speed;
+    }
+
+    /// <summary>Fills a fragment record as a fresh one would be filled, and spawns from it.</summary>
+    private void SpawnFragment(AgentSpawnData data, string kind, int score, Vector3 position, IRotationBehaviour? rotation,
         bool isContactDamaging)
     {
         var parent = ParentData;
-        var data = new AgentSpawnData
-        {
-            Id = kind,
-            Tags = [FragmentTag],
-            Size = ReplicationMode == Mode.OtherWithConstantSize ? Size : parent.Size * SizePerc / 100f,
-            Mass = parent.Mass,
-            Lifespan = Lifespan,
-            Score = { Score = score },
-            Position = { Type = PositionConfig.PositionType.Position, Position = position },
-            Movement = movement,
-            Rotation =
-            {
-                IsRandom = false,
-                IsInitialRandom = false,
-                InitialRotation = Transform.EulerAngles,
-                SpeedRandom = 1f,
-            },
-        };
-        if (rotation is not null)
-        {
-            data.Rotation.Angles = rotation.Rotation;
-            data.Rotation.Speed = rotation.Speed;
-        }
+        data.Id = kind;
+        data.Tags = FragmentTags;
+        data.Size = ReplicationMode == Mode.OtherWithConstantSize ? Size : parent.Size * SizePerc / 100f;
+        data.Mass = parent.Mass;
+        data.Lifespan = Lifespan;
+        data.Score.Score = score;
+        data.Position.Type = PositionConfig.PositionType.Position;
+        data.Position.Position = position;
+        var spin = data.Rotation;
+        spin.IsRandom = false;
+        spin.IsInitialRandom = false;
+        spin.InitialRotation = Transform.EulerAngles;
+        spin.SpeedRandom = 1f;
+        spin.Angles = rotation?.Rotation ?? Vector3.Zero;
+        spin.Speed = rotation?.Speed ?? 1f;
         if (agentSpawner?.Spawn(data) is not { } fragment) return;
+        fragmentHolders[fragmentRecords.IndexOf(data)] = fragment;
         if (ReplicationMode == Mode.Self
             && fragment.GetComponentInChildren<DestructionAgentSpawnerBehaviour>(includeInactive: true) is { } fragmentSpawner)
         {

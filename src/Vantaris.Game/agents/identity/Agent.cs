@@ -17,6 +17,10 @@ public sealed class Agent : Component, IRestorable
     public string[] Tags = [];
 
     private string[] origTags = [];
+    private string[] restored = [];
+    private string[] appendedBase = [];
+    private string[] appendedExtra = [];
+    private string[] appended = [];
 
     /// <summary>The record this agent was spawned from; none for an agent registered in place.</summary>
     public AgentSpawnData? SpawnData { get; set; }
@@ -70,7 +74,26 @@ public sealed class Agent : Component, IRestorable
     }
 
     /// <summary>Puts back the tags the agent woke with; a copy, so the next spawn's additions never reach them.</summary>
-    public void Restore() => Tags = origTags.DeepClone() ?? [];
+    public void Restore()
+    {
+        // Arrays are never written in place, so the copy made at an earlier restore still holds the authored tags.
+        if (Tags.AsSpan().SequenceEqual(origTags)) return;
+        if (!restored.AsSpan().SequenceEqual(origTags)) restored = origTags.DeepClone() ?? [];
+        Tags = restored;
+    }
+
+    /// <summary>Appends a spawn record's tags; the same extra tags on the same authored ones reuse the last result.</summary>
+    public void AppendTags(string[] extra)
+    {
+        if (extra.Length == 0) return;
+        if (!Tags.AsSpan().SequenceEqual(appendedBase) || !extra.AsSpan().SequenceEqual(appendedExtra))
+        {
+            appendedBase = Tags;
+            appendedExtra = extra;
+            appended = [.. Tags, .. extra];
+        }
+        Tags = appended;
+    }
 
     public override string ToString() => $"[Agent Id={Id}, InstanceId={InstanceId}, Tags={Tags.Print()}]";
 

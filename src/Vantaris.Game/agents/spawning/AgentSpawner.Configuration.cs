@@ -89,9 +89,9 @@ public sealed partial class AgentSpawner
         var shrink = agent.Object.GetOrAddComponent<ScaleTransformer>();
         shrink.EndScale = LifespanEndScale;
         shrink.DestroyOnFinish = false;
-        destructor.OnBeginDestroy = shrink.Begin;
+        destructor.OnBeginDestroy = shrink.BeginAction;
         var destruction = agent.Object.GetOrAddComponent<DestructionBehaviour>();
-        Action destroyManual = destruction.DestroyManual;
+        var destroyManual = destruction.DestroyManualAction;
         shrink.OnFinish.RemoveListener(destroyManual);
         shrink.OnFinish.AddListener(destroyManual);
     }

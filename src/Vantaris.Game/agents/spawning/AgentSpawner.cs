@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantaris.Game.Agents.Behaviours;
 using Vantaris.Pooling;
 using Vantaris.Services;
@@ -156,7 +155,7 @@ public sealed partial class AgentSpawner : Component, IGameStartHandler, IGameFi
         var agent = TakeInstance(template, data, instanceId);
         if (agent is null) return null;
 
-        agent.Tags = [.. agent.Tags, .. data.Tags];
+        agent.AppendTags(data.Tags);
         SetAgentData(agent, data);
         SetAgentTeam(agent, AgentsManager.EnemyTeamIndex);
         SetAgentPosition(agent, data.Position, data.Movement);
@@ -171,7 +170,7 @@ public sealed partial class AgentSpawner : Component, IGameStartHandler, IGameFi
         SetWeapon(agent, template, data.Weapon);
         ScaleAgent(agent);
         agent.Init(agentsManager, data, instanceId);
-        agent.Object.Name = string.Create(CultureInfo.InvariantCulture, $"{template.Object.Name}-{instanceId}");
+        agent.Object.SetName(template.Object.Name, instanceId);
         agentsManager.AddAgentToTeam(agent, AgentsManager.EnemyTeamIndex);
         agentsManager.AddAgent(agent);
         return agent;

@@ -14,11 +14,12 @@ public class PoolObjectTimer : Component, IPoolable
     public float ReleaseAfterDuration = 1f;
 
     private Routine? waitRoutine;
+    private bool isWaitPending;
     private Pool? spawnedBy;
     private int spawnedId;
-    private readonly Action release;
+    private readonly DelayedCall release;
 
-    public PoolObjectTimer() => release = Release;
+    public PoolObjectTimer() => release = new DelayedCall(Release);
 
     public virtual void OnInstantiatedInPool() { }
 
@@ -32,7 +33,7 @@ public class PoolObjectTimer : Component, IPoolable
     public virtual void OnSpawn(Pool pool, PoolObject poolObject)
     {
         StopRoutine(waitRoutine);
-        waitRoutine = null;
+        isWaitPending = true;
         spawnedBy = pool;
         spawnedId = poolObject.Id;
         if (Object.ActiveInHierarchy) StartWait();
@@ -41,10 +42,11 @@ public class PoolObjectTimer : Component, IPoolable
     protected override void OnEnable()
     {
         // Switched on after an inactive spawn: the wait begins now.
-        if (spawnedBy is not null && waitRoutine is null) StartWait();
+        if (spawnedBy is not null && isWaitPending) StartWait();
     }
 
-    private void StartWait() => waitRoutine = this.CoroutineWait(ReleaseAfterDuration, release);
+    // The handle is the timer's own, so each spawn's wait runs on it again.
+    private void StartWait() => isWaitPending = RestartRoutine(ref waitRoutine, release.Restart(ReleaseAfterDuration)) is null;
 
     private void Release()
     {

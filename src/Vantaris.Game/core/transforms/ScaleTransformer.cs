@@ -28,7 +28,12 @@ public sealed class ScaleTransformer : Component
     private bool isFinished;
     private bool hasBegun;
 
+    private Action? beginAction;
+
     public bool IsFinished => isFinished;
+
+    /// <summary><see cref="Begin()"/> as a callback, made once rather than by each caller that hands it on.</summary>
+    public Action BeginAction => beginAction ??= Begin;
 
     /// <summary>Starts from the object's current local scale.</summary>
     public void Begin()

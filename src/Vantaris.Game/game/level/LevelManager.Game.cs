@@ -107,8 +107,9 @@ public sealed partial class LevelManager : IGameStartHandler, IGamePauseHandler,
         {
             LevelContainer.WinCondition.KillEnemyCount => AgentKillCount >= LevelContainer.EnemyCountToKill,
             LevelContainer.WinCondition.SurviveForDuration => HasLevelDurationFinished(),
-            LevelContainer.WinCondition.KillAllEnemies => agentsManager.IsAlive()
-                && agentsManager!.GetActiveEnemyCount(agentTagsToIgnoreForWin) <= 0 && HasLevelDurationFinished(),
+            // The cheap question first: counting the enemies on every removal of a busy wave costs the square of its size.
+            LevelContainer.WinCondition.KillAllEnemies => agentsManager.IsAlive() && HasLevelDurationFinished()
+                && agentsManager!.GetActiveEnemyCount(agentTagsToIgnoreForWin) <= 0,
             _ => false,
         };
         if (isWon) this.CoroutineWaitFrames(1, RequestWin);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vantaris.Audio;
 using Vantaris.Cameras;
 using Vantaris.Crystals;
@@ -6,6 +7,7 @@ using Vantaris.Game.Agents.Behaviours.Movement;
 using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Projectiles;
 using Vantaris.MR;
+using Vantaris.Sequences.Observer;
 using Vantaris.Services;
 using Vantaris.Utils.Lerp;
 
@@ -76,7 +78,9 @@ public sealed class Radar : Component, IAgentAddedHandler, IAgentRemovedHandler,
     private readonly Dictionary<Transform, HashSet<string>> hiddenReasons = [];
     private readonly List<RadarTarget> activeTargets = [];
     private readonly Dictionary<RadarTarget.Type, Stack<RadarTarget>> poolTargetMap = [];
-    private readonly Dictionary<Agent, Action<TargetMissType>> missHandlers = [];
+    private readonly Dictionary<Agent, CallbackHook<Action<TargetMissType>>> missHandlers = [];
+    private readonly ConditionalWeakTable<Agent, CallbackHook<Action<TargetMissType>>> missHooks = new();
+    private ConditionalWeakTable<Agent, CallbackHook<Action<TargetMissType>>>.CreateValueCallback? makeMissHook;
     private GameController? gameController;
     private AgentsManager? agentsManager;
     private WeaponSystem? weaponSystem;
@@ -156,20 +160,23 @@ public sealed class Radar : Component, IAgentAddedHandler, IAgentRemovedHandler,
     {
         if (agent.GetComponent<IRadarTargetable>() is not { } targetable || !AddVisibleTarget(targetable)) return;
         if (agent.GetComponent<ITargetMissable>() is not { } missable) return;
-        if (missHandlers.Remove(agent, out var previous)) missable.OnMissTarget -= previous;
-        Action<TargetMissType> onMiss = type =>
-        {
-            if (type == TargetMissType.Miss) OnAgentRemoved(agent);
-        };
+        if (missHandlers.Remove(agent, out var previous)) missable.OnMissTarget = previous.RemoveFrom(missable.OnMissTarget);
+        // One hook for each agent for as long as it lives: a pooled agent's spawns rebuild the same callback.
+        var onMiss = missHooks.GetValue(agent, makeMissHook ??= MakeMissHook);
         missHandlers[agent] = onMiss;
-        missable.OnMissTarget += onMiss;
+        missable.OnMissTarget = onMiss.AddTo(missable.OnMissTarget);
     }
+
+    private CallbackHook<Action<TargetMissType>> MakeMissHook(Agent agent) => new(type =>
+    {
+        if (type == TargetMissType.Miss) OnAgentRemoved(agent);
+    });
 
     public void OnAgentRemoved(Agent agent)
     {
         if (missHandlers.Remove(agent, out var onMiss) && agent.IsAlive() && agent.GetComponent<ITargetMissable>() is { } missable)
         {
-            missable.OnMissTarget -= onMiss;
+            missable.OnMissTarget = onMiss.RemoveFrom(missable.OnMissTarget);
         }
         // Environment agents carry no radar target.
         if (agent.IsAlive() && agent.GetComponent<IRadarTargetable>() is { } targetable) RemoveTargetable(targetable);
@@ -248,7 +255,8 @@ public sealed class Radar : Component, IAgentAddedHandler, IAgentRemovedHandler,
             activeTargets.RemoveAt(i);
             return;
         }
-        Log.Warning("[Radar] Failed to remove targetable! Object=" + targetable.Object?.Name + ", isValid=" + targetable.IsValid);
+        // Most agents of a busy wave never got a marker: the line is built only when someone reads warnings.
+        if (Log.IsEnabled(LogLevel.Warning)) Log.Warning("[Radar] Failed to remove targetable! Object=" + targetable.Object?.Name + ", isValid=" + targetable.IsValid);
     }
 
     public RadarTarget? GetRadarTarget(IRadarTargetable targetable)

@@ -55,6 +55,7 @@ public sealed class RadarTarget : Component
     private Color insideColorOrig;
     private Color outsideColorOrig;
     private Routine? animateRoutine;
+    private Appearing? appearing;
     private Vector3 scaleAnimFactor = Vector3.One;
 
     public IRadarTargetable? Targetable { get; private set; }
@@ -88,8 +89,7 @@ public sealed class RadarTarget : Component
         Targetable = target;
         visibilityLocker.UnlockAll();
         if (!Object.ActiveSelf) Object.SetActive(true);
-        if (animateRoutine is not null) StopRoutine(animateRoutine);
-        animateRoutine = StartRoutine(Animate(radar));
+        RestartRoutine(ref animateRoutine, (appearing ??= new Appearing(this)).Restart(radar));
         if (animation is not null && AppearAnimation is not null) animation.Play(AppearAnimation.Name);
     }
 
@@ -229,17 +229,37 @@ public sealed class RadarTarget : Component
         if (eventName.Length > 0) radar.GameAudio?.PostEvent(eventName, Object);
     }
 
-    private IEnumerator Animate(Radar radar)
+    /// <summary>The appear animation, one step a frame: kept and restarted with each binding rather than built anew.</summary>
+    private sealed class Appearing(RadarTarget target) : IEnumerator
     {
-        float elapsed = 0f;
-        while (elapsed < radar.AppearAnimDuration)
+        private Radar? radar;
+        private float elapsed;
+        private bool hasStepped;
+
+        public object? Current => null;
+
+        public Appearing Restart(Radar radar)
         {
-            float p = Math.Clamp(LerpMath.CalculateLerp(elapsed / radar.AppearAnimDuration, radar.AppearAnimLerp), 0f, 1f);
-            scaleAnimFactor = radar.AppearAnimScale + (Vector3.One - radar.AppearAnimScale) * p;
-            yield return null;
-            elapsed += Time.DeltaTime;
+            this.radar = radar;
+            elapsed = 0f;
+            hasStepped = false;
+            return this;
         }
-        scaleAnimFactor = Vector3.One;
-        animateRoutine = null;
+
+        public bool MoveNext()
+        {
+            if (hasStepped) elapsed += Time.DeltaTime;
+            hasStepped = true;
+            if (elapsed < radar!.AppearAnimDuration)
+            {
+                float p = Math.Clamp(LerpMath.CalculateLerp(elapsed / radar.AppearAnimDuration, radar.AppearAnimLerp), 0f, 1f);
+                target.scaleAnimFactor = radar.AppearAnimScale + (Vector3.One - radar.AppearAnimScale) * p;
+                return true;
+            }
+            target.scaleAnimFactor = Vector3.One;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

@@ -23,6 +23,7 @@ public sealed class HUDLabel : Component
     private float origTextAlpha;
     private float origImageAlpha;
     private Routine? updateRoutine;
+    private Flash? flash;
     private HUDController? hudController;
 
     protected override void Awake()
@@ -44,21 +45,43 @@ public sealed class HUDLabel : Component
     {
         if (text is not null) text.Text = value;
         if (hudController is null) return;
-        updateRoutine = hudController.RestartCoroutine(updateRoutine, UpdateRoutine());
+        if (!hudController.Object.ActiveSelf) hudController.Object.SetActive(true);
+        // The handle is this label's own, so every flash runs on it again.
+        hudController.RestartRoutine(ref updateRoutine, (flash ??= new Flash(this)).Restart());
     }
 
-    private IEnumerator UpdateRoutine()
+    /// <summary>The flash, one step a frame: the first frame holds the update alphas, then they ease back over the duration.</summary>
+    private sealed class Flash(HUDLabel label) : IEnumerator
     {
-        if (updateDuration <= 0f) yield break;
-        float elapsed = -Time.DeltaTime;
-        yield return null;
-        while (updateDuration > elapsed)
+        private float elapsed;
+        private bool hasBegun;
+
+        public object? Current => null;
+
+        public Flash Restart()
         {
-            elapsed += Time.DeltaTime;
-            float t = Maths.Clamp01(LerpMath.CalculateLerp(elapsed / updateDuration, lerpMode));
-            SetAlphas(textUpdateAlpha + t * (origTextAlpha - textUpdateAlpha), imageUpdateAlpha + t * (origImageAlpha - imageUpdateAlpha));
-            yield return null;
+            hasBegun = false;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            if (!hasBegun)
+            {
+                if (label.updateDuration <= 0f) return false;
+                hasBegun = true;
+                elapsed = -Time.DeltaTime;
+                return true;
+            }
+            if (label.updateDuration <= elapsed) return false;
+            elapsed += Time.DeltaTime;
+            float t = Maths.Clamp01(LerpMath.CalculateLerp(elapsed / label.updateDuration, label.lerpMode));
+            label.SetAlphas(label.textUpdateAlpha + t * (label.origTextAlpha - label.textUpdateAlpha),
+                label.imageUpdateAlpha + t * (label.origImageAlpha - label.imageUpdateAlpha));
+            return true;
+        }
+
+        public void Reset() => hasBegun = false;
     }
 
     private void SetAlphas(float textAlpha, float imageAlpha)

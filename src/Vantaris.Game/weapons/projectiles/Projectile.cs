@@ -76,6 +76,10 @@ public class Projectile : Component, ITriggerEnterHandler, ICollisionEnterHandle
     private Vector3 visualsScale = Vector3.One;
     private Vector3 chargedVisualsScale = Vector3.One;
     private Routine? explosionTimer;
+    private Routine? lifespanTimer;
+    private Routine? scaleUpRoutine;
+    private ScaleUp? scaleUp;
+    private DelayedCall? lifespanCall;
 
     public Projectile()
     {
@@ -152,10 +156,24 @@ public class Projectile : Component, ITriggerEnterHandler, ICollisionEnterHandle
         bool isCharged = payload.IsCharged;
         Visuals?.SetActive(!(isCharged && ChargedVisuals is not null));
         ChargedVisuals?.SetActive(isCharged);
-        if (StartScaleUpDuration > 0f) StartRoutine(ScaleUpRoutine());
+        if (StartScaleUpDuration > 0f) StartScaleUp();
         OnInit();
         OnInitAction?.Invoke();
-        if (Lifespan > 0f) this.CoroutineWait(Lifespan, destroy);
+        if (Lifespan > 0f) StartLifespan();
+    }
+
+    private void StartScaleUp()
+    {
+        // As the lifespan: a scale-up still running when set up again keeps running beside the new one.
+        if (scaleUpRoutine is { IsRunning: true }) StartRoutine(new ScaleUp(this).Restart());
+        else RestartRoutine(ref scaleUpRoutine, (scaleUp ??= new ScaleUp(this)).Restart());
+    }
+
+    private void StartLifespan()
+    {
+        // A life's countdown dies with the pooled object; one still running when set up again keeps running beside the new one.
+        if (lifespanTimer is { IsRunning: true }) this.CoroutineWait(Lifespan, destroy);
+        else RestartRoutine(ref lifespanTimer, (lifespanCall ??= new DelayedCall(destroy)).Restart(Lifespan));
     }
 
     /// <summary>Places the projectile so its visual centre is on the fire position, looking at <paramref name="worldDirection"/>, a world point.</summary>
@@ -396,32 +414,39 @@ public class Projectile : Component, ITriggerEnterHandler, ICollisionEnterHandle
         Destroy();
     }
 
-    private IEnumerator ScaleUpRoutine()
+    /// <summary>The start's scale-up of the visible part, one step a frame: kept and restarted with each life rather than
+    /// built anew.</summary>
+    private sealed class ScaleUp(Projectile projectile) : IEnumerator
     {
-        Transform part;
-        Vector3 target;
-        if (Visuals is not null && Visuals.ActiveSelf)
+        private Transform? part;
+        private Vector3 target;
+        private float elapsed;
+
+        public object? Current => null;
+
+        public ScaleUp Restart()
         {
-            part = Visuals.Transform;
-            target = visualsScale;
+            var p = projectile;
+            (part, target) = p.Visuals is { ActiveSelf: true } visuals ? (visuals.Transform, p.visualsScale)
+                : p.ChargedVisuals is { ActiveSelf: true } charged ? (charged.Transform, p.chargedVisualsScale)
+                : (p.Transform, Vector3.One);
+            elapsed = 0f;
+            return this;
         }
-        else if (ChargedVisuals is not null && ChargedVisuals.ActiveSelf)
+
+        public bool MoveNext()
         {
-            part = ChargedVisuals.Transform;
-            target = chargedVisualsScale;
+            float duration = projectile.StartScaleUpDuration;
+            if (elapsed < duration)
+            {
+                part!.LocalScale = target * Math.Clamp(elapsed / duration, 0f, 1f);
+                elapsed += Time.DeltaTime;
+                return true;
+            }
+            part!.LocalScale = target;
+            return false;
         }
-        else
-        {
-            part = Transform;
-            target = Vector3.One;
-        }
-        float elapsed = 0f;
-        while (elapsed < StartScaleUpDuration)
-        {
-            part.LocalScale = target * Math.Clamp(elapsed / StartScaleUpDuration, 0f, 1f);
-            elapsed += Time.DeltaTime;
-            yield return null;
-        }
-        part.LocalScale = target;
+
+        public void Reset() => elapsed = 0f;
     }
 }

@@ -167,6 +167,36 @@ public sealed class DestructionAgentSpawnerBehaviourTests : GameTest
     }
 
     [Fact]
+    public void A_live_fragment_keeps_its_record_and_only_a_gone_one_has_its_record_filled_again()
+    {
+        Rock(DestructionAgentSpawnerBehaviour.Mode.Other, count: 2);
+        var parent = Parent(size: 2f);
+        Kill(parent);
+        var first = Fragments();
+        var records = first.ConvertAll(chip => chip.SpawnData!);
+        var places = first.ConvertAll(chip => chip.SpawnData!.Position.Position);
+
+        // The same parent again, moved: the first chips still fly, so theirs stay as they were.
+        parent.Transform.Position = new Vector3(5f, 0f, 20f);
+        Kill(parent);
+        var second = Fragments().FindAll(chip => !first.Contains(chip));
+        Assert.Equal(2, second.Count);
+        Assert.All(second, chip => Assert.DoesNotContain(chip.SpawnData!, records));
+        Assert.Equal(places, first.ConvertAll(chip => chip.SpawnData!.Position.Position));
+        Assert.Equal(records, first.ConvertAll(chip => chip.SpawnData!));
+
+        // A chip gone back to its pool frees its record for the next fragment, filled as a new one would be.
+        world.Manager.RemoveAgent(first[0]);
+        world.Pools.Release(first[0].Object);
+        Kill(parent);
+        var third = Fragments().FindAll(chip => !second.Contains(chip) && chip != first[1]);
+        Assert.Equal(2, third.Count);
+        Assert.Contains(third, chip => chip.SpawnData == records[0]);
+        Assert.All(third, chip => Assert.Equal(("chip", 1f, "fragment"), (chip.SpawnData!.Id, chip.SpawnData.Size, chip.SpawnData.Tags[0])));
+        Assert.Equal(records[1], first[1].SpawnData);
+    }
+
+    [Fact]
     public void A_fragment_kind_left_empty_is_an_error_and_spawns_nothing()
     {
         Rock(DestructionAgentSpawnerBehaviour.Mode.Other, count: 2, fragments => fragments.SpawnAgentId = "");
