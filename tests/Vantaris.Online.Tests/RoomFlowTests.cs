@@ -112,6 +112,31 @@ public sealed class RoomFlowTests
     }
 
     [Fact]
+    public void A_client_not_polled_for_longer_than_its_timeout_while_the_server_lives_stays_in_its_room()
+    {
+        using var net = new Loopback();
+        var a = net.InRoom("a", "room", create: true);
+        var b = net.InRoom("b", "room", create: false);
+        net.Heard.Clear();
+        // A frame that stalls: the server goes on, the client hears nothing for six seconds.
+        var stall = System.Diagnostics.Stopwatch.StartNew();
+        while (stall.Elapsed < TimeSpan.FromSeconds(6))
+        {
+            net.Server.Poll();
+            b.Poll();
+            Thread.Sleep(5);
+        }
+        for (int i = 0; i < 20; i++)
+        {
+            net.Pump();
+            Thread.Sleep(5);
+        }
+        Assert.True(a.InRoom);
+        Assert.DoesNotContain("a:disconnected", net.Heard);
+        net.Settle(a);
+    }
+
+    [Fact]
     public void Lobbies_send_the_whole_list_with_the_visible_keys_on_every_change()
     {
         using var net = new Loopback();

@@ -12,6 +12,7 @@ public sealed partial class RoomClient : IDisposable
 {
     private const int MaxCount = 1 << 20;
     private const int MaxNameLength = 128;
+    private const double MaxUpdateStepMilliseconds = 500;
 
     private readonly EventBasedNetListener listener = new();
     private readonly NetManager manager;
@@ -24,6 +25,7 @@ public sealed partial class RoomClient : IDisposable
     // is waited for at most this long.
     private static readonly TimeSpan LeaveLimit = TimeSpan.FromSeconds(1);
     private System.Diagnostics.Stopwatch? closingSince;
+    private readonly System.Diagnostics.Stopwatch sinceUpdate = new();
 
     public RoomClient(string appVersion)
     {
@@ -131,7 +133,8 @@ public sealed partial class RoomClient : IDisposable
     {
         if (manager.IsRunning) return true;
         manager.IPv6Enabled = address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6;
-        return manager.Start();
+        sinceUpdate.Restart();
+        return manager.StartInManualMode(0);
     }
 
     /// <summary>Ends the connection: left-room first when in one, then disconnected.</summary>
@@ -179,9 +182,14 @@ public sealed partial class RoomClient : IDisposable
         for (int n = pending.Count; n > 0 && pending.Count > 0; n--) pending.Dequeue()();
         if (manager.IsRunning)
         {
-            // What the last frame sent goes out now rather than on the library's next send tick, up to 15 ms away.
-            manager.TriggerUpdate();
+            // The connection has no threads of its own: each poll reads what arrived, then sends what this frame
+            // and its callbacks queued, with the acknowledgements, at once.
             manager.PollEvents();
+            // A frame that stalled counts as a short one: what arrived meanwhile shows the server alive, and the
+            // whole stall at once would pass the timeout.
+            float elapsed = (float)Math.Min(sinceUpdate.Elapsed.TotalMilliseconds, MaxUpdateStepMilliseconds);
+            sinceUpdate.Restart();
+            manager.ManualUpdate(elapsed);
         }
         FinishClosing(answered: false);
     }

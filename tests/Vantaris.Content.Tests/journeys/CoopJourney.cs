@@ -109,9 +109,11 @@ public sealed class CoopJourney : IDisposable
         ann.WaitFor("portals-seen", "yes", 180, "1");
         bea.WaitFor("saw-portals", "yes", Patience, ann.Get("portals").Split(' '));
 
-        // Each sees the other's avatar where the other's head is.
+        // Each sees the other's avatar where the other's head is, alive as the other is.
         bea.WaitFor("avatar-at", "yes", Patience, ann.Get("head").Split(' '));
         ann.WaitFor("avatar-at", "yes", Patience, bea.Get("head").Split(' '));
+        Assert.Equal("no", ann.Get("other-ghost"));
+        Assert.Equal("no", bea.Get("other-ghost"));
 
         // And each sees the other's shots.
         Shoot(ann, bea);

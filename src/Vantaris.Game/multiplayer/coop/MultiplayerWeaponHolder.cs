@@ -10,13 +10,14 @@ namespace Vantaris.Multiplayer;
 /// <summary>An agent's own weapon on every copy: the view owner's shots fire the copies, and the first end of a
 /// projectile anywhere clears its copies elsewhere.</summary>
 /// <remarks>Shots are obeyed only from the view's owner, the master that allocated it. Several projectiles of one shot
-/// share a fire id: the map keeps the latest. A projectile that ended here leaves the map, so a later destroy message
-/// for its fire id finds nothing to clear.</remarks>
+/// share a fire id: the map keeps the latest. A projectile that ended here leaves the map but its fire id is kept, so a
+/// later destroy message for it, such as the other client's end crossing ours, clears nothing and is no error.</remarks>
 public sealed class MultiplayerWeaponHolder : Component, IWeaponSpawneeHandler, IWeaponFireHandler, IProjectileFireHandler
 {
     private NetworkView? networkView;
     private AgentWeaponHolder? weaponHolder;
     private readonly Dictionary<int, Projectile> activeProjectileMap = [];
+    private readonly HashSet<int> endedFireIds = [];
     private WeaponSystem? weaponSystem;
     private Weapon? weapon;
     private ProjectileWeapon? projectileWeapon;
@@ -48,6 +49,7 @@ public sealed class MultiplayerWeaponHolder : Component, IWeaponSpawneeHandler, 
         if (weapon is not ProjectileWeapon projectiles) return;
         projectileWeapon = projectiles;
         activeProjectileMap.Clear();
+        endedFireIds.Clear();
         if (!projectiles.ProjectileFireHandlers.IsSubscribed(this)) projectiles.ProjectileFireHandlers.Subscribe(this);
     }
 
@@ -108,6 +110,7 @@ public sealed class MultiplayerWeaponHolder : Component, IWeaponSpawneeHandler, 
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"[MultiplayerGameplay] OnProjectileDestroy. fireId={projectile.FireId}"));
         // Gone back to its pool: a later destroy message for its fire id must not release the pooled object a second time.
         if (activeProjectileMap.TryGetValue(projectile.FireId, out var kept) && kept == projectile) activeProjectileMap.Remove(projectile.FireId);
+        endedFireIds.Add(projectile.FireId);
         if (networkView is { ViewId: not 0 }) networkView.Call(nameof(RPCAgentProjectileDestroy), CallTarget.Others, projectile.FireId);
     }
 
@@ -117,11 +120,15 @@ public sealed class MultiplayerWeaponHolder : Component, IWeaponSpawneeHandler, 
     public void RPCAgentProjectileDestroy(int fireId)
     {
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"[MultiplayerGameplay] RPCAgentProjectileDestroy. fireId={fireId}"));
-        if (!activeProjectileMap.Remove(fireId, out var projectile) || projectileWeapon is null)
+        if (projectileWeapon is not null && activeProjectileMap.Remove(fireId, out var projectile))
         {
-            Log.Error(string.Create(CultureInfo.InvariantCulture, $"[MultiplayerGameplay] RPCAgentProjectileDestroy Cannot remove projectile! fireId={fireId}"));
+            endedFireIds.Add(fireId);
+            projectileWeapon.ClearProjectileFromSystem(projectile);
             return;
         }
-        projectileWeapon.ClearProjectileFromSystem(projectile);
+        if (!endedFireIds.Contains(fireId))
+        {
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"[MultiplayerGameplay] RPCAgentProjectileDestroy Cannot remove projectile! fireId={fireId}"));
+        }
     }
 }

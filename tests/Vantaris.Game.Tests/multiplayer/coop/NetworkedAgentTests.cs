@@ -176,8 +176,11 @@ public sealed class NetworkedAgentTests : GameTest
         room.Until(() => room.System.ActiveProjectileCount == 1, "the copy's projectile", paced: true);
         CoopRoom.CallView(master, view, "RPCAgentProjectileDestroy", 42);
         room.Until(() => room.System.ActiveProjectileCount == 0, "the copy cleared", paced: true);
+        // A second end of a projectile already ended is no error; an end of one never fired is.
         CoopRoom.CallView(master, view, "RPCAgentProjectileDestroy", 42);
-        room.Until(() => LinesAt(LogLevel.Error).Contains("[MultiplayerGameplay] RPCAgentProjectileDestroy Cannot remove projectile! fireId=42"), "the second destroy refused");
+        CoopRoom.CallView(master, view, "RPCAgentProjectileDestroy", 99);
+        room.Until(() => LinesAt(LogLevel.Error).Contains("[MultiplayerGameplay] RPCAgentProjectileDestroy Cannot remove projectile! fireId=99"), "the unknown end refused");
+        Assert.DoesNotContain("[MultiplayerGameplay] RPCAgentProjectileDestroy Cannot remove projectile! fireId=42", LinesAt(LogLevel.Error));
         Assert.DoesNotContain(room.CallsTo(master, "RPCAgentProjectileDestroy"), c => c.Sender == room.LocalActor);
 
         // A copy that flies out its lifespan here ends the others' at once.
@@ -185,9 +188,13 @@ public sealed class NetworkedAgentTests : GameTest
         room.Until(() => room.CallsTo(master, "RPCAgentProjectileDestroy").Any(c => c.Sender == room.LocalActor), "the copy's end sent");
         Assert.Equal([43], room.CallsTo(master, "RPCAgentProjectileDestroy").Last(c => c.Sender == room.LocalActor).Arguments);
         Assert.Equal(0, room.System.ActiveProjectileCount);
-        // The master's own end crossing ours finds the pooled projectile gone from the map, and releases nothing twice.
+        // The master's own end crossing ours finds the pooled projectile gone from the map, releases nothing twice and
+        // is no error.
         CoopRoom.CallView(master, view, "RPCAgentProjectileDestroy", 43);
-        room.Until(() => LinesAt(LogLevel.Error).Contains("[MultiplayerGameplay] RPCAgentProjectileDestroy Cannot remove projectile! fireId=43"), "the crossing end refused");
+        CoopRoom.CallView(master, view, "RPCAgentProjectileDestroy", 98);
+        room.Until(() => LinesAt(LogLevel.Error).Contains("[MultiplayerGameplay] RPCAgentProjectileDestroy Cannot remove projectile! fireId=98"), "the unknown end refused");
+        Assert.DoesNotContain("[MultiplayerGameplay] RPCAgentProjectileDestroy Cannot remove projectile! fireId=43", LinesAt(LogLevel.Error));
+        Assert.Equal(0, room.System.ActiveProjectileCount);
     }
 
     [Fact]
