@@ -39,7 +39,6 @@ public sealed class MonkeyJourney : IDisposable
     private readonly Dictionary<Key, int> held = [];
     private readonly List<(int Objects, long Bytes)> samples = [];
     private readonly List<int> restartsAtSample = [];
-    private readonly List<string> stuck = [];
     private readonly ITestOutputHelper output;
     private double played;
     private int restarts;
@@ -113,7 +112,7 @@ public sealed class MonkeyJourney : IDisposable
 
     /// <summary>Lets go of everything, puts the headset right and takes the way home: out of the level through its pause
     /// window and through the windows' own buttons, for at most a minute.</summary>
-    /// <exception cref="InvalidOperationException">Home was not reached even after a restart; the message tells where the game stands.</exception>
+    /// <exception cref="InvalidOperationException">Home was not reached within the minute; the message tells where the game stands.</exception>
     private void GoHome()
     {
         ReleaseAll();
@@ -139,13 +138,9 @@ public sealed class MonkeyJourney : IDisposable
             else Frame(60);
         }
         if (IsHome) return;
-        // Known: now and then the right hand's model stops following the simulated controller and hangs at the waist, its
-        // palm neither out nor in, so its ray is hidden and no button can be pressed; the player is left to close and
-        // reopen the program. That is noted for the output; from there home must open.
-        stuck.Add(Stuck());
-        output.WriteLine($"the pointer reached no way home within a minute; the program is started again: {stuck[^1]}");
-        Restart();
-        if (!pilot.Until(() => IsHome, 20)) throw new InvalidOperationException($"not home even after a restart: {Stuck()}");
+        // A pointer that cannot reach the way home within a minute is a dead end the player cannot leave without closing
+        // the program: that fails the run, and the message tells where the game stands.
+        throw new InvalidOperationException(Stuck());
     }
 
     private string Stuck()
