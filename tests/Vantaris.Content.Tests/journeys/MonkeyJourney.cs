@@ -39,6 +39,7 @@ public sealed class MonkeyJourney : IDisposable
     private readonly Dictionary<Key, int> held = [];
     private readonly List<(int Objects, long Bytes)> samples = [];
     private readonly List<int> restartsAtSample = [];
+    private readonly List<(string What, WeakReference Held)> ended = [];
     private readonly ITestOutputHelper output;
     private double played;
     private int restarts;
@@ -80,8 +81,8 @@ public sealed class MonkeyJourney : IDisposable
                 $"scene objects {Trend(s => s.Objects)}; managed bytes {Trend(s => s.Bytes)}; restarts before each sample {string.Join(", ", restartsAtSample)}"))
             .Assert("there were restarts, hitches and pauses", () => restarts > 0 && hitches > 0 && pauses > 0)
             .Assert($"the scene objects level off: {Trend(s => s.Objects)}", () => Growth(s => s.Objects) <= Math.Max(20, 0.02 * Mean(s => s.Objects)))
-            // A restart here is a reset of the engine in the same process, after which the ended game may still be held for
-            // a while (not found yet); so the memory is held to level off at its lows and at its highs, restarts and all.
+            // A restart here is a reset of the engine in the same process; each sample has checked that no ended game is
+            // still held, and the memory is held to level off at its lows and at its highs, restarts and all.
             .Assert($"the managed memory levels off, restarts and all: {Trend(s => s.Bytes)}", LevelsOff);
     }
 
@@ -205,6 +206,8 @@ public sealed class MonkeyJourney : IDisposable
         GC.WaitForPendingFinalizers();
         samples.Add((objects, GC.GetTotalMemory(forceFullCollection: true)));
         restartsAtSample.Add(restarts);
+        var outlived = ended.Where(e => e.Held.IsAlive).Select(e => e.What).ToList();
+        if (outlived.Count > 0) throw new InvalidOperationException($"an ended game outlives its restart: {string.Join(", ", outlived)}");
     }
 
     private Selectable? ButtonHome()
@@ -292,8 +295,18 @@ public sealed class MonkeyJourney : IDisposable
     {
         restarts++;
         ReleaseAll();
+        Forget();
         boot.Restart();
         pilot.Begin();
+    }
+
+    /// <summary>Keeps a weak hold on the game about to end and its scenes, which nothing may hold once it has.</summary>
+    /// <remarks>Not inlined, so that no strong reference to them lingers in the caller's frame.</remarks>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Forget()
+    {
+        if (ServiceLocator.TryGet(out GameController? game) && game is not null) ended.Add(($"the game of restart {restarts}", new WeakReference(game)));
+        foreach (var scene in Scenes.Loaded) ended.Add(($"scene {scene.Name} of restart {restarts}", new WeakReference(scene)));
     }
 
     private void ReleaseAll()
