@@ -32,7 +32,7 @@ public sealed class MonkeyJourney : IDisposable
     /// that hides its home button still has the map, whose back leads home.</summary>
     private static readonly string[] WayHome = ["Home", "Give up", "Leave match", "Leave room", "Leave", "Close", "Back", "Cancel", "No", "OK", "Skip", "Map"];
 
-    private readonly HeadsetBoot boot = new("monkey-journey");
+    private readonly HeadsetBoot boot = new("monkey-journey", hasRoom: true);
     private readonly Journey journey;
     private readonly MenuPilot pilot;
     private readonly Random random = new(Seed);
@@ -117,6 +117,8 @@ public sealed class MonkeyJourney : IDisposable
     private void GoHome()
     {
         ReleaseAll();
+        // A frame with every key up, so that a key the monkey held still counts as pressed when it is tapped below.
+        Frame(60);
         if (boot.Device.IsOverlayShown) Tap(Key.F9);
         if (boot.Device.IsHandTracking) Tap(Key.F2);
         if (!boot.Device.IsUserPresent) Tap(Key.F3);
