@@ -18,6 +18,7 @@ internal sealed class HeadsetBoot : IDisposable, IPlayedProgram
 
     private readonly TempFolder data;
     private readonly TournamentSource tournament;
+    private readonly bool hasRoom;
 
     /// <summary>What the window would read this frame; tests set keys, buttons and the pointer on it.</summary>
     public InputFrame Input;
@@ -27,10 +28,12 @@ internal sealed class HeadsetBoot : IDisposable, IPlayedProgram
     /// <param name="tournament">Where the tournament document is fetched; none by default.</param>
     /// <param name="isFresh">A profile that has never played, so it starts in the first tutorial; otherwise the
     /// tutorial is stored as completed and the program opens on the home window.</param>
-    public HeadsetBoot(string name, TournamentSource? tournament = null, bool isFresh = false)
+    /// <param name="hasRoom">The headset has scanned its room, as the desktop program's has, at every start.</param>
+    public HeadsetBoot(string name, TournamentSource? tournament = null, bool isFresh = false, bool hasRoom = false)
     {
         data = new TempFolder(name);
         this.tournament = tournament ?? new TournamentSource();
+        this.hasRoom = hasRoom;
         Start();
         if (!isFresh) TutorialManager.Save([TutorialLevel.TutorialId], new PlayerPrefsPersistence());
     }
@@ -38,6 +41,7 @@ internal sealed class HeadsetBoot : IDisposable, IPlayedProgram
     private void Start()
     {
         Headset.Use(Device);
+        if (hasRoom) Headset.UseSceneModel(new SimulatedSceneModel(space: Device.TrackingSpace));
         Device.LoadDevice(Device.SupportedDevices[0]);
         Preferences.Open(data["pilot"]);
         var platform = new SimulatedPlatform(data.Path, "pilot");

@@ -58,7 +58,9 @@ public sealed class SimulatedBody
     /// <summary>Metres from the eyes to the point both hands aim at: what lies under the crosshair, else <see cref="FarAimDistance"/>.</summary>
     public float ConvergenceDistance { get; private set; } = FarAimDistance;
 
-    public Vector3 Crosshair => HeadPosition + Vector3.Transform(Vector3.UnitZ, HeadRotation) * ConvergenceDistance;
+    public Vector3 Crosshair => CrosshairAt(ConvergenceDistance);
+
+    private Vector3 CrosshairAt(float metres) => HeadPosition + Vector3.Transform(Vector3.UnitZ, HeadRotation) * metres;
 
     public Vector3 LeftHandPosition { get; private set; }
     public Quaternion LeftHandRotation { get; private set; } = Quaternion.Identity;
@@ -151,7 +153,7 @@ public sealed class SimulatedBody
     {
         var shoulder = ShoulderPosition(hand.IsLeft);
         if (!hand.IsLeft && PointAt is { } point) return SolvePointing(hand, shoulder, point);
-        var crosshair = Crosshair;
+        var crosshair = CrosshairAt(hand.PunchAimDistance(ConvergenceDistance));
         var line = crosshair - shoulder;
         var extended = shoulder + (line.LengthSquared() > 1e-8f ? Vector3.Normalize(line) : Vector3.UnitZ) * PunchReach;
         var target = Vector3.Lerp(held, extended, hand.Punch);

@@ -4,15 +4,18 @@ namespace Vantaris.Devices;
 /// <remarks>
 /// A punch throws the hand from where it is to the far end of the shoulder's line through the crosshair in
 /// <see cref="StrokeSeconds"/>, at least two frames however slow the frame rate, so the shoulder-to-hand distance rises on
-/// consecutive frames and then stops. A stroke that starts from a hand still drawing back takes as long as one from rest, so
-/// most of its length still comes after its first frame. A hand held out for longer than <see cref="DwellSeconds"/> has
+/// consecutive frames and then stops. The stroke speeds up as a fist does, so most of its length comes after its first
+/// frame, from which the game's trigger measures the punch; a stroke that starts from a hand still drawing back takes as
+/// long as one from rest, for the same reason. While the hand is out it keeps the depth of aim it was thrown at. A hand held out for longer than <see cref="DwellSeconds"/> has
 /// stopped already and draws back at once on release, so clicks on every half beat at 140 BPM find it back in time. It stays out for <see cref="DwellSeconds"/>, or while the button is held, and then
 /// draws back over <see cref="ReturnSeconds"/>. Every value follows from the inputs and the frame time alone: no noise.
 /// </remarks>
 public sealed class SimulatedHand
 {
-    /// <summary>Seconds from the click to full extension.</summary>
-    public const float StrokeSeconds = 0.04f;
+    /// <summary>Seconds from the click to full extension: two frames at 60 frames a second, each capped at half the stroke.</summary>
+    /// <remarks>The game's trigger fires once the distance has risen on two frames and then stopped, so a stroke of two
+    /// frames is the shortest it can see: the shot leaves in the second frame after the click's own.</remarks>
+    public const float StrokeSeconds = 0.03f;
 
     /// <summary>The largest share of a stroke or a return one frame may take: slow frames still see two moving frames.</summary>
     public const float MaxStepPerFrame = 0.5f;
@@ -84,9 +87,27 @@ public sealed class SimulatedHand
         }
     }
 
-    /// <summary>Starts a punch stroke; a click while drawing back throws the hand out again from where it is.</summary>
+    /// <summary>Metres to the crosshair when the current stroke was thrown; none at rest.</summary>
+    /// <remarks>The punch holds this depth of aim while it is out: the crosshair sliding onto a nearer or farther target
+    /// would move a hand that has stopped, and the game's trigger would wait for it to stop again.</remarks>
+    public float? ThrownAtDistance { get; private set; }
+
+    /// <summary>The depth of aim for this frame's punch: the one it was thrown at, taken from <paramref name="crosshairDistance"/>
+    /// on its first frame; at rest, <paramref name="crosshairDistance"/> itself.</summary>
+    public float PunchAimDistance(float crosshairDistance)
+    {
+        if (Punch <= 0f)
+        {
+            ThrownAtDistance = null;
+            return crosshairDistance;
+        }
+        return ThrownAtDistance ??= crosshairDistance;
+    }
+
+    /// <summary>Starts a punch stroke; a click while drawing back throws the hand out again from where it is, aimed anew.</summary>
     public void Throw()
     {
+        ThrownAtDistance = null;
         isStroking = true;
         strokeFrom = Punch;
         strokeProgress = 0f;
@@ -119,7 +140,8 @@ public sealed class SimulatedHand
         if (isStroking)
         {
             strokeProgress = MathF.Min(1f, strokeProgress + MathF.Min(seconds / StrokeSeconds, MaxStepPerFrame));
-            Punch = strokeFrom + (1f - strokeFrom) * strokeProgress;
+            // Speeding up: a quarter of the way on a stroke's first half, the rest on its second.
+            Punch = strokeFrom + (1f - strokeFrom) * strokeProgress * strokeProgress;
             if (strokeProgress >= 1f)
             {
                 Punch = 1f;

@@ -261,14 +261,22 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         var toWorld = view.Rotation * Quaternion.Inverse(viewedEyePose.Rotation);
         var origin = view.Position + Vector3.Transform(eye.Position - viewedEyePose.Position, toWorld);
         var direction = Vector3.Transform(Vector3.UnitZ, toWorld * eye.Rotation);
-        int count = Physics.RaycastNonAlloc(origin, direction, crosshairHits, AimProbeDistance, AimLayerMask);
+        return NearestHitBeyond(origin, direction, SimulatedBody.NearAimDistance, AimLayerMask);
+    }
+
+    /// <summary>Metres to the nearest thing on <paramref name="layers"/> along the ray beyond <paramref name="near"/>, or null.</summary>
+    /// <remarks>The hits are let go of at once: the device outlives the game, and a kept hit would hold that game's scene.</remarks>
+    private float? NearestHitBeyond(Vector3 origin, Vector3 direction, float near, int layers)
+    {
+        int count = Physics.RaycastNonAlloc(origin, direction, crosshairHits, AimProbeDistance, layers);
         float? nearest = null;
         for (int i = 0; i < count; i++)
         {
             float distance = crosshairHits[i].Distance;
-            if (distance < SimulatedBody.NearAimDistance) continue;
+            if (distance < near) continue;
             if (nearest is null || distance < nearest) nearest = distance;
         }
+        Array.Clear(crosshairHits, 0, count);
         return nearest;
     }
 
@@ -280,8 +288,8 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
 
     public const float EdgeTurnDegreesPerSecond = 60f;
 
-    /// <summary>Metres from the eyes within which the cursor's ray sees nothing: the hands, held in menus no further out, lie there,
-    /// while windows stand beyond it.</summary>
+    /// <summary>Metres from the eyes within which the cursor's ray sees nothing while the game has not said what its pointer
+    /// presses: the hands, held in menus no further out, lie there, while windows mostly stand beyond it.</summary>
     public const float MenuNearDistance = 0.9f;
 
     /// <summary>Metres ahead of the eyes the hand points at when nothing lies under the cursor.</summary>
@@ -302,8 +310,6 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         return new Vector2(x, y);
     }
 
-    /// <summary>The point in the room under the menu cursor: the nearest thing beyond reach on the eyes' ray through it, or a
-    /// point <see cref="MenuPointDistance"/> along that ray.</summary>
     /// <summary>A world point in the room, by where it stands from the camera, which shows the eyes.</summary>
     private Vector3? InRoom(Vector3? world)
     {
@@ -313,6 +319,9 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         return Body.HeadPosition + Vector3.Transform(local, Body.HeadRotation);
     }
 
+    /// <summary>The point in the room under the menu cursor: the nearest thing the game's pointer can press on the eyes' ray
+    /// through it, however near; while the game has not said what that is, the nearest thing beyond the hands' reach; else a
+    /// point <see cref="MenuPointDistance"/> along that ray.</summary>
     private Vector3 MenuPoint(Vector2 cursor)
     {
         var eyes = Body.HeadPosition;
@@ -322,14 +331,9 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         // The ray's way in the eyes' own frame carries over to the room whatever placement the camera has.
         var local = Vector3.Transform(ray.Direction, Quaternion.Inverse(view.Rotation));
         var direction = Vector3.Transform(local, Body.HeadRotation);
-        int count = Physics.RaycastNonAlloc(view.Position, ray.Direction, crosshairHits, AimProbeDistance, AimLayerMask);
-        float? nearest = null;
-        for (int i = 0; i < count; i++)
-        {
-            float distance = crosshairHits[i].Distance;
-            if (distance < MenuNearDistance) continue;
-            if (nearest is null || distance < nearest) nearest = distance;
-        }
+        float? nearest = Headset.MenuPointerLayers is { } pressable
+            ? NearestHitBeyond(view.Position, ray.Direction, 0f, pressable)
+            : NearestHitBeyond(view.Position, ray.Direction, MenuNearDistance, AimLayerMask);
         return eyes + direction * (nearest ?? MenuPointDistance);
     }
 

@@ -18,6 +18,11 @@ public static class Headset
     /// pointing hand itself (the simulated one) aims from here, so that the ray lands where the player points.</remarks>
     public static Vector3? MenuRayOrigin { get; set; }
 
+    /// <summary>The layers the game's menu pointer presses, as the game last set them; null until it does.</summary>
+    /// <remarks>A runtime that places the pointing hand itself aims at what lies on these layers under the cursor, however
+    /// near the eyes, and past anything else, such as the player's own hands.</remarks>
+    public static int? MenuPointerLayers { get; set; }
+
     /// <summary>The installed runtime's record of the user's room; null without one.</summary>
     public static ISceneModelSource? SceneModel { get; private set; }
 
@@ -43,5 +48,6 @@ public static class Headset
         PassthroughLayer.Reset();
         IsInMenus = false;
         MenuRayOrigin = null;
+        MenuPointerLayers = null;
     }
 }

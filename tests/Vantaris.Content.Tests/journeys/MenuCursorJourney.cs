@@ -186,4 +186,29 @@ public sealed class MenuCursorJourney : IDisposable
         pilot.Press("back", () => MenuPilot.ButtonOf<CreditsWindow>("Back"));
         pilot.Step("and home again", MenuPilot.IsOpen<HomeWindow>);
     }
+    /// <summary>A player who has walked up to the home window: the pointer still presses what the cursor covers, also when
+    /// the window stands nearer than the hands usually rest.</summary>
+    [Theory]
+    [InlineData(0.8f)]
+    [InlineData(0.6f)]
+    public void Walked_up_close_to_a_window_the_pointer_still_presses_what_the_cursor_covers(float metres)
+    {
+        using var journey = new Journey($"a window {metres} m from the eyes", boot.Sandbox);
+        var pilot = new MenuPilot(boot, journey);
+        pilot.Begin();
+        pilot.Step("the home window opens", () => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is HomeWindow, 20);
+        journey.Assert($"the player walks up to {metres} m from the window", () =>
+        {
+            float window = MenuPilot.ButtonOf<HomeWindow>("Settings")!.Transform.Position.Z;
+            boot.Input.SetKey(Key.Up);
+            bool near = Until(() => Camera.Main!.Transform.Position.Z >= window - metres, 5);
+            boot.Input.SetKey(Key.Up, false);
+            boot.Frame();
+            return near;
+        });
+        pilot.Press("settings", () => MenuPilot.ButtonOf<HomeWindow>("Settings"));
+        pilot.Step("the settings open", MenuPilot.IsOpen<SettingsWindow>);
+        pilot.Press("back", () => MenuPilot.ButtonOf<SettingsWindow>("Back"));
+        pilot.Step("back home", MenuPilot.IsOpen<HomeWindow>);
+    }
 }

@@ -32,14 +32,14 @@ public sealed class MonkeyJourney : IDisposable
     /// that hides its home button still has the map, whose back leads home.</summary>
     private static readonly string[] WayHome = ["Home", "Give up", "Leave match", "Leave room", "Leave", "Close", "Back", "Cancel", "No", "OK", "Skip", "Map"];
 
-    private readonly HeadsetBoot boot = new("monkey-journey");
+    private readonly HeadsetBoot boot = new("monkey-journey", hasRoom: true);
     private readonly Journey journey;
     private readonly MenuPilot pilot;
     private readonly Random random = new(Seed);
     private readonly Dictionary<Key, int> held = [];
     private readonly List<(int Objects, long Bytes)> samples = [];
     private readonly List<int> restartsAtSample = [];
-    private readonly List<string> stuck = [];
+    private readonly List<(string What, WeakReference Held)> ended = [];
     private readonly ITestOutputHelper output;
     private double played;
     private int restarts;
@@ -81,8 +81,8 @@ public sealed class MonkeyJourney : IDisposable
                 $"scene objects {Trend(s => s.Objects)}; managed bytes {Trend(s => s.Bytes)}; restarts before each sample {string.Join(", ", restartsAtSample)}"))
             .Assert("there were restarts, hitches and pauses", () => restarts > 0 && hitches > 0 && pauses > 0)
             .Assert($"the scene objects level off: {Trend(s => s.Objects)}", () => Growth(s => s.Objects) <= Math.Max(20, 0.02 * Mean(s => s.Objects)))
-            // A restart here is a reset of the engine in the same process, after which the ended game may still be held for
-            // a while (not found yet); so the memory is held to level off at its lows and at its highs, restarts and all.
+            // A restart here is a reset of the engine in the same process; each sample has checked that no ended game is
+            // still held, and the memory is held to level off at its lows and at its highs, restarts and all.
             .Assert($"the managed memory levels off, restarts and all: {Trend(s => s.Bytes)}", LevelsOff);
     }
 
@@ -113,10 +113,12 @@ public sealed class MonkeyJourney : IDisposable
 
     /// <summary>Lets go of everything, puts the headset right and takes the way home: out of the level through its pause
     /// window and through the windows' own buttons, for at most a minute.</summary>
-    /// <exception cref="InvalidOperationException">Home was not reached even after a restart; the message tells where the game stands.</exception>
+    /// <exception cref="InvalidOperationException">Home was not reached within the minute; the message tells where the game stands.</exception>
     private void GoHome()
     {
         ReleaseAll();
+        // A frame with every key up, so that a key the monkey held still counts as pressed when it is tapped below.
+        Frame(60);
         if (boot.Device.IsOverlayShown) Tap(Key.F9);
         if (boot.Device.IsHandTracking) Tap(Key.F2);
         if (!boot.Device.IsUserPresent) Tap(Key.F3);
@@ -139,13 +141,9 @@ public sealed class MonkeyJourney : IDisposable
             else Frame(60);
         }
         if (IsHome) return;
-        // Known: now and then the right hand's model stops following the simulated controller and hangs at the waist, its
-        // palm neither out nor in, so its ray is hidden and no button can be pressed; the player is left to close and
-        // reopen the program. That is noted for the output; from there home must open.
-        stuck.Add(Stuck());
-        output.WriteLine($"the pointer reached no way home within a minute; the program is started again: {stuck[^1]}");
-        Restart();
-        if (!pilot.Until(() => IsHome, 20)) throw new InvalidOperationException($"not home even after a restart: {Stuck()}");
+        // A pointer that cannot reach the way home within a minute is a dead end the player cannot leave without closing
+        // the program: that fails the run, and the message tells where the game stands.
+        throw new InvalidOperationException(Stuck());
     }
 
     private string Stuck()
@@ -210,6 +208,8 @@ public sealed class MonkeyJourney : IDisposable
         GC.WaitForPendingFinalizers();
         samples.Add((objects, GC.GetTotalMemory(forceFullCollection: true)));
         restartsAtSample.Add(restarts);
+        var outlived = ended.Where(e => e.Held.IsAlive).Select(e => e.What).ToList();
+        if (outlived.Count > 0) throw new InvalidOperationException($"an ended game outlives its restart: {string.Join(", ", outlived)}");
     }
 
     private Selectable? ButtonHome()
@@ -297,8 +297,18 @@ public sealed class MonkeyJourney : IDisposable
     {
         restarts++;
         ReleaseAll();
+        Forget();
         boot.Restart();
         pilot.Begin();
+    }
+
+    /// <summary>Keeps a weak hold on the game about to end and its scenes, which nothing may hold once it has.</summary>
+    /// <remarks>Not inlined, so that no strong reference to them lingers in the caller's frame.</remarks>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Forget()
+    {
+        if (ServiceLocator.TryGet(out GameController? game) && game is not null) ended.Add(($"the game of restart {restarts}", new WeakReference(game)));
+        foreach (var scene in Scenes.Loaded) ended.Add(($"scene {scene.Name} of restart {restarts}", new WeakReference(scene)));
     }
 
     private void ReleaseAll()

@@ -28,6 +28,10 @@ internal sealed class Pilot(FirstLevelHost host)
     /// <summary>Frames the crosshair stays on a punched enemy: the shot leaves where the hand aims when the punch stops.</summary>
     private const int FollowThroughFrames = 4;
 
+    /// <summary>Frames from a click's own to the one its shot leaves in: the simulated stroke rises on two, the game's
+    /// trigger fires on the first still one.</summary>
+    private const int ShotFrames = 2;
+
     /// <summary>Metres from the eyes within which a crystal in flight is watched into the hands.</summary>
     private const float CrystalWatchDistance = 5f;
 
@@ -53,7 +57,7 @@ internal sealed class Pilot(FirstLevelHost host)
     /// <summary>Only this hand punches while set; the other rests.</summary>
     public MouseButton? OnlyHand { get; set; }
 
-    /// <summary>Punches leave only so that the shot lands on the beat (three frames after the click), or only between the beats.</summary>
+    /// <summary>Punches leave only so that the shot lands on the beat (<see cref="ShotFrames"/> after the click), or only between the beats.</summary>
     public BeatTiming Timing { get; set; }
 
     /// <summary>The enemy looked at last, or null.</summary>
@@ -143,8 +147,8 @@ internal sealed class Pilot(FirstLevelHost host)
         if (Timing == BeatTiming.Any || host.BeatTimes.Count == 0) return true;
         double period = 60.0 / FirstLevelMusic.Bpm;
         double since = Time.RealTimeSinceStartup - host.BeatTimes[^1];
-        // The shot leaves three frames after the click; it should meet the next beat, or miss every beat by far.
-        double lead = 3.0 / HeadsetBoot.Fps;
+        // The shot should meet the next beat, or miss every beat by far.
+        double lead = (double)ShotFrames / HeadsetBoot.Fps;
         double untilBeat = period - since - lead;
         return Timing == BeatTiming.OnTheBeat ? untilBeat is >= -0.5 / HeadsetBoot.Fps and < 0.5 / HeadsetBoot.Fps : Math.Abs(period / 2 - since - lead) < 1.0 / HeadsetBoot.Fps;
     }
@@ -264,7 +268,7 @@ internal sealed class Pilot(FirstLevelHost host)
     {
         var position = agent.Transform.Position;
         var velocity = velocities.GetValueOrDefault(agent.InstanceId);
-        float flight = Vector3.Distance(position, Body.HeadPosition) / ShotSpeed + 3f / HeadsetBoot.Fps;
+        float flight = Vector3.Distance(position, Body.HeadPosition) / ShotSpeed + (float)ShotFrames / HeadsetBoot.Fps;
         return position + velocity * flight;
     }
 }

@@ -64,7 +64,7 @@ public sealed class ChargedShotTests : IDisposable
     [Fact]
     public void A_punch_on_the_beat_is_charged_and_scores_more_than_one_between_the_beats()
     {
-        // At 120 BPM a beat is 30 frames; the shot leaves about three frames after the click.
+        // At 120 BPM a beat is 30 frames; the shot leaves two frames after the click.
         var onBeat = PunchAfterBeat(framesAfterBeat: 27);
         var offBeat = PunchAfterBeat(framesAfterBeat: 12);
 

@@ -37,7 +37,8 @@ public sealed class PunchRhythmTests : IDisposable
 
     private static bool IsPlaying => ServiceLocator.TryGet(out GameController? controller) && controller is { State: GameController.GameState.Playing };
 
-    /// <summary>Clicks of <paramref name="heldSeconds"/> (at least one frame) on every half beat at 140 BPM; every one fires, and at 60 fps within three frames.</summary>
+    /// <summary>Clicks of <paramref name="heldSeconds"/> (at least one frame) on every half beat at 140 BPM; every one fires, and
+    /// from 60 fps up its shot is drawn within 50 ms of the click's frame.</summary>
     [Theory]
     [InlineData(60, MouseButton.Right, 0.0)]
     [InlineData(60, MouseButton.Left, 0.0)]
@@ -73,9 +74,12 @@ public sealed class PunchRhythmTests : IDisposable
         Assert.True(fired.Count == clicks, $"{fired.Count} shots: clicks {string.Join(",", clickFrames)}, shots {string.Join(",", fired)}");
         for (int i = 0; i < clicks; i++)
         {
-            // Firing on the beat is rewarded within a tenth of a beat, so a shot may lag its click by 50 ms: 3 frames at 60 fps.
+            // Firing on the beat is rewarded within a tenth of a beat, so a shot may lag its click by 50 ms, counted to the
+            // end of the frame that draws it: the shot's frame is at most 2 after the click's at 60 fps. Below 60 fps two
+            // frames later is the soonest the trigger can tell a punch.
             long late = fired[i] - clickFrames[i];
-            Assert.True(late >= 0 && late <= Math.Max(1, Math.Floor(0.05 * fps + 1e-6)) + (fps < 60 ? 1 : 0),
+            long allowed = fps >= 60 ? (long)Math.Floor(0.05 * fps + 1e-6) - 1 : 2;
+            Assert.True(late >= 0 && late <= allowed,
                 $"click {i} fired {late} frames after it: clicks {string.Join(",", clickFrames)}, shots {string.Join(",", fired)}");
         }
     }

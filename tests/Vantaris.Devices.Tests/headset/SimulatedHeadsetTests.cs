@@ -78,13 +78,49 @@ public sealed class SimulatedHeadsetTests : IDisposable
         Assert.True(angle < 30f, $"the palm is {angle:0.0} degrees off the shoulder-to-hand line");
     }
 
-    [Fact]
-    public void At_sixty_frames_a_second_the_stroke_stops_within_three_frames_of_the_click()
+    [Theory]
+    [InlineData(MouseButton.Right)]
+    [InlineData(MouseButton.Left)]
+    public void At_sixty_frames_a_second_the_stroke_rises_on_two_frames_so_the_shot_can_leave_on_the_third(MouseButton button)
     {
-        var reaches = Punch(MouseButton.Right, 60, frames: 8);
+        var reaches = Punch(button, 60, frames: 8);
 
-        // The click's own frame is the first rising one, so the stop shows this many frames after it.
-        Assert.InRange(RisingFrames(reaches), 2, 3);
+        // Two rising frames are the fewest the game's trigger fires on; the third, still, is the one it fires in. Most of
+        // the gain comes on the second, as the trigger counts from the first.
+        Assert.Equal(2, RisingFrames(reaches));
+        Assert.True(reaches[2] - reaches[1] > 2f * (reaches[1] - reaches[0]), $"the stroke does not speed up: {string.Join(", ", reaches)}");
+    }
+
+    [Theory]
+    [InlineData(4f, 40f)]
+    [InlineData(40f, 4f)]
+    public void A_thrown_hand_keeps_the_depth_it_was_aimed_at_while_it_is_out_and_takes_the_new_one_at_the_next_throw(float thrownAt, float later)
+    {
+        var body = new SimulatedBody();
+        var hand = body.Left;
+        body.ConvergeAt(thrownAt);
+        hand.Throw();
+        for (int i = 0; i < 3; i++)
+        {
+            hand.Step(1f / 60, isHeld: true, hand.RestOffset, Vector3.Zero);
+            body.Solve();
+        }
+        var extended = body.LeftHandPosition;
+
+        // The crosshair slides onto something nearer or farther: the stopped hand stays where it stopped.
+        body.ConvergeAt(later);
+        hand.Step(1f / 60, isHeld: true, hand.RestOffset, Vector3.Zero);
+        body.Solve();
+        Assert.Equal(0f, Vector3.Distance(extended, body.LeftHandPosition), 5);
+
+        hand.Throw();
+        for (int i = 0; i < 3; i++)
+        {
+            hand.Step(1f / 60, isHeld: true, hand.RestOffset, Vector3.Zero);
+            body.Solve();
+        }
+        var aim = Vector3.Normalize(body.LeftHandPosition - body.ShoulderPosition(true));
+        Assert.True(Maths.Angle(aim, body.Crosshair - body.ShoulderPosition(true)) < 0.5f, "the new throw aims at the crosshair as it is now");
     }
 
     [Theory]

@@ -124,4 +124,27 @@ public sealed class VRHandTrackerTests : IDisposable
         Assert.True(skeleton.Enabled && trackedHand.Enabled);
         Assert.Equal(["out", "in"], fades.Calls);
     }
+
+    [Fact]
+    public void A_hand_lost_in_hand_tracking_and_switched_to_controllers_follows_its_controller_again()
+    {
+        harness.Press(Key.F2);
+        harness.Frames(130);
+        var trusted = (tracker.Transform.LocalPosition, tracker.Transform.LocalRotation);
+
+        // Lost with the headset off, then the controllers taken up while it is still frozen where it was lost.
+        harness.Headset!.SetMounted(false);
+        harness.Frame();
+        harness.Input.MousePosition += new Vector2(200f, 80f);
+        harness.Frames(3);
+        harness.Press(Key.F2);
+        harness.Headset.SetMounted(true);
+        harness.Input.MousePosition += new Vector2(-120f, 40f);
+        harness.Frames(10);
+
+        Assert.NotEqual(VRControllerType.HandTracking, harness.Rig.ControllerType);
+        Assert.True(Vector3.Distance(trusted.LocalPosition, tracker.Transform.LocalPosition) < 1e-4f,
+            $"the model stands {tracker.Transform.LocalPosition} from its controller, not {trusted.LocalPosition}");
+        Assert.True(Quaternion.Dot(trusted.LocalRotation, tracker.Transform.LocalRotation) is > 0.9999f or < -0.9999f, "the model is turned off its controller");
+    }
 }

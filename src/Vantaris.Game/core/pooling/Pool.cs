@@ -3,7 +3,7 @@ namespace Vantaris.Pooling;
 /// <summary>Inactive copies of one template, spawned last-in first-out and grown by <see cref="PoolCount"/> when empty.</summary>
 /// <remarks>
 /// A copy is free (inactive, on the stack) or spawned. Spawning and releasing only switch copies on and off; the pool
-/// never shrinks, and only <see cref="Clear"/> destroys its copies. Release a copy once per spawn: releasing a free copy
+/// never shrinks but for copies destroyed from outside, and only <see cref="Clear"/> destroys its copies. Release a copy once per spawn: releasing a free copy
 /// stacks it twice, and the pool does not check.
 /// </remarks>
 public sealed class Pool
@@ -59,9 +59,12 @@ public sealed class Pool
     }
 
     /// <summary>Takes the copy released last, growing the pool first when it is empty.</summary>
+    /// <remarks>A free copy that something destroyed (a shrink that ends in a destroy after its agent went back to the
+    /// pool) is dropped, never handed out.</remarks>
     /// <exception cref="InvalidOperationException">The pool is empty and may not grow.</exception>
     public SceneObject Spawn()
     {
+        while (objects.Count > 0 && !objects.Peek().Object.IsAlive()) objectMap.Remove(objects.Pop().Id);
         if (objects.Count == 0)
         {
             if (!CanInstantiateMore) throw new InvalidOperationException("No more objects in the pool!");

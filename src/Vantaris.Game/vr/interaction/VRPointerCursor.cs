@@ -43,6 +43,8 @@ public class VRPointerCursor : Component
 
     protected override void Update()
     {
+        // A runtime that places the pointing hand itself aims it at what this ray can press.
+        if (cursor?.ControllerType == VRController.RightHand) Engine.Headset.MenuPointerLayers = InteractableMask;
         OnUpdate();
         OnSetRay();
         var ray = PointerRay;

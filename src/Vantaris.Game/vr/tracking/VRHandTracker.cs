@@ -105,6 +105,9 @@ public sealed class VRHandTracker : Component
         TransformTracker?.Clear();
         EnableRuntimeComponents(isControllerHandTracking);
         if (isControllerHandTracking) return;
+        // A hand lost in hand tracking is held where it was lost; the controllers carry it from its own place again, or
+        // it would keep that offset from its controller for good.
+        if (hasTrackedPosition && !isHandEnabled) Transform.SetLocalPositionAndRotation(lastTrackedLocalPosition, lastTrackedLocalRotation);
         RestoreRotations(skeleton, origRotations);
         if (isTrackingEnabled) FadeIn();
     }

@@ -52,6 +52,25 @@ public sealed class PoolTests : GameTest
     }
 
     [Fact]
+    public void A_free_copy_destroyed_from_outside_is_dropped_and_the_next_live_one_or_a_new_one_is_spawned()
+    {
+        var pool = new Pool(2, template);
+        pool.Init();
+        var a = pool.Spawn();
+        var b = pool.Spawn();
+        pool.Release(a);
+        pool.Release(b);
+        // Released, then destroyed by whatever shrank it away.
+        SceneObject.Destroy(b);
+        Frame();
+
+        Assert.Same(a, pool.Spawn());
+        var grown = pool.Spawn();
+        Assert.True(grown.IsAlive() && grown != b, "a destroyed copy was handed out");
+        Assert.Equal(2, pool.TotalCount - pool.FreeCount);
+    }
+
+    [Fact]
     public void A_pool_that_may_not_grow_fails_when_empty()
     {
         var pool = new Pool(2, template) { CanInstantiateMore = false };
