@@ -43,6 +43,23 @@ public sealed class RoomLevelTests : IDisposable
     }
 
     [Fact]
+    public void The_game_opens_on_rocks_through_one_portal_and_saucers_come_only_once_easy_waves_are_behind()
+    {
+        var level = RoomLevel.Config().Config.LevelContainer!.Object.GetComponent<MixedRealityLevel>()!;
+        string[] openings = [RoomLevel.OpeningTag, RoomLevel.SecondTag];
+        for (int slot = 0; slot < openings.Length; slot++)
+        {
+            Assert.Equal(openings[slot], level.waveDifficulties[slot].Tag);
+            var wave = level.waves.First(w => w.Tag == openings[slot]);
+            Assert.True(wave.HasSingleBlackHole, wave.Name);
+            Assert.All(wave.Agents, a => Assert.Equal(RoomAgentKinds.WallRock, a.Id));
+        }
+        Assert.All(level.waves.Where(w => w.Difficulty == WaveDifficulty.Easy),
+            w => Assert.DoesNotContain(w.Agents, a => a.Id == RoomAgentKinds.WallSaucer));
+        Assert.Contains(level.waves, w => w.Agents.Any(a => a.Id == RoomAgentKinds.WallSaucer));
+    }
+
+    [Fact]
     public void The_room_weapons_shoot_smaller_slower_shots_under_the_ids_of_the_players_weapons()
     {
         var playerWeapons = PlayerWeapons.Build(new SceneObject("player")).weaponList.Weapons;

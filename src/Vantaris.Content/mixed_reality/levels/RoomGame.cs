@@ -24,7 +24,8 @@ public static class RoomGame
         agents.minDistanceFromPlayer = 1.3f;
         agents.minDistanceFromWalls = 0.5f;
         agents.minTravelDistance = 0.8f;
-        agents.chargeDistance = 0.8f;
+        // A rock hangs where its charge ends: a short one leaves it at arm's length or more from the head, in plain view.
+        agents.chargeDistance = 0.5f;
         agents.chargeDurationBeats = 2f;
         agents.blackHoleOpenDuration = 2f;
         agents.blackHoleKeepOpenDuration = 2f;
