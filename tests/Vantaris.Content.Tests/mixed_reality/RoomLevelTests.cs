@@ -2,6 +2,7 @@ using Vantaris.Content.Tests.Levels;
 using Vantaris.Devices;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Level;
+using Vantaris.Game.Radars;
 using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Projectiles;
 using Vantaris.MR;
@@ -82,11 +83,13 @@ public sealed class RoomLevelTests : IDisposable
 public sealed class RoomGamePartsTests
 {
     [Fact]
-    public void The_core_scene_carries_the_room_game_with_a_narrow_beam_and_the_players_reach_shrinks_in_the_room_only()
+    public void The_core_scene_carries_the_room_game_with_a_narrow_beam_and_the_players_reach_and_the_radar_shrink_in_the_room_only()
     {
         using var host = new FirstLevelHost("the room game's parts", levelId: null);
         var manager = ServiceLocator.Get<MixedRealityManager>()!;
         var reach = manager.GetComponent<MixedRealityPlayerReach>()!.reach!;
+        var radar = ServiceLocator.Get<Radar>()!;
+        float arenaTooClose = radar.TooCloseDistance, arenaArrows = radar.ShowTargetAtDistance;
         var overrides = manager.GetComponent<MixedRealityWeaponOverrides>()!;
         // The simulated headset has scanned its living room; the scene manager takes its source when it is switched on.
         Engine.Headset.UseSceneModel(new SimulatedSceneModel());
@@ -103,7 +106,11 @@ public sealed class RoomGamePartsTests
             .Act("go into the room", manager.EnableMixedReality)
             // Mixed reality is on once the room level has loaded.
             .WaitUntil("the reach is the chest's", () => manager.IsMixedRealityEnabled && reach.Radius == RoomGame.PlayerReachRadius, timeoutSeconds: 10)
+            // The living room's walls stand a metre or two from the player, and its rocks hang about as near.
+            .Assert("the radar marks what is a metre off and draws its arrows nearer than the walls", () =>
+                radar.TooCloseDistance < 1f && radar.ShowTargetAtDistance < 1f && radar.InsideFOVTargetOffset < 0.5f)
             .Act("come out of the room", manager.DisableMixedReality)
-            .WaitUntil("the reach is the arena's again", () => reach.Radius == PlayerAgents.BodyRadius, timeoutSeconds: 10);
+            .WaitUntil("the reach is the arena's again", () => reach.Radius == PlayerAgents.BodyRadius, timeoutSeconds: 10)
+            .Assert("and the radar's distances", () => radar.TooCloseDistance == arenaTooClose && radar.ShowTargetAtDistance == arenaArrows);
     }
 }
