@@ -42,7 +42,7 @@ public static class CoreScene
         // The gesture detector and the body measurement; the rig with its anchors came with the boot scene.
         PlayerServices.Build();
         HudLook.Place(eyes, device.IsReadyForVR);
-        RadarLook.Build();
+        var radar = RadarLook.Build();
         new SceneObject("voice callouts").AddComponent<VoiceCalloutManager>().callouts = GameSounds.Callouts();
         var menus = Menus(eyes);
         if (device.IsReadyForVR) FollowInTheRoom(menus);
@@ -57,7 +57,7 @@ public static class CoreScene
         AnchorMarkers.AddAnchors(mixedReality);
         mixedReality.AddComponent<NetworkView>();
         mixedReality.AddComponent<MixedRealityMultiplayer>();
-        RoomGame.AddTo(mixedReality, player);
+        RoomGame.AddTo(mixedReality, player, radar);
         mixedReality.GetComponent<MixedRealityManager>()!.lvlConfigMultiplayer = CoopRoomLevel.Config();
         Tutorials(systems);
         ProgressionServices.Build(systems, eyes);

@@ -2,6 +2,7 @@ using Vantaris.Content.Tests.Levels;
 using Vantaris.Devices;
 using Vantaris.Game.Agents;
 using Vantaris.Game.Level;
+using Vantaris.Game.Radars;
 using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Projectiles;
 using Vantaris.MR;
@@ -43,6 +44,23 @@ public sealed class RoomLevelTests : IDisposable
     }
 
     [Fact]
+    public void The_game_opens_on_rocks_through_one_portal_and_saucers_come_only_once_easy_waves_are_behind()
+    {
+        var level = RoomLevel.Config().Config.LevelContainer!.Object.GetComponent<MixedRealityLevel>()!;
+        string[] openings = [RoomLevel.OpeningTag, RoomLevel.SecondTag];
+        for (int slot = 0; slot < openings.Length; slot++)
+        {
+            Assert.Equal(openings[slot], level.waveDifficulties[slot].Tag);
+            var wave = level.waves.First(w => w.Tag == openings[slot]);
+            Assert.True(wave.HasSingleBlackHole, wave.Name);
+            Assert.All(wave.Agents, a => Assert.Equal(RoomAgentKinds.WallRock, a.Id));
+        }
+        Assert.All(level.waves.Where(w => w.Difficulty == WaveDifficulty.Easy),
+            w => Assert.DoesNotContain(w.Agents, a => a.Id == RoomAgentKinds.WallSaucer));
+        Assert.Contains(level.waves, w => w.Agents.Any(a => a.Id == RoomAgentKinds.WallSaucer));
+    }
+
+    [Fact]
     public void The_room_weapons_shoot_smaller_slower_shots_under_the_ids_of_the_players_weapons()
     {
         var playerWeapons = PlayerWeapons.Build(new SceneObject("player")).weaponList.Weapons;
@@ -65,11 +83,13 @@ public sealed class RoomLevelTests : IDisposable
 public sealed class RoomGamePartsTests
 {
     [Fact]
-    public void The_core_scene_carries_the_room_game_with_a_narrow_beam_and_the_players_reach_shrinks_in_the_room_only()
+    public void The_core_scene_carries_the_room_game_with_a_narrow_beam_and_the_players_reach_and_the_radar_shrink_in_the_room_only()
     {
         using var host = new FirstLevelHost("the room game's parts", levelId: null);
         var manager = ServiceLocator.Get<MixedRealityManager>()!;
         var reach = manager.GetComponent<MixedRealityPlayerReach>()!.reach!;
+        var radar = ServiceLocator.Get<Radar>()!;
+        float arenaTooClose = radar.TooCloseDistance, arenaArrows = radar.ShowTargetAtDistance;
         var overrides = manager.GetComponent<MixedRealityWeaponOverrides>()!;
         // The simulated headset has scanned its living room; the scene manager takes its source when it is switched on.
         Engine.Headset.UseSceneModel(new SimulatedSceneModel());
@@ -86,7 +106,11 @@ public sealed class RoomGamePartsTests
             .Act("go into the room", manager.EnableMixedReality)
             // Mixed reality is on once the room level has loaded.
             .WaitUntil("the reach is the chest's", () => manager.IsMixedRealityEnabled && reach.Radius == RoomGame.PlayerReachRadius, timeoutSeconds: 10)
+            // The living room's walls stand a metre or two from the player, and its rocks hang about as near.
+            .Assert("the radar marks what is a metre off and draws its arrows nearer than the walls", () =>
+                radar.TooCloseDistance < 1f && radar.ShowTargetAtDistance < 1f && radar.InsideFOVTargetOffset < 0.5f)
             .Act("come out of the room", manager.DisableMixedReality)
-            .WaitUntil("the reach is the arena's again", () => reach.Radius == PlayerAgents.BodyRadius, timeoutSeconds: 10);
+            .WaitUntil("the reach is the arena's again", () => reach.Radius == PlayerAgents.BodyRadius, timeoutSeconds: 10)
+            .Assert("and the radar's distances", () => radar.TooCloseDistance == arenaTooClose && radar.ShowTargetAtDistance == arenaArrows);
     }
 }

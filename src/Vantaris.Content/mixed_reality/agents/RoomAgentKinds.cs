@@ -23,6 +23,17 @@ public static class RoomAgentKinds
     /// <summary>Metres a second of the room saucer's orb: slow enough to dodge in a room.</summary>
     public const float OrbSpeed = 1.6f;
 
+    /// <summary>Metres a second of the wall rock's ember: slower than the saucer's orb, since a rock hangs at a few metres and
+    /// its ember should be seen coming in time to raise the fist's shield.</summary>
+    public const float EmberSpeed = 1.1f;
+
+    /// <summary>Beats a wall rock rests between two embers: a rock left alone is felt, not a storm, and a newcomer has the
+    /// time to turn to it and punch it before its first ember.</summary>
+    public const int SpitRestBeats = 10;
+
+    /// <summary>Beats a room saucer rests after each orb, before its next move.</summary>
+    public const int SaucerRestBeats = 4;
+
     /// <summary>Metres a second the room saucer roams at before its moves are fitted to the beat.</summary>
     public const float RoamSpeed = 0.6f;
 
@@ -45,11 +56,11 @@ public static class RoomAgentKinds
             .Sounds(GameSounds.MeteorSpawn, GameSounds.MeteorHit, GameSounds.MeteorExplode)
             .With<BehaviourTreeRunner>(runner => runner.Tree = SpitTree())
             .With<AgentAI>();
-        Arm(LookParts.Child(look, "mouth"), Gun("room rock gun", RockGunId, "room rock ember"));
+        Arm(LookParts.Child(look, "mouth"), Gun("room rock gun", RockGunId, "room rock ember", EmberSpeed));
         return template.Explodes(fx.SmallExplosion);
     }
 
-    /// <summary>A saucer that comes through a wall portal, then roams the room: a move, an orb at the player, three beats' rest.</summary>
+    /// <summary>A saucer that comes through a wall portal, then roams the room: a move, an orb at the player, a rest.</summary>
     public static Agent SaucerTemplate(AgentEffects fx)
     {
         var look = SaucerLook.Build();
@@ -61,7 +72,7 @@ public static class RoomAgentKinds
             .Sounds(GameSounds.SaucerSpawn, GameSounds.MeteorHit, GameSounds.SaucerExplode, GameSounds.SaucerHum)
             .With<BehaviourTreeRunner>(runner => runner.Tree = RoamTree())
             .With<AgentAI>();
-        Arm(gun, Gun("room saucer gun", SaucerGunId, "room saucer orb"));
+        Arm(gun, Gun("room saucer gun", SaucerGunId, "room saucer orb", OrbSpeed));
         return template.Explodes(fx.SmallExplosion);
     }
 
@@ -72,15 +83,15 @@ public static class RoomAgentKinds
         .Sounds(GameSounds.MeteorSpawn, GameSounds.MeteorHit, GameSounds.MeteorExplode)
         .Explodes(fx.SmallExplosion);
 
-    /// <summary>Roams the room: a move to a free place, an orb, three beats' rest, over and over.</summary>
+    /// <summary>Roams the room: a move to a free place, an orb, a rest, over and over.</summary>
     public static BehaviourTree RoamTree() => new("room saucer", new Repeater(new Sequence("roam",
         new MoveAgent { speed = RoamSpeed },
         new FireWeapon { weaponId = SaucerGunId },
-        new WaitBeats { beatCount = 3 })));
+        new WaitBeats { beatCount = SaucerRestBeats })));
 
-    /// <summary>Rests seven beats, then spits an ember at the player, over and over: a rock left alone is felt, not a storm.</summary>
+    /// <summary>Rests, then spits an ember at the player, over and over.</summary>
     public static BehaviourTree SpitTree() => new("room rock", new Repeater(new Sequence("spit",
-        new WaitBeats { beatCount = 7 },
+        new WaitBeats { beatCount = SpitRestBeats },
         new FireWeapon { weaponId = RockGunId })));
 
     // The gun turns to the player and fires when the tree says.
@@ -94,14 +105,14 @@ public static class RoomAgentKinds
         holder.targetAiming = aim;
     }
 
-    /// <summary>A room agent's gun: one slow, small orb a shot, never dry.</summary>
+    /// <summary>A room agent's gun: one slow, small orb a shot at <paramref name="speed"/> metres a second, never dry.</summary>
     /// <remarks>Pools go by the shot template's name: each gun's orb has a name of its own, apart from the arena's.</remarks>
-    public static ProjectileWeapon Gun(string name, string id, string orbName)
+    public static ProjectileWeapon Gun(string name, string id, string orbName, float speed)
     {
         var weapon = EnemyWeapons.SaucerGun();
         weapon.Object.Name = name;
         weapon.Id = id;
-        weapon.ProjectileSpeed = OrbSpeed;
+        weapon.ProjectileSpeed = speed;
         var orb = weapon.ProjectilePrefab!;
         orb.Object.Name = orbName;
         orb.SphereCastWidth = 0.08f;

@@ -1,18 +1,19 @@
 using Vantaris.Game.Agents;
 using Vantaris.Game.Callouts;
+using Vantaris.Game.Radars;
 using Vantaris.Game.Score;
 using Vantaris.MR;
 
 namespace Vantaris.Content;
 
 /// <summary>The room game's parts on the core scene's mixed-reality object: the wall agents' manager with its portal and
-/// the room's distances, the room-scale weapon overrides, the player's reach at room size, and the room level the manager loads.</summary>
+/// the room's distances, the room-scale weapon overrides, the player's reach and the radar's distances at room size, and the room level the manager loads.</summary>
 public static class RoomGame
 {
     /// <summary>Metres of the player's reach sphere in the room: the chest, below the head's own sphere.</summary>
     public const float PlayerReachRadius = 0.35f;
 
-    public static void AddTo(SceneObject mixedReality, Agent player)
+    public static void AddTo(SceneObject mixedReality, Agent player, Radar radar)
     {
         var agents = mixedReality.AddComponent<MixedRealityAgentsManager>();
         agents.blackHolePrefab = RoomPortal.Template();
@@ -24,7 +25,8 @@ public static class RoomGame
         agents.minDistanceFromPlayer = 1.3f;
         agents.minDistanceFromWalls = 0.5f;
         agents.minTravelDistance = 0.8f;
-        agents.chargeDistance = 0.8f;
+        // A rock hangs where its charge ends: a short one leaves it at arm's length or more from the head, in plain view.
+        agents.chargeDistance = 0.5f;
         agents.chargeDurationBeats = 2f;
         agents.blackHoleOpenDuration = 2f;
         agents.blackHoleKeepOpenDuration = 2f;
@@ -34,6 +36,7 @@ public static class RoomGame
         var reach = mixedReality.AddComponent<MixedRealityPlayerReach>();
         reach.reach = player.Object.GetComponentInChildren<SphereCollider>(includeInactive: true);
         reach.roomRadius = PlayerReachRadius;
+        mixedReality.AddComponent<MixedRealityRadarRange>().radar = radar;
         if (mixedReality.GetComponent<MixedRealityManager>() is { } manager) manager.lvlConfig = RoomLevel.Config();
         // The score of a room game floats up at room size, beside the arena's.
         if (mixedReality.Transform.Parent?.Object is not { } systems) return;

@@ -19,25 +19,34 @@ public static class RoomLevel
     /// <summary>Times the arena size of a wall rock and a saucer: a hand's breadth or two across.</summary>
     public const float RockSize = 0.15f, SaucerSize = 0.15f;
 
-    /// <summary>The wave pool: each difficulty has waves with a portal each and waves through one portal.</summary>
+    /// <summary>The tags of the opening waves, which the first two slots play in turn.</summary>
+    public const string OpeningTag = "opening", SecondTag = "second";
+
+    /// <summary>The wave pool: the two opening waves, then for each difficulty waves with a portal each and waves through one
+    /// portal. Rocks come first and saucers, which roam and fire from anywhere, only once the player has cleared rocks.</summary>
     public static MixedRealityWaveScriptable[] Waves() =>
     [
-        Wave("easy-pair", WaveDifficulty.Easy, false, Rock(0), Rock(2)),
-        Wave("easy-stream", WaveDifficulty.Easy, true, Rock(0), Rock(1), Rock(2)),
-        Wave("easy-saucer", WaveDifficulty.Easy, false, Saucer(0)),
-        Wave("medium-trio", WaveDifficulty.Medium, false, Rock(0), Rock(1), Saucer(3)),
+        // The first portal of a game opens on the wall the player faces; one portal keeps both rocks in front.
+        Opening("opening-pair", OpeningTag, Rock(0), Rock(2)),
+        // Then a portal somewhere round the room: the player learns to turn to it.
+        Opening("second-stream", SecondTag, Rock(0), Rock(2), Rock(4)),
+        Wave("easy-pair", WaveDifficulty.Easy, false, Rock(0), Rock(3)),
+        Wave("easy-stream", WaveDifficulty.Easy, true, Rock(0), Rock(2), Rock(4)),
+        Wave("medium-saucer", WaveDifficulty.Medium, false, Rock(0), Saucer(2)),
+        Wave("medium-trio", WaveDifficulty.Medium, false, Rock(0), Rock(2), Saucer(4)),
         Wave("medium-stream", WaveDifficulty.Medium, true, Rock(0), Rock(1), Rock(2), Rock(3)),
-        Wave("medium-saucers", WaveDifficulty.Medium, false, Saucer(0), Saucer(4)),
+        Wave("hard-saucers", WaveDifficulty.Hard, false, Saucer(0), Rock(2), Saucer(4)),
         Wave("hard-breach", WaveDifficulty.Hard, false, Rock(0), Rock(0), Saucer(2), Rock(4), Saucer(6)),
         Wave("hard-flock", WaveDifficulty.Hard, true, Saucer(0), Saucer(2), Saucer(4)),
         Wave("nightmare-siege", WaveDifficulty.Nightmare, false, Saucer(0), Rock(1), Saucer(2), Rock(3), Saucer(4), Rock(5)),
         Wave("nightmare-swarm", WaveDifficulty.Nightmare, true, Rock(0), Rock(1), Rock(2), Saucer(3), Rock(4), Rock(5), Saucer(6)),
     ];
 
-    /// <summary>The wave slots: easy alone at first, then each difficulty joins; the last slot repeats.</summary>
+    /// <summary>The wave slots: the two opening waves, easy alone, then each difficulty joins; the last slot repeats.</summary>
     public static WaveDifficultySelector[] Slots() =>
     [
-        Slot((WaveDifficulty.Easy, 1)),
+        Opening(OpeningTag),
+        Opening(SecondTag),
         Slot((WaveDifficulty.Easy, 1)),
         Slot((WaveDifficulty.Easy, 1), (WaveDifficulty.Medium, 1)),
         Slot((WaveDifficulty.Medium, 2), (WaveDifficulty.Hard, 1)),
@@ -83,6 +92,12 @@ public static class RoomLevel
 
     private static MixedRealityWaveScriptable Wave(string name, WaveDifficulty difficulty, bool isOnePortal, params MRSpawnData[] agents) =>
         new() { Name = name, Difficulty = difficulty, HasSingleBlackHole = isOnePortal, Agents = agents };
+
+    /// <summary>A wave of rocks through one portal that only its tag's slot plays.</summary>
+    private static MixedRealityWaveScriptable Opening(string name, string tag, params MRSpawnData[] agents) =>
+        new() { Name = name, Difficulty = WaveDifficulty.Easy, Tag = tag, HasSingleBlackHole = true, Agents = agents };
+
+    private static WaveDifficultySelector Opening(string tag) => new() { Name = tag, Tag = tag };
 
     private static WaveDifficultySelector Slot(params (WaveDifficulty Difficulty, int Chance)[] chances) => new()
     {
