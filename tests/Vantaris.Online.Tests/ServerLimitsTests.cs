@@ -87,9 +87,14 @@ public sealed class ServerLimitsTests
             }
         }
 
-        // The client's decoder.
+        // The client's decoder. A game decodes inside its frame's poll, between the polls of its connection; the honest
+        // room is polled alongside, as a game's frames would, so it is not left unheard for the whole of the flood.
         var decoded = net.Client("decoder");
-        for (int i = 0; i < 5000; i++) decoded.Decode(Garbage());
+        for (int i = 0; i < 5000; i++)
+        {
+            decoded.Decode(Garbage());
+            if (i % 50 == 0) net.Pump();
+        }
 
         // The server, from raw connections that speak the protocol's key.
         var attackers = new List<NetManager>();
