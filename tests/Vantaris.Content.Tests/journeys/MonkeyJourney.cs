@@ -38,6 +38,8 @@ public sealed class MonkeyJourney : IDisposable
     private readonly Random random = new(Seed);
     private readonly Dictionary<Key, int> held = [];
     private readonly List<(int Objects, long Bytes)> samples = [];
+    private readonly HashSet<string> knownKinds = [];
+    private readonly Dictionary<string, int> laterKinds = [];
     private readonly List<int> restartsAtSample = [];
     private readonly List<(string What, WeakReference Held)> ended = [];
     private readonly ITestOutputHelper output;
@@ -78,7 +80,8 @@ public sealed class MonkeyJourney : IDisposable
                 .Act($"round {round}: count what is at home", Sample);
         }
         journey.Act("tell the counts", () => output.WriteLine(
-                $"scene objects {Trend(s => s.Objects)}; managed bytes {Trend(s => s.Bytes)}; restarts before each sample {string.Join(", ", restartsAtSample)}"))
+                $"scene objects {Trend(s => s.Objects)}; managed bytes {Trend(s => s.Bytes)}; restarts before each sample {string.Join(", ", restartsAtSample)}; "
+                + $"kinds first met after the warm-up, objects over all samples: {string.Join(", ", laterKinds.Select(k => $"{k.Key} {k.Value}"))}"))
             .Assert("there were restarts, hitches and pauses", () => restarts > 0 && hitches > 0 && pauses > 0)
             .Assert($"the scene objects level off: {Trend(s => s.Objects)}", () => Growth(s => s.Objects) <= Math.Max(20, 0.02 * Mean(s => s.Objects)))
             // A restart here is a reset of the engine in the same process; each sample has checked that no ended game is
@@ -200,16 +203,35 @@ public sealed class MonkeyJourney : IDisposable
 
     /// <summary>Lets the home window settle, then counts the objects of every loaded scene and the managed memory after a
     /// full collection.</summary>
+    /// <remarks>The objects counted are those of the kinds there were by the end of the warm-up: a kind first met later (the
+    /// pools of the room's shots, built at its first visit, or a window opened for the first time) is built once and is
+    /// told apart, while a kind that piles up shows in the count.</remarks>
     private void Sample()
     {
         for (int i = 0; i < 120; i++) Frame(60);
-        int objects = Scenes.FindObjects<Transform>(includeInactive: true).Count;
+        int objects = 0;
+        foreach (var transform in Scenes.FindObjects<Transform>(includeInactive: true))
+        {
+            string kind = KindOf(transform);
+            if (samples.Count < WarmUpRounds) knownKinds.Add(kind);
+            if (knownKinds.Contains(kind)) objects++;
+            else laterKinds[kind] = laterKinds.GetValueOrDefault(kind) + 1;
+        }
         GC.Collect();
         GC.WaitForPendingFinalizers();
         samples.Add((objects, GC.GetTotalMemory(forceFullCollection: true)));
         restartsAtSample.Add(restarts);
         var outlived = ended.Where(e => e.Held.IsAlive).Select(e => e.What).ToList();
         if (outlived.Count > 0) throw new InvalidOperationException($"an ended game outlives its restart: {string.Join(", ", outlived)}");
+    }
+
+    /// <summary>An object's kind: the names of its root and the next two objects down to it, without instance numbers.</summary>
+    private static string KindOf(Transform transform)
+    {
+        var names = new List<string>();
+        for (var at = transform; at is not null; at = at.Parent) names.Add(at.Object.Name.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9', '-', ' '));
+        names.Reverse();
+        return string.Join("/", names.Take(3));
     }
 
     private Selectable? ButtonHome()

@@ -40,14 +40,17 @@ public sealed class SpawnFXOnHitBehaviour : BaseReaction, IHitReactable
     {
         var direction = payload.WorldDirection.LengthSquared() > 0f ? Vector3.Normalize(payload.WorldDirection) : Vector3.Zero;
         int count = Physics.RaycastNonAlloc(payload.WorldPosition - payload.WorldDirection, direction, surfaceHits, SurfaceRayLength);
-        for (int i = 0; i < count; i++)
+        surface = default;
+        bool isFound = false;
+        for (int i = 0; i < count && !isFound; i++)
         {
             var hit = surfaceHits[i];
             if (hit.Collider.Object != owner && hit.Transform.Object != owner) continue;
             surface = hit;
-            return true;
+            isFound = true;
         }
-        surface = default;
-        return false;
+        // The buffer outlives the game: a kept hit would hold its scene after a restart.
+        Array.Clear(surfaceHits, 0, count);
+        return isFound;
     }
 }

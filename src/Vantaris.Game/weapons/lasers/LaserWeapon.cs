@@ -110,6 +110,8 @@ public sealed class LaserWeapon : Weapon, ILaserRaycastable
             if (!IsMultiHit && !target.IsKeepingProjectilesAlive) break;
         }
         laserRaycast.RealHits = [.. realHits];
+        // The buffer outlives the game: a kept hit would hold its scene after a restart.
+        realHits.Clear();
         return isHit;
     }
 

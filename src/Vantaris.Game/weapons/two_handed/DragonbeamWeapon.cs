@@ -395,8 +395,10 @@ public sealed partial class DragonbeamWeapon : Weapon, IGameStartHandler, IGameP
             };
             if (!target.Hit(record)) continue;
             HitTarget(payload, record);
-            return;
+            break;
         }
+        // The buffer outlives the game: a kept hit would hold its scene after a restart.
+        found.Clear();
     }
 
     // The hit entry on the collider's object or one of its two nearest ancestors, for colliders tagged "Agents" only.
