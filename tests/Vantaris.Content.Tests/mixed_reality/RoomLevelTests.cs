@@ -61,6 +61,14 @@ public sealed class RoomLevelTests : IDisposable
     }
 
     [Fact]
+    public void The_room_guns_fire_orbs_whose_radar_diamond_is_room_sized()
+    {
+        var marker = RoomAgentKinds.Gun("gun", "id", "orb", RoomAgentKinds.EmberSpeed).ProjectilePrefab!.GetComponent<ProjectileRadarTarget>();
+        Assert.NotNull(marker);
+        Assert.InRange(marker.GetSize(), 0.01f, ProjectileRadarTarget.Size / 2f);
+    }
+
+    [Fact]
     public void The_room_weapons_shoot_smaller_slower_shots_under_the_ids_of_the_players_weapons()
     {
         var playerWeapons = PlayerWeapons.Build(new SceneObject("player")).weaponList.Weapons;
