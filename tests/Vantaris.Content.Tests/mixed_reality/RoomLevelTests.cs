@@ -61,6 +61,14 @@ public sealed class RoomLevelTests : IDisposable
     }
 
     [Fact]
+    public void The_room_guns_fire_orbs_whose_radar_diamond_is_room_sized()
+    {
+        var marker = RoomAgentKinds.Gun("gun", "id", "orb", RoomAgentKinds.EmberSpeed).ProjectilePrefab!.GetComponent<ProjectileRadarTarget>();
+        Assert.NotNull(marker);
+        Assert.InRange(marker.GetSize(), 0.01f, ProjectileRadarTarget.Size / 2f);
+    }
+
+    [Fact]
     public void The_room_weapons_shoot_smaller_slower_shots_under_the_ids_of_the_players_weapons()
     {
         var playerWeapons = PlayerWeapons.Build(new SceneObject("player")).weaponList.Weapons;
@@ -90,6 +98,8 @@ public sealed class RoomGamePartsTests
         var reach = manager.GetComponent<MixedRealityPlayerReach>()!.reach!;
         var radar = ServiceLocator.Get<Radar>()!;
         float arenaTooClose = radar.TooCloseDistance, arenaArrows = radar.ShowTargetAtDistance;
+        var arenaReachPlace = reach.Transform.LocalPosition;
+        var eyes = reach.Transform.Parent!;
         var overrides = manager.GetComponent<MixedRealityWeaponOverrides>()!;
         // The simulated headset has scanned its living room; the scene manager takes its source when it is switched on.
         Engine.Headset.UseSceneModel(new SimulatedSceneModel());
@@ -106,11 +116,15 @@ public sealed class RoomGamePartsTests
             .Act("go into the room", manager.EnableMixedReality)
             // Mixed reality is on once the room level has loaded.
             .WaitUntil("the reach is the chest's", () => manager.IsMixedRealityEnabled && reach.Radius == RoomGame.PlayerReachRadius, timeoutSeconds: 10)
+            // A sphere left on the arena's platform would float a metre off in the room and take the embers flying past.
+            .Assert("and stands at the chest, under the eyes", () =>
+                Vector3.Distance(reach.Transform.Position, eyes.Position) <= RoomGame.PlayerChestDepth + 0.01f)
             // The living room's walls stand a metre or two from the player, and its rocks hang about as near.
             .Assert("the radar marks what is a metre off and draws its arrows nearer than the walls", () =>
                 radar.TooCloseDistance < 1f && radar.ShowTargetAtDistance < 1f && radar.InsideFOVTargetOffset < 0.5f)
             .Act("come out of the room", manager.DisableMixedReality)
             .WaitUntil("the reach is the arena's again", () => reach.Radius == PlayerAgents.BodyRadius, timeoutSeconds: 10)
+            .Assert("on the arena's platform", () => reach.Transform.LocalPosition == arenaReachPlace)
             .Assert("and the radar's distances", () => radar.TooCloseDistance == arenaTooClose && radar.ShowTargetAtDistance == arenaArrows);
     }
 }

@@ -1,6 +1,7 @@
 using Vantaris.Game.Agents;
 using Vantaris.Game.Agents.AI;
 using Vantaris.Game.Agents.AI.Nodes;
+using Vantaris.Game.Radars;
 using Vantaris.Game.Weapons;
 using Vantaris.Game.Weapons.Agents;
 using Vantaris.Game.Weapons.Aiming;
@@ -119,6 +120,8 @@ public static class RoomAgentKinds
         orb.Lifespan = 6f;
         // The arena's orb is seen from tens of metres; in a room it passes at arm's length.
         if (orb.Visuals is { } visuals) visuals.Transform.LocalScale = new Vector3(OrbScale);
+        // So is its radar diamond, which would otherwise hide half the room round it.
+        orb.Object.AddComponent<ProjectileRadarTarget>().sizeOverride = ProjectileRadarTarget.Size * OrbScale * 3f;
         return weapon;
     }
 }

@@ -13,6 +13,9 @@ public static class RoomGame
     /// <summary>Metres of the player's reach sphere in the room: the chest, below the head's own sphere.</summary>
     public const float PlayerReachRadius = 0.35f;
 
+    /// <summary>Metres below the eyes of the reach sphere's centre in the room.</summary>
+    public const float PlayerChestDepth = 0.4f;
+
     public static void AddTo(SceneObject mixedReality, Agent player, Radar radar)
     {
         var agents = mixedReality.AddComponent<MixedRealityAgentsManager>();
@@ -36,6 +39,7 @@ public static class RoomGame
         var reach = mixedReality.AddComponent<MixedRealityPlayerReach>();
         reach.reach = player.Object.GetComponentInChildren<SphereCollider>(includeInactive: true);
         reach.roomRadius = PlayerReachRadius;
+        reach.roomLocalPosition = new Vector3(0f, -PlayerChestDepth, 0f);
         mixedReality.AddComponent<MixedRealityRadarRange>().radar = radar;
         if (mixedReality.GetComponent<MixedRealityManager>() is { } manager) manager.lvlConfig = RoomLevel.Config();
         // The score of a room game floats up at room size, beside the arena's.
