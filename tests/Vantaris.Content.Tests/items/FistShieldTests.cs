@@ -110,6 +110,20 @@ public sealed class FistShieldTests : IDisposable, IWeaponMissHitHandler
             .Assert("the effect bar is empty and hidden", () => Bar.image!.FillAmount == 0f && !Bar.bgImage!.Object.ActiveSelf);
     }
 
+    [Fact]
+    public void A_fist_held_on_keeps_its_shields_for_their_time_and_no_longer()
+    {
+        host.Journey.Wait("the hands come to rest", 2);
+        host.Input.SetKey(Key.F);
+        host.Journey.WaitUntil("F: both hands hold a shield", () => ItemIn(ItemHolder.ItemHolderHandRight) == PlayerItems.ShieldId, timeoutSeconds: 1)
+            .Wait("most of the shield's time", PlayerItems.Duration - 0.5)
+            .Assert("both shields still stand", () =>
+                ItemIn(ItemHolder.ItemHolderHandLeft) == PlayerItems.ShieldId && ItemIn(ItemHolder.ItemHolderHandRight) == PlayerItems.ShieldId)
+            .Wait("past it", 1)
+            .Assert("and then both are gone", () =>
+                ItemIn(ItemHolder.ItemHolderHandLeft) is null && ItemIn(ItemHolder.ItemHolderHandRight) is null);
+    }
+
     private static EffectProgressBar Bar => ServiceLocator.Get<HUDController>()!.effectProgressBar!;
 
     /// <summary>The screen's x of the leftmost and rightmost corners of a hand's shield plate.</summary>
