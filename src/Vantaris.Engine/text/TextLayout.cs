@@ -62,7 +62,7 @@ public sealed class TextLayout
         return layout.Size;
     }
 
-    public void Build(string text, TextStyle style, Rect box, Func<ReadOnlySpan<char>, Sprite?>? sprites = null)
+    public void Build(ReadOnlySpan<char> text, TextStyle style, Rect box, Func<ReadOnlySpan<char>, Sprite?>? sprites = null)
     {
         Glyphs.Clear();
         Sprites.Clear();
@@ -71,12 +71,11 @@ public sealed class TextLayout
         Place(style, box);
     }
 
-    private void Tokenize(string text, TextStyle style, Func<ReadOnlySpan<char>, Sprite?>? sprites)
+    private void Tokenize(ReadOnlySpan<char> span, TextStyle style, Func<ReadOnlySpan<char>, Sprite?>? sprites)
     {
         tokens.Clear();
         var colors = new ColorStack(style.Color);
         bool bold = false;
-        var span = text.AsSpan();
         for (int i = 0; i < span.Length; i++)
         {
             char c = span[i];

@@ -4,7 +4,38 @@ namespace Vantaris.Engine;
 /// inline sprites (<c>&lt;color=#RRGGBB&gt;</c>, <c>&lt;b&gt;</c>, <c>&lt;sprite=name&gt;</c> from <see cref="Sprites"/>).</summary>
 public sealed class Label : Graphic
 {
-    public string Text = "";
+    [Authored] private string text = "";
+    // A number set through SetNumber is kept as its digits and becomes a string only when Text is read: a score that
+    // changes on every kill then costs no string a change. digitCount is -1 while the text is a string. Authored, so a
+    // copy shows what its original shows.
+    [Authored] private char[] digits = new char[11];
+    [Authored] private int digitCount = -1;
+    [Authored] private int number;
+
+    public string Text
+    {
+        get
+        {
+            if (digitCount < 0) return text;
+            text = new string(digits, 0, digitCount);
+            digitCount = -1;
+            return text;
+        }
+        set
+        {
+            text = value ?? "";
+            digitCount = -1;
+        }
+    }
+
+    /// <summary>Shows <paramref name="value"/> in invariant decimal, as setting <see cref="Text"/> to it would.</summary>
+    public void SetNumber(int value)
+    {
+        value.TryFormat(digits, out digitCount, default, System.Globalization.CultureInfo.InvariantCulture);
+        number = value;
+    }
+
+    private ReadOnlySpan<char> Shown => digitCount < 0 ? text : digits.AsSpan(0, digitCount);
 
     /// <summary>The font; none uses <see cref="Fonts.Default"/>.</summary>
     public Font? Font;
@@ -59,7 +90,7 @@ public sealed class Label : Graphic
     public Vector2 PreferredSize(float widthLimit = float.PositiveInfinity)
     {
         if (StyleFor(Size) is not { } s) return Vector2.Zero;
-        layout.Build(Text, s, new Rect(0f, 0f, widthLimit, float.PositiveInfinity), Sprites.Lookup);
+        layout.Build(Shown, s, new Rect(0f, 0f, widthLimit, float.PositiveInfinity), Sprites.Lookup);
         return new Vector2(MathF.Ceiling(layout.Size.X), MathF.Ceiling(layout.Size.Y));
     }
 
@@ -68,17 +99,17 @@ public sealed class Label : Graphic
         var rect = paintedRect = painter.Rect;
         if (StyleFor(Size) is not { } s)
         {
-            if (!warned && Text.Length > 0) Log.Warning($"[Label] No font to set text in! Register one with Fonts! object={Name}");
+            if (!warned && Shown.Length > 0) Log.Warning($"[Label] No font to set text in! Register one with Fonts! object={Name}");
             warned = true;
             return;
         }
         DrawnSize = Size;
-        layout.Build(Text, s, rect, Sprites.Lookup);
+        layout.Build(Shown, s, rect, Sprites.Lookup);
         Overflows = Overflowing(rect);
         while (Overflows && MinSize > 0f && DrawnSize > MinSize)
         {
             DrawnSize = MathF.Max(MinSize, DrawnSize - MathF.Max(1f, DrawnSize * 0.05f));
-            layout.Build(Text, StyleFor(DrawnSize)!, rect, Sprites.Lookup);
+            layout.Build(Shown, StyleFor(DrawnSize)!, rect, Sprites.Lookup);
             Overflows = Overflowing(rect);
         }
         var color = DrawnColor;
@@ -94,9 +125,9 @@ public sealed class Label : Graphic
         var rect = paintedRect;
         if (font is null) return new Rect(rect.X, rect.Y, width, rect.Height);
         float size = DrawnSize > 0f ? DrawnSize : Size;
-        var text = Text.AsSpan();
-        float full = font.Measure(text, size);
-        float before = font.Measure(text[..Math.Clamp(index, 0, text.Length)], size);
+        var shown = Shown;
+        float full = font.Measure(shown, size);
+        float before = font.Measure(shown[..Math.Clamp(index, 0, shown.Length)], size);
         float x = rect.X + Horizontal switch
         {
             HorizontalAlign.Center => (rect.Width - full) * 0.5f,
@@ -138,14 +169,16 @@ public sealed class Label : Graphic
     protected internal override bool HasChanged()
     {
         var b = built;
-        return !string.Equals(b.Text, Text, StringComparison.Ordinal) || b.Font != DrawnFont || b.Bold != (BoldFont ?? Fonts.Bold)
+        bool textChanged = digitCount < 0 ? b.Text is null || !string.Equals(b.Text, text, StringComparison.Ordinal) : b.Text is not null || b.Number != number;
+        return textChanged || b.Font != DrawnFont || b.Bold != (BoldFont ?? Fonts.Bold)
             || b.Size != Size || b.Color != DrawnColor || b.Horizontal != Horizontal || b.Vertical != Vertical || b.Wrap != Wrap
             || b.RichText != RichText || b.LineSpacing != LineSpacing || b.MinSize != MinSize || b.RaycastTarget != RaycastTarget;
     }
 
-    protected internal override void TakeSnapshot() => built = new Snapshot(Text, DrawnFont, BoldFont ?? Fonts.Bold, Size, DrawnColor,
+    protected internal override void TakeSnapshot() => built = new Snapshot(digitCount < 0 ? text : null, number, DrawnFont, BoldFont ?? Fonts.Bold, Size, DrawnColor,
         Horizontal, Vertical, Wrap, RichText, LineSpacing, MinSize, RaycastTarget);
 
-    private readonly record struct Snapshot(string Text, Font? Font, Font? Bold, float Size, Color Color, HorizontalAlign Horizontal,
+    /// <summary>What was built; a null text stands for <see cref="number"/>'s digits.</summary>
+    private readonly record struct Snapshot(string? Text, int Number, Font? Font, Font? Bold, float Size, Color Color, HorizontalAlign Horizontal,
         VerticalAlign Vertical, bool Wrap, bool RichText, float LineSpacing, float MinSize, bool RaycastTarget);
 }

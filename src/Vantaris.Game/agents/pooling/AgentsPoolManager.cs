@@ -4,6 +4,8 @@ using Vantaris.Game.Agents.Behaviours.Death;
 using Vantaris.Game.Agents.Behaviours.Spawning;
 using Vantaris.Game.Agents.Timeline;
 using Vantaris.Game.Level;
+using Vantaris.Game.Weapons;
+using Vantaris.Game.Weapons.Agents;
 using Vantaris.Pooling;
 using Vantaris.Services;
 using Vantaris.Timeline.Utils;
@@ -203,15 +205,27 @@ public sealed class AgentsPoolManager : Component, ILevelLoadHandler, IGameFinis
 
     private void PoolExctractedObjects()
     {
-        PoolObjects(agentCountMap, static template =>
+        PoolObjects(agentCountMap, template =>
         {
             if (!template.HasComponent<AgentPoolRestorer>()) template.AddComponent<AgentPoolRestorer>();
+            PoolShots(template);
         });
         PoolObjects(objectCountMap, template =>
         {
             if (!template.HasComponent<IPoolable>()) template.AddComponent<PoolObjectTimer>().ReleaseAfterDuration = EffectReleaseSeconds;
             OnObjectPooled?.Invoke(template);
         });
+    }
+
+    /// <summary>Pools the shots of the guns an agent kind carries with the level, so that the first of them to come in
+    /// play does not stall its frame making them.</summary>
+    private static void PoolShots(SceneObject template)
+    {
+        if (!ServiceLocator.TryGet(out WeaponSystem? weapons)) return;
+        foreach (var holder in template.GetComponentsInChildren<AgentWeaponHolder>(includeInactive: true))
+        {
+            if (holder.weaponPrefab is { } weapon) weapons!.PoolWeapon(weapon);
+        }
     }
 
     private void PoolObjects(OrderedDictionary<int, PooledObject> map, Action<SceneObject> prepare)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Vantaris.Game.Level;
 using Vantaris.Services.Inventories;
 
@@ -8,7 +9,8 @@ namespace Vantaris.Game.Score;
 public sealed partial class ScoreCounter
 {
     /// <summary>A pending score callout: the points of one agent family, shown once its time has come.</summary>
-    public sealed class AgentScoreSum
+    /// <remarks>Kept by value in the map, so that the kills of a busy wave queue their callouts without allocating.</remarks>
+    private struct AgentScoreSum
     {
         /// <summary>Seconds of real time since start-up at which it shows.</summary>
         public double DisplayTime;
@@ -122,14 +124,14 @@ public sealed partial class ScoreCounter
     public void QueueCallout(int displayScore, int agentId, int? parentAgentId, Vector3 position)
     {
         if (displayScore == 0) return;
-        int key = parentAgentId ?? agentId;
-        if (parentAgentScoreSum.TryGetValue(key, out var pending))
+        ref var pending = ref CollectionsMarshal.GetValueRefOrAddDefault(parentAgentScoreSum, parentAgentId ?? agentId, out bool exists);
+        if (exists)
         {
             pending.ScoreSum += displayScore;
             if (parentAgentId is null) pending.Position = position;
             return;
         }
-        parentAgentScoreSum[key] = new AgentScoreSum
+        pending = new AgentScoreSum
         {
             DisplayTime = Time.RealTimeSinceStartup + scoreGroupingTimeThreshold,
             Position = position,

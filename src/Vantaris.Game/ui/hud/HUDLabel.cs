@@ -44,6 +44,18 @@ public sealed class HUDLabel : Component
     public void UpdateText(string value)
     {
         if (text is not null) text.Text = value;
+        StartFlash();
+    }
+
+    /// <summary>Shows <paramref name="value"/> in decimal and flashes the label, without making a string of it.</summary>
+    public void UpdateNumber(int value)
+    {
+        text?.SetNumber(value);
+        StartFlash();
+    }
+
+    private void StartFlash()
+    {
         if (hudController is null) return;
         if (!hudController.Object.ActiveSelf) hudController.Object.SetActive(true);
         // The handle is this label's own, so every flash runs on it again.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantaris.Game.Score;
 using Vantaris.Services;
 
@@ -50,17 +49,16 @@ public sealed class ScoreLabel : Component
     /// <summary>Shows the total score, through the HUD label's flash when there is one.</summary>
     public void UpdateScore(int score)
     {
-        string text = score.ToString(CultureInfo.InvariantCulture);
         if (hudLabel is not null)
         {
-            hudLabel.UpdateText(text);
+            hudLabel.UpdateNumber(score);
             return;
         }
-        if (ScoreText is not null) ScoreText.Text = text;
+        ScoreText?.SetNumber(score);
     }
 
     public void UpdateGold(int count)
     {
-        if (GoldText is not null) GoldText.Text = count.ToString(CultureInfo.InvariantCulture);
+        GoldText?.SetNumber(count);
     }
 }

@@ -87,7 +87,27 @@ public class Projectile : Component, ITriggerEnterHandler, ICollisionEnterHandle
         onProjectileMiss = OnProjectileMiss;
     }
 
-    [RunTime] public string Id = "";
+    private string? id;
+    private string idWeapon = "";
+    private int idFire;
+    private int idIndex;
+
+    /// <summary>The shot's id, "weapon instance_fire id_index" for a fired one; joined only when read, since only the
+    /// network's mirroring reads it and a busy wave fires many.</summary>
+    public string Id
+    {
+        get => id ??= string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{idWeapon}_{idFire}_{idIndex}");
+        set => id = value;
+    }
+
+    /// <summary>Names the shot as number <paramref name="index"/> of the weapon's fire <paramref name="fireId"/>.</summary>
+    public void SetId(string weaponInstanceId, int fireId, int index)
+    {
+        id = null;
+        idWeapon = weaponInstanceId;
+        idFire = fireId;
+        idIndex = index;
+    }
 
     public int FireId { get; private set; }
 

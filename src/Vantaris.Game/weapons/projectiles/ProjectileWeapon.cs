@@ -64,7 +64,7 @@ public sealed class ProjectileWeapon : Weapon
         float speed = IsUsingForceSpeed ? payload.Force * ProjectileForceSpeedMultiplier : currentProjectileSpeed;
         if (CreateProjectile() is not { } projectile) return;
         projectile.Init(this, payload, maxRaycastDistance);
-        projectile.Id = GetProjectileId(payload, 0);
+        projectile.SetId(InstanceId, payload.Id, 0);
         projectile.SetDirection(payload.WorldPosition, AimPoint(payload), payload.WorldUp);
         if (!TryInitializeProjectile(projectile, speed, 0)) SetProjectileMovementSpeed(projectile, speed);
         ProjectileFireHandlers.Invoke((projectile, (Weapon)this), static (handler, fired) => handler.OnProjectileFire(fired.projectile, fired.Item2));
@@ -83,9 +83,6 @@ public sealed class ProjectileWeapon : Weapon
         projectile?.Restore();
         return projectile;
     }
-
-    public string GetProjectileId(WeaponFirePayload payload, int index) =>
-        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{InstanceId}_{payload.Id}_{index}");
 
     /// <summary>Hands the projectile to the initiator of its shot number, the last one for higher numbers; false with none.</summary>
     public bool TryInitializeProjectile(Projectile projectile, float speed, int index)

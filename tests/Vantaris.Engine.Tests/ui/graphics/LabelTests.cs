@@ -28,6 +28,40 @@ public sealed class LabelTests : UITest
     }
 
     [Fact]
+    public void A_number_shows_its_digits_each_change_redraws_it_and_text_set_later_replaces_it()
+    {
+        var (canvas, label) = Single("score");
+        string Drawn() => string.Concat(canvas.Geometry.Glyphs.Select(g => (char)g.Codepoint));
+
+        label.SetNumber(1250);
+        Frame();
+        Assert.Equal("1250", Drawn());
+        label.SetNumber(-30);
+        Frame();
+        Assert.Equal("-30", Drawn());
+        Assert.Equal("-30", label.Text);
+        label.SetNumber(int.MinValue);
+        Frame();
+        Assert.Equal("-2147483648", Drawn());
+        label.Text = "done";
+        Frame();
+        Assert.Equal("done", Drawn());
+    }
+
+    [Fact]
+    public void A_copy_of_a_label_showing_a_number_shows_the_same_number_and_keeps_its_own_from_then_on()
+    {
+        var (_, label) = Single("score");
+        label.SetNumber(99);
+
+        var copy = SceneObject.Instantiate(label.Object).GetComponent<Label>()!;
+        label.SetNumber(100);
+
+        Assert.Equal("99", copy.Text);
+        Assert.Equal("100", label.Text);
+    }
+
+    [Fact]
     public void Markup_is_shown_as_written_when_rich_text_is_off()
     {
         var (canvas, label) = Single("<b>x</b>");

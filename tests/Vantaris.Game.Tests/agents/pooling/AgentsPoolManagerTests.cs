@@ -6,6 +6,10 @@ using Vantaris.Game.Agents.Behaviours.Spawning;
 using Vantaris.Game.Agents.Timeline;
 using Vantaris.Game.Level;
 using Vantaris.Game.Tests.Agents.Spawning;
+using Vantaris.Game.Tests.Weapons;
+using Vantaris.Game.Weapons;
+using Vantaris.Game.Weapons.Agents;
+using Vantaris.Game.Weapons.Projectiles;
 using Vantaris.Pooling;
 
 namespace Vantaris.Game.Tests.Agents.Pooling;
@@ -105,6 +109,29 @@ public sealed class AgentsPoolManagerTests : GameTest
         pooling.Init(Level(record));
         Assert.Equal(2, Copies("fragment"));
         Assert.Equal(0, Copies("asteroid-gold"));
+    }
+
+    [Fact]
+    public void An_armed_kind_brings_the_pool_of_its_guns_shots_with_the_level_and_a_second_level_makes_no_other()
+    {
+        var rig = new WeaponRig(_ => { });
+        var shot = SceneObject.CreateTemplate("orb").AddComponent<Projectile>();
+        var gun = SceneObject.CreateTemplate("gun").AddComponent<ProjectileWeapon>();
+        gun.ProjectilePrefab = shot;
+        world.Template("saucer", pooled: false, build: template =>
+        {
+            var mount = SceneObject.CreateTemplate("mount");
+            mount.Transform.SetParent(template.Transform, false);
+            mount.AddComponent<AgentWeaponHolder>().weaponPrefab = gun;
+        });
+        var shots = rig.System.PoolManager!;
+
+        pooling.Init(Level(new AgentSpawnData { Id = "saucer" }));
+        var pool = shots.GetPool(shot.Object);
+        pooling.Init(Level(new AgentSpawnData { Id = "saucer" }));
+
+        Assert.NotNull(pool);
+        Assert.Same(pool, shots.GetPool(shot.Object));
     }
 
     [Fact]

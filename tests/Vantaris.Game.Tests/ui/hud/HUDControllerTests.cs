@@ -333,6 +333,25 @@ public sealed class HUDControllerTests : GameTest
         score.AddScore(250);
         Assert.Equal("250", hud.ScoreText.Text);
     }
+
+    [Fact]
+    public void A_score_label_with_a_flash_shows_each_new_total_and_flashes_it()
+    {
+        Play();
+        hud.ScoreText.Color = Color.White.WithAlpha(0.5f);
+        hud.Score.AddComponent<HUDLabel>().text = hud.ScoreText;
+        hud.Score.AddComponent<ScoreLabel>().ScoreText = hud.ScoreText;
+        Frame();
+        Seconds(0.3f);
+        Assert.True(hud.ScoreText.Color.A < 1f);
+
+        score.AddScore(250);
+        score.AddScore(40);
+        Frame();
+
+        Assert.Equal("290", hud.ScoreText.Text);
+        Assert.Equal(1f, hud.ScoreText.Color.A, 3);
+    }
 }
 
 /// <summary>A HUD of plain objects: every group of the controller, and the labels, bar and title it drives.</summary>

@@ -96,6 +96,24 @@ public sealed class ProjectileTests : GameTest
     }
 
     [Fact]
+    public void A_pooled_copy_fired_again_is_named_after_its_new_shot_even_when_its_last_name_was_read()
+    {
+        var rig = Rig(1f);
+        var ball = Equip(rig);
+        var watcher = new SceneObject("watcher").AddComponent<ProjectileWatcher>();
+        ball.ProjectileFireHandlers.Subscribe(watcher);
+        ball.Fire(new WeaponFirePayload { Id = 7, HasId = true, WorldPosition = Vector3.Zero, WorldDirection = Vector3.UnitZ });
+        string first = watcher.Fired[0].Id;
+
+        rig.System.ClearActiveProjectiles();
+        ball.Fire(new WeaponFirePayload { Id = 8, HasId = true, WorldPosition = Vector3.Zero, WorldDirection = Vector3.UnitZ });
+
+        Assert.Same(watcher.Fired[0], watcher.Fired[1]);
+        Assert.Equal($"{ball.InstanceId}_7_0", first);
+        Assert.Equal($"{ball.InstanceId}_8_0", watcher.Fired[1].Id);
+    }
+
+    [Fact]
     public void A_friend_the_target_ignores_neither_is_hit_nor_stops_the_shot()
     {
         var rig = Rig(600f);
