@@ -400,10 +400,8 @@ internal static class PhysicsWorld
         var t = body.Source;
         if (t.Version == body.SyncedVersion) return;
         body.SyncedVersion = t.Version;
-        // The position goes in unannounced and the turn's setter moves the shapes in the tree once for both, rather
-        // than once a setter: a frame teleports every transform-moved body.
-        body.Jitter.Data.Position = t.Position.ToJitter();
-        body.Jitter.Orientation = t.Rotation.ToJitter();
+        // A frame teleports every transform-moved body.
+        BodyPose.Set(body, t.Position.ToJitter(), t.Rotation.ToJitter());
         if (body.Component is null) return;
         body.Teleported = true;
         int depth = DepthOf(t);
