@@ -78,6 +78,7 @@ internal static class PhysicsWorld
             AllowDeactivation = true,
             BroadPhaseFilter = new ContactFilter(),
         };
+        world.DynamicTree.Filter = ContactFilter.Pairs;
         return world;
     }
 
@@ -399,10 +400,8 @@ internal static class PhysicsWorld
         var t = body.Source;
         if (t.Version == body.SyncedVersion) return;
         body.SyncedVersion = t.Version;
-        // The position goes in unannounced and the turn's setter moves the shapes in the tree once for both, rather
-        // than once a setter: a frame teleports every transform-moved body.
-        body.Jitter.Data.Position = t.Position.ToJitter();
-        body.Jitter.Orientation = t.Rotation.ToJitter();
+        // A frame teleports every transform-moved body.
+        BodyPose.Set(body, t.Position.ToJitter(), t.Rotation.ToJitter());
         if (body.Component is null) return;
         body.Teleported = true;
         int depth = DepthOf(t);
@@ -569,6 +568,15 @@ internal static class PhysicsWorld
     /// <summary>Keeps triggers and ignored layer pairs out of the solver; triggers are tracked by <see cref="Contacts"/>.</summary>
     private sealed class ContactFilter : IBroadPhaseFilter
     {
+        /// <summary>Keeps pairs with a trigger out of the tree's pair set: a crowd of triggers would fill it with pairs the
+        /// solver never takes, each kept up as its shapes move. A collider changing kind re-enters the tree, so its pairs
+        /// are found again.</summary>
+        public static readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> Pairs = static (proxyA, proxyB) =>
+        {
+            if (proxyA is ColliderShape { IsTrigger: true } || proxyB is ColliderShape { IsTrigger: true }) return false;
+            return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        };
+
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;

@@ -154,6 +154,22 @@ public sealed class ContactTests : PhysicsTest
     }
 
     [Fact]
+    public void A_trigger_made_solid_around_a_still_body_starts_touching_it()
+    {
+        // The pair was never taken up while the zone was a trigger, and neither side moves afterwards.
+        var zone = Zone(Vector3.Zero);
+        var body = Body(new Vector3(0.8f, 0, 0));
+        Listen(zone, "zone");
+        Frame(2);
+        Assert.Equal(["zone enters body"], lines);
+        lines.Clear();
+
+        zone.GetComponent<BoxCollider>()!.IsTrigger = false;
+        Frame(3);
+        Assert.Equal(["zone leaves body", "zone hits body"], lines.Take(2));
+    }
+
+    [Fact]
     public void Events_arrive_after_the_step_and_never_inside_another_handler()
     {
         var zone = Zone(Vector3.Zero);

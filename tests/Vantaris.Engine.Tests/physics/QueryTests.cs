@@ -311,6 +311,8 @@ public sealed class QueryTests : PhysicsTest
             ("made solid", () => sphere.IsTrigger = false, 7f),
             ("put on a body", () => target.Transform.SetParent(holder.Transform, true), 7f),
             ("its body moved", () => holder.Transform.Position = new Vector3(0, 0, 10), 17f),
+            // Too little to leave its room in the broad phase: the body keeps its place there but not its old pose.
+            ("its body nudged", () => holder.Transform.Position = new Vector3(0, 0, 10.05f), 17.05f),
             ("copied", () =>
             {
                 target.SetActive(false);

@@ -1,0 +1,50 @@
+using System.Runtime.CompilerServices;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Vantaris.Engine;
+
+/// <summary>Puts a body at a new pose as the library's pose setters do, but keeps the broad phase's work to what moved
+/// far enough to need it.</summary>
+/// <remarks>
+/// The setters take each of the body's shapes out of the tree and put it back, dropping every pair the shape had and
+/// finding them all again, however little it moved. A crowd moved by its transforms pays that every frame for each
+/// body. Here a shape whose new box still lies inside the room the tree keeps around it stays where it is: its pairs
+/// still hold, and the step's own broad phase moves it once it leaves that room. The rest of what the setters do
+/// (the turned inertia, the dropped contact cache, the wake) is done as they do it.
+/// </remarks>
+internal static class BodyPose
+{
+    public static void Set(PhysicsBody body, in JVector position, in JQuaternion orientation)
+    {
+        var jitter = body.Jitter;
+        jitter.Data.Position = position;
+        jitter.Data.Orientation = orientation;
+        UpdateWorldInertia(jitter);
+        jitter.ClearContactCache();
+        var world = jitter.World;
+        var tree = world.DynamicTree;
+        float dt = BroadphaseStepDt(world);
+        var shapes = body.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox(dt);
+            var box = shape.WorldBoundingBox;
+            // Read afresh each time: moving a shape in the tree may grow its node array.
+            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(in box)) tree.Update(shape);
+        }
+        ActivateBodyNextStep(world, jitter, true);
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "UpdateWorldInertia")]
+    private static extern void UpdateWorldInertia(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_BroadphaseStepDt")]
+    private static extern float BroadphaseStepDt(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "ActivateBodyNextStep")]
+    private static extern void ActivateBodyNextStep(World world, RigidBody body, bool wake);
+}
