@@ -102,6 +102,9 @@ public sealed class AgentTemplate
         fragments.SizePerc = 40;
         fragments.Lifespan = lifespan;
         fragments.IsOneChildMovingToTarget = isOneFlyingAtTarget;
+        // The chunks burst wide of the rock's course: flying on at the player they drew the punches (and the aim assist)
+        // that the rocks behind them needed.
+        fragments.OffDirectionAngle = 50f;
         return this;
     }
 

@@ -24,7 +24,7 @@ public static class BossAgents
     /// <summary>The holder round the Warden that its shield is equipped on.</summary>
     public const string WardenShieldHolder = "warden-shield";
 
-    public const int WardenHealth = 50, HydraHealth = 30, HydraPodHealth = 4, ColossusHealth = 50;
+    public const int WardenHealth = 40, HydraHealth = 30, HydraPodHealth = 4, ColossusHealth = 36;
 
     /// <summary>What each boss is worth when shot down; its spawn record carries it, as every spawn's does.</summary>
     public const int WardenScore = 5_000, HydraScore = 6_000, ColossusScore = 7_000;

@@ -10,20 +10,20 @@ namespace Vantaris.Content;
 /// n + 1 beats.</remarks>
 public static class BossTrees
 {
-    /// <summary>The Hydra: a fan of orbs every third beat; furious, two fans on two beats running, then a breath of two.</summary>
+    /// <summary>The Hydra: a fan of orbs every fourth beat; furious, two fans on two beats running, then a breath of four.</summary>
     public static BehaviourTree Hydra() => new("hydra", new Repeater(new Selector("phase",
         new Sequence("fury", BadlyHurt(),
             Fire(BossWeapons.HydraGunId), Wait(1),
-            Fire(BossWeapons.HydraGunId), Wait(2)),
-        new Sequence("calm", Fire(BossWeapons.HydraGunId), Wait(2)))));
+            Fire(BossWeapons.HydraGunId), Wait(4)),
+        new Sequence("calm", Fire(BossWeapons.HydraGunId), Wait(3)))));
 
-    /// <summary>The Colossus: the laser, charged for a beat, every fourth beat; furious, every third beat with a fan of
-    /// orbs on the beat after each.</summary>
+    /// <summary>The Colossus: the laser, charged for a beat, every sixth beat; furious, a fan of orbs between the lasers
+    /// as well.</summary>
     public static BehaviourTree Colossus() => new("colossus", new Repeater(new Selector("phase",
         new Sequence("fury", BadlyHurt(),
             ChargeLaser(), Wait(2),
-            Fire(BossWeapons.ColossusGunId)),
-        new Sequence("calm", ChargeLaser(), Wait(3)))));
+            Fire(BossWeapons.ColossusGunId), Wait(3)),
+        new Sequence("calm", ChargeLaser(), Wait(5)))));
 
     /// <summary>Whether the boss is down to half its health or less.</summary>
     private static ConditionNode BadlyHurt() => new("badly hurt", static runner =>

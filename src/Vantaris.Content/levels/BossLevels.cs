@@ -36,7 +36,7 @@ public static class BossLevels
     /// <summary>Where a boss appears: far out ahead and high, in metres and degrees.</summary>
     private const float ArrivalDistance = 48f, ArrivalHeight = 18f;
 
-    /// <summary>The Warden's timeline: in, shield up, the laser every fourth beat; from 24 s every other beat, the shield
+    /// <summary>The Warden's timeline: in, shield up, the laser every sixth beat; from 24 s every fourth beat, the shield
     /// raised anew every 22 s, and a new place to hover every 18 s.</summary>
     public static TimelineAsset WardenTimeline()
     {
@@ -44,11 +44,11 @@ public static class BossLevels
         var track = Track(timeline, BossAgents.Warden);
         Move(track, 1.0, horizontal: 0f, height: 10f, distance: 22f, seconds: 3f);
         Shield(track, 2.5, ItemEquipAction.Action.Equip);
-        Fire(track, 4.0, everyBeats: 4);
+        Fire(track, 4.0, everyBeats: 6);
         Move(track, 16.0, horizontal: -22f, height: 14f, distance: 22f, seconds: 3f);
         Shield(track, 22.0, ItemEquipAction.Action.Unequip);
         Shield(track, 22.5, ItemEquipAction.Action.Equip);
-        Fire(track, 24.0, everyBeats: 2);
+        Fire(track, 24.0, everyBeats: 4);
         Move(track, 34.0, horizontal: 20f, height: 8f, distance: 20f, seconds: 3f);
         Shield(track, 44.0, ItemEquipAction.Action.Unequip);
         Shield(track, 44.5, ItemEquipAction.Action.Equip);

@@ -56,7 +56,7 @@ public static class LevelDifficulty
     /// <summary>Hits the player can take, from the normal level's.</summary>
     public static int PlayerHealth(WaveDifficulty difficulty, int normal) => difficulty switch
     {
-        WaveDifficulty.Easy => normal * 5 / 2,
+        WaveDifficulty.Easy => normal * 3,
         WaveDifficulty.Hard => Math.Max(1, normal * 7 / 10),
         _ => normal,
     };

@@ -18,7 +18,7 @@ public static class ShortLevels
 
     private static readonly Kind Meteor = new(RockAgents.Meteor, Score: 100, Speed: 5f);
     private static readonly Kind SlowMeteor = new(RockAgents.Meteor, Score: 100, Speed: 4f);
-    private static readonly Kind FastMeteor = new(RockAgents.Meteor, Score: 120, Speed: 8f);
+    private static readonly Kind FastMeteor = new(RockAgents.Meteor, Score: 120, Speed: 7f);
     private static readonly Kind Splitting = new(RockAgents.Splitting, Score: 150, Speed: 4f);
     private static readonly Kind Mine = new(HazardAgents.Mine, Score: 200, Speed: 3.5f);
     private static readonly Kind Comet = new(HazardAgents.Comet, Score: 250, Speed: 10f, Distance: 40f);
@@ -67,7 +67,7 @@ public static class ShortLevels
         Wave(bar: 10, High, Fan(Meteor, count: 6, from: -45, to: 45, everyBeats: 1), One(Deflector, beat: 6, horizontal: 0)),
         Wave(bar: 12, Max, Pair(Mine, beat: 0, spread: 45), Fan(FastMeteor, count: 6, from: 30, to: -30, everyBeats: 1, atBeat: 2)),
         Wave(bar: 14, High, SaucerAt(beat: 0, horizontal: 25)),
-        Wave(bar: 16, Max, Fan(FastMeteor, count: 8, from: -60, to: 60, everyBeats: 1), One(Comet, beat: 8, horizontal: -20, height: 22)),
+        Wave(bar: 16, Max, Fan(FastMeteor, count: 6, from: -60, to: 60, everyBeats: 1), One(Comet, beat: 8, horizontal: -20, height: 22)),
         Wave(bar: 20, High, Pair(Splitting, beat: 0, spread: 20), One(Composite, beat: 4, horizontal: 0, height: 12)),
         Wave(bar: 24, Max, Fan(Meteor, count: 6, from: -50, to: 10, everyBeats: 1), Fan(Meteor, count: 6, from: 50, to: -10, everyBeats: 1, atBeat: 1)),
         Wave(bar: 28, High, Pair(Comet, beat: 0, spread: 35), Fan(FastMeteor, count: 4, from: -20, to: 20, everyBeats: 1, atBeat: 4)),

@@ -41,6 +41,7 @@ public sealed partial class ArsenalJourney
         string rock = CrystalAgents.KindFor(crystalId);
         var kills = new WeaponKills(weaponId);
         bool isLeft = false, isRight = false;
+        int dryFrames = 0;
         journey.Act($"the pilot shoots only the crystal rock of {crystalId} among the crystal rocks", () =>
             {
                 pilot.Choose = agent => agent.Id == rock || !agent.Id.StartsWith("crystal-rock", StringComparison.Ordinal);
@@ -66,10 +67,14 @@ public sealed partial class ArsenalJourney
                 return kills.Count(run.Host) > 0;
             }, timeoutSeconds: 30)
             .Act("the pilot punches with both hands, spending whatever they hold", () => pilot.OnlyHand = null)
+            // For a whole second: a weapon that sweeps wide may break the level's next rock of the same crystal, whose crystal
+            // comes to a hand a moment after the first ran dry and is spent in turn.
             .WaitUntil("it fires the weapons dry and the hands hold the punch again", () =>
             {
                 pilot.Fly();
-                return Run.Held(WeaponHolder.LeftHand) == PlayerWeapons.PunchId && Run.Held(WeaponHolder.RightHand) == PlayerWeapons.PunchId;
+                bool isDry = Run.Held(WeaponHolder.LeftHand) == PlayerWeapons.PunchId && Run.Held(WeaponHolder.RightHand) == PlayerWeapons.PunchId;
+                dryFrames = isDry ? dryFrames + 1 : 0;
+                return dryFrames >= HeadsetBoot.Fps;
             }, timeoutSeconds: 60)
             .Act("the pilot lets go", () =>
             {

@@ -46,14 +46,14 @@ public sealed class CampaignPlayTests(ITestOutputHelper output)
         using var host = new FirstLevelHost("newcomer on easy", levelId: id);
         var spared = new HashSet<int>();
         int seen = 0;
-        host.Journey.Act("let one enemy in three through and hit the rest once they are within 14 m", () =>
+        host.Journey.Act("let one enemy in three through and hit the rest once they are within 14 m, and let the harmless chunks of broken rocks fly", () =>
         {
             for (int frame = 0; frame < LevelSeconds * 60 && !host.IsFinished; frame++)
             {
                 host.ShootEveryEnemy(agent =>
                 {
                     int key = agent.Object.InstanceId;
-                    if (spared.Contains(key)) return false;
+                    if (spared.Contains(key) || agent.Id == RockAgents.Debris) return false;
                     if (agent.Transform.Position.Length() > 14f) return false;
                     if (seen++ % 3 == 2)
                     {
