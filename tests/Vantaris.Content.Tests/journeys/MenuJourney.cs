@@ -56,6 +56,8 @@ public sealed class MenuJourney : IDisposable
             Map.LevelNodeWidgets.Count == 3 && Map.LevelNodeWidgets[0].IsUnlocked && !Map.LevelNodeWidgets[1].IsUnlocked
             && !Map.LevelNodeWidgets[2].IsUnlocked
             && Map.nextCampaign!.Object.ActiveSelf && !Map.previousCampaign!.Object.ActiveSelf);
+        journey.Assert("and nothing else on the arc, no promise of campaigns that do not exist", () =>
+            Map.GetItems().SequenceEqual([.. Map.LevelNodeWidgets.Select(w => w.Transform), Map.nextCampaign!.Transform]));
         Press("locked level 2", () => Map.LevelNodeWidgets[1].GetComponent<Button>());
         Step("a locked level opens nothing", IsOpen<LevelsWindow>, 0.2);
         Press("level 1", () => Map.LevelNodeWidgets[0].GetComponent<Button>());
