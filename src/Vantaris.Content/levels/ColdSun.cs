@@ -41,7 +41,7 @@ public static class ColdSun
         Wave(bar: 11, High, Gunship(Saucer, beat: 0, horizontal: 20, height: 10, hoverDistance: 16f, arriveBeats: 4, everyBeats: 8)),
         Wave(bar: 13, High, Column(HardRock, count: 3, horizontal: 10), Column(Meteor, count: 4, horizontal: -10, atBeat: 2)),
         Wave(bar: 16, Max, One(Volatile, beat: 0, horizontal: -6, height: 9), One(Volatile, beat: 0, horizontal: 6, height: 9),
-            Fan(Meteor, count: 6, from: -12, to: 12, everyBeats: 0, height: 7)),
+            Fan(Meteor, count: 4, from: -12, to: 12, everyBeats: 0, height: 7)),
         Wave(bar: 18, Max, Column(HardRock, count: 4, horizontal: 0), One(Spite, beat: 4, horizontal: -20, height: 10)),
         Wave(bar: 20, High, Gunship(Saucer, beat: 0, horizontal: -22, height: 12, hoverDistance: 16f, arriveBeats: 4, everyBeats: 8),
             Column(Meteor, count: 4, horizontal: 8, atBeat: 2)),

@@ -69,7 +69,7 @@ public static class ShortLevels
         Wave(bar: 14, High, SaucerAt(beat: 0, horizontal: 25)),
         Wave(bar: 16, Max, Fan(FastMeteor, count: 6, from: -60, to: 60, everyBeats: 1), One(Comet, beat: 8, horizontal: -20, height: 22)),
         Wave(bar: 20, High, Pair(Splitting, beat: 0, spread: 20), One(Composite, beat: 4, horizontal: 0, height: 12)),
-        Wave(bar: 24, Max, Fan(Meteor, count: 6, from: -50, to: 10, everyBeats: 1), Fan(Meteor, count: 6, from: 50, to: -10, everyBeats: 1, atBeat: 1)),
+        Wave(bar: 24, Max, Fan(Meteor, count: 5, from: -50, to: 10, everyBeats: 1), Fan(Meteor, count: 5, from: 50, to: -10, everyBeats: 1, atBeat: 1)),
         Wave(bar: 28, High, Pair(Comet, beat: 0, spread: 35), Fan(FastMeteor, count: 4, from: -20, to: 20, everyBeats: 1, atBeat: 4)),
     ];
 

@@ -138,10 +138,11 @@ public static class PlayerRig
     private static void Pointer(Transform trackedHand, VRController controller)
     {
         var pointer = Node(controller == VRController.LeftHand ? "pointer_left" : "pointer_right", trackedHand).Object;
-        pointer.AddComponent<VRCursor>().ControllerType = controller;
+        // The ray before the cursor: each frame it hovers first, so a click presses what the ray covers in the click's frame.
         var ray = pointer.AddComponent<VRPointerCursor>();
         ray.InteractableMask = 1 << MenuKit.PointerLayer;
         ray.MaxDistance = 10f;
+        pointer.AddComponent<VRCursor>().ControllerType = controller;
         pointer.AddComponent<ShoulderHandPointer>();
     }
 

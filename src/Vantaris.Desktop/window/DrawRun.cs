@@ -116,9 +116,11 @@ internal sealed class DrawRun
 
     /// <summary>Leaves out the waves before the chosen one and moves the rest up by as many bars, before the beat spawner
     /// reads them at its start.</summary>
+    /// <remarks>From the first wave the level plays as it is, also a level without waves, as a boss's is: its timeline
+    /// brings its agents.</remarks>
     private void StartAtWave(LevelManager levels)
     {
-        if (levels.LevelContainer is not { } container) return;
+        if (wave == 0 || levels.LevelContainer is not { } container) return;
         var waves = container.Object.GetComponentsInChildren<AgentMusicWave>(includeInactive: true);
         var enabled = new List<AgentMusicWave>();
         foreach (var authored in waves)

@@ -211,6 +211,7 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         {
             Input.CursorLocked = false;
             MenuCursor = null;
+            Headset.MenuCursorRay = null;
             return;
         }
         bool isPointing = isMounted && Headset.IsInMenus;
@@ -243,6 +244,7 @@ public sealed class SimulatedHeadset : IHeadsetRuntime
         Body.ConvergeAt(CrosshairDistance());
         // Until the player takes the mouse the hands rest; then the right one points where the cursor is.
         Body.PointAt = MenuCursor is { } at && hasCursorMoved ? MenuPoint(at) : null;
+        Headset.MenuCursorRay = Body.PointAt is not null && Camera.Main is { } camera ? camera.ScreenPointToRay(MenuCursor!.Value) : null;
         Body.PointFrom = Body.PointAt is null ? null : InRoom(Headset.MenuRayOrigin);
         Body.Solve();
         viewedEyePose = CenterEyePose;

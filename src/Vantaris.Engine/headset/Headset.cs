@@ -23,6 +23,12 @@ public static class Headset
     /// near the eyes, and past anything else, such as the player's own hands.</remarks>
     public static int? MenuPointerLayers { get; set; }
 
+    /// <summary>The eyes' ray through the cursor that a runtime's pointing hand follows, in world space, this frame; null
+    /// while no cursor stands in for the hand.</summary>
+    /// <remarks>A runtime that places the pointing hand itself (the simulated one) sets it: the hand's ray comes onto what
+    /// the cursor covers only as the hand and its steadied ray get there, while the player clicks at the cursor.</remarks>
+    public static Ray? MenuCursorRay { get; set; }
+
     /// <summary>The installed runtime's record of the user's room; null without one.</summary>
     public static ISceneModelSource? SceneModel { get; private set; }
 
@@ -49,5 +55,6 @@ public static class Headset
         IsInMenus = false;
         MenuRayOrigin = null;
         MenuPointerLayers = null;
+        MenuCursorRay = null;
     }
 }

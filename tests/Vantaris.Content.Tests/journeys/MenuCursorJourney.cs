@@ -88,6 +88,34 @@ public sealed class MenuCursorJourney : IDisposable
         Assert.True(Crosshair.Enabled);
     }
 
+    /// <summary>A player who moves the cursor onto a button and clicks at once: the click presses what the cursor covers
+    /// when it is pressed, though the pointing hand's ray, steadied against a shaking hand, is still on its way.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_click_right_after_the_cursor_lands_on_a_button_presses_that_button(int framesBetween)
+    {
+        Assert.True(Until(() => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is HomeWindow, 20));
+        var play = ButtonOf<HomeWindow>("Play")!;
+        var settings = ButtonOf<HomeWindow>("Settings")!;
+        // The cursor rests on Settings long enough for the ray to settle there.
+        var atSettings = Camera.Main!.WorldToScreenPoint(settings.Transform.Position);
+        boot.Input.MousePosition = new Vector2(atSettings.X, atSettings.Y);
+        boot.Play(1.0);
+        Assert.Equal(settings.GetComponent<BoxCollider>(), Pointer.LastHitCollider);
+
+        var atPlay = Camera.Main!.WorldToScreenPoint(play.Transform.Position);
+        boot.Input.MousePosition = new Vector2(atPlay.X, atPlay.Y);
+        for (int i = 0; i < framesBetween; i++) boot.Frame();
+        boot.Input.SetMouse(MouseButton.Left);
+        boot.Frame();
+        boot.Input.SetMouse(MouseButton.Left, false);
+        boot.Frame();
+        Assert.True(Until(() => Windows.GetTopWindow() is not HomeWindow, 1));
+        Assert.IsType<PlayWindow>(Windows.GetTopWindow());
+    }
+
     private static Image Crosshair => Scenes.FindObject<CrosshairMark>()!.image!;
 
     /// <summary>Glides the cursor onto the window's button labelled <paramref name="text"/>, lets the hand settle and clicks.</summary>

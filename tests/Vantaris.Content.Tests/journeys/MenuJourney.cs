@@ -56,6 +56,8 @@ public sealed class MenuJourney : IDisposable
             Map.LevelNodeWidgets.Count == 3 && Map.LevelNodeWidgets[0].IsUnlocked && !Map.LevelNodeWidgets[1].IsUnlocked
             && !Map.LevelNodeWidgets[2].IsUnlocked
             && Map.nextCampaign!.Object.ActiveSelf && !Map.previousCampaign!.Object.ActiveSelf);
+        journey.Assert("and nothing else on the arc, no promise of campaigns that do not exist", () =>
+            Map.GetItems().SequenceEqual([.. Map.LevelNodeWidgets.Select(w => w.Transform), Map.nextCampaign!.Transform]));
         Press("locked level 2", () => Map.LevelNodeWidgets[1].GetComponent<Button>());
         Step("a locked level opens nothing", IsOpen<LevelsWindow>, 0.2);
         Press("level 1", () => Map.LevelNodeWidgets[0].GetComponent<Button>());
@@ -163,6 +165,42 @@ public sealed class MenuJourney : IDisposable
         Step("the challenge plays", () => Controller is { State: GameController.GameState.Playing }
             && ServiceLocator.Get<LevelManager>()!.GetProgressNode()?.Id == ShortLevels.MeteorRushId, 15);
         journey.Assert("no window is open", () => Windows.GetTopWindow() is null);
+    }
+
+    /// <summary>A player still punching as a level ends: the clicks that go on while the victory window opens press none of
+    /// its buttons, wherever the resting or the moving cursor points, and once it has stood a moment its buttons answer.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Clicks_kept_up_through_a_levels_end_press_nothing_on_the_victory_window_until_it_has_stood_a_moment(bool isAiming)
+    {
+        Step("the home window opens", () => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is HomeWindow, 20);
+        Press("play", () => ButtonOf<HomeWindow>("Play"));
+        Press("campaign", () => ButtonOf<PlayWindow>("Campaign"));
+        Press("level 1", () => Map.LevelNodeWidgets[0].GetComponent<Button>());
+        Press("play", () => ButtonOf<LevelWindow>("Play"));
+        Step("the first level plays", () => Controller is { State: GameController.GameState.Playing }, 15);
+        journey.Act("win", () => Controller.SetGameWin());
+        int frame = 0;
+        // Both hands punch in turn, two clicks a second each; an aiming player also sweeps the cursor over the arc below.
+        void Punch()
+        {
+            var button = frame++ % 15 < 7 ? MouseButton.Left : MouseButton.Right;
+            boot.Input.SetMouse(MouseButton.Left, false);
+            boot.Input.SetMouse(MouseButton.Right, false);
+            if (frame % 15 is 0 or 7) boot.Input.SetMouse(button);
+            if (isAiming && Windows.GetTopWindow() is GameWinWindow window && window.GetItems() is { Count: > 0 } items)
+                pilot.Glide(items[frame / 20 % items.Count].Position);
+        }
+        Step("punching on, the victory window opens", () => IsOpen<GameWinWindow>(), 5);
+        journey.Assert("and the punches through its opening press nothing", () => !Until(() => !IsOpen<GameWinWindow>(), 0.6, Punch));
+        journey.Act("the player lets go", () =>
+        {
+            boot.Input.SetMouse(MouseButton.Left, false);
+            boot.Input.SetMouse(MouseButton.Right, false);
+        });
+        Press("next", () => Victory.continueButton);
+        Step("then its next leads on", () => Controller is { State: GameController.GameState.Playing } && LevelId == ShortLevels.DriftId, 15);
     }
 
     private static GameWinWindow Victory => Windows.GetOpenedWindow<GameWinWindow>()!;

@@ -49,9 +49,15 @@ internal sealed class MenuPilot(IPlayedProgram boot, Journey journey)
 
     public void Step(string label, Func<bool> done, double seconds = 10) => journey.Assert(label, () => Until(done, seconds));
 
-    /// <summary>Glides the cursor onto the control's middle until the pointer's ray has rested on its collider for
-    /// <see cref="SettleFrames"/>, then clicks the right button.</summary>
-    public void Press(string label, Func<Selectable?> find)
+    /// <summary>Glides the cursor onto the control's middle until the pointer's ray has rested on its collider, while the
+    /// control answers, for <see cref="SettleFrames"/>, then clicks the right button.</summary>
+    /// <remarks>A control that does not answer yet (a window's first moments) is waited for, as a player sees it light up.</remarks>
+    public void Press(string label, Func<Selectable?> find) => Press(label, find, isWaitingToAnswer: true);
+
+    /// <summary>As <see cref="Press(string, Func{Selectable?})"/>, for a control that does not answer and is clicked all the same.</summary>
+    public void PressAnyway(string label, Func<Selectable?> find) => Press(label, find, isWaitingToAnswer: false);
+
+    private void Press(string label, Func<Selectable?> find, bool isWaitingToAnswer)
     {
         journey.Assert("point at " + label, () =>
         {
@@ -59,8 +65,8 @@ internal sealed class MenuPilot(IPlayedProgram boot, Journey journey)
             // The glide starts a little off, so the cursor moves even when it already stands there.
             boot.Input.MousePosition += new Vector2(12f, 8f);
             int resting = 0;
-            return Until(() => (resting = Pointer.LastHitCollider == collider ? resting + 1 : 0) >= SettleFrames, 10,
-                () => Glide(target.Transform.Position));
+            bool IsRestingOn() => Pointer.LastHitCollider == collider && (target.Interactable || !isWaitingToAnswer);
+            return Until(() => (resting = IsRestingOn() ? resting + 1 : 0) >= SettleFrames, 10, () => Glide(target.Transform.Position));
         });
         journey.Act("click " + label, () =>
         {

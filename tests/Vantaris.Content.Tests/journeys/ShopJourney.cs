@@ -60,7 +60,7 @@ public sealed partial class ShopJourney
         pilot.Step("its purchase opens on both hands", () => IsOpen<SkinBuyWindow>() && Wear(HandSkins.GildedId));
         journey.Assert("at 600 it is too dear: the buy button is off and says so", () =>
             SkinPurchase is { cost.Text: "600", buyButton.Interactable: false } && SkinPurchase.description!.Text.StartsWith("Not enough gold", StringComparison.Ordinal));
-        pilot.Press("the buy button anyway", () => ButtonOf<SkinBuyWindow>("Buy"));
+        pilot.PressAnyway("the buy button anyway", () => ButtonOf<SkinBuyWindow>("Buy"));
         journey.Assert("nothing is bought", () => IsOpen<SkinBuyWindow>() && GoldHeld == 250 && !Skins.IsOwned(Skins.GetSkin(HandSkins.GildedId)!));
         pilot.Press("cancel", () => ButtonOf<SkinBuyWindow>("Cancel"));
         pilot.Step("back in the skins window the hands wear Ember again", () => IsOpen<SkinsWindow>() && Wear(HandSkins.EmberId));
@@ -80,7 +80,7 @@ public sealed partial class ShopJourney
         pilot.Press("upgrade", () => ButtonOf<UnlockWindow>("Upgrade"));
         pilot.Step("the next level's purchase opens", IsOpen<ShopItemWindow>);
         journey.Assert("at 250 it is too dear: the buy button is off", () => Confirmation is { cost.Text: "250", buyButton.Interactable: false });
-        pilot.Press("the buy button anyway", () => ButtonOf<ShopItemWindow>("Buy"));
+        pilot.PressAnyway("the buy button anyway", () => ButtonOf<ShopItemWindow>("Buy"));
         journey.Assert("nothing is bought", () => IsOpen<ShopItemWindow>() && !Inventory.HasItem(UpgradeChains.PowerPunchId + "-2"));
         pilot.Press("cancel", () => ButtonOf<ShopItemWindow>("Cancel"));
         pilot.Step("the unlock window shows again", IsOpen<UnlockWindow>);

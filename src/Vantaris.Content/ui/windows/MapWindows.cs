@@ -39,18 +39,7 @@ public static class MapWindows
         window.levelNodeWidget = LevelNode(root, "level node");
         window.previousCampaign = CampaignNode(root, "previous campaign");
         window.nextCampaign = CampaignNode(root, "next campaign");
-        var (soon, soonButton) = MenuKit.ArcItem(root, "soon", "More soon", NodeSize, MenuButtonKind.Secondary);
-        // An announcement, not a control: nothing to press, and drawn as a faint card with quiet text so it does not read as
-        // a button that fails to answer.
-        soonButton.Interactable = false;
-        soonButton.DisabledColor = new Color(0.4f, 0.4f, 0.5f, 0.35f);
-        if (soonButton.Object.GetComponentInChildren<Label>(includeInactive: true) is { } soonText)
-        {
-            soonText.Color = Palette.Violet.WithAlpha(0.85f);
-            soonText.Size = 40f;
-        }
-        Unpointable(soonButton.Object);
-        window.soonCampaign = soon;
+        // No card announces campaigns to come: the three campaigns are all there is.
         return window;
     }
 
@@ -154,10 +143,5 @@ public static class MapWindows
         column.ExpandChildWidth = false;
         o.AddComponent<LayoutItem>().PreferredWidth = 860f;
         return o.Transform;
-    }
-
-    private static void Unpointable(SceneObject o)
-    {
-        if (o.GetComponent<BoxCollider>() is { } collider) collider.Enabled = false;
     }
 }

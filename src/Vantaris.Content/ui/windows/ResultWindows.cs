@@ -1,4 +1,5 @@
 using Vantaris.UI.Windows;
+using Vantaris.UI.Windows.Utils;
 
 namespace Vantaris.Content;
 
@@ -86,8 +87,13 @@ public static class ResultWindows
         w.restartButton = ResultKit.ArcButton(t, "Retry", MenuButtonKind.Main, w.OnClickRestart);
         w.continueButton = ResultKit.ArcButton(t, "Next", MenuButtonKind.Main, w.OnClickContinue, MenuSprites.Play);
         ResultKit.OnArc(w);
+        // The window comes up while the player may still be punching at the last enemies: those clicks press nothing.
+        w.Object.AddComponent<ButtonsReadyDelay>().seconds = VictoryButtonsReadySeconds;
         return w;
     }
+
+    /// <summary>Real seconds a victory window stands before its buttons take a press.</summary>
+    public const float VictoryButtonsReadySeconds = 1f;
 
     /// <summary>The victory window with the won weapon's crystal and name above the score.</summary>
     private static GameWinNewWeaponWindow NewWeapon(Transform windowsRoot)

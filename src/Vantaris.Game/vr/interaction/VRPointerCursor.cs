@@ -35,7 +35,9 @@ public class VRPointerCursor : Component
     /// <summary>The ray of this frame's cast, set by <see cref="OnSetRay"/>.</summary>
     protected Ray PointerRay { get; set; }
 
-    protected override void Awake()
+    // The cursor is taken at the start, so it may be added after this component: a pointer built so casts its ray before
+    // the cursor reads its buttons, and a press goes to what the ray covers in that same frame.
+    protected override void Start()
     {
         cursor = GetComponent<VRCursor>();
         if (cursor is null) Log.Warning($"[VRPointerCursor] No cursor! name={Name}");
@@ -67,8 +69,15 @@ public class VRPointerCursor : Component
     protected virtual void OnUpdate() { }
 
     /// <summary>Sets <see cref="PointerRay"/>: along the object's forward axis, or through the mouse without VR if asked.</summary>
+    /// <remarks>Where a cursor on the screen stands in for the pointing right hand, the ray is the cursor's: a click
+    /// presses what the cursor covers when it is pressed, wherever the hand's steadied ray has got to.</remarks>
     protected virtual void OnSetRay()
     {
+        if (cursor?.ControllerType == VRController.RightHand && Engine.Headset.MenuCursorRay is { } cursorRay)
+        {
+            PointerRay = cursorRay;
+            return;
+        }
         if (IsUsingMouseIfNonVR && !VRSystem.IsVrEnabled && Camera.Main is { } camera)
         {
             PointerRay = camera.ScreenPointToRay(Input.MousePosition);
