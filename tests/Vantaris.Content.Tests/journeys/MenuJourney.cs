@@ -9,6 +9,7 @@ using Vantaris.Services;
 using Vantaris.UI.Widgets;
 using Vantaris.UI.Windows;
 using Vantaris.UI.Windows.Windows;
+using Vantaris.UI.Windows.Utils;
 using Vantaris.VR.Interaction;
 
 using static Vantaris.Content.Tests.Journeys.MenuPilot;
@@ -167,12 +168,15 @@ public sealed class MenuJourney : IDisposable
         journey.Assert("no window is open", () => Windows.GetTopWindow() is null);
     }
 
-    /// <summary>A player still punching as a level ends: the clicks that go on while the victory window opens press none of
-    /// its buttons, wherever the resting or the moving cursor points, and once it has stood a moment its buttons answer.</summary>
+    /// <summary>A player still punching as a level ends: the clicks that go on while the victory or the defeat window opens
+    /// press none of its buttons, wherever the resting or the moving cursor points, and once it has stood a moment its
+    /// buttons answer.</summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Clicks_kept_up_through_a_levels_end_press_nothing_on_the_victory_window_until_it_has_stood_a_moment(bool isAiming)
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void Clicks_kept_up_through_a_levels_end_press_nothing_on_the_result_window_until_it_has_stood_a_moment(bool isWin, bool isAiming)
     {
         Step("the home window opens", () => ServiceLocator.TryGet(out WindowsManager? windows) && windows!.GetTopWindow() is HomeWindow, 20);
         Press("play", () => ButtonOf<HomeWindow>("Play"));
@@ -180,7 +184,12 @@ public sealed class MenuJourney : IDisposable
         Press("level 1", () => Map.LevelNodeWidgets[0].GetComponent<Button>());
         Press("play", () => ButtonOf<LevelWindow>("Play"));
         Step("the first level plays", () => Controller is { State: GameController.GameState.Playing }, 15);
-        journey.Act("win", () => Controller.SetGameWin());
+        journey.Act(isWin ? "win" : "lose", () =>
+        {
+            if (isWin) Controller.SetGameWin();
+            else Controller.SetGameOver(GameFinishPayload.LossReason.PlayerDead, null);
+        });
+        bool IsResultOpen() => isWin ? IsOpen<GameWinWindow>() : IsOpen<GameOverWindow>();
         int frame = 0;
         // Both hands punch in turn, two clicks a second each; an aiming player also sweeps the cursor over the arc below.
         void Punch()
@@ -189,18 +198,26 @@ public sealed class MenuJourney : IDisposable
             boot.Input.SetMouse(MouseButton.Left, false);
             boot.Input.SetMouse(MouseButton.Right, false);
             if (frame % 15 is 0 or 7) boot.Input.SetMouse(button);
-            if (isAiming && Windows.GetTopWindow() is GameWinWindow window && window.GetItems() is { Count: > 0 } items)
+            if (isAiming && Windows.GetTopWindow() is ICircularMenuItemProvider window && window.GetItems() is { Count: > 0 } items)
                 pilot.Glide(items[frame / 20 % items.Count].Position);
         }
-        Step("punching on, the victory window opens", () => IsOpen<GameWinWindow>(), 5);
-        journey.Assert("and the punches through its opening press nothing", () => !Until(() => !IsOpen<GameWinWindow>(), 0.6, Punch));
+        Step("punching on, the result window opens", IsResultOpen, 5);
+        journey.Assert("and the punches through its opening press nothing", () => !Until(() => !IsResultOpen(), 0.6, Punch));
         journey.Act("the player lets go", () =>
         {
             boot.Input.SetMouse(MouseButton.Left, false);
             boot.Input.SetMouse(MouseButton.Right, false);
         });
-        Press("next", () => Victory.continueButton);
-        Step("then its next leads on", () => Controller is { State: GameController.GameState.Playing } && LevelId == ShortLevels.DriftId, 15);
+        if (isWin)
+        {
+            Press("next", () => Victory.continueButton);
+            Step("then its next leads on", () => Controller is { State: GameController.GameState.Playing } && LevelId == ShortLevels.DriftId, 15);
+        }
+        else
+        {
+            Press("retry", () => Windows.GetOpenedWindow<GameOverWindow>()!.restartButton);
+            Step("then its retry plays the level again", () => Controller is { State: GameController.GameState.Playing } && LevelId == FirstLevel.Id, 15);
+        }
     }
 
     private static GameWinWindow Victory => Windows.GetOpenedWindow<GameWinWindow>()!;

@@ -88,12 +88,12 @@ public static class ResultWindows
         w.continueButton = ResultKit.ArcButton(t, "Next", MenuButtonKind.Main, w.OnClickContinue, MenuSprites.Play);
         ResultKit.OnArc(w);
         // The window comes up while the player may still be punching at the last enemies: those clicks press nothing.
-        w.Object.AddComponent<ButtonsReadyDelay>().seconds = VictoryButtonsReadySeconds;
+        w.Object.AddComponent<ButtonsReadyDelay>().seconds = ButtonsReadySeconds;
         return w;
     }
 
-    /// <summary>Real seconds a victory window stands before its buttons take a press.</summary>
-    public const float VictoryButtonsReadySeconds = 1f;
+    /// <summary>Real seconds a victory or defeat window stands before its buttons take a press.</summary>
+    public const float ButtonsReadySeconds = 1f;
 
     /// <summary>The victory window with the won weapon's crystal and name above the score.</summary>
     private static GameWinNewWeaponWindow NewWeapon(Transform windowsRoot)
@@ -158,6 +158,8 @@ public static class ResultWindows
         // Home shows where the missions button cannot: in a tournament or an endless level.
         w.homeButton.Object.SetActive(false);
         ResultKit.OnArc(w);
+        // Punches thrown at what killed the player would otherwise retry before the score was seen.
+        w.Object.AddComponent<ButtonsReadyDelay>().seconds = ButtonsReadySeconds;
         return w;
     }
 
