@@ -8,10 +8,9 @@ using Vantaris.Progress;
 using Vantaris.Services;
 using Vantaris.UI.Widgets;
 using Vantaris.UI.Windows;
-using Vantaris.UI.Windows.Windows;
 using Vantaris.UI.Windows.Utils;
+using Vantaris.UI.Windows.Windows;
 using Vantaris.VR.Interaction;
-
 using static Vantaris.Content.Tests.Journeys.MenuPilot;
 
 namespace Vantaris.Content.Tests.Journeys;
