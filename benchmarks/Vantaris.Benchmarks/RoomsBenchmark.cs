@@ -192,7 +192,7 @@ public static class RoomsBenchmark
             if (Net.SendStreamReliably(viewId, message)) Sent++;
         }
 
-        private void OnStream(int sender, int view, byte[] data)
+        private void OnStream(int sender, int view, ReadOnlySpan<byte> data)
         {
             if (data.Length < 16) return;
             long stamp = BinaryPrimitives.ReadInt64LittleEndian(data);

@@ -75,6 +75,9 @@ public ref struct WireReader(ReadOnlySpan<byte> data, int maxCount)
 
     public byte[] Bytes() => Take(Int()).ToArray();
 
+    /// <summary>What <see cref="Bytes"/> would read, where it lies in the message.</summary>
+    public ReadOnlySpan<byte> BytesInPlace() => Take(Int());
+
     /// <summary>Passes over what <see cref="Bytes"/> would read, without copying it.</summary>
     public void SkipBytes() => Take(Int());
 
