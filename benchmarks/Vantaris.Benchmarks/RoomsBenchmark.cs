@@ -24,13 +24,20 @@ public static class RoomsBenchmark
         }
         int port = server.Port;
         using var stop = new CancellationTokenSource();
+        var barrier = new ManualResetEventSlim();
+        long serverAllocated = 0;
         var serverThread = new Thread(() =>
         {
+            // The server's own handling runs on this thread: what it allocates while the clients send is what
+            // relaying costs the collector.
+            long allocatedBefore = -1;
             while (!stop.IsCancellationRequested)
             {
+                if (allocatedBefore < 0 && barrier.IsSet) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 server.Poll();
                 Thread.Sleep(1);
             }
+            Volatile.Write(ref serverAllocated, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         })
         { IsBackground = true, Name = "server" };
         serverThread.Start();
@@ -44,7 +51,6 @@ public static class RoomsBenchmark
         var clock = Stopwatch.StartNew();
         var ready = new CountdownEvent(Workers);
         long sendFrom = 0, sendUntil = 0;
-        var barrier = new ManualResetEventSlim();
         var threads = new Thread[Workers];
         for (int w = 0; w < Workers; w++)
         {
@@ -83,10 +89,12 @@ public static class RoomsBenchmark
         int full = 0;
         foreach (var room in rooms) full += room.IsFull ? 1 : 0;
         long start = Stopwatch.GetTimestamp();
+        var pausedBefore = GC.GetTotalPauseDuration();
         Volatile.Write(ref sendFrom, start);
         Volatile.Write(ref sendUntil, start + (long)(Seconds * Stopwatch.Frequency));
         barrier.Set();
         Thread.Sleep(TimeSpan.FromSeconds(Seconds + 3));
+        var paused = GC.GetTotalPauseDuration() - pausedBefore;
         stop.Cancel();
         foreach (var thread in threads) thread.Join();
         serverThread.Join();
@@ -113,6 +121,9 @@ public static class RoomsBenchmark
         Program.Report("relay_p99_ms", Program.Percentile(latencies, 0.99));
         Program.Report("relay_max_ms", Program.Percentile(latencies, 1.0));
         Program.Report("lost", expected - received);
+        // Every collection stops the server and the clients alike, since they share this process.
+        Program.Report("gc_pause_ms", paused.TotalMilliseconds);
+        Program.Report("server_alloc_per_message_b", (double)Volatile.Read(ref serverAllocated) / Math.Max(sent, 1));
         foreach (var room in rooms)
         {
             foreach (var client in room.Clients) client.Net.Dispose();
@@ -181,7 +192,7 @@ public static class RoomsBenchmark
             if (Net.SendStreamReliably(viewId, message)) Sent++;
         }
 
-        private void OnStream(int sender, int view, byte[] data)
+        private void OnStream(int sender, int view, ReadOnlySpan<byte> data)
         {
             if (data.Length < 16) return;
             long stamp = BinaryPrimitives.ReadInt64LittleEndian(data);

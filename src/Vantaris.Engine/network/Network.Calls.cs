@@ -134,7 +134,7 @@ public static partial class Network
         if (!handled) Log.Warning($"[Network] Dropped a call no handler takes! viewId={call.ViewId} method={call.Method}");
     }
 
-    private static void ReceiveStream(int sender, int viewId, byte[] data)
+    private static void ReceiveStream(int sender, int viewId, ReadOnlySpan<byte> data)
     {
         if (Views.Find(viewId) is not { } view || view.OwnerActor != sender) return;
         try

@@ -80,7 +80,7 @@ public sealed class NetworkView : Component
         client.SendStream(viewId, writer.Span);
     }
 
-    internal void ReceiveStream(byte[] data, int sender)
+    internal void ReceiveStream(ReadOnlySpan<byte> data, int sender)
     {
         Streamed(streamed);
         var reader = new WireReader(data, 1 << 16);

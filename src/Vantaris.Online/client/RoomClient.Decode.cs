@@ -144,7 +144,7 @@ public sealed partial class RoomClient
                     {
                         int sender = r.Int();
                         int viewId = r.Int();
-                        var bytes = r.Bytes();
+                        var bytes = r.BytesInPlace();
                         r.End();
                         if (Room is null) return;
                         StreamReceived?.Invoke(sender, viewId, bytes);

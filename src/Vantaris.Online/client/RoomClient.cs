@@ -4,6 +4,9 @@ using LiteNetLib;
 
 namespace Vantaris.Online;
 
+/// <summary>Hears one view's stream; <paramref name="data"/> is valid only during the call.</summary>
+public delegate void StreamHandler(int sender, int viewId, ReadOnlySpan<byte> data);
+
 /// <summary>
 /// One connection to a room server. Requests return at once; every callback is raised from <see cref="Poll"/>, so a
 /// host that polls once a frame hears everything at one point of its frame and never inside its own request.
@@ -98,7 +101,8 @@ public sealed partial class RoomClient : IDisposable
     public event Action<NetPlayer, IReadOnlyDictionary<string, object?>>? PlayerPropertiesChanged;
     public event Action<NetCall>? CallReceived;
     public event Action<NetInstantiation>? Instantiated;
-    public event Action<int, int, byte[]>? StreamReceived;
+    /// <summary>A view's stream from <c>sender</c>; the bytes lie in the arrived message and are gone after the callback.</summary>
+    public event StreamHandler? StreamReceived;
     public event Action<CloseReason>? Disconnected;
 
     /// <summary>Starts connecting; false (and a disconnected callback) when the address cannot be used.</summary>

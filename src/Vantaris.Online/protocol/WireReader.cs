@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Text;
+using System.Text.Unicode;
 
 namespace Vantaris.Online;
 
@@ -74,6 +75,12 @@ public ref struct WireReader(ReadOnlySpan<byte> data, int maxCount)
 
     public byte[] Bytes() => Take(Int()).ToArray();
 
+    /// <summary>What <see cref="Bytes"/> would read, where it lies in the message.</summary>
+    public ReadOnlySpan<byte> BytesInPlace() => Take(Int());
+
+    /// <summary>Passes over what <see cref="Bytes"/> would read, without copying it.</summary>
+    public void SkipBytes() => Take(Int());
+
     public Vector3 Vector() => new(Float(), Float(), Float());
 
     public Quaternion Rotation() => new(Float(), Float(), Float(), Float());
@@ -93,6 +100,38 @@ public ref struct WireReader(ReadOnlySpan<byte> data, int maxCount)
         ValueTag.Custom => new CustomValue(Byte(), Bytes()),
         _ => throw new WireFormatException("unknown value type"),
     };
+
+    /// <summary>Passes over what <see cref="Value"/> would read, refusing the same messages, without building the value.</summary>
+    public void SkipValue()
+    {
+        switch ((ValueTag)Byte())
+        {
+            case ValueTag.Null: break;
+            case ValueTag.Bool: Bool(); break;
+            case ValueTag.Byte: Take(1); break;
+            case ValueTag.Int32 or ValueTag.Single: Take(4); break;
+            case ValueTag.Int64: Take(8); break;
+            case ValueTag.String: SkipString(); break;
+            case ValueTag.Bytes: SkipBytes(); break;
+            case ValueTag.Vector3: Take(12); break;
+            case ValueTag.Quaternion: Take(16); break;
+            case ValueTag.Custom: Take(1); SkipBytes(); break;
+            default: throw new WireFormatException("unknown value type");
+        }
+    }
+
+    private void SkipString()
+    {
+        int count = Int();
+        if (count == -1) return;
+        if (!Utf8.IsValid(Take(count))) throw new WireFormatException("bad text");
+    }
+
+    /// <summary>Passes over what <see cref="Values"/> would read, refusing the same messages, without building the values.</summary>
+    public void SkipValues()
+    {
+        for (int n = Count(); n > 0; n--) SkipValue();
+    }
 
     public object?[] Values()
     {

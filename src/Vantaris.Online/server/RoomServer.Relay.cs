@@ -1,6 +1,9 @@
 namespace Vantaris.Online;
 
-/// <summary>Calls, instantiations and streams passed on to a room's members, stamped with their sender.</summary>
+/// <summary>
+/// Calls, instantiations and streams passed on to a room's members, stamped with their sender. Their values and bytes
+/// are checked where they lie and passed on as they came, never built into objects: a relayed stream allocates nothing.
+/// </summary>
 public sealed partial class RoomServer
 {
     private void Call(ServerConnection c, ref WireReader r)
@@ -9,7 +12,7 @@ public sealed partial class RoomServer
         var method = r.Name(limits.MaxNameLength);
         var target = (CallTarget)r.Byte();
         int valuesFrom = r.Position;
-        r.Values();
+        r.SkipValues();
         int valuesTo = r.Position;
         r.End();
         if (target > CallTarget.AllBuffered) throw new WireFormatException("unknown target");
@@ -43,7 +46,7 @@ public sealed partial class RoomServer
         var position = r.Vector();
         var rotation = r.Rotation();
         int valuesFrom = r.Position;
-        r.Values();
+        r.SkipValues();
         int valuesTo = r.Position;
         r.End();
         if (c.Room is not { } room || c.Actor is not { } actor) return;
@@ -85,7 +88,7 @@ public sealed partial class RoomServer
     {
         int viewId = r.Int();
         int dataFrom = r.Position;
-        r.Bytes();
+        r.SkipBytes();
         int dataTo = r.Position;
         r.End();
         if (c.Room is not { } room || c.Actor is not { } actor) return;

@@ -190,7 +190,7 @@ public sealed class AvatarOverNetworkTests : IDisposable
         peer.Client.Instantiated += made => avatarView = made.ViewId;
         peer.Client.StreamReceived += (sender, view, data) =>
         {
-            if (view == avatarView) last = data;
+            if (view == avatarView) last = data.ToArray();
         };
         rig.hmd!.Position = new Vector3(0.2f, 1.7f, -0.5f);
         rig.hmd.Rotation = Rotations.Euler(0f, 90f, 0f);
