@@ -441,7 +441,7 @@ internal static class PhysicsWorld
         shape.Body!.MassDirty = true;
         if (shape.RigidBody is null) return;
         shape.UpdateWorldBoundingBox();
-        world!.DynamicTree.Update(shape);
+        BodyPose.Refit(world!.DynamicTree, shape);
     }
 
     public static void UpdateMass(PhysicsBody body)
