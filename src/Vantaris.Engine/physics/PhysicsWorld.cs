@@ -499,7 +499,7 @@ internal static class PhysicsWorld
             if (!body.Jitter.IsActive && body.IsDynamic) body.Jitter.SetActivationState(true);
         }
         WriteBack();
-        Contacts.TrackTriggers(world);
+        Contacts.TrackTriggers();
         Contacts.Deliver();
     }
 

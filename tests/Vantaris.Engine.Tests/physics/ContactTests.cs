@@ -65,6 +65,35 @@ public sealed class ContactTests : PhysicsTest
         AssertNear(new Vector3(0, 0, 3), felt.RelativeVelocity, 0.05f);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_row_of_triggers_hears_each_neighbour_and_the_solid_at_its_end_whichever_way_it_lies(int axis)
+    {
+        var along = axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
+        const int count = 12;
+        for (int i = 0; i < count; i++)
+        {
+            // Balls of 0.6 m a metre apart: each overlaps its neighbours and no one else.
+            var ball = Ball(along * i, 0.6f, $"t{i}");
+            ball.GetComponent<SphereCollider>()!.IsTrigger = true;
+            Listen(ball, $"t{i}");
+        }
+        var end = Box(along * count, Vector3.One, "end");
+        Listen(end, "end");
+        // Two solids overlapping beside the row: still colliders raise nothing between themselves.
+        var side = Vector3.Normalize(Vector3.One - along) * 5f;
+        Listen(Box(side, Vector3.One, "s0"), "s0");
+        Listen(Box(side + along * 0.5f, Vector3.One, "s1"), "s1");
+        Frame(2);
+
+        var expected = new List<string>();
+        for (int i = 0; i + 1 < count; i++) expected.AddRange([$"t{i} enters t{i + 1}", $"t{i + 1} enters t{i}"]);
+        expected.AddRange([$"t{count - 1} enters end", $"end enters t{count - 1}"]);
+        Assert.Equal(expected.Order(), lines.Order());
+    }
+
     /// <summary>A body whose collider grows with its scale, a little each frame, as a spawning enemy's does.</summary>
     [Theory]
     [InlineData(true)]
