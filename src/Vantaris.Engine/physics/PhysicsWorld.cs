@@ -337,7 +337,11 @@ internal static class PhysicsWorld
             syncedStep = Time.FixedDeltaTime;
             for (int i = 0; i < simulated.Count; i++) simulated[i].Component!.ApplySettings();
         }
-        for (int i = 0; i < retuned.Count; i++) retuned[i].ApplySettings();
+        for (int i = 0; i < retuned.Count; i++)
+        {
+            retuned[i].retuned = false;
+            retuned[i].ApplySettings();
+        }
         retuned.Clear();
         SyncForQuery();
         for (int i = 0; i < simulated.Count; i++)

@@ -93,8 +93,11 @@ public sealed class Rigidbody : Component
 
     internal PhysicsBody? body;
 
-    /// <summary>Set while an authored value changed that the body has not taken yet.</summary>
+    /// <summary>Set while the world holds this rigidbody among those to retune at the next step.</summary>
     internal bool retuned;
+
+    /// <summary>Set while an authored value changed that the body has not taken yet.</summary>
+    private bool settingsChanged;
 
     /// <summary>The body kept while disabled, taken up again on the next enable.</summary>
     internal PhysicsBody? spareBody;
@@ -273,6 +276,8 @@ public sealed class Rigidbody : Component
     private void Retune<T>(ref T field, T value)
     {
         field = value;
+        settingsChanged = true;
+        // Queued once until the step takes it: a body read and written every frame while paused adds nothing more.
         if (body is not null && !retuned) PhysicsWorld.Retuned(this);
     }
 
@@ -281,8 +286,8 @@ public sealed class Rigidbody : Component
     {
         if (body is null) return;
         float step = Time.FixedDeltaTime > 0f ? Time.FixedDeltaTime : appliedStep > 0f ? appliedStep : 0.02f;
-        if (!all && !retuned && !body.MassDirty && step == appliedStep) return;
-        retuned = false;
+        if (!all && !settingsChanged && !body.MassDirty && step == appliedStep) return;
+        settingsChanged = false;
         var jitter = body.Jitter;
         if (all) appliedMass = appliedDrag = appliedAngularDrag = appliedStep = -1f;
         var motion = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
