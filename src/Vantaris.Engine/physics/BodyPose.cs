@@ -32,12 +32,25 @@ internal static class BodyPose
         {
             var shape = shapes[i];
             shape.UpdateWorldBoundingBox(dt);
-            var box = shape.WorldBoundingBox;
-            // Read afresh each time: moving a shape in the tree may grow its node array.
-            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(in box)) tree.Update(shape);
+            Refit(tree, shape);
         }
         ActivateBodyNextStep(world, jitter, true);
     }
+
+    /// <summary>Moves a shape whose world box was just updated in the tree, if it left the room kept around it.</summary>
+    /// <remarks>A trigger is only put back in its new place: the tree's own update would also walk the tree twice to drop
+    /// and find the shape's pairs, and a trigger has none (<see cref="PhysicsWorld"/> keeps them out of the pair set).</remarks>
+    public static void Refit(DynamicTree tree, ColliderShape shape)
+    {
+        var box = shape.WorldBoundingBox;
+        // Read afresh each time: moving a shape in the tree may grow its node array.
+        if (tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(in box)) return;
+        if (shape.IsTrigger) Reinsert(tree, shape);
+        else tree.Update(shape);
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalAddRemoveProxy")]
+    private static extern void Reinsert(DynamicTree tree, IDynamicTreeProxy proxy);
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "UpdateWorldInertia")]
     private static extern void UpdateWorldInertia(RigidBody body);

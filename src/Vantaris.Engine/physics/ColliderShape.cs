@@ -65,6 +65,47 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape primitive)
         return true;
     }
 
+    /// <summary>The world box of the placed primitive, worked out directly.</summary>
+    /// <remarks>A scaled placement sends the library to six support-point searches through the placement; the broad
+    /// phase asks for this box for every moving shape on every step, and the engine's primitives have it in closed form:
+    /// along each world axis a ball reaches its radius times the length of that row of the full linear map, a box the
+    /// sum of its half sides times the row's entries, a capsule its ball plus the row's share of its half length.</remarks>
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        var turn = JMatrix.CreateFromQuaternion(orientation);
+        var transformation = Transformation;
+        JMatrix.Multiply(in turn, in transformation, out var m);
+        JVector half;
+        switch (OriginalShape)
+        {
+            case SphereShape sphere:
+                half = sphere.Radius * RowLengths(m);
+                break;
+            case BoxShape cube:
+                var size = cube.Size * 0.5f;
+                half = new JVector(
+                    MathF.Abs(m.M11) * size.X + MathF.Abs(m.M12) * size.Y + MathF.Abs(m.M13) * size.Z,
+                    MathF.Abs(m.M21) * size.X + MathF.Abs(m.M22) * size.Y + MathF.Abs(m.M23) * size.Z,
+                    MathF.Abs(m.M31) * size.X + MathF.Abs(m.M32) * size.Y + MathF.Abs(m.M33) * size.Z);
+                break;
+            case CapsuleShape capsule:
+                // The capsule's axis is the primitive's Y.
+                float reach = capsule.Length * 0.5f;
+                half = capsule.Radius * RowLengths(m) + reach * new JVector(MathF.Abs(m.M12), MathF.Abs(m.M22), MathF.Abs(m.M32));
+                break;
+            default:
+                base.CalculateBoundingBox(in orientation, in position, out box);
+                return;
+        }
+        var centre = JVector.Transform(Translation, turn) + position;
+        box = new JBoundingBox(centre - half, centre + half);
+    }
+
+    private static JVector RowLengths(in JMatrix m) => new(
+        MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13),
+        MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
+        MathF.Sqrt(m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
+
     private static bool Near(float a, float b) => MathF.Abs(a - b) <= PlacementTolerance * MathF.Max(1f, MathF.Abs(a));
 
     private static bool Near(JVector a, JVector b) => Near(a.X, b.X) && Near(a.Y, b.Y) && Near(a.Z, b.Z);

@@ -1,6 +1,6 @@
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Vantaris.Engine;
 
@@ -56,7 +56,6 @@ internal static class Contacts
     private static Dictionary<(ulong, ulong), Pair> overlappingNext = [];
     private static readonly Dictionary<(ulong, ulong), Pair> touching = [];
     private static readonly List<(ulong, ulong)> endedKeys = [];
-    private static readonly List<ColliderShape> candidates = [];
     private static bool delivering;
 
     public static readonly Action<Arbiter> BeginCollide = OnBeginCollide;
@@ -134,30 +133,41 @@ internal static class Contacts
 
     // Triggers: the solver never sees them, so their overlaps are found here after each step.
 
-    public static void TrackTriggers(World world)
+    /// <summary>A shape's world box, in the sweep's order.</summary>
+    private struct Sweep
     {
-        var tree = world.DynamicTree;
+        public ColliderShape Shape;
+        public JBoundingBox Box;
+    }
+
+    private static Sweep[] sweep = new Sweep[64];
+    private static float[] sweepStarts = new float[64];
+
+    /// <summary>Finds every overlap with a trigger in one sweep over all boxes along the axis they spread most on.</summary>
+    /// <remarks>
+    /// Sorted by where they start along that axis, each box need only be held against those that start before it ends,
+    /// and most of the crowd a trigger might meet is passed over at once. A query of the tree for each trigger would
+    /// walk the tree from its root once per trigger.
+    /// </remarks>
+    public static void TrackTriggers()
+    {
         var shapes = PhysicsWorld.Shapes;
         overlappingNext.Clear();
-        for (int i = 0; i < shapes.Count; i++)
+        int count = Gather(shapes, out int axis);
+        Array.Sort(sweepStarts, sweep, 0, count);
+        for (int i = 0; i < count; i++)
         {
-            var trigger = shapes[i];
-            if (!trigger.IsTrigger || trigger.Body is null) continue;
-            candidates.Clear();
-            var box = trigger.WorldBoundingBox;
-            var sink = new ShapeSink(candidates);
-            tree.Query(ref sink, box);
-            for (int j = 0; j < candidates.Count; j++)
+            ref var first = ref sweep[i];
+            float end = Along(first.Box.Max, axis);
+            for (int j = i + 1; j < count && sweepStarts[j] <= end; j++)
             {
-                var other = candidates[j];
-                if (other.Body is null || other.Body == trigger.Body) continue;
-                var key = Key(trigger, other);
-                if (overlappingNext.ContainsKey(key) || Layers.IsCollisionIgnored(trigger.Layer, other.Layer)) continue;
-                if (!Overlaps(trigger, other)) continue;
-                overlappingNext.Add(key, new Pair(trigger, other));
+                ref var second = ref sweep[j];
+                if (!first.Shape.IsTrigger && !second.Shape.IsTrigger) continue;
+                if (!BoxesMeet(first.Box, second.Box)) continue;
+                Consider(first.Shape, second.Shape);
             }
         }
-        candidates.Clear();
+        Array.Clear(sweep, 0, count);
         foreach (var (key, pair) in overlapping)
         {
             if (!overlappingNext.ContainsKey(key)) NoteTrigger(Kind.TriggerExit, pair);
@@ -167,6 +177,50 @@ internal static class Contacts
             if (!overlapping.ContainsKey(key)) NoteTrigger(Kind.TriggerEnter, pair);
         }
         (overlapping, overlappingNext) = (overlappingNext, overlapping);
+    }
+
+    /// <summary>Fills the sweep with every shape's box and picks the axis along which their centres spread most.</summary>
+    private static int Gather(List<ColliderShape> shapes, out int axis)
+    {
+        if (sweep.Length < shapes.Count)
+        {
+            sweep = new Sweep[shapes.Count * 2];
+            sweepStarts = new float[shapes.Count * 2];
+        }
+        var sum = JVector.Zero;
+        var squares = JVector.Zero;
+        int count = 0;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            if (shape.Body is null) continue;
+            var box = shape.WorldBoundingBox;
+            sweep[count++] = new Sweep { Shape = shape, Box = box };
+            var centre = (box.Min + box.Max) * 0.5f;
+            sum += centre;
+            squares += new JVector(centre.X * centre.X, centre.Y * centre.Y, centre.Z * centre.Z);
+        }
+        var mean = count > 0 ? sum * (1f / count) : JVector.Zero;
+        var spread = (count > 0 ? squares * (1f / count) : JVector.Zero) - new JVector(mean.X * mean.X, mean.Y * mean.Y, mean.Z * mean.Z);
+        axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+        for (int i = 0; i < count; i++) sweepStarts[i] = Along(sweep[i].Box.Min, axis);
+        return count;
+    }
+
+    private static float Along(in JVector v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    private static bool BoxesMeet(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y &&
+        a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
+
+    /// <summary>Keeps a pair of shapes whose boxes meet if they overlap and may: the trigger first, or the earlier of
+    /// two triggers.</summary>
+    private static void Consider(ColliderShape a, ColliderShape b)
+    {
+        if (a.Body == b.Body) return;
+        if (!a.IsTrigger || (b.IsTrigger && b.Index < a.Index)) (a, b) = (b, a);
+        if (Layers.IsCollisionIgnored(a.Layer, b.Layer) || !Overlaps(a, b)) return;
+        overlappingNext.Add(Key(a, b), new Pair(a, b));
     }
 
     /// <summary>True when the two shapes share a point; one wholly inside the other counts.</summary>
@@ -277,7 +331,6 @@ internal static class Contacts
         overlappingNext.Clear();
         touching.Clear();
         endedKeys.Clear();
-        candidates.Clear();
         delivering = false;
     }
 }

@@ -8,8 +8,8 @@ namespace Vantaris.Engine;
 /// <summary>Owns the simulation: the library's world, the bodies and shapes in it, and keeping it in step with the scene.</summary>
 /// <remarks>
 /// Transforms lead. Before every step and every query the bodies and shapes whose transform version changed are read
-/// again, so writing a transform teleports its body and a scaled transform rescales its colliders. A step reads them all;
-/// a query reads only those the transforms and colliders reported as changed since the last read. After a step,
+/// again, so writing a transform teleports its body and a scaled transform rescales its colliders. Both read only what
+/// the transforms, colliders and rigidbodies reported as changed since the last read. After a step,
 /// dynamic bodies write their pose back, parents before children. Contact events are queued during the step and
 /// delivered after it (see <see cref="Contacts"/>).
 /// </remarks>
@@ -28,6 +28,10 @@ internal static class PhysicsWorld
     // Transforms of bodies and colliders whose version moved, or whose collider changed size or kind, since the last sync.
     private static readonly List<Transform> moved = [];
     private static readonly List<Transform> draining = [];
+    // Rigidbodies whose authored settings were written since the last sync.
+    private static readonly List<Rigidbody> retuned = [];
+    // The step length the bodies' drag was last worked out for.
+    private static float syncedStep = -1f;
     private static bool orderDirty;
     // Counts resets: a body parked before one belongs to an emptied world.
     private static int generation;
@@ -326,14 +330,31 @@ internal static class PhysicsWorld
     public static void Sync()
     {
         if (world is null) return;
-        // A body's settings are plain fields that nothing reports, so each body is read; a shape changes only through what
-        // its transform and collider report, so the shapes are read as a query reads them.
-        for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
+        // Only what was reported is read: rigidbodies report their written settings, transforms their moves and colliders
+        // their sizes, so a still crowd costs nothing here. A new step length retunes every body's drag.
+        if (Time.FixedDeltaTime != syncedStep)
+        {
+            syncedStep = Time.FixedDeltaTime;
+            for (int i = 0; i < simulated.Count; i++) simulated[i].Component!.ApplySettings();
+        }
+        for (int i = 0; i < retuned.Count; i++)
+        {
+            retuned[i].retuned = false;
+            retuned[i].ApplySettings();
+        }
+        retuned.Clear();
         SyncForQuery();
         for (int i = 0; i < simulated.Count; i++)
         {
             if (simulated[i].MassDirty) UpdateMass(simulated[i]);
         }
+    }
+
+    /// <summary>A rigidbody in the world had one of its authored settings written.</summary>
+    internal static void Retuned(Rigidbody rigidbody)
+    {
+        rigidbody.retuned = true;
+        retuned.Add(rigidbody);
     }
 
     /// <summary>A transform that bodies or colliders follow bumped its version.</summary>
@@ -441,7 +462,7 @@ internal static class PhysicsWorld
         shape.Body!.MassDirty = true;
         if (shape.RigidBody is null) return;
         shape.UpdateWorldBoundingBox();
-        world!.DynamicTree.Update(shape);
+        BodyPose.Refit(world!.DynamicTree, shape);
     }
 
     public static void UpdateMass(PhysicsBody body)
@@ -482,7 +503,7 @@ internal static class PhysicsWorld
             if (!body.Jitter.IsActive && body.IsDynamic) body.Jitter.SetActivationState(true);
         }
         WriteBack();
-        Contacts.TrackTriggers(world);
+        Contacts.TrackTriggers();
         Contacts.Deliver();
     }
 
@@ -554,6 +575,9 @@ internal static class PhysicsWorld
         foreach (var t in moved) t.physicsQueued = false;
         moved.Clear();
         draining.Clear();
+        foreach (var rigidbody in retuned) rigidbody.retuned = false;
+        retuned.Clear();
+        syncedStep = -1f;
         foreach (var body in simulated) body.Component!.body = null;
         bodies.Clear();
         simulated.Clear();

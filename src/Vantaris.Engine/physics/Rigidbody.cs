@@ -44,23 +44,60 @@ public enum ForceMode
 /// </remarks>
 public sealed class Rigidbody : Component
 {
+    [Authored] private float mass = 1f;
+    [Authored] private float drag;
+    [Authored] private float angularDrag = 0.05f;
+    [Authored] private bool useGravity = true;
+    [Authored] private bool isKinematic;
+    [Authored] private BodyConstraints constraints;
+
     /// <summary>Kilograms; kept between 0.0001 and a billion.</summary>
-    public float Mass = 1f;
+    public float Mass
+    {
+        get => mass;
+        set => Retune(ref mass, value);
+    }
 
     /// <summary>Slowing of linear speed: 0 keeps it; otherwise a second leaves about e^-Drag of it.</summary>
-    public float Drag;
+    public float Drag
+    {
+        get => drag;
+        set => Retune(ref drag, value);
+    }
 
     /// <summary>Slowing of spin per second, as <see cref="Drag"/>.</summary>
-    public float AngularDrag = 0.05f;
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set => Retune(ref angularDrag, value);
+    }
 
-    public bool UseGravity = true;
+    public bool UseGravity
+    {
+        get => useGravity;
+        set => Retune(ref useGravity, value);
+    }
 
     /// <summary>Driven by its transform instead of by the simulation; may be switched either way at any time.</summary>
-    public bool IsKinematic;
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set => Retune(ref isKinematic, value);
+    }
 
-    public BodyConstraints Constraints;
+    public BodyConstraints Constraints
+    {
+        get => constraints;
+        set => Retune(ref constraints, value);
+    }
 
     internal PhysicsBody? body;
+
+    /// <summary>Set while the world holds this rigidbody among those to retune at the next step.</summary>
+    internal bool retuned;
+
+    /// <summary>Set while an authored value changed that the body has not taken yet.</summary>
+    private bool settingsChanged;
 
     /// <summary>The body kept while disabled, taken up again on the next enable.</summary>
     internal PhysicsBody? spareBody;
@@ -235,10 +272,22 @@ public sealed class Rigidbody : Component
         targetRotation = null;
     }
 
+    /// <summary>Writes an authored value and tells the world, which hands it to the body before the next step.</summary>
+    private void Retune<T>(ref T field, T value)
+    {
+        field = value;
+        settingsChanged = true;
+        // Queued once until the step takes it: a body read and written every frame while paused adds nothing more.
+        if (body is not null && !retuned) PhysicsWorld.Retuned(this);
+    }
+
     /// <summary>Hands authored values that changed to the simulation, or all of them to a new body; cheap when nothing did.</summary>
     internal void ApplySettings(bool all = false)
     {
         if (body is null) return;
+        float step = Time.FixedDeltaTime > 0f ? Time.FixedDeltaTime : appliedStep > 0f ? appliedStep : 0.02f;
+        if (!all && !settingsChanged && !body.MassDirty && step == appliedStep) return;
+        settingsChanged = false;
         var jitter = body.Jitter;
         if (all) appliedMass = appliedDrag = appliedAngularDrag = appliedStep = -1f;
         var motion = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -260,7 +309,6 @@ public sealed class Rigidbody : Component
         var allowed = AllowedMotion(Constraints);
         if (jitter.AllowedMotion != allowed) jitter.AllowedMotion = allowed;
 
-        float step = Time.FixedDeltaTime > 0f ? Time.FixedDeltaTime : appliedStep > 0f ? appliedStep : 0.02f;
         if (Drag != appliedDrag || AngularDrag != appliedAngularDrag || step != appliedStep)
         {
             appliedDrag = Drag;

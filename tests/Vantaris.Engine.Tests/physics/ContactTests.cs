@@ -65,6 +65,70 @@ public sealed class ContactTests : PhysicsTest
         AssertNear(new Vector3(0, 0, 3), felt.RelativeVelocity, 0.05f);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_row_of_triggers_hears_each_neighbour_and_the_solid_at_its_end_whichever_way_it_lies(int axis)
+    {
+        var along = axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
+        const int count = 12;
+        for (int i = 0; i < count; i++)
+        {
+            // Balls of 0.6 m a metre apart: each overlaps its neighbours and no one else.
+            var ball = Ball(along * i, 0.6f, $"t{i}");
+            ball.GetComponent<SphereCollider>()!.IsTrigger = true;
+            Listen(ball, $"t{i}");
+        }
+        var end = Box(along * count, Vector3.One, "end");
+        Listen(end, "end");
+        // Two solids overlapping beside the row: still colliders raise nothing between themselves.
+        var side = Vector3.Normalize(Vector3.One - along) * 5f;
+        Listen(Box(side, Vector3.One, "s0"), "s0");
+        Listen(Box(side + along * 0.5f, Vector3.One, "s1"), "s1");
+        Frame(2);
+
+        var expected = new List<string>();
+        for (int i = 0; i + 1 < count; i++) expected.AddRange([$"t{i} enters t{i + 1}", $"t{i + 1} enters t{i}"]);
+        expected.AddRange([$"t{count - 1} enters end", $"end enters t{count - 1}"]);
+        Assert.Equal(expected.Order(), lines.Order());
+    }
+
+    /// <summary>A body whose collider grows with its scale, a little each frame, as a spawning enemy's does.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collider_growing_on_its_body_is_met_at_its_new_size_and_where_it_is_moved(bool trigger)
+    {
+        var grower = Body(Vector3.Zero, 1f, name: "grower");
+        grower.GetComponent<SphereCollider>()!.IsTrigger = trigger;
+        grower.Constraints = BodyConstraints.FreezeAll;
+        var neighbour = Box(new Vector3(0, 0, 3.5f), Vector3.One, "neighbour");
+        Listen(grower.Object, "grower");
+        Frame(2);
+
+        for (int i = 1; i <= 32; i++)
+        {
+            float scale = 0.1f * i;
+            grower.Transform.LocalScale = new Vector3(scale);
+            Assert.True(Physics.Raycast(new Vector3(-20, 0, 0), Vector3.UnitX, out var hit), $"scale {scale}");
+            AssertNear(20f - scale, hit.Distance);
+            Frame();
+            // The neighbour's near face is 3 m out: the grower reaches it at a scale of 3.
+            if (scale < 2.95f) Assert.True(lines.Count == 0, $"met at scale {scale}");
+            if (scale > 3.05f) Assert.True(lines.Count > 0, $"not met at scale {scale}");
+        }
+        Assert.Equal([trigger ? "grower enters neighbour" : "grower hits neighbour"], lines);
+
+        grower.Transform.Position = new Vector3(100, 0, 0);
+        Assert.False(Physics.Raycast(new Vector3(-20, 0, 0), Vector3.UnitX, 30f));
+        Assert.True(Physics.Raycast(new Vector3(80, 0, 0), Vector3.UnitX, out var moved));
+        AssertNear(20f - grower.Transform.LocalScale.X, moved.Distance);
+        // The solver lets a pair go a step after its contact breaks.
+        Frame(2);
+        Assert.Equal(trigger ? "grower leaves neighbour" : "grower parts neighbour", lines[^1]);
+    }
+
     [Fact]
     public void A_collision_tells_each_side_the_point_the_normal_towards_it_and_the_closing_speed()
     {

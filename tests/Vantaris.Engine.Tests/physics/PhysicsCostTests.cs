@@ -97,6 +97,41 @@ public sealed class PhysicsCostTests : PhysicsTest
         Assert.False(gone.IsAlive);
     }
 
+    /// <summary>Reads a body's velocity and writes its drag every frame, as a game's slowing effect might.</summary>
+    private sealed class Retuner : Component
+    {
+        public Rigidbody? Body;
+
+        protected override void Update()
+        {
+            if (Body is null) return;
+            Body.Drag = Body.Velocity.Length() * 0.01f + (Time.FrameCount & 1);
+        }
+    }
+
+    [Fact]
+    public void Settings_written_every_frame_while_paused_pile_nothing_up()
+    {
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 8; i++)
+        {
+            var body = Body(new Vector3(i * 2, 0, 0), name: $"body{i}");
+            body.Object.AddComponent<Retuner>().Body = body;
+            bodies.Add(body);
+        }
+        Frame(10);
+        Time.TimeScale = 0f;
+        Frame(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frame(3000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Time.TimeScale = 1f;
+        bodies[0].Velocity = new Vector3(10, 0, 0);
+        Frame(30);
+        Assert.True(bodies[0].Velocity.X < 10f, "the drag written while paused slows the body once it runs");
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference DestroyAll(List<Rigidbody> bodies)
     {

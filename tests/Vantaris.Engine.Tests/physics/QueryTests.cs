@@ -363,6 +363,52 @@ public sealed class QueryTests : PhysicsTest
         AssertNear(new Vector3(1, 1, 4), bounds.Size);
     }
 
+    /// <summary>Boxes around turned, unevenly scaled primitives, worked out by hand.</summary>
+    [Theory]
+    [InlineData("ball", 2f, 1f, 1f, 0f, 0f, 90f, 2f, 4f, 2f)]
+    [InlineData("ball", 2f, 1f, 1f, 0f, 0f, 45f, 3.1623f, 3.1623f, 2f)]
+    [InlineData("box", 1f, 1f, 1f, 0f, 90f, 0f, 3f, 2f, 1f)]
+    [InlineData("box", 1f, 1f, 1f, 0f, 0f, 45f, 2.1213f, 2.1213f, 3f)]
+    [InlineData("box", 2f, 1f, 1f, 0f, 0f, 90f, 2f, 2f, 3f)]
+    [InlineData("capsule", 1f, 1f, 1f, 90f, 0f, 0f, 1f, 1f, 4f)]
+    [InlineData("capsule", 1f, 1f, 1f, 0f, 0f, 45f, 3.1213f, 3.1213f, 1f)]
+    [InlineData("sideways capsule", 1f, 2f, 1f, 0f, 0f, 0f, 4f, 2f, 1f)]
+    public void Bounds_fit_turned_and_stretched_shapes(string kind, float scaleX, float scaleY, float scaleZ, float turnX,
+        float turnY, float turnZ, float sizeX, float sizeY, float sizeZ)
+    {
+        var o = new SceneObject(kind);
+        o.Transform.Position = new Vector3(3, -2, 7);
+        o.Transform.Rotation = Rotations.Euler(turnX, turnY, turnZ);
+        o.Transform.LocalScale = new Vector3(scaleX, scaleY, scaleZ);
+        var centre = new Vector3(0.5f, 0f, 0f);
+        Collider collider;
+        switch (kind)
+        {
+            case "ball":
+                var ball = o.AddComponent<SphereCollider>();
+                ball.Radius = 1f;
+                collider = ball;
+                break;
+            case "box":
+                var box = o.AddComponent<BoxCollider>();
+                box.Size = new Vector3(1, 2, 3);
+                collider = box;
+                break;
+            default:
+                var capsule = o.AddComponent<CapsuleCollider>();
+                capsule.Radius = 0.5f;
+                capsule.Height = 4f;
+                capsule.Direction = kind == "capsule" ? 1 : 0;
+                collider = capsule;
+                break;
+        }
+        collider.Center = centre;
+
+        var bounds = collider.Bounds;
+        AssertNear(new Vector3(sizeX, sizeY, sizeZ), bounds.Size);
+        AssertNear(o.Transform.TransformPoint(centre), bounds.Center);
+    }
+
     [Theory]
     [InlineData(0, 2f, 0.5f)]
     [InlineData(1, 0.5f, 2f)]

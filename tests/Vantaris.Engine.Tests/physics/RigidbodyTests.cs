@@ -94,6 +94,29 @@ public sealed class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void Drag_follows_a_new_step_length_and_settings_written_while_running()
+    {
+        var body = Body(Vector3.Zero);
+        body.Drag = 1f;
+        body.Velocity = new Vector3(10, 0, 0);
+        Frame(30);
+        float expected = 10f / MathF.Pow(1f + Step, 30);
+        AssertNear(expected, body.Velocity.X, expected * 0.01f);
+
+        // Two steps a frame: each takes half as much speed.
+        Time.FixedDeltaTime = Step / 2;
+        Frame(30);
+        expected /= MathF.Pow(1f + Step / 2, 60);
+        AssertNear(expected, body.Velocity.X, expected * 0.01f);
+
+        body.Drag = 0f;
+        body.UseGravity = true;
+        Frame(30);
+        AssertNear(expected, body.Velocity.X, expected * 0.01f);
+        AssertNear(-9.81f * 0.5f, body.Velocity.Y, 0.15f);
+    }
+
+    [Fact]
     public void Constraints_freeze_the_chosen_axes()
     {
         var body = Body(Vector3.Zero);
