@@ -49,9 +49,15 @@ public sealed class ExplosionPlayer : Component
 
     protected override void Update()
     {
+        // Past its longest part the pose stands still; the particles fly on by themselves. Pooled blasts linger for
+        // seconds after that, and a busy wave holds hundreds of them.
+        if (age >= SettledAfter) return;
         age += Time.DeltaTime;
         Pose(age);
     }
+
+    /// <summary>Seconds into the blast from which the flash, ring and light no longer change.</summary>
+    private float SettledAfter => MathF.Max(FlashSeconds, MathF.Max(RingSeconds, LightSeconds));
 
     /// <summary>Sets the flash, ring and light as they are <paramref name="seconds"/> into the blast.</summary>
     public void Pose(float seconds)
