@@ -139,8 +139,8 @@ public static class Runtime
         if ((kind & CallbackKind.FixedUpdate) != 0) fixedUpdates.Add(c);
     }
 
-    /// <summary>Takes a live component out of the update pass until <see cref="ResumeUpdates"/>: for one that has
-    /// nothing to do for a while, such as an idle particle system, of which a busy scene holds hundreds.</summary>
+    /// <summary>Takes a live component out of the update pass until <see cref="ResumeUpdates"/> or its next enabling: for
+    /// one that has nothing to do for a while, such as an idle particle system, of which a busy scene holds hundreds.</summary>
     internal static void PauseUpdates(Component c) => updates.Remove(c);
 
     /// <summary>Puts a paused component back in the update pass; one not live rejoins when it is enabled, as ever.</summary>

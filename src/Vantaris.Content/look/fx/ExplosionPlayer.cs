@@ -49,11 +49,12 @@ public sealed class ExplosionPlayer : Component
 
     protected override void Update()
     {
-        // Past its longest part the pose stands still; the particles fly on by themselves. Pooled blasts linger for
-        // seconds after that, and a busy wave holds hundreds of them.
-        if (age >= SettledAfter) return;
         age += Time.DeltaTime;
         Pose(age);
+        // Past its longest part the pose stands still and the particles fly on by themselves: the blast leaves the
+        // update pass until it is switched on again. Pooled blasts linger for seconds after that, and a busy wave holds
+        // hundreds of them.
+        if (age >= SettledAfter) PauseUpdates();
     }
 
     /// <summary>Seconds into the blast from which the flash, ring and light no longer change.</summary>

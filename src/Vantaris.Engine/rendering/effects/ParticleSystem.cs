@@ -142,7 +142,7 @@ public sealed class ParticleSystem : Renderer
         cycleTime = 0f;
         emitDebt = 0f;
         FireBursts(-1f, 0f);
-        Runtime.ResumeUpdates(this);
+        ResumeUpdates();
     }
 
     /// <summary>Stops emitting; the particles already out live on unless <paramref name="clear"/>.</summary>
@@ -159,7 +159,7 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int amount)
     {
         EnsureCapacity();
-        Runtime.ResumeUpdates(this);
+        ResumeUpdates();
         var random = Random;
         var toWorld = SimulationSpace == SimulationSpace.World;
         var localToWorld = Transform.LocalToWorld;
@@ -199,14 +199,14 @@ public sealed class ParticleSystem : Renderer
         int n = Math.Min(buffer.Length, particles.Length);
         buffer[..n].CopyTo(particles);
         count = n;
-        Runtime.ResumeUpdates(this);
+        ResumeUpdates();
     }
 
     protected override void Update()
     {
         Simulate(Engine.Time.DeltaTime);
         // Idle, it has nothing to move until it is played or given particles; a blast's systems sit so in their pool.
-        if (!playing && count == 0) Runtime.PauseUpdates(this);
+        if (!playing && count == 0) PauseUpdates();
     }
 
     /// <summary>Moves the system on by <paramref name="seconds"/>: emission, motion and ageing.</summary>
