@@ -13,6 +13,10 @@ public static class Tween
     private static readonly List<TweenRecord> running = [];
     private static int dead;
 
+    // Live records by what they aim at, and by the object of a component they aim at: a cancel finds at once that
+    // nothing aims at its target, as for most of a busy wave's spawns, without reading every running tween.
+    private static readonly Dictionary<object, int> aimedAt = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Tweens and delayed calls that are running or waiting out their delay.</summary>
     public static int Count => running.Count - dead;
 
@@ -56,6 +60,7 @@ public static class Tween
     /// <returns>How many were cancelled.</returns>
     public static int Cancel(object target, bool complete = false)
     {
+        if (!aimedAt.ContainsKey(target)) return 0;
         int cancelled = 0;
         int count = running.Count;
         for (int i = 0; i < count; i++)
@@ -71,6 +76,7 @@ public static class Tween
     /// <summary>True while a tween aimed at <paramref name="target"/> (or one of its components) runs or waits.</summary>
     public static bool IsTweening(object target)
     {
+        if (!aimedAt.ContainsKey(target)) return false;
         for (int i = 0; i < running.Count; i++)
         {
             if (running[i].Live && Aims(running[i], target)) return true;
@@ -119,6 +125,7 @@ public static class Tween
         record.Live = true;
         record.Channel = channel;
         record.Target = target;
+        Aim(record, +1);
         record.StartedScaled = Time.GameTime;
         record.StartedReal = Time.RealTime;
         running.Add(record);
@@ -238,6 +245,21 @@ public static class Tween
         record.Live = false;
         record.Generation++;
         dead++;
+        Aim(record, -1);
+    }
+
+    private static void Aim(TweenRecord record, int change)
+    {
+        if (record.Target is not { } target) return;
+        Tally(target, change);
+        if (target is Component { owner: { } owner }) Tally(owner, change);
+    }
+
+    private static void Tally(object target, int change)
+    {
+        int count = aimedAt.GetValueOrDefault(target) + change;
+        if (count > 0) aimedAt[target] = count;
+        else aimedAt.Remove(target);
     }
 
     private static void Compact()
@@ -264,6 +286,7 @@ public static class Tween
         records.Clear();
         free.Clear();
         running.Clear();
+        aimedAt.Clear();
         dead = 0;
     }
 }

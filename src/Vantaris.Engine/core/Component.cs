@@ -90,6 +90,13 @@ public abstract class Component : IMortal
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         owner?.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>Leaves the update pass until <see cref="ResumeUpdates"/> or until the component is enabled again: for one
+    /// with nothing to do for a while, so the frame does not call it to do nothing.</summary>
+    protected void PauseUpdates() => Runtime.PauseUpdates(this);
+
+    /// <summary>Rejoins the update pass after <see cref="PauseUpdates"/>; the first update comes in the next pass.</summary>
+    protected void ResumeUpdates() => Runtime.ResumeUpdates(this);
+
     /// <summary>Starts a routine that runs to its first wait inside this call. Returns null on an inactive object.</summary>
     public Routine? StartRoutine(IEnumerator body) => Routines.Start(this, body);
 

@@ -139,6 +139,16 @@ public static class Runtime
         if ((kind & CallbackKind.FixedUpdate) != 0) fixedUpdates.Add(c);
     }
 
+    /// <summary>Takes a live component out of the update pass until <see cref="ResumeUpdates"/> or its next enabling: for
+    /// one that has nothing to do for a while, such as an idle particle system, of which a busy scene holds hundreds.</summary>
+    internal static void PauseUpdates(Component c) => updates.Remove(c);
+
+    /// <summary>Puts a paused component back in the update pass; one not live rejoins when it is enabled, as ever.</summary>
+    internal static void ResumeUpdates(Component c)
+    {
+        if (c.live && c.updateSlot < 0 && (CallbackKinds.Of(c.GetType()) & CallbackKind.Update) != 0) updates.Add(c);
+    }
+
     internal static void Unregister(Component c)
     {
         updates.Remove(c);

@@ -28,7 +28,14 @@ public sealed class EffectLookTests
         blast.SetActive(true);
         sandbox.Step();
         Assert.True(player.Flash.Object.ActiveInHierarchy);
+        Assert.True(player.Light.Intensity > 0f);
         Assert.All(systems, s => Assert.True(s.ParticleCount > 0));
+
+        // The replay fades out as the first play did.
+        sandbox.StepSeconds(3);
+        Assert.False(player.Flash.Object.ActiveInHierarchy);
+        Assert.False(player.Ring.Object.ActiveInHierarchy);
+        Assert.Equal(0f, player.Light.Intensity);
         Assert.Empty(sandbox.Errors);
     }
 

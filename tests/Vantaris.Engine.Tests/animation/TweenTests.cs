@@ -146,6 +146,33 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void A_target_stays_cancellable_while_any_tween_aimed_at_it_runs_whichever_ended_before()
+    {
+        var transform = dial.Transform;
+        transform.MoveTo(Vector3.One, 1f);
+        transform.ScaleTo(2f, 0.1f);
+        Frame(10);
+        Assert.True(Tween.IsTweening(transform));
+        Assert.Equal(1, Tween.Cancel(transform));
+        Assert.False(Tween.IsTweening(dial.Object));
+
+        int calls = 0;
+        Tween.DelayedCall(1f, () => calls++, target: dial.Object);
+        var own = TweenDial(2f, 1f);
+        own.Cancel();
+        Assert.True(Tween.IsTweening(dial.Object));
+        Assert.False(Tween.IsTweening(dial));
+        Assert.Equal(1, Tween.Cancel(dial.Object));
+        Frame(70);
+        Assert.Equal(0, calls);
+
+        // A record handed out again aims afresh.
+        TweenDial(3f, 1f);
+        Assert.Equal(1, Tween.Cancel(dial));
+        Assert.Equal(0, Tween.Cancel(dial.Object));
+    }
+
+    [Fact]
     public void Cancelling_with_completion_writes_the_end_value_and_calls_back()
     {
         int completions = 0;

@@ -293,6 +293,68 @@ public sealed class LifecycleTests : EngineTest
         }
     }
 
+    /// <summary>Counts its updates and pauses them on request, from inside an update or from outside.</summary>
+    private sealed class Napper : Component
+    {
+        public int Updates;
+        public bool NapOnUpdate;
+
+        public void Nap() => PauseUpdates();
+
+        public void Wake() => ResumeUpdates();
+
+        protected override void Update()
+        {
+            Updates++;
+            if (NapOnUpdate) PauseUpdates();
+        }
+    }
+
+    public enum Rouse { Resume, ResumeTwice, Reenable, ReactivateObject }
+
+    [Theory]
+    [InlineData(Rouse.Resume)]
+    [InlineData(Rouse.ResumeTwice)]
+    [InlineData(Rouse.Reenable)]
+    [InlineData(Rouse.ReactivateObject)]
+    public void A_paused_component_gets_no_updates_until_it_resumes_or_is_enabled_again(Rouse rouse)
+    {
+        var napper = new SceneObject("napper").AddComponent<Napper>();
+        napper.NapOnUpdate = true;
+        Frame(3);
+        Assert.Equal(1, napper.Updates);
+
+        napper.NapOnUpdate = false;
+        switch (rouse)
+        {
+            case Rouse.Resume:
+                napper.Wake();
+                break;
+            case Rouse.ResumeTwice:
+                napper.Wake();
+                napper.Wake();
+                break;
+            case Rouse.Reenable:
+                napper.Enabled = false;
+                napper.Wake();
+                Frame();
+                Assert.Equal(1, napper.Updates);
+                napper.Enabled = true;
+                break;
+            case Rouse.ReactivateObject:
+                napper.Object.SetActive(false);
+                napper.Object.SetActive(true);
+                break;
+        }
+        Frame(3);
+        Assert.Equal(4, napper.Updates);
+
+        // Paused from outside, between frames, it stays out as well.
+        napper.Nap();
+        Frame(2);
+        Assert.Equal(4, napper.Updates);
+    }
+
     private sealed class Thrower : Component
     {
         protected override void Update() => throw new InvalidOperationException("boom");

@@ -51,7 +51,14 @@ public sealed class ExplosionPlayer : Component
     {
         age += Time.DeltaTime;
         Pose(age);
+        // Past its longest part the pose stands still and the particles fly on by themselves: the blast leaves the
+        // update pass until it is switched on again. Pooled blasts linger for seconds after that, and a busy wave holds
+        // hundreds of them.
+        if (age >= SettledAfter) PauseUpdates();
     }
+
+    /// <summary>Seconds into the blast from which the flash, ring and light no longer change.</summary>
+    private float SettledAfter => MathF.Max(FlashSeconds, MathF.Max(RingSeconds, LightSeconds));
 
     /// <summary>Sets the flash, ring and light as they are <paramref name="seconds"/> into the blast.</summary>
     public void Pose(float seconds)

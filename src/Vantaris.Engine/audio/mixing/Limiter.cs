@@ -48,7 +48,7 @@ internal sealed class Limiter
             float delayedRight = delayRight[delayAt];
             delayLeft[delayAt] = left;
             delayRight[delayAt] = right;
-            delayAt = (delayAt + 1) % Lookahead;
+            if (++delayAt == Lookahead) delayAt = 0;
             interleaved[2 * i] = Soften(delayedLeft * gain);
             interleaved[2 * i + 1] = Soften(delayedRight * gain);
             frame++;
@@ -57,20 +57,23 @@ internal sealed class Limiter
 
     private void Push(float needed)
     {
-        int capacity = windowGain.Length;
         // The window holds this frame and the Lookahead before it.
         while (windowCount > 0 && windowFrame[windowHead] <= frame - (Lookahead + 1))
         {
-            windowHead = (windowHead + 1) % capacity;
+            windowHead = Wrap(windowHead + 1);
             windowCount--;
         }
         // Drop from the back every frame that needs no less than this one; it can never be the minimum again.
-        while (windowCount > 0 && windowGain[(windowHead + windowCount - 1) % capacity] >= needed) windowCount--;
-        int back = (windowHead + windowCount) % capacity;
+        while (windowCount > 0 && windowGain[Wrap(windowHead + windowCount - 1)] >= needed) windowCount--;
+        int back = Wrap(windowHead + windowCount);
         windowGain[back] = needed;
         windowFrame[back] = frame;
         windowCount++;
     }
+
+    /// <summary>An index into the window's ring, given one at most a lap past its end: this runs for every frame of the
+    /// mix, where a division would be the dearest step.</summary>
+    private int Wrap(int index) => index >= windowGain.Length ? index - windowGain.Length : index;
 
     private static float Soften(float x)
     {

@@ -20,6 +20,7 @@ internal sealed class Mixer
     private readonly float[][] buses;
     private readonly float[] groupVolume;
     private readonly float[] groupTarget;
+    private readonly bool[] groupSounding;
     private readonly float[] master = new float[Quantum * 2];
     private readonly MusicPlayer music;
     private readonly Limiter limiter;
@@ -34,6 +35,7 @@ internal sealed class Mixer
         for (int g = 0; g < GroupCount; g++) buses[g] = new float[Quantum * 2];
         groupVolume = new float[GroupCount];
         groupTarget = new float[GroupCount];
+        groupSounding = new bool[GroupCount];
         Array.Fill(groupVolume, 1f);
         Array.Fill(groupTarget, 1f);
         music = new MusicPlayer(sampleRate);
@@ -75,12 +77,15 @@ internal sealed class Mixer
     {
         Apply();
         for (int g = 0; g < GroupCount; g++) Array.Clear(buses[g]);
+        Array.Clear(groupSounding);
         for (int i = 0; i < voices.Length; i++)
         {
             ref var voice = ref voices[i];
             if (!voice.Active) continue;
+            groupSounding[(int)voice.Group] = true;
             if (!voice.Render(buses[(int)voice.Group], Quantum, out int endedAt)) Ended(voice.Id, frame + endedAt);
         }
+        groupSounding[(int)AudioGroup.Music] |= music.IsPlaying;
         music.Render(buses[(int)AudioGroup.Music], frame, Events);
         Array.Clear(master);
         int masterIndex = (int)AudioGroup.Master;
@@ -89,6 +94,12 @@ internal sealed class Mixer
         for (int g = 0; g < GroupCount; g++)
         {
             if (g == masterIndex) continue;
+            // A silent group adds nothing but still takes its new volume.
+            if (!groupSounding[g])
+            {
+                groupVolume[g] = groupTarget[g];
+                continue;
+            }
             var bus = buses[g];
             float start = groupVolume[g];
             float step = (groupTarget[g] - start) / Quantum;

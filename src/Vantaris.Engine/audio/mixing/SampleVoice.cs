@@ -66,41 +66,49 @@ internal struct SampleVoice
         // Gains glide across the render so that moving and stopping never click.
         float stepLeft = (targetLeft - left) / count;
         float stepRight = (targetRight - right) / count;
+        // The loop runs for every frame of every voice: it works on locals, which the compiler keeps in registers,
+        // where fields of a voice in an array are read and written through memory on each frame.
+        var clip = samples;
+        int length = frames;
+        bool loop = Loop, mono = channels == 1;
+        double at = position, advance = step;
+        float gainLeft = left, gainRight = right;
         for (int i = 0; i < count; i++)
         {
-            int index = (int)position;
-            if (index >= frames)
+            int index = (int)at;
+            if (index >= length)
             {
-                if (!Loop)
+                if (!loop)
                 {
                     endedAt = i;
                     Active = false;
                     return false;
                 }
-                position -= frames;
-                index = (int)position;
+                at -= length;
+                index = (int)at;
             }
-            float fraction = (float)(position - index);
-            int next = index + 1 < frames ? index + 1 : Loop ? 0 : -1;
-            left += stepLeft;
-            right += stepRight;
-            if (channels == 1)
+            float fraction = (float)(at - index);
+            int next = index + 1 < length ? index + 1 : loop ? 0 : -1;
+            gainLeft += stepLeft;
+            gainRight += stepRight;
+            if (mono)
             {
-                float a = samples[index];
-                float b = next >= 0 ? samples[next] : 0f;
+                float a = clip[index];
+                float b = next >= 0 ? clip[next] : 0f;
                 float s = a + (b - a) * fraction;
-                bus[2 * i] += s * left;
-                bus[2 * i + 1] += s * right;
+                bus[2 * i] += s * gainLeft;
+                bus[2 * i + 1] += s * gainRight;
             }
             else
             {
-                float al = samples[2 * index], ar = samples[2 * index + 1];
-                float bl = next >= 0 ? samples[2 * next] : 0f, br = next >= 0 ? samples[2 * next + 1] : 0f;
-                bus[2 * i] += (al + (bl - al) * fraction) * left;
-                bus[2 * i + 1] += (ar + (br - ar) * fraction) * right;
+                float al = clip[2 * index], ar = clip[2 * index + 1];
+                float bl = next >= 0 ? clip[2 * next] : 0f, br = next >= 0 ? clip[2 * next + 1] : 0f;
+                bus[2 * i] += (al + (bl - al) * fraction) * gainLeft;
+                bus[2 * i + 1] += (ar + (br - ar) * fraction) * gainRight;
             }
-            position += step;
+            at += advance;
         }
+        position = at;
         left = targetLeft;
         right = targetRight;
         if (!stopping) return true;

@@ -16,6 +16,10 @@ internal struct Filter
     private float state2;
     private float g;
     private float k;
+    // The coefficients that follow from g and k, kept from the last tuning rather than divided out on every sample.
+    private float a1;
+    private float a2;
+    private float a3;
     private float lastCutoff;
     private float lastResonance;
 
@@ -24,9 +28,6 @@ internal struct Filter
     {
         if (kind == FilterKind.None) return input;
         if (g == 0f || cutoff != lastCutoff || resonance != lastResonance) Tune(cutoff, resonance, sampleRate);
-        float a1 = 1f / (1f + g * (g + k));
-        float a2 = g * a1;
-        float a3 = g * a2;
         float v3 = input - state2;
         float v1 = a1 * state1 + a2 * v3;
         float v2 = state2 + a2 * state1 + a3 * v3;
@@ -48,6 +49,9 @@ internal struct Filter
         float limited = Math.Clamp(cutoff, 10f, sampleRate * 0.45f);
         g = MathF.Tan(MathF.PI * limited / sampleRate);
         k = 2f - 1.9f * Maths.Clamp01(resonance);
+        a1 = 1f / (1f + g * (g + k));
+        a2 = g * a1;
+        a3 = g * a2;
     }
 
     public void Clear()

@@ -65,42 +65,54 @@ internal struct SynthVoice
         float normal = 1f / (1f + mix2);
         float vibratoStep = patch.VibratoRate / rate;
         bool stereo = width > 0f && mix2 > 0f;
+        // The loop runs for every frame of every voice: it works on copies of the voice's state, which the compiler
+        // keeps in registers, where the fields of a voice in an array are read and written through memory each frame.
+        var osc1 = oscillator1;
+        var osc2 = oscillator2;
+        var level = amplitude;
+        var sweeps = filterEnvelope;
+        var left1 = filterLeft;
+        var right1 = filterRight;
+        int held = gate;
+        float vibrato = vibratoPhase;
+        float tuned = cutoff;
+        int control = controlCount;
         for (int i = 0; i < count; i++)
         {
-            if (gate > 0 && --gate == 0)
+            if (held > 0 && --held == 0)
             {
-                amplitude.Release();
-                filterEnvelope.Release();
+                level.Release();
+                sweeps.Release();
             }
-            float level = amplitude.Next();
-            if (!amplitude.IsActive)
+            float loudness = level.Next();
+            if (!level.IsActive)
             {
                 Active = false;
-                return;
+                break;
             }
             float bend = 1f;
             if (patch.VibratoDepth != 0f)
             {
-                vibratoPhase += vibratoStep;
-                if (vibratoPhase >= 1f) vibratoPhase -= 1f;
-                bend = 1f + patch.VibratoDepth * 0.0578f * MathF.Sin(vibratoPhase * MathF.Tau);
+                vibrato += vibratoStep;
+                if (vibrato >= 1f) vibrato -= 1f;
+                bend = 1f + patch.VibratoDepth * 0.0578f * MathF.Sin(vibrato * MathF.Tau);
             }
-            float a = oscillator1.Next(patch.Wave, increment1 * bend);
-            float b = mix2 > 0f ? oscillator2.Next(patch.Wave2, increment2 * bend) * mix2 : 0f;
-            float sweep = filterEnvelope.Next();
+            float a = osc1.Next(patch.Wave, increment1 * bend);
+            float b = mix2 > 0f ? osc2.Next(patch.Wave2, increment2 * bend) * mix2 : 0f;
+            float sweep = sweeps.Next();
             // The filter is retuned at a control rate: a tangent per sample per voice would cost more than the sound.
-            if ((controlCount++ & (ControlPeriod - 1)) == 0) cutoff = patch.Cutoff * MathF.Exp(0.6931472f * patch.FilterSweep * sweep);
+            if ((control++ & (ControlPeriod - 1)) == 0) tuned = patch.Cutoff * MathF.Exp(0.6931472f * patch.FilterSweep * sweep);
             float left, right;
             if (stereo)
             {
-                left = filterLeft.Process(patch.Filter, (a + b * (1f - width)) * normal, cutoff, patch.Resonance, rate);
-                right = filterRight.Process(patch.Filter, (b + a * (1f - width)) * normal, cutoff, patch.Resonance, rate);
+                left = left1.Process(patch.Filter, (a + b * (1f - width)) * normal, tuned, patch.Resonance, rate);
+                right = right1.Process(patch.Filter, (b + a * (1f - width)) * normal, tuned, patch.Resonance, rate);
             }
             else
             {
-                left = right = filterLeft.Process(patch.Filter, (a + b) * normal, cutoff, patch.Resonance, rate);
+                left = right = left1.Process(patch.Filter, (a + b) * normal, tuned, patch.Resonance, rate);
             }
-            float gain = level * velocity * patch.Volume * (track.Gain + track.GainStep * i) * (1f - track.Pump * pump[offset + i]);
+            float gain = loudness * velocity * patch.Volume * (track.Gain + track.GainStep * i) * (1f - track.Pump * pump[offset + i]);
             int at = 2 * (offset + i);
             left *= gain * track.Left;
             right *= gain * track.Right;
@@ -109,5 +121,15 @@ internal struct SynthVoice
             send[at] += left * track.Echo;
             send[at + 1] += right * track.Echo;
         }
+        oscillator1 = osc1;
+        oscillator2 = osc2;
+        amplitude = level;
+        filterEnvelope = sweeps;
+        filterLeft = left1;
+        filterRight = right1;
+        gate = held;
+        vibratoPhase = vibrato;
+        cutoff = tuned;
+        controlCount = control;
     }
 }

@@ -124,7 +124,9 @@ public sealed class ParticleSystem : Renderer
     /// <summary>The live particles, oldest first, for the renderer; copy with <see cref="GetParticles"/> to change them.</summary>
     public ReadOnlySpan<Particle> Live => particles.AsSpan(0, count);
 
-    public override Bounds WorldBounds => bounds;
+    /// <summary>Around the live particles as of the last simulation; a point at the object while there are none, since
+    /// an idle system is not simulated.</summary>
+    public override Bounds WorldBounds => count > 0 ? bounds : new Bounds(Transform.Position, Vector3.Zero);
 
     protected override void Awake()
     {
@@ -140,6 +142,7 @@ public sealed class ParticleSystem : Renderer
         cycleTime = 0f;
         emitDebt = 0f;
         FireBursts(-1f, 0f);
+        ResumeUpdates();
     }
 
     /// <summary>Stops emitting; the particles already out live on unless <paramref name="clear"/>.</summary>
@@ -156,6 +159,7 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int amount)
     {
         EnsureCapacity();
+        ResumeUpdates();
         var random = Random;
         var toWorld = SimulationSpace == SimulationSpace.World;
         var localToWorld = Transform.LocalToWorld;
@@ -195,9 +199,15 @@ public sealed class ParticleSystem : Renderer
         int n = Math.Min(buffer.Length, particles.Length);
         buffer[..n].CopyTo(particles);
         count = n;
+        ResumeUpdates();
     }
 
-    protected override void Update() => Simulate(Engine.Time.DeltaTime);
+    protected override void Update()
+    {
+        Simulate(Engine.Time.DeltaTime);
+        // Idle, it has nothing to move until it is played or given particles; a blast's systems sit so in their pool.
+        if (!playing && count == 0) PauseUpdates();
+    }
 
     /// <summary>Moves the system on by <paramref name="seconds"/>: emission, motion and ageing.</summary>
     public void Simulate(float seconds)

@@ -95,7 +95,7 @@ public sealed class AgentsAudioManager : Component, IAgentAddedHandler, IAgentRe
 
     public void OnAgentAdded(Agent agent)
     {
-        if (!IsCounted(agent) || activeAgents.Contains(agent)) return;
+        if (!IsCounted(agent) || activeAgents.ContainsReference(agent)) return;
         activeAgents.Add(agent);
         if (!agent.HasTag(AgentTags.Boss)) return;
         activeBossAgents.Add(agent);
@@ -105,9 +105,9 @@ public sealed class AgentsAudioManager : Component, IAgentAddedHandler, IAgentRe
     public void OnAgentRemoved(Agent agent)
     {
         if (!IsCounted(agent)) return;
-        activeAgents.Remove(agent);
+        activeAgents.RemoveReference(agent);
         if (!agent.HasTag(AgentTags.Boss)) return;
-        activeBossAgents.Remove(agent);
+        activeBossAgents.RemoveReference(agent);
         UpdateDanger();
     }
 

@@ -99,12 +99,12 @@ public sealed class AgentsManager : Component, IGamePrepareHandler
     /// <summary>Unregisters one occurrence; the removed listeners hear of it even when nothing was registered.</summary>
     public void RemoveAgent(Agent agent)
     {
-        ActiveAgents.Remove(agent);
+        ActiveAgents.RemoveReference(agent);
         activeAgentMap.Remove(agent.InstanceId);
         if (agent.GetComponent<AgentTeamBehaviour>() is { } team
             && activeAgentsByTeamMap.TryGetValue(team.Team, out var teamAgents))
         {
-            teamAgents.Remove(agent);
+            teamAgents.RemoveReference(agent);
         }
         AgentRemovedHandlers.Invoke(agent, static (handler, removed) => handler.OnAgentRemoved(removed));
     }
@@ -157,6 +157,18 @@ public sealed class AgentsManager : Component, IGamePrepareHandler
             if (!agent.HasAnyTag(tagsToIgnore)) count++;
         }
         return count;
+    }
+
+    /// <summary>Whether the team has an agent that carries none of <paramref name="tagsToIgnore"/>: the first one found
+    /// answers, where counting reads the whole team.</summary>
+    public bool HasAgentForTeam(int team, string[]? tagsToIgnore)
+    {
+        if (!activeAgentsByTeamMap.TryGetValue(team, out var agents)) return false;
+        foreach (var agent in agents)
+        {
+            if (!agent.HasAnyTag(tagsToIgnore)) return true;
+        }
+        return false;
     }
 
     public int GetActiveEnemyCount() => GetAgentCountForTeam(EnemyTeamIndex);

@@ -109,7 +109,7 @@ public sealed partial class LevelManager : IGameStartHandler, IGamePauseHandler,
             LevelContainer.WinCondition.SurviveForDuration => HasLevelDurationFinished(),
             // The cheap question first: counting the enemies on every removal of a busy wave costs the square of its size.
             LevelContainer.WinCondition.KillAllEnemies => agentsManager.IsAlive() && HasLevelDurationFinished()
-                && agentsManager!.GetActiveEnemyCount(agentTagsToIgnoreForWin) <= 0,
+                && !agentsManager!.HasAgentForTeam(AgentsManager.EnemyTeamIndex, agentTagsToIgnoreForWin),
             _ => false,
         };
         if (isWon) this.CoroutineWaitFrames(1, RequestWin);

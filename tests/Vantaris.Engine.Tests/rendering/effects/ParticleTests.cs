@@ -115,6 +115,53 @@ public sealed class ParticleTests : EngineTest
         Assert.Equal(1, RenderWorld.Particles.Count);
     }
 
+    public enum Wake { Play, Emit, SetParticles, Reenable }
+
+    [Theory]
+    [InlineData(Wake.Play)]
+    [InlineData(Wake.Emit)]
+    [InlineData(Wake.SetParticles)]
+    [InlineData(Wake.Reenable)]
+    public void An_idle_system_moves_and_ages_its_particles_again_once_it_is_given_some(Wake wake)
+    {
+        var system = Quiet();
+        system.Looping = false;
+        system.Duration = 0.1f;
+        system.Bursts = [new Burst(0f, 5)];
+        system.Play();
+        Frame(70);
+        Assert.False(system.IsAlive);
+
+        // Idle, its bounds still follow its object.
+        system.Transform.Position = new Vector3(3f, 0f, 0f);
+        Frame(5);
+        Assert.Equal(new Vector3(3f, 0f, 0f), system.WorldBounds.Center);
+
+        switch (wake)
+        {
+            case Wake.Play:
+                system.Play();
+                break;
+            case Wake.Emit:
+                system.Emit(5);
+                break;
+            case Wake.SetParticles:
+                system.SetParticles([new Particle { Position = system.Transform.Position, Lifetime = 1f, Size = 0.1f }]);
+                break;
+            case Wake.Reenable:
+                system.Object.SetActive(false);
+                system.Object.SetActive(true);
+                system.Emit(5);
+                break;
+        }
+        Assert.True(system.ParticleCount > 0);
+        Frame(30);
+        Assert.True(system.ParticleCount > 0);
+        foreach (var particle in system.Live) Assert.InRange(particle.Age, 0.45f, 0.55f);
+        Frame(31);
+        Assert.Equal(0, system.ParticleCount);
+    }
+
     [Fact]
     public void Billboards_face_the_eye_and_streaks_run_along_the_motion()
     {

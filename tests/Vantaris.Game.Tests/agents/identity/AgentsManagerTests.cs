@@ -104,6 +104,21 @@ public sealed class AgentsManagerTests : GameTest
         Assert.Empty(manager.GetAgentsById(null));
     }
 
+    [Theory]
+    [InlineData("env,env", "env", false)]
+    [InlineData("env,enemy", "env", true)]
+    [InlineData("enemy,env", "env", true)]
+    [InlineData("env", "", true)]
+    [InlineData("", "env", false)]
+    public void A_team_has_an_agent_when_one_carries_none_of_the_ignored_tags(string tags, string ignored, bool expected)
+    {
+        int id = 0;
+        foreach (var tag in tags.Split(',', StringSplitOptions.RemoveEmptyEntries)) manager.AddAgent(MakeAgent($"{++id}", 1, tag), 1);
+        string[] ignoring = ignored.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(expected, manager.HasAgentForTeam(1, ignoring));
+        Assert.Equal(expected, manager.GetActiveEnemyCount(ignoring) > 0);
+    }
+
     [Fact]
     public void A_player_request_waits_for_the_player_and_is_answered_once()
     {
