@@ -82,8 +82,8 @@ public sealed class EndlessJourney : IDisposable
                 row.Object.ActiveInHierarchy && row.scoreText?.Text == score.ToString(CultureInfo.InvariantCulture)), timeoutSeconds: 5);
     }
 
-    /// <summary>Glides the menu cursor onto the button's middle until the pointer's ray has rested on its collider for a
-    /// quarter second, then clicks the right button, as <see cref="MenuPilot"/> does.</summary>
+    /// <summary>Glides the menu cursor onto the button's middle until the pointer's ray has rested on its collider, while it
+    /// answers, for a quarter second, then clicks the right button, as <see cref="MenuPilot"/> does.</summary>
     private void Press(string label, Func<Selectable?> find)
     {
         int resting = 0;
@@ -91,7 +91,8 @@ public sealed class EndlessJourney : IDisposable
         host.Journey.WaitUntil("point at " + label, () =>
         {
             if (find() is not { } target || target.GetComponent<BoxCollider>() is not { } collider) return false;
-            resting = Pointer.LastHitCollider == collider ? resting + 1 : 0;
+            // A result window's buttons answer a moment after it opens, as a player sees them light up.
+            resting = Pointer.LastHitCollider == collider && target.Interactable ? resting + 1 : 0;
             if (resting >= HeadsetBoot.Fps / 4) return true;
             var onScreen = Camera.Main!.WorldToScreenPoint(target.Transform.Position);
             if (onScreen.Z > 0f) host.Input.MousePosition = Vector2.Lerp(host.Input.MousePosition, new Vector2(onScreen.X, onScreen.Y), 0.3f);

@@ -204,9 +204,11 @@ public sealed partial class ShopJourney
     }
 
     /// <summary>Clicks the button, then lets the frame of the release pass.</summary>
+    /// <summary>Clicks the button once it answers: a result window's buttons wait a moment after it opens.</summary>
     private static void ChallengePress(HeadsetBoot boot, Journey journey, string label, Func<Button?> find) =>
         journey.Assert("press " + label, () =>
         {
+            for (int i = 0; i < 2 * HeadsetBoot.Fps && find() is { Interactable: false }; i++) boot.Frame();
             if (find() is not { } button || !button.Click()) return false;
             boot.Frame();
             return true;
