@@ -1,5 +1,6 @@
 using Vantaris.Devices;
 using Vantaris.Game;
+using Vantaris.Pooling;
 using Vantaris.Services;
 using Vantaris.UI.Widgets;
 using Vantaris.UI.Windows;
@@ -11,10 +12,12 @@ namespace Vantaris.Content.Tests.Journeys;
 /// <summary>Twenty minutes of a player who presses anything: random keys, clicks and mouse moves, with pauses, lost focus,
 /// restarts of the program and hitched frames. After every round the way home must still be open, and at home the scene
 /// objects and the managed memory must not creep upwards from round to round.</summary>
-/// <remarks>The clock is driven by hand, so twenty minutes of play take a fraction of that in real time.</remarks>
+/// <remarks>The clock is driven by hand, so twenty minutes of play take a fraction of that in real time. The run repeats
+/// exactly for its seed; <c>VANTARIS_MONKEY_SEED</c> plays another.</remarks>
 public sealed class MonkeyJourney : IDisposable
 {
-    private const int Seed = 20_261_229;
+    private const int DefaultSeed = 20_261_229;
+    private const string SeedVariable = "VANTARIS_MONKEY_SEED";
     private const double PlaySeconds = 20 * 60;
     private const double RoundSeconds = 60;
 
@@ -32,7 +35,11 @@ public sealed class MonkeyJourney : IDisposable
     /// that hides its home button still has the map, whose back leads home.</summary>
     private static readonly string[] WayHome = ["Home", "Give up", "Leave match", "Leave room", "Leave", "Close", "Back", "Cancel", "No", "OK", "Skip", "Map"];
 
-    private readonly HeadsetBoot boot = new("monkey-journey", hasRoom: true);
+    private static readonly int Seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out int asked) ? asked : DefaultSeed;
+
+    /// <summary>The program as the desktop runs it: a headset that has scanned its room and serves its own rooms, so that
+    /// the ways into co-op and the phones' room answer within frames rather than after the network's real-time timeout.</summary>
+    private readonly HeadsetBoot boot = new("monkey-journey", hasRoom: true, hasServer: true);
     private readonly Journey journey;
     private readonly MenuPilot pilot;
     private readonly Random random = new(Seed);
@@ -71,6 +78,7 @@ public sealed class MonkeyJourney : IDisposable
     [Fact]
     public void Twenty_minutes_of_random_input_leave_no_error_no_dead_end_and_no_growth_of_objects_or_memory()
     {
+        output.WriteLine($"seed {Seed}");
         journey.Assert("the home window opens", () => pilot.Until(() => IsHome, 20));
         for (int round = 1; played < PlaySeconds; round++)
         {
@@ -153,7 +161,7 @@ public sealed class MonkeyJourney : IDisposable
     {
         ServiceLocator.TryGet(out GameController? stuck);
         return
-            $"still not home after a minute: top window {Windows?.GetTopWindow()?.GetType().Name ?? "none"}, game {stuck?.State.ToString() ?? "none"}, "
+            $"still not home after a minute: top window {Windows?.GetTopWindow()?.GetType().Name ?? "none"}, game {stuck?.State.ToString() ?? "none"}, network {Network.Client?.State.ToString() ?? "none"}, "
             + $"scenes {string.Join(", ", Scenes.Loaded.Select(s => s.Name))}, overlay {boot.Device.IsOverlayShown}, hand tracking {boot.Device.IsHandTracking}, "
             + $"worn {boot.Device.IsUserPresent}, in menus {Headset.IsInMenus}, head at {boot.Device.Body.HeadPosition} yaw {boot.Device.Body.Yaw} pitch {boot.Device.Body.Pitch}, "
             + $"way home {ButtonHome()?.Transform.Position} on screen {(ButtonHome() is { } b ? Camera.Main?.WorldToScreenPoint(b.Transform.Position) : null)} buttons {string.Join(" ", Windows?.GetTopWindow()?.Object.GetComponentsInChildren<Button>(includeInactive: true).Select(b => $"{b.Object.GetComponentInChildren<Label>(includeInactive: true)?.Text}/{b.Object.ActiveInHierarchy}/{b.IsInteractable}") ?? [])} cursor {boot.Input.MousePosition} {boot.Device.MenuCursor} ray on {Scenes.FindObject<VR.Interaction.VRPointerCursor>(includeInactive: true)?.LastHitCollider?.Object.Name}"
@@ -205,7 +213,8 @@ public sealed class MonkeyJourney : IDisposable
     /// full collection.</summary>
     /// <remarks>The objects counted are those of the kinds there were by the end of the warm-up: a kind first met later (the
     /// pools of the room's shots, built at its first visit, or a window opened for the first time) is built once and is
-    /// told apart, while a kind that piles up shows in the count.</remarks>
+    /// told apart, while a kind that piles up shows in the count. The copies waiting in pools are left out
+    /// (<see cref="FreeCopies"/>).</remarks>
     private void Sample()
     {
         for (int i = 0; i < 120; i++) Frame(60);
@@ -217,12 +226,43 @@ public sealed class MonkeyJourney : IDisposable
             if (knownKinds.Contains(kind)) objects++;
             else laterKinds[kind] = laterKinds.GetValueOrDefault(kind) + 1;
         }
+        foreach (var (kind, free) in FreeCopies())
+        {
+            if (knownKinds.Contains(kind)) objects -= free;
+        }
         GC.Collect();
         GC.WaitForPendingFinalizers();
         samples.Add((objects, GC.GetTotalMemory(forceFullCollection: true)));
         restartsAtSample.Add(restarts);
         var outlived = ended.Where(e => e.Held.IsAlive).Select(e => e.What).ToList();
         if (outlived.Count > 0) throw new InvalidOperationException($"an ended game outlives its restart: {string.Join(", ", outlived)}");
+    }
+
+    /// <summary>The objects, by kind, of the copies that wait in their pools.</summary>
+    /// <remarks>A pool grows to the most copies ever out at once and keeps them: capacity that levels off once each place
+    /// has been played at its busiest, however late in the run that comes, and no leak. Copies still out of their pools at
+    /// home count with the rest, and so do the copies of a pool that loses them rather than getting them back.</remarks>
+    private static Dictionary<string, int> FreeCopies()
+    {
+        var free = new Dictionary<string, int>();
+        var counted = new HashSet<Pool>();
+        var managers = Scenes.FindObjects<PoolManager>(includeInactive: true);
+        foreach (var transform in Scenes.FindObjects<Transform>(includeInactive: true))
+        {
+            foreach (var manager in managers)
+            {
+                if (manager.GetPool(transform.Object.Name) is not { } pool || !pool.Holds(transform.Object.InstanceId)) continue;
+                // One copy stands for all of its pool's: copies of one template are alike.
+                if (!counted.Add(pool)) break;
+                foreach (var part in transform.Object.GetComponentsInChildren<Transform>(includeInactive: true))
+                {
+                    string kind = KindOf(part);
+                    free[kind] = free.GetValueOrDefault(kind) + pool.FreeCount;
+                }
+                break;
+            }
+        }
+        return free;
     }
 
     /// <summary>An object's kind: the names of its root and the next two objects down to it, without instance numbers.</summary>
