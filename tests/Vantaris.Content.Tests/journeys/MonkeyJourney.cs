@@ -24,6 +24,10 @@ public sealed class MonkeyJourney : IDisposable
     /// <summary>Rounds whose samples are left out of the trend: pools, caches and the first level's content fill up then.</summary>
     private const int WarmUpRounds = 3;
 
+    /// <summary>How often after the warm-up a kind of object may reach a new high: a window built for the first time on a
+    /// bigger page, a place first played. What piles up reaches new highs round after round.</summary>
+    private const int FirstUses = 3;
+
     /// <summary>The player's keys on the simulated headset and the window, the menu key and the headset's own among them.</summary>
     private static readonly Key[] Keys =
     [
@@ -45,8 +49,8 @@ public sealed class MonkeyJourney : IDisposable
     private readonly Random random = new(Seed);
     private readonly Dictionary<Key, int> held = [];
     private readonly List<(int Objects, long Bytes)> samples = [];
-    private readonly HashSet<string> knownKinds = [];
-    private readonly Dictionary<string, int> laterKinds = [];
+    private readonly Dictionary<string, int> kindHighs = [];
+    private readonly Dictionary<string, List<int>> kindRises = [];
     private readonly List<int> restartsAtSample = [];
     private readonly List<(string What, WeakReference Held)> ended = [];
     private readonly ITestOutputHelper output;
@@ -89,9 +93,9 @@ public sealed class MonkeyJourney : IDisposable
         }
         journey.Act("tell the counts", () => output.WriteLine(
                 $"scene objects {Trend(s => s.Objects)}; managed bytes {Trend(s => s.Bytes)}; restarts before each sample {string.Join(", ", restartsAtSample)}; "
-                + $"kinds first met after the warm-up, objects over all samples: {string.Join(", ", laterKinds.Select(k => $"{k.Key} {k.Value}"))}"))
+                + $"kinds that reached a new high after the warm-up, at which samples: {Rises(0)}"))
             .Assert("there were restarts, hitches and pauses", () => restarts > 0 && hitches > 0 && pauses > 0)
-            .Assert($"the scene objects level off: {Trend(s => s.Objects)}", () => Growth(s => s.Objects) <= Math.Max(20, 0.02 * Mean(s => s.Objects)))
+            .Assert($"no kind of scene object reaches a new high more than {FirstUses} times: {Rises(FirstUses)}", () => Rises(FirstUses).Length == 0)
             // A restart here is a reset of the engine in the same process; each sample has checked that no ended game is
             // still held, and the memory is held to level off at its lows and at its highs, restarts and all.
             .Assert($"the managed memory levels off, restarts and all: {Trend(s => s.Bytes)}", LevelsOff);
@@ -209,34 +213,45 @@ public sealed class MonkeyJourney : IDisposable
         boot.Input.MousePosition = new Vector2(640f, 360f);
     }
 
-    /// <summary>Lets the home window settle, then counts the objects of every loaded scene and the managed memory after a
-    /// full collection.</summary>
-    /// <remarks>The objects counted are those of the kinds there were by the end of the warm-up: a kind first met later (the
-    /// pools of the room's shots, built at its first visit, or a window opened for the first time) is built once and is
-    /// told apart, while a kind that piles up shows in the count. The copies waiting in pools are left out
+    /// <summary>Lets the home window settle, then counts the objects of every loaded scene by kind and the managed memory
+    /// after a full collection.</summary>
+    /// <remarks>A kind reaches a new high when more of it is there than at any sample before; after the warm-up each new
+    /// high is noted, while a kind met for the first time only sets its first. The copies waiting in pools are left out
     /// (<see cref="FreeCopies"/>).</remarks>
     private void Sample()
     {
         for (int i = 0; i < 120; i++) Frame(60);
-        int objects = 0;
+        var kinds = new Dictionary<string, int>();
         foreach (var transform in Scenes.FindObjects<Transform>(includeInactive: true))
         {
             string kind = KindOf(transform);
-            if (samples.Count < WarmUpRounds) knownKinds.Add(kind);
-            if (knownKinds.Contains(kind)) objects++;
-            else laterKinds[kind] = laterKinds.GetValueOrDefault(kind) + 1;
+            kinds[kind] = kinds.GetValueOrDefault(kind) + 1;
         }
-        foreach (var (kind, free) in FreeCopies())
+        foreach (var (kind, free) in FreeCopies()) kinds[kind] = kinds.GetValueOrDefault(kind) - free;
+        foreach (var (kind, count) in kinds)
         {
-            if (knownKinds.Contains(kind)) objects -= free;
+            if (!kindHighs.TryGetValue(kind, out int high))
+            {
+                kindHighs[kind] = count;
+                continue;
+            }
+            if (count <= high) continue;
+            kindHighs[kind] = count;
+            if (samples.Count < WarmUpRounds) continue;
+            if (!kindRises.TryGetValue(kind, out var at)) kindRises[kind] = at = [];
+            at.Add(samples.Count);
         }
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        samples.Add((objects, GC.GetTotalMemory(forceFullCollection: true)));
+        samples.Add((kinds.Values.Sum(), GC.GetTotalMemory(forceFullCollection: true)));
         restartsAtSample.Add(restarts);
         var outlived = ended.Where(e => e.Held.IsAlive).Select(e => e.What).ToList();
         if (outlived.Count > 0) throw new InvalidOperationException($"an ended game outlives its restart: {string.Join(", ", outlived)}");
     }
+
+    /// <summary>The kinds that reached a new high more than <paramref name="allowed"/> times, with the samples at which they did.</summary>
+    private string Rises(int allowed) =>
+        string.Join("; ", kindRises.Where(k => k.Value.Count > allowed).Select(k => $"{k.Key} at {string.Join(" ", k.Value)} up to {kindHighs[k.Key]}"));
 
     /// <summary>The objects, by kind, of the copies that wait in their pools.</summary>
     /// <remarks>A pool grows to the most copies ever out at once and keeps them: capacity that levels off once each place
@@ -397,22 +412,6 @@ public sealed class MonkeyJourney : IDisposable
     }
 
     private IEnumerable<double> Measured(Func<(int Objects, long Bytes), double> of) => samples.Skip(WarmUpRounds).Select(of);
-
-    private double Mean(Func<(int Objects, long Bytes), double> of) => Measured(of).Average();
-
-    /// <summary>The rise over the measured rounds of the least-squares line through the samples.</summary>
-    private double Growth(Func<(int Objects, long Bytes), double> of)
-    {
-        var ys = Measured(of).ToArray();
-        double meanX = (ys.Length - 1) / 2.0, meanY = ys.Average();
-        double covariance = 0, variance = 0;
-        for (int i = 0; i < ys.Length; i++)
-        {
-            covariance += (i - meanX) * (ys[i] - meanY);
-            variance += (i - meanX) * (i - meanX);
-        }
-        return covariance / variance * (ys.Length - 1);
-    }
 
     /// <summary>The least and the most managed memory of the later half of the measured rounds stay within 5 % of those of
     /// the earlier half: what one game leaves behind does not pile up.</summary>
