@@ -28,6 +28,10 @@ public sealed class MonkeyJourney : IDisposable
     /// bigger page, a place first played. What piles up reaches new highs round after round.</summary>
     private const int FirstUses = 3;
 
+    /// <summary>Rounds after which the monkey restarts the program when chance has not: a walk that keeps to the menus, four
+    /// windows away from a level, would otherwise end without a restart and test none.</summary>
+    private const int RoundsWithoutRestart = 5;
+
     /// <summary>The player's keys on the simulated headset and the window, the menu key and the headset's own among them.</summary>
     private static readonly Key[] Keys =
     [
@@ -58,6 +62,7 @@ public sealed class MonkeyJourney : IDisposable
     private int restarts;
     private int hitches;
     private int pauses;
+    private int roundsSinceRestart;
 
     public MonkeyJourney(ITestOutputHelper output)
     {
@@ -102,9 +107,11 @@ public sealed class MonkeyJourney : IDisposable
     }
 
     /// <summary>A round of the monkey at the keys: each frame it may press or let go of a key, click somewhere, throw the
-    /// mouse, press a button of the open window, look away from the window, hitch or restart the program.</summary>
+    /// mouse, press a button of the open window, look away from the window, hitch or restart the program; after
+    /// <see cref="RoundsWithoutRestart"/> rounds without a restart it restarts at the round's end.</summary>
     private void Chaos(int fps)
     {
+        int before = restarts;
         double end = played + RoundSeconds;
         while (played < end)
         {
@@ -124,6 +131,8 @@ public sealed class MonkeyJourney : IDisposable
             else boot.Input.MousePosition += new Vector2(random.Next(-30, 31), random.Next(-20, 21));
             Frame(fps);
         }
+        roundsSinceRestart = restarts > before ? 0 : roundsSinceRestart + 1;
+        if (roundsSinceRestart >= RoundsWithoutRestart) Restart();
     }
 
     /// <summary>Lets go of everything, puts the headset right and takes the way home: out of the level through its pause
@@ -144,9 +153,11 @@ public sealed class MonkeyJourney : IDisposable
         while (played < deadline)
         {
             if (IsHome) return;
-            if (ServiceLocator.TryGet(out GameController? game) && game is { State: GameController.GameState.Playing } && Windows?.GetTopWindow() is null)
-                Tap(Key.Escape);
-            else if (ButtonHome() is { } button)
+            bool isPlaying = ServiceLocator.TryGet(out GameController? game) && game is { State: GameController.GameState.Playing };
+            var button = ButtonHome();
+            // In play the menu button pauses, also under a window that offers no way home, such as a tutorial's instructions.
+            if (isPlaying && button is null) Tap(Key.Escape);
+            else if (button is not null)
             {
                 Face();
                 // Out of the pointer's reach, the pause window is closed and opened again, as a player would.
@@ -373,6 +384,7 @@ public sealed class MonkeyJourney : IDisposable
     private void Restart()
     {
         restarts++;
+        roundsSinceRestart = 0;
         ReleaseAll();
         Forget();
         boot.Restart();
