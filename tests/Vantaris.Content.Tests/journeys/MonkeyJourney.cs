@@ -32,6 +32,10 @@ public sealed class MonkeyJourney : IDisposable
     /// windows away from a level, would otherwise end without a restart and test none.</summary>
     private const int RoundsWithoutRestart = 5;
 
+    /// <summary>How far above its last high the managed memory must be for a new one: a full collection still leaves some
+    /// noise.</summary>
+    private const double MemoryStep = 0.02;
+
     /// <summary>The player's keys on the simulated headset and the window, the menu key and the headset's own among them.</summary>
     private static readonly Key[] Keys =
     [
@@ -102,8 +106,9 @@ public sealed class MonkeyJourney : IDisposable
             .Assert("there were restarts, hitches and pauses", () => restarts > 0 && hitches > 0 && pauses > 0)
             .Assert($"no kind of scene object reaches a new high more than {FirstUses} times: {Rises(FirstUses)}", () => Rises(FirstUses).Length == 0)
             // A restart here is a reset of the engine in the same process; each sample has checked that no ended game is
-            // still held, and the memory is held to level off at its lows and at its highs, restarts and all.
-            .Assert($"the managed memory levels off, restarts and all: {Trend(s => s.Bytes)}", LevelsOff);
+            // still held, and the memory is held to level off, restarts and all.
+            .Assert($"the managed memory reaches a new high at most {FirstUses} times, restarts and all: {Trend(s => s.Bytes)}",
+                () => MemoryRises().Count <= FirstUses);
     }
 
     /// <summary>A round of the monkey at the keys: each frame it may press or let go of a key, click somewhere, throw the
@@ -423,16 +428,20 @@ public sealed class MonkeyJourney : IDisposable
         if (Application.IsQuitting) Restart();
     }
 
-    private IEnumerable<double> Measured(Func<(int Objects, long Bytes), double> of) => samples.Skip(WarmUpRounds).Select(of);
-
-    /// <summary>The least and the most managed memory of the later half of the measured rounds stay within 5 % of those of
-    /// the earlier half: what one game leaves behind does not pile up.</summary>
-    private bool LevelsOff()
+    /// <summary>The measured samples at which the managed memory reached a new high, more than <see cref="MemoryStep"/>
+    /// above the last: a cache filled at a first use (a campaign's sky, baked once for the process, takes tens of
+    /// megabytes) steps it up a few times, while what each game leaves behind steps it up round after round.</summary>
+    private List<int> MemoryRises()
     {
-        var bytes = Measured(s => s.Bytes).ToArray();
-        var early = bytes[..(bytes.Length / 2)];
-        var late = bytes[(bytes.Length / 2)..];
-        return late.Min() <= early.Min() * 1.05 && late.Max() <= early.Max() * 1.05;
+        var rises = new List<int>();
+        double high = samples.Take(WarmUpRounds).Max(s => s.Bytes);
+        for (int i = WarmUpRounds; i < samples.Count; i++)
+        {
+            if (samples[i].Bytes <= high * (1 + MemoryStep)) continue;
+            high = samples[i].Bytes;
+            rises.Add(i);
+        }
+        return rises;
     }
 
     private string Trend(Func<(int Objects, long Bytes), double> of) =>
