@@ -1,7 +1,9 @@
+using System.Net;
 using Vantaris.Content.Tests.Journeys;
 using Vantaris.Devices;
 using Vantaris.Game;
 using Vantaris.Game.Level;
+using Vantaris.Online;
 using Vantaris.Persistence;
 using Vantaris.Services;
 using Vantaris.Tournaments;
@@ -19,6 +21,7 @@ internal sealed class HeadsetBoot : IDisposable, IPlayedProgram
     private readonly TempFolder data;
     private readonly TournamentSource tournament;
     private readonly bool hasRoom;
+    private readonly bool hasServer;
 
     /// <summary>What the window would read this frame; tests set keys, buttons and the pointer on it.</summary>
     public InputFrame Input;
@@ -29,11 +32,15 @@ internal sealed class HeadsetBoot : IDisposable, IPlayedProgram
     /// <param name="isFresh">A profile that has never played, so it starts in the first tutorial; otherwise the
     /// tutorial is stored as completed and the program opens on the home window.</param>
     /// <param name="hasRoom">The headset has scanned its room, as the desktop program's has, at every start.</param>
-    public HeadsetBoot(string name, TournamentSource? tournament = null, bool isFresh = false, bool hasRoom = false)
+    /// <param name="hasServer">The program runs its own room server at every start, as the desktop program does when
+    /// no other answers; without one, nothing listens at the server's address and a connection fails only after the
+    /// network's timeout in real time, which a test's hand-driven clock may never reach.</param>
+    public HeadsetBoot(string name, TournamentSource? tournament = null, bool isFresh = false, bool hasRoom = false, bool hasServer = false)
     {
         data = new TempFolder(name);
         this.tournament = tournament ?? new TournamentSource();
         this.hasRoom = hasRoom;
+        this.hasServer = hasServer;
         Start();
         if (!isFresh) TutorialManager.Save([TutorialLevel.TutorialId], new PlayerPrefsPersistence());
     }
@@ -41,12 +48,21 @@ internal sealed class HeadsetBoot : IDisposable, IPlayedProgram
     private void Start()
     {
         Headset.Use(Device);
+        if (hasServer) HostServer();
         if (hasRoom) Headset.UseSceneModel(new SimulatedSceneModel(space: Device.TrackingSpace));
         Device.LoadDevice(Device.SupportedDevices[0]);
         Preferences.Open(data["pilot"]);
         var platform = new SimulatedPlatform(data.Path, "pilot");
         ContentCatalog.Register(new DeviceSetup(IsReadyForVR: true, platform, platform, platform, tournament));
         Scenes.LoadAsync("sc_boot");
+    }
+
+    private static void HostServer()
+    {
+        var server = new RoomServer();
+        if (!server.Start(IPAddress.Loopback, 0)) throw new InvalidOperationException("the room server cannot listen on loopback");
+        Network.Host(server);
+        Network.Server = ("127.0.0.1", server.Port);
     }
 
     /// <summary>Ends the program and starts it again on the same profile, as a player closing and reopening it would.</summary>

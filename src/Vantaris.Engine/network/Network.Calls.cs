@@ -131,6 +131,8 @@ public static partial class Network
                 break;
             }
         }
+        // The list would otherwise hold the components, their objects and scenes, after they are gone.
+        handlerTargets.Clear();
         if (!handled) Log.Warning($"[Network] Dropped a call no handler takes! viewId={call.ViewId} method={call.Method}");
     }
 

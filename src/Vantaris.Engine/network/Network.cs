@@ -126,6 +126,8 @@ public static partial class Network
             if (l.IsDestroyed || !l.IsActiveAndEnabled) continue;
             Runtime.Invoke(l, c => callback((NetworkCallbacks)c));
         }
+        // The copy would otherwise hold the listeners, their objects and scenes, after they are gone.
+        listenerCopy.Clear();
     }
 
     private static void OnLeftRoom()

@@ -49,6 +49,8 @@ internal sealed class NetworkViews
             if (view.IsDestroyed || !view.IsOwnedHere || !view.Object.ActiveInHierarchy) continue;
             view.SendStream(client, writer);
         }
+        // The copy would otherwise hold the last sent views, their objects and scenes, after they are gone.
+        sendCopy.Clear();
     }
 
     public void Clear()

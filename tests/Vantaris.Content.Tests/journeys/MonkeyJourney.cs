@@ -1,5 +1,6 @@
 using Vantaris.Devices;
 using Vantaris.Game;
+using Vantaris.Pooling;
 using Vantaris.Services;
 using Vantaris.UI.Widgets;
 using Vantaris.UI.Windows;
@@ -11,15 +12,29 @@ namespace Vantaris.Content.Tests.Journeys;
 /// <summary>Twenty minutes of a player who presses anything: random keys, clicks and mouse moves, with pauses, lost focus,
 /// restarts of the program and hitched frames. After every round the way home must still be open, and at home the scene
 /// objects and the managed memory must not creep upwards from round to round.</summary>
-/// <remarks>The clock is driven by hand, so twenty minutes of play take a fraction of that in real time.</remarks>
+/// <remarks>The clock is driven by hand, so twenty minutes of play take a fraction of that in real time. The run repeats
+/// exactly for its seed; <c>VANTARIS_MONKEY_SEED</c> plays another.</remarks>
 public sealed class MonkeyJourney : IDisposable
 {
-    private const int Seed = 20_261_229;
+    private const int DefaultSeed = 20_261_229;
+    private const string SeedVariable = "VANTARIS_MONKEY_SEED";
     private const double PlaySeconds = 20 * 60;
     private const double RoundSeconds = 60;
 
     /// <summary>Rounds whose samples are left out of the trend: pools, caches and the first level's content fill up then.</summary>
     private const int WarmUpRounds = 3;
+
+    /// <summary>How often after the warm-up a kind of object may reach a new high: a window built for the first time on a
+    /// bigger page, a place first played. What piles up reaches new highs round after round.</summary>
+    private const int FirstUses = 3;
+
+    /// <summary>Rounds after which the monkey restarts the program when chance has not: a walk that keeps to the menus, four
+    /// windows away from a level, would otherwise end without a restart and test none.</summary>
+    private const int RoundsWithoutRestart = 5;
+
+    /// <summary>How far above its last high the managed memory must be for a new one: a full collection still leaves some
+    /// noise.</summary>
+    private const double MemoryStep = 0.02;
 
     /// <summary>The player's keys on the simulated headset and the window, the menu key and the headset's own among them.</summary>
     private static readonly Key[] Keys =
@@ -32,14 +47,18 @@ public sealed class MonkeyJourney : IDisposable
     /// that hides its home button still has the map, whose back leads home.</summary>
     private static readonly string[] WayHome = ["Home", "Give up", "Leave match", "Leave room", "Leave", "Close", "Back", "Cancel", "No", "OK", "Skip", "Map"];
 
-    private readonly HeadsetBoot boot = new("monkey-journey", hasRoom: true);
+    private static readonly int Seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out int asked) ? asked : DefaultSeed;
+
+    /// <summary>The program as the desktop runs it: a headset that has scanned its room and serves its own rooms, so that
+    /// the ways into co-op and the phones' room answer within frames rather than after the network's real-time timeout.</summary>
+    private readonly HeadsetBoot boot = new("monkey-journey", hasRoom: true, hasServer: true);
     private readonly Journey journey;
     private readonly MenuPilot pilot;
     private readonly Random random = new(Seed);
     private readonly Dictionary<Key, int> held = [];
     private readonly List<(int Objects, long Bytes)> samples = [];
-    private readonly HashSet<string> knownKinds = [];
-    private readonly Dictionary<string, int> laterKinds = [];
+    private readonly Dictionary<string, int> kindHighs = [];
+    private readonly Dictionary<string, List<int>> kindRises = [];
     private readonly List<int> restartsAtSample = [];
     private readonly List<(string What, WeakReference Held)> ended = [];
     private readonly ITestOutputHelper output;
@@ -47,6 +66,7 @@ public sealed class MonkeyJourney : IDisposable
     private int restarts;
     private int hitches;
     private int pauses;
+    private int roundsSinceRestart;
 
     public MonkeyJourney(ITestOutputHelper output)
     {
@@ -71,6 +91,7 @@ public sealed class MonkeyJourney : IDisposable
     [Fact]
     public void Twenty_minutes_of_random_input_leave_no_error_no_dead_end_and_no_growth_of_objects_or_memory()
     {
+        output.WriteLine($"seed {Seed}");
         journey.Assert("the home window opens", () => pilot.Until(() => IsHome, 20));
         for (int round = 1; played < PlaySeconds; round++)
         {
@@ -81,18 +102,21 @@ public sealed class MonkeyJourney : IDisposable
         }
         journey.Act("tell the counts", () => output.WriteLine(
                 $"scene objects {Trend(s => s.Objects)}; managed bytes {Trend(s => s.Bytes)}; restarts before each sample {string.Join(", ", restartsAtSample)}; "
-                + $"kinds first met after the warm-up, objects over all samples: {string.Join(", ", laterKinds.Select(k => $"{k.Key} {k.Value}"))}"))
+                + $"kinds that reached a new high after the warm-up, at which samples: {Rises(0)}"))
             .Assert("there were restarts, hitches and pauses", () => restarts > 0 && hitches > 0 && pauses > 0)
-            .Assert($"the scene objects level off: {Trend(s => s.Objects)}", () => Growth(s => s.Objects) <= Math.Max(20, 0.02 * Mean(s => s.Objects)))
+            .Assert($"no kind of scene object reaches a new high more than {FirstUses} times: {Rises(FirstUses)}", () => Rises(FirstUses).Length == 0)
             // A restart here is a reset of the engine in the same process; each sample has checked that no ended game is
-            // still held, and the memory is held to level off at its lows and at its highs, restarts and all.
-            .Assert($"the managed memory levels off, restarts and all: {Trend(s => s.Bytes)}", LevelsOff);
+            // still held, and the memory is held to level off, restarts and all.
+            .Assert($"the managed memory reaches a new high at most {FirstUses} times, restarts and all: {Trend(s => s.Bytes)}",
+                () => MemoryRises().Count <= FirstUses);
     }
 
     /// <summary>A round of the monkey at the keys: each frame it may press or let go of a key, click somewhere, throw the
-    /// mouse, press a button of the open window, look away from the window, hitch or restart the program.</summary>
+    /// mouse, press a button of the open window, look away from the window, hitch or restart the program; after
+    /// <see cref="RoundsWithoutRestart"/> rounds without a restart it restarts at the round's end.</summary>
     private void Chaos(int fps)
     {
+        int before = restarts;
         double end = played + RoundSeconds;
         while (played < end)
         {
@@ -112,6 +136,8 @@ public sealed class MonkeyJourney : IDisposable
             else boot.Input.MousePosition += new Vector2(random.Next(-30, 31), random.Next(-20, 21));
             Frame(fps);
         }
+        roundsSinceRestart = restarts > before ? 0 : roundsSinceRestart + 1;
+        if (roundsSinceRestart >= RoundsWithoutRestart) Restart();
     }
 
     /// <summary>Lets go of everything, puts the headset right and takes the way home: out of the level through its pause
@@ -132,9 +158,11 @@ public sealed class MonkeyJourney : IDisposable
         while (played < deadline)
         {
             if (IsHome) return;
-            if (ServiceLocator.TryGet(out GameController? game) && game is { State: GameController.GameState.Playing } && Windows?.GetTopWindow() is null)
-                Tap(Key.Escape);
-            else if (ButtonHome() is { } button)
+            bool isPlaying = ServiceLocator.TryGet(out GameController? game) && game is { State: GameController.GameState.Playing };
+            var button = ButtonHome();
+            // In play the menu button pauses, also under a window that offers no way home, such as a tutorial's instructions.
+            if (isPlaying && button is null) Tap(Key.Escape);
+            else if (button is not null)
             {
                 Face();
                 // Out of the pointer's reach, the pause window is closed and opened again, as a player would.
@@ -153,7 +181,7 @@ public sealed class MonkeyJourney : IDisposable
     {
         ServiceLocator.TryGet(out GameController? stuck);
         return
-            $"still not home after a minute: top window {Windows?.GetTopWindow()?.GetType().Name ?? "none"}, game {stuck?.State.ToString() ?? "none"}, "
+            $"still not home after a minute: top window {Windows?.GetTopWindow()?.GetType().Name ?? "none"}, game {stuck?.State.ToString() ?? "none"}, network {Network.Client?.State.ToString() ?? "none"}, "
             + $"scenes {string.Join(", ", Scenes.Loaded.Select(s => s.Name))}, overlay {boot.Device.IsOverlayShown}, hand tracking {boot.Device.IsHandTracking}, "
             + $"worn {boot.Device.IsUserPresent}, in menus {Headset.IsInMenus}, head at {boot.Device.Body.HeadPosition} yaw {boot.Device.Body.Yaw} pitch {boot.Device.Body.Pitch}, "
             + $"way home {ButtonHome()?.Transform.Position} on screen {(ButtonHome() is { } b ? Camera.Main?.WorldToScreenPoint(b.Transform.Position) : null)} buttons {string.Join(" ", Windows?.GetTopWindow()?.Object.GetComponentsInChildren<Button>(includeInactive: true).Select(b => $"{b.Object.GetComponentInChildren<Label>(includeInactive: true)?.Text}/{b.Object.ActiveInHierarchy}/{b.IsInteractable}") ?? [])} cursor {boot.Input.MousePosition} {boot.Device.MenuCursor} ray on {Scenes.FindObject<VR.Interaction.VRPointerCursor>(includeInactive: true)?.LastHitCollider?.Object.Name}"
@@ -201,28 +229,71 @@ public sealed class MonkeyJourney : IDisposable
         boot.Input.MousePosition = new Vector2(640f, 360f);
     }
 
-    /// <summary>Lets the home window settle, then counts the objects of every loaded scene and the managed memory after a
-    /// full collection.</summary>
-    /// <remarks>The objects counted are those of the kinds there were by the end of the warm-up: a kind first met later (the
-    /// pools of the room's shots, built at its first visit, or a window opened for the first time) is built once and is
-    /// told apart, while a kind that piles up shows in the count.</remarks>
+    /// <summary>Lets the home window settle, then counts the objects of every loaded scene by kind and the managed memory
+    /// after a full collection.</summary>
+    /// <remarks>A kind reaches a new high when more of it is there than at any sample before; after the warm-up each new
+    /// high is noted, while a kind met for the first time only sets its first. The copies waiting in pools are left out
+    /// (<see cref="FreeCopies"/>).</remarks>
     private void Sample()
     {
         for (int i = 0; i < 120; i++) Frame(60);
-        int objects = 0;
+        var kinds = new Dictionary<string, int>();
         foreach (var transform in Scenes.FindObjects<Transform>(includeInactive: true))
         {
             string kind = KindOf(transform);
-            if (samples.Count < WarmUpRounds) knownKinds.Add(kind);
-            if (knownKinds.Contains(kind)) objects++;
-            else laterKinds[kind] = laterKinds.GetValueOrDefault(kind) + 1;
+            kinds[kind] = kinds.GetValueOrDefault(kind) + 1;
+        }
+        foreach (var (kind, free) in FreeCopies()) kinds[kind] = kinds.GetValueOrDefault(kind) - free;
+        foreach (var (kind, count) in kinds)
+        {
+            if (!kindHighs.TryGetValue(kind, out int high))
+            {
+                kindHighs[kind] = count;
+                continue;
+            }
+            if (count <= high) continue;
+            kindHighs[kind] = count;
+            if (samples.Count < WarmUpRounds) continue;
+            if (!kindRises.TryGetValue(kind, out var at)) kindRises[kind] = at = [];
+            at.Add(samples.Count);
         }
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        samples.Add((objects, GC.GetTotalMemory(forceFullCollection: true)));
+        samples.Add((kinds.Values.Sum(), GC.GetTotalMemory(forceFullCollection: true)));
         restartsAtSample.Add(restarts);
         var outlived = ended.Where(e => e.Held.IsAlive).Select(e => e.What).ToList();
         if (outlived.Count > 0) throw new InvalidOperationException($"an ended game outlives its restart: {string.Join(", ", outlived)}");
+    }
+
+    /// <summary>The kinds that reached a new high more than <paramref name="allowed"/> times, with the samples at which they did.</summary>
+    private string Rises(int allowed) =>
+        string.Join("; ", kindRises.Where(k => k.Value.Count > allowed).Select(k => $"{k.Key} at {string.Join(" ", k.Value)} up to {kindHighs[k.Key]}"));
+
+    /// <summary>The objects, by kind, of the copies that wait in their pools.</summary>
+    /// <remarks>A pool grows to the most copies ever out at once and keeps them: capacity that levels off once each place
+    /// has been played at its busiest, however late in the run that comes, and no leak. Copies still out of their pools at
+    /// home count with the rest, and so do the copies of a pool that loses them rather than getting them back.</remarks>
+    private static Dictionary<string, int> FreeCopies()
+    {
+        var free = new Dictionary<string, int>();
+        var counted = new HashSet<Pool>();
+        var managers = Scenes.FindObjects<PoolManager>(includeInactive: true);
+        foreach (var transform in Scenes.FindObjects<Transform>(includeInactive: true))
+        {
+            foreach (var manager in managers)
+            {
+                if (manager.GetPool(transform.Object.Name) is not { } pool || !pool.Holds(transform.Object.InstanceId)) continue;
+                // One copy stands for all of its pool's: copies of one template are alike.
+                if (!counted.Add(pool)) break;
+                foreach (var part in transform.Object.GetComponentsInChildren<Transform>(includeInactive: true))
+                {
+                    string kind = KindOf(part);
+                    free[kind] = free.GetValueOrDefault(kind) + pool.FreeCount;
+                }
+                break;
+            }
+        }
+        return free;
     }
 
     /// <summary>An object's kind: the names of its root and the next two objects down to it, without instance numbers.</summary>
@@ -318,6 +389,7 @@ public sealed class MonkeyJourney : IDisposable
     private void Restart()
     {
         restarts++;
+        roundsSinceRestart = 0;
         ReleaseAll();
         Forget();
         boot.Restart();
@@ -356,32 +428,20 @@ public sealed class MonkeyJourney : IDisposable
         if (Application.IsQuitting) Restart();
     }
 
-    private IEnumerable<double> Measured(Func<(int Objects, long Bytes), double> of) => samples.Skip(WarmUpRounds).Select(of);
-
-    private double Mean(Func<(int Objects, long Bytes), double> of) => Measured(of).Average();
-
-    /// <summary>The rise over the measured rounds of the least-squares line through the samples.</summary>
-    private double Growth(Func<(int Objects, long Bytes), double> of)
+    /// <summary>The measured samples at which the managed memory reached a new high, more than <see cref="MemoryStep"/>
+    /// above the last: a cache filled at a first use (a campaign's sky, baked once for the process, takes tens of
+    /// megabytes) steps it up a few times, while what each game leaves behind steps it up round after round.</summary>
+    private List<int> MemoryRises()
     {
-        var ys = Measured(of).ToArray();
-        double meanX = (ys.Length - 1) / 2.0, meanY = ys.Average();
-        double covariance = 0, variance = 0;
-        for (int i = 0; i < ys.Length; i++)
+        var rises = new List<int>();
+        double high = samples.Take(WarmUpRounds).Max(s => s.Bytes);
+        for (int i = WarmUpRounds; i < samples.Count; i++)
         {
-            covariance += (i - meanX) * (ys[i] - meanY);
-            variance += (i - meanX) * (i - meanX);
+            if (samples[i].Bytes <= high * (1 + MemoryStep)) continue;
+            high = samples[i].Bytes;
+            rises.Add(i);
         }
-        return covariance / variance * (ys.Length - 1);
-    }
-
-    /// <summary>The least and the most managed memory of the later half of the measured rounds stay within 5 % of those of
-    /// the earlier half: what one game leaves behind does not pile up.</summary>
-    private bool LevelsOff()
-    {
-        var bytes = Measured(s => s.Bytes).ToArray();
-        var early = bytes[..(bytes.Length / 2)];
-        var late = bytes[(bytes.Length / 2)..];
-        return late.Min() <= early.Min() * 1.05 && late.Max() <= early.Max() * 1.05;
+        return rises;
     }
 
     private string Trend(Func<(int Objects, long Bytes), double> of) =>

@@ -53,6 +53,13 @@ public class GamePauseWindow : Window, ICircularMenuItemProvider
         {
             countdown = null;
             gameController?.Unpause();
+            // A headset taken off during the countdown keeps the game paused; closed, the window would leave a paused game
+            // with nothing to press, so it shows its buttons again instead.
+            if (gameController is { State: GameController.GameState.Paused })
+            {
+                ShowButtons();
+                return;
+            }
             Close();
         };
     }
@@ -63,9 +70,7 @@ public class GamePauseWindow : Window, ICircularMenuItemProvider
         ServiceLocator.TryGet(out mixedRealityManager);
         levelManager = ServiceLocator.Get<LevelManager>();
         scoreCounter = ServiceLocator.Get<ScoreCounter>();
-        buttonsContainer?.SetActive(true);
-        pauseContainer?.SetActive(true);
-        countdownContainer?.SetActive(false);
+        ShowButtons();
         SetupButtons();
         if (scoreText is not null) scoreText.Text = (scoreCounter?.TotalScore ?? 0).ToString(CultureInfo.InvariantCulture);
         if (levelNameText is not null) levelNameText.Text = levelManager?.GetProgressNode()?.LongName ?? "";
@@ -82,6 +87,13 @@ public class GamePauseWindow : Window, ICircularMenuItemProvider
             enemiesText.Text = level is { IsEndless: true } ? "∞"
                 : (levelManager?.RemainingBlackHoleCount ?? 0).ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    private void ShowButtons()
+    {
+        buttonsContainer?.SetActive(true);
+        pauseContainer?.SetActive(true);
+        countdownContainer?.SetActive(false);
     }
 
     /// <summary>Stop-mixed-reality instead of home in the room; a co-op guest cannot restart.</summary>

@@ -48,9 +48,14 @@ public partial class GameWinWindow
         windowsManager.OpenWindow<HomeWindow>(null);
     }
 
-    /// <summary>Home, play and the level map of the loaded level's campaign.</summary>
-    public static void OpenMissionsWindow(WindowsManager windowsManager, LevelManager levelManager) =>
-        OpenLevelsWindow<LevelsWindow>(windowsManager, levelManager);
+    /// <summary>Home, play and the level map of the loaded level's campaign; after a challenge, the challenges window.</summary>
+    /// <remarks>The challenges' group is no campaign: as a map it would offer its levels in a difficulty, and the level
+    /// window's difficulty switch, which they do not have.</remarks>
+    public static void OpenMissionsWindow(WindowsManager windowsManager, LevelManager levelManager)
+    {
+        if (levelManager.GetProgressNode() is { ParentId: ChallengesWindow.ChallengesNodeId }) OpenLevelsWindow<ChallengesWindow>(windowsManager, levelManager);
+        else OpenLevelsWindow<LevelsWindow>(windowsManager, levelManager);
+    }
 
     /// <summary>Closes everything and opens home, play and <typeparamref name="T"/> on the loaded level's campaign.</summary>
     /// <remarks>Without a loaded level's node there is no campaign to show, and the play window stays on top.</remarks>

@@ -246,16 +246,19 @@ public sealed class GameWinWindowTests : GameTest
         }
     }
 
-    [Fact]
-    public void Missions_opens_home_play_and_the_map_of_the_level_s_campaign()
+    [Theory]
+    [InlineData("lvl_1", "levels", "campaign")]
+    [InlineData("challenge_1", "challenges", "challenges")]
+    public void Missions_opens_home_play_and_the_map_of_the_level_s_campaign_or_the_challenges(string level, string window, string nodeId)
     {
         var game = new ResultsGame();
-        game.Finish("lvl_1", 1000, isWin: true);
+        game.Finish(level, 1000, isWin: true);
         game.Manager.OpenWindow("game-win", null);
 
         game.Win.OnClickMissions();
-        Assert.Equal(["home", "play", "levels"], game.Stack());
-        Assert.Equal("campaign", Assert.IsType<ParamWindowConfig>(game.Levels.LastConfig).paramMap["nodeId"]);
+        Assert.Equal(["home", "play", window], game.Stack());
+        var shown = window == "levels" ? game.Levels.LastConfig : game.Challenges.LastConfig;
+        Assert.Equal(nodeId, Assert.IsType<ParamWindowConfig>(shown).paramMap["nodeId"]);
     }
 
     [Fact]
