@@ -24,7 +24,9 @@ internal sealed class StreamLossProxy : IDisposable
     private readonly List<byte[]> held = [];
     private readonly Thread up;
     private readonly Thread down;
-    private EndPoint? client;
+    private volatile EndPoint? client;
+    private volatile StreamFate fate;
+    private volatile int caught;
     private volatile bool disposed;
 
     public StreamLossProxy(int serverPort)
@@ -41,10 +43,10 @@ internal sealed class StreamLossProxy : IDisposable
     public int Port => ((IPEndPoint)front.LocalEndPoint!).Port;
 
     /// <summary>What becomes of a newest-only stream on its way to the client.</summary>
-    public StreamFate Fate { get; set; }
+    public StreamFate Fate { get => fate; set => fate = value; }
 
     /// <summary>The streams lost or held so far.</summary>
-    public int Caught { get; private set; }
+    public int Caught => caught;
 
     /// <summary>Sends the held streams on, oldest first.</summary>
     public void Release()
@@ -83,15 +85,16 @@ internal sealed class StreamLossProxy : IDisposable
                 int n = back.Receive(buffer);
                 var datagram = buffer.AsSpan(0, n);
                 if (client is null) continue;
-                if (Fate == StreamFate.Pass || !CarriesStream(datagram))
+                var now = fate;
+                if (now == StreamFate.Pass || !CarriesStream(datagram))
                 {
                     front.SendTo(datagram, client);
                     continue;
                 }
                 lock (held)
                 {
-                    Caught++;
-                    if (Fate == StreamFate.Hold) held.Add(datagram.ToArray());
+                    caught++;
+                    if (now == StreamFate.Hold) held.Add(datagram.ToArray());
                 }
             }
             catch (SocketException) { }
