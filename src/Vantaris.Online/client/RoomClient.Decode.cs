@@ -144,9 +144,10 @@ public sealed partial class RoomClient
                     {
                         int sender = r.Int();
                         int viewId = r.Int();
+                        int sequence = r.Int();
                         var bytes = r.BytesInPlace();
                         r.End();
-                        if (Room is null) return;
+                        if (Room is null || !streams.IsNewest(sender, viewId, sequence)) return;
                         StreamReceived?.Invoke(sender, viewId, bytes);
                         break;
                     }
@@ -184,6 +185,7 @@ public sealed partial class RoomClient
         }
         Room = room;
         nextViewNumber = 0;
+        streams.Clear();
         LobbyName = null;
         State = ClientState.InRoom;
         SetMaster(master);

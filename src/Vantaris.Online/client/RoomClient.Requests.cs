@@ -121,20 +121,24 @@ public sealed partial class RoomClient
     public bool SendStream(int viewId, ReadOnlySpan<byte> data)
     {
         if (!InRoom) return false;
-        writer.Reset().Kind(MessageKind.Stream);
-        writer.Int(viewId);
-        writer.Bytes(data);
+        WriteStream(viewId, data);
         return Send(DeliveryMethod.Sequenced, Protocol.StreamChannel);
     }
 
-    /// <summary>Sends a view's resting state reliably, so that the last pose always arrives.</summary>
+    /// <summary>Sends a view's resting state reliably, so that the last pose always arrives and stays.</summary>
     public bool SendStreamReliably(int viewId, ReadOnlySpan<byte> data)
     {
         if (!InRoom) return false;
+        WriteStream(viewId, data);
+        return Send();
+    }
+
+    private void WriteStream(int viewId, ReadOnlySpan<byte> data)
+    {
         writer.Reset().Kind(MessageKind.Stream);
         writer.Int(viewId);
+        writer.Int(streams.Next(viewId));
         writer.Bytes(data);
-        return Send();
     }
 
     private bool Refuse(string what)

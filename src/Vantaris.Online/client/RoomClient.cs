@@ -21,6 +21,7 @@ public sealed partial class RoomClient : IDisposable
     private readonly NetManager manager;
     private readonly WireWriter writer = new();
     private readonly Queue<Action> pending = new();
+    private readonly StreamSequences streams = new();
     private NetPeer? peer;
     private int nextViewNumber;
 

@@ -84,9 +84,11 @@ public sealed partial class RoomServer
         room.RemoveBufferedOf(actor.Number, viewId);
     }
 
-    private void Stream(ServerConnection c, ref WireReader r)
+    /// <summary>A stream goes on as it came: a reliable one (a view's resting copy) reliably, so it always arrives.</summary>
+    private void Stream(ServerConnection c, ref WireReader r, LiteNetLib.DeliveryMethod method)
     {
         int viewId = r.Int();
+        int sequence = r.Int();
         int dataFrom = r.Position;
         r.SkipBytes();
         int dataTo = r.Position;
@@ -95,7 +97,13 @@ public sealed partial class RoomServer
         writer.Reset().Kind(MessageKind.StreamReceived);
         writer.Int(actor.Number);
         writer.Int(viewId);
+        writer.Int(sequence);
         writer.Raw(r.Slice(dataFrom, dataTo));
+        if (method is not (LiteNetLib.DeliveryMethod.Sequenced or LiteNetLib.DeliveryMethod.Unreliable))
+        {
+            SendToRoom(room, writer, except: actor.Number);
+            return;
+        }
         foreach (var a in room.Actors)
         {
             if (a.Number != actor.Number)

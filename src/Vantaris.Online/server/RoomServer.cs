@@ -126,7 +126,7 @@ public sealed partial class RoomServer : IDisposable
         }
         try
         {
-            Handle(connection, data);
+            Handle(connection, data, method);
         }
         catch (WireFormatException e)
         {
@@ -147,7 +147,7 @@ public sealed partial class RoomServer : IDisposable
         manager.DisconnectPeer(connection.Peer, [(byte)reason]);
     }
 
-    private void Handle(ServerConnection c, ReadOnlySpan<byte> data)
+    private void Handle(ServerConnection c, ReadOnlySpan<byte> data, DeliveryMethod method)
     {
         var r = new WireReader(data, limits.MaxMessageBytes);
         switch (r.Kind())
@@ -170,7 +170,7 @@ public sealed partial class RoomServer : IDisposable
             case MessageKind.Call: Call(c, ref r); break;
             case MessageKind.Instantiate: Instantiate(c, ref r); break;
             case MessageKind.RemoveBuffered: RemoveBuffered(c, ref r); break;
-            case MessageKind.Stream: Stream(c, ref r); break;
+            case MessageKind.Stream: Stream(c, ref r, method); break;
             case MessageKind.PlatformSignIn: SignIn(c, ref r); break;
             case MessageKind.SetPresence: SetPresence(c, ref r); break;
             case MessageKind.Invite: Invite(c, ref r); break;

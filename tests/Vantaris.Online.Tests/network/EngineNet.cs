@@ -45,7 +45,8 @@ internal sealed class EngineNet : IDisposable
         Until(() => Network.Client.InRoom, "the engine in the room");
     }
 
-    public RoomClient PeerInRoom(string room, bool create, Action<RoomClient>? before = null)
+    /// <summary>A plain client in the room, connected to <paramref name="port"/> when given (a relay before the server).</summary>
+    public RoomClient PeerInRoom(string room, bool create, Action<RoomClient>? before = null, int? port = null)
     {
         var peer = new RoomClient("1.0") { Nickname = "peer" + Peers.Count };
         Peers.Add(peer);
@@ -56,7 +57,7 @@ internal sealed class EngineNet : IDisposable
             if (create) peer.CreateRoom(room, new RoomOptions());
             else peer.JoinRoom(room);
         };
-        Assert.True(peer.Connect("127.0.0.1", Port));
+        Assert.True(peer.Connect("127.0.0.1", port ?? Port));
         Until(() => peer.InRoom, "the peer in the room");
         return peer;
     }

@@ -227,4 +227,29 @@ public sealed class NetworkViewTests
         peer.Poll();
         Assert.Equal(2, got);
     }
+
+    [Fact]
+    public void An_owners_resting_pose_reaches_a_peer_that_loses_every_stream_before_it()
+    {
+        using var net = new EngineNet();
+        net.EngineInRoom("room", create: true);
+        using var proxy = new StreamLossProxy(net.Port);
+        var peer = net.PeerInRoom("room", create: false, port: proxy.Port);
+        var o = new SceneObject("mine");
+        o.AddComponent<NetworkTransform>();
+        o.AddComponent<NetworkView>().ViewId = Network.Client!.AllocateViewId();
+        var poses = new List<Vector3>();
+        peer.StreamReceived += (sender, view, data) =>
+        {
+            var r = new WireReader(data, 16);
+            poses.Add(r.Vector());
+        };
+
+        proxy.Fate = StreamFate.Lose;
+        o.Transform.Position = new Vector3(4, 0, 0);
+        net.Until(() => poses.Count > 0, "the resting pose");
+
+        Assert.Equal([new Vector3(4, 0, 0)], poses);
+        Assert.True(proxy.Caught > 0, "no stream was lost on the way");
+    }
 }
