@@ -191,13 +191,16 @@ public sealed class MonkeyJourney : IDisposable
             + $" rig {Scenes.FindObject<Vantaris.VR.VRRigHeadset>(includeInactive: true)?.CanUpdatePoses}";
     }
 
-    /// <summary>Walks back with the arrow keys to where the player started, within the pointer's reach of the windows.</summary>
+    /// <summary>Walks back with the arrow keys to the tracking origin, within the pointer's reach of the windows.</summary>
+    /// <remarks>The origin is where the player started, or stood when the view was last recentred (the crystal selector
+    /// offers that): the game's world stands on it, not on the room.</remarks>
     private void WalkBack()
     {
         var body = boot.Device.Body;
+        var origin = boot.Device.TrackingSpace.Origin;
         for (int frame = 0; frame < 30 * 60; frame++)
         {
-            var to = new Vector3(-body.HeadPosition.X, 0f, -body.HeadPosition.Z);
+            var to = new Vector3(origin.X - body.HeadPosition.X, 0f, origin.Z - body.HeadPosition.Z);
             float right = Vector3.Dot(to, Vector3.Transform(Vector3.UnitX, body.Heading));
             float forward = Vector3.Dot(to, Vector3.Transform(Vector3.UnitZ, body.Heading));
             boot.Input.SetKey(Key.Right, right > 0.05f);
@@ -210,13 +213,14 @@ public sealed class MonkeyJourney : IDisposable
         foreach (var key in (ReadOnlySpan<Key>)[Key.Right, Key.Left, Key.Up, Key.Down]) boot.Input.SetKey(key, false);
     }
 
-    /// <summary>Turns the head back to the front, where the windows stand, by holding the menu cursor at the window's edges.</summary>
+    /// <summary>Turns the head back to the front, the tracking origin's heading, where the windows stand, by holding the menu
+    /// cursor at the window's edges.</summary>
     private void Face()
     {
         var body = boot.Device.Body;
         for (int frame = 0; frame < 20 * 60 && Headset.IsInMenus; frame++)
         {
-            float yaw = Maths.Repeat(-body.Yaw + 180f, 360f) - 180f;
+            float yaw = Maths.Repeat(boot.Device.TrackingSpace.OriginYaw - body.Yaw + 180f, 360f) - 180f;
             float pitch = -body.Pitch;
             if (MathF.Abs(yaw) < 5f && MathF.Abs(pitch) < 5f) break;
             // The cursor moves a little each frame, so the headset sees a hand on the mouse.
