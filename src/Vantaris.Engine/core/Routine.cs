@@ -3,7 +3,7 @@ namespace Vantaris.Engine;
 /// <summary>A handle on a running routine: a resumable method of a component that waits between frames.</summary>
 public sealed class Routine : IWaitable
 {
-    private enum Waiting { Nothing, Frame, GameTime, RealTime, EndOfFrame, Operation, Condition }
+    internal enum Waiting { Nothing, Frame, GameTime, RealTime, EndOfFrame, Operation, Condition }
 
     // The enumerator running now, and those it was nested in: most routines never nest, so the stack is made on the first.
     private IEnumerator? top;
@@ -56,7 +56,8 @@ public sealed class Routine : IWaitable
         Routines.Forget(this);
     }
 
-    internal bool WaitsForEndOfFrame => waiting == Waiting.EndOfFrame;
+    /// <summary>What it waits for now, with the frame or the time that ends a wait for frames or seconds.</summary>
+    internal Routines.Entry Entry => new(this, waiting, resumeFrame, resumeTime);
 
     /// <summary>True when the wait it stands in is over at this point of the frame.</summary>
     internal bool IsDue()
@@ -163,12 +164,30 @@ public sealed class Routine : IWaitable
 }
 
 /// <summary>Schedules every running routine: after update, and at the end of the frame for those that asked.</summary>
+/// <remarks>Each slot keeps a copy of its routine's wait, taken whenever the routine has run, so a pass passes over
+/// routines still waiting for a frame or a time without reaching into each one.</remarks>
 public static class Routines
 {
-    private static readonly List<Routine?> running = [];
+    /// <summary>A routine in its slot, with what it waits for.</summary>
+    internal readonly record struct Entry(Routine? Routine, Routine.Waiting Waiting, long Frame, double Time)
+    {
+        /// <summary>False while a wait for frames or seconds is plainly not over, or the routine waits for the end of
+        /// the frame; otherwise the routine itself decides.</summary>
+        public bool MayBeDue => Waiting switch
+        {
+            Routine.Waiting.Frame => Engine.Time.FrameCount >= Frame,
+            Routine.Waiting.GameTime => Engine.Time.GameTime >= Time,
+            Routine.Waiting.RealTime => Engine.Time.RealTime >= Time,
+            Routine.Waiting.EndOfFrame => false,
+            _ => true,
+        };
+    }
+
+    private static Entry[] running = new Entry[64];
+    private static int length;
     private static int holes;
 
-    public static int Count => running.Count - holes;
+    public static int Count => length - holes;
 
     internal static Routine? Start(Component owner, IEnumerator body, Routine? stopped = null)
     {
@@ -179,18 +198,27 @@ public static class Routines
         }
         var routine = stopped ?? new Routine(owner, body);
         if (stopped is not null) routine.Rearm(body);
-        routine.Slot = running.Count;
+        if (length == running.Length) Array.Resize(ref running, length * 2);
+        routine.Slot = length;
+        running[length++] = routine.Entry;
         (owner.routines ??= []).Add(routine);
-        running.Add(routine);
         routine.Advance();
+        Refresh(routine);
         return routine;
+    }
+
+    /// <summary>Copies the routine's wait into its slot, after it has run.</summary>
+    private static void Refresh(Routine routine)
+    {
+        int index = routine.Slot;
+        if (index >= 0 && index < length && running[index].Routine == routine) running[index] = routine.Entry;
     }
 
     internal static void Forget(Routine routine)
     {
         int index = routine.Slot;
-        if (index < 0 || index >= running.Count || running[index] != routine) return;
-        running[index] = null;
+        if (index < 0 || index >= length || running[index].Routine != routine) return;
+        running[index] = default;
         routine.Slot = -1;
         holes++;
     }
@@ -204,32 +232,38 @@ public static class Routines
     /// <summary>Resumes every routine whose wait is over; those started during this pass wait for the next.</summary>
     internal static void Resume(bool endOfFrame)
     {
-        int count = running.Count;
+        int count = length;
         for (int i = 0; i < count; i++)
         {
-            var routine = running[i];
-            if (routine is null || routine.WaitsForEndOfFrame != endOfFrame) continue;
-            if (endOfFrame || routine.IsDue()) routine.Advance();
+            // Read afresh each time: a routine that runs may start others and so move the slots to a larger array.
+            var entry = running[i];
+            if (entry.Routine is not { } routine) continue;
+            if (endOfFrame ? entry.Waiting != Routine.Waiting.EndOfFrame : !entry.MayBeDue || !routine.IsDue()) continue;
+            routine.Advance();
+            Refresh(routine);
         }
-        if (holes > 0 && holes * 4 >= running.Count) Compact();
+        if (holes > 0 && holes * 4 >= length) Compact();
     }
 
     private static void Compact()
     {
         int kept = 0;
-        for (int i = 0; i < running.Count; i++)
+        for (int i = 0; i < length; i++)
         {
-            if (running[i] is not { } routine) continue;
+            var entry = running[i];
+            if (entry.Routine is not { } routine) continue;
             routine.Slot = kept;
-            running[kept++] = routine;
+            running[kept++] = entry;
         }
-        running.RemoveRange(kept, running.Count - kept);
+        Array.Clear(running, kept, length - kept);
+        length = kept;
         holes = 0;
     }
 
     internal static void Reset()
     {
-        running.Clear();
+        Array.Clear(running, 0, length);
+        length = 0;
         holes = 0;
     }
 }
