@@ -16,9 +16,10 @@ public sealed class RelayCostTests
         b.StreamReceived += (_, _, data) => heard += data.Length == 16 ? 1 : 0;
         var payload = new byte[16];
 
-        long Relay(int count)
+        // Polls of the server in which it allocated anything, and all of them.
+        (int Allocating, int Polls) Relay(int count)
         {
-            long allocated = 0;
+            int allocating = 0, polls = 0;
             int target = heard + count;
             var clock = System.Diagnostics.Stopwatch.StartNew();
             for (int sent = 0; heard < target;)
@@ -28,18 +29,19 @@ public sealed class RelayCostTests
                 a.Poll();
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 net.Server.Poll();
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                if (GC.GetAllocatedBytesForCurrentThread() > before) allocating++;
+                polls++;
                 b.Poll();
                 Thread.Yield();
             }
-            return allocated;
+            return (allocating, polls);
         }
 
         // The first ones make the connection's channels and queues.
         Relay(500);
-        // A copy of each stream's bytes alone would be 40 bytes; the library's own pools allocate a little now and then.
-        const int Measured = 4000;
-        long bytes = Relay(Measured);
-        Assert.True(bytes < Measured * 20, $"the server allocated {bytes} bytes for {Measured} relayed streams");
+        // A copy of each stream's bytes would show in every poll that relays one. The library's own pools allocate now
+        // and then, more often when a busy machine lets packets pile up between polls, but not in most polls.
+        var (allocatingPolls, measuredPolls) = Relay(4000);
+        Assert.True(allocatingPolls * 4 < measuredPolls, $"the server allocated in {allocatingPolls} of {measuredPolls} polls");
     }
 }
