@@ -98,6 +98,17 @@ internal sealed class HeadsetBoot : IDisposable, IPlayedProgram
         for (int i = 0; i < (int)(seconds * Fps); i++) Frame();
     }
 
+    /// <summary>Frames until <paramref name="done"/> holds, at most <paramref name="seconds"/> of game time; answers whether it held.</summary>
+    public bool Until(Func<bool> done, double seconds)
+    {
+        for (int i = 0; i < seconds * Fps; i++)
+        {
+            if (done()) return true;
+            Frame();
+        }
+        return done();
+    }
+
     /// <summary>Frames until the home window is open, then starts the first level as the level window's play button does.</summary>
     /// <returns>False when the home window never opened.</returns>
     public bool PlayFirstLevel(double seconds = 20)

@@ -24,15 +24,36 @@ public sealed class StreamDeliveryTests
         return heard;
     }
 
+    /// <summary>A room of a sender on the loopback and a receiver behind the proxy, with the first bytes the receiver
+    /// hears of a view the sender owns.</summary>
+    private sealed class LossyRoom : IDisposable
+    {
+        public readonly Loopback Net = new();
+        public readonly StreamLossProxy Proxy;
+        public readonly RoomClient Sender;
+        public readonly List<byte> Heard;
+        public readonly int View;
+
+        public LossyRoom()
+        {
+            Proxy = new StreamLossProxy(Net.Server.Port);
+            Sender = Net.InRoom("a", "room", create: true);
+            Heard = FirstBytesHeard(BehindProxy(Net, Proxy, "b", "room"));
+            View = Sender.AllocateViewId();
+        }
+
+        public void Dispose()
+        {
+            Proxy.Dispose();
+            Net.Dispose();
+        }
+    }
+
     [Fact]
     public void A_resting_copy_arrives_when_the_streams_before_it_are_lost()
     {
-        using var net = new Loopback();
-        using var proxy = new StreamLossProxy(net.Server.Port);
-        var a = net.InRoom("a", "room", create: true);
-        var b = BehindProxy(net, proxy, "b", "room");
-        var heard = FirstBytesHeard(b);
-        int view = a.AllocateViewId();
+        using var room = new LossyRoom();
+        var (net, proxy, a, heard, view) = (room.Net, room.Proxy, room.Sender, room.Heard, room.View);
 
         proxy.Fate = StreamFate.Lose;
         Assert.True(a.SendStream(view, [1]));
@@ -46,12 +67,8 @@ public sealed class StreamDeliveryTests
     [Fact]
     public void A_stream_older_than_the_resting_copy_that_arrives_after_it_is_not_heard()
     {
-        using var net = new Loopback();
-        using var proxy = new StreamLossProxy(net.Server.Port);
-        var a = net.InRoom("a", "room", create: true);
-        var b = BehindProxy(net, proxy, "b", "room");
-        var heard = FirstBytesHeard(b);
-        int view = a.AllocateViewId();
+        using var room = new LossyRoom();
+        var (net, proxy, a, heard, view) = (room.Net, room.Proxy, room.Sender, room.Heard, room.View);
 
         proxy.Fate = StreamFate.Hold;
         Assert.True(a.SendStream(view, [1]));

@@ -216,15 +216,7 @@ public sealed partial class ShopJourney
 
     /// <summary>Frames until <paramref name="done"/> holds, at most <paramref name="seconds"/>.</summary>
     private static void ChallengeStep(HeadsetBoot boot, Journey journey, string label, Func<bool> done, double seconds) =>
-        journey.Assert(label, () =>
-        {
-            for (int i = 0; i < seconds * HeadsetBoot.Fps; i++)
-            {
-                if (done()) return true;
-                boot.Frame();
-            }
-            return done();
-        });
+        journey.Assert(label, () => boot.Until(done, seconds));
 
     /// <summary>Every finish of a game, in order.</summary>
     private sealed class FinishLog : IGameFinishHandler

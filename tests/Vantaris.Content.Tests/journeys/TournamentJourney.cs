@@ -140,15 +140,7 @@ public sealed class TournamentJourney
             return true;
         });
 
-    private static bool Until(HeadsetBoot boot, Func<bool> done, double seconds)
-    {
-        for (int i = 0; i < seconds * HeadsetBoot.Fps; i++)
-        {
-            if (done()) return true;
-            boot.Frame();
-        }
-        return done();
-    }
+    private static bool Until(HeadsetBoot boot, Func<bool> done, double seconds) => boot.Until(done, seconds);
 
     /// <summary>Frames until <paramref name="done"/> holds, for at most thirty seconds of real time: the socket runs on real
     /// time, whatever the sandbox's clock says.</summary>

@@ -17,15 +17,7 @@ public sealed class PauseWindowTests : IDisposable
 
     private static GameController Controller => ServiceLocator.Get<GameController>()!;
 
-    private bool Until(Func<bool> done, double seconds)
-    {
-        for (int i = 0; i < seconds * HeadsetBoot.Fps; i++)
-        {
-            if (done()) return true;
-            boot.Frame();
-        }
-        return done();
-    }
+    private bool Until(Func<bool> done, double seconds) => boot.Until(done, seconds);
 
     private void Tap(Key key)
     {

@@ -31,15 +31,7 @@ public sealed class SettingsWindowsTests : IDisposable
 
     private static GameController Controller => ServiceLocator.Get<GameController>()!;
 
-    private bool Until(Func<bool> done, double seconds)
-    {
-        for (int i = 0; i < seconds * HeadsetBoot.Fps; i++)
-        {
-            if (done()) return true;
-            boot.Frame();
-        }
-        return done();
-    }
+    private bool Until(Func<bool> done, double seconds) => boot.Until(done, seconds);
 
     private void Press<T>(string text) where T : Window
     {
