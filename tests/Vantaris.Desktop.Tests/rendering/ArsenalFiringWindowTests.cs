@@ -49,6 +49,8 @@ public sealed class ArsenalFiringWindowTests : IClassFixture<RenderWindow>
         var (before, during, at) = await window.Run(() =>
         {
             Runtime.Reset();
+            // The bolt's zigzag is drawn at random: a fixed seed keeps it passing through the middle the same way each run.
+            Rng.Seed(1);
             var camera = Look();
             var orb = (BFGProjectile)ShotKinds.Lightning().ProjectilePrefab!;
             var shot = SceneObject.Instantiate(orb.Visuals!);
