@@ -78,7 +78,7 @@ public class Projectile : Component, ITriggerEnterHandler, ICollisionEnterHandle
     private Routine? explosionTimer;
     private Routine? lifespanTimer;
     private Routine? scaleUpRoutine;
-    private ScaleUp? scaleUp;
+    private ScaleUpRoutine? scaleUp;
     private DelayedCall? lifespanCall;
 
     public Projectile()
@@ -88,24 +88,20 @@ public class Projectile : Component, ITriggerEnterHandler, ICollisionEnterHandle
     }
 
     private string? id;
-    private string idWeapon = "";
-    private int idFire;
     private int idIndex;
 
-    /// <summary>The shot's id, "weapon instance_fire id_index" for a fired one; joined only when read, since only the
-    /// network's mirroring reads it and a busy wave fires many.</summary>
+    /// <summary>The shot's id, the weapon's <see cref="ProjectileWeapon.GetProjectileId"/> for a fired one; made only when
+    /// read, since only the network's mirroring reads it and a busy wave fires many.</summary>
     public string Id
     {
-        get => id ??= string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{idWeapon}_{idFire}_{idIndex}");
+        get => id ??= Weapon?.GetProjectileId(payload, idIndex) ?? "";
         set => id = value;
     }
 
-    /// <summary>Names the shot as number <paramref name="index"/> of the weapon's fire <paramref name="fireId"/>.</summary>
-    public void SetId(string weaponInstanceId, int fireId, int index)
+    /// <summary>Names the shot, once <see cref="Init"/> has given it its fire, as number <paramref name="index"/> of that fire.</summary>
+    public void SetId(int index)
     {
         id = null;
-        idWeapon = weaponInstanceId;
-        idFire = fireId;
         idIndex = index;
     }
 
@@ -185,8 +181,8 @@ public class Projectile : Component, ITriggerEnterHandler, ICollisionEnterHandle
     private void StartScaleUp()
     {
         // As the lifespan: a scale-up still running when set up again keeps running beside the new one.
-        if (scaleUpRoutine is { IsRunning: true }) StartRoutine(new ScaleUp(this).Restart());
-        else RestartRoutine(ref scaleUpRoutine, (scaleUp ??= new ScaleUp(this)).Restart());
+        if (scaleUpRoutine is { IsRunning: true }) StartRoutine(new ScaleUpRoutine(this).Restart());
+        else RestartRoutine(ref scaleUpRoutine, (scaleUp ??= new ScaleUpRoutine(this)).Restart());
     }
 
     private void StartLifespan()
@@ -436,7 +432,7 @@ public class Projectile : Component, ITriggerEnterHandler, ICollisionEnterHandle
 
     /// <summary>The start's scale-up of the visible part, one step a frame: kept and restarted with each life rather than
     /// built anew.</summary>
-    private sealed class ScaleUp(Projectile projectile) : IEnumerator
+    private sealed class ScaleUpRoutine(Projectile projectile) : IEnumerator
     {
         private Transform? part;
         private Vector3 target;
@@ -444,7 +440,7 @@ public class Projectile : Component, ITriggerEnterHandler, ICollisionEnterHandle
 
         public object? Current => null;
 
-        public ScaleUp Restart()
+        public ScaleUpRoutine Restart()
         {
             var p = projectile;
             (part, target) = p.Visuals is { ActiveSelf: true } visuals ? (visuals.Transform, p.visualsScale)

@@ -86,7 +86,7 @@ public sealed class ProjectilePatternFiring : Component, IProjectileFireable
         payload.WorldDirection = direction;
         if (weapon.CreateProjectile() is not { } projectile) return;
         projectile.Init(weapon, payload, maxDistance);
-        projectile.SetId(weapon.InstanceId, payload.Id, index);
+        projectile.SetId(index);
         projectile.SetDirection(payload.WorldPosition, direction, payload.WorldUp);
         if (!weapon.TryInitializeProjectile(projectile, speed, 0)) projectile.SetMovable(new ProjectileDirectMovement(projectile.Transform, speed));
         weaponSystem.ProjectileFired(projectile, weapon);

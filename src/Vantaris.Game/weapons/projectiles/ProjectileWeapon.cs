@@ -58,13 +58,17 @@ public sealed class ProjectileWeapon : Weapon
         else FireProjectile(payload);
     }
 
+    /// <summary>The id of shot <paramref name="index"/> of a fire: "weapon instance_fire id_index".</summary>
+    public string GetProjectileId(WeaponFirePayload payload, int index) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{InstanceId}_{payload.Id}_{index}");
+
     /// <summary>Fires one projectile at the shot's aim point.</summary>
     public void FireProjectile(WeaponFirePayload payload)
     {
         float speed = IsUsingForceSpeed ? payload.Force * ProjectileForceSpeedMultiplier : currentProjectileSpeed;
         if (CreateProjectile() is not { } projectile) return;
         projectile.Init(this, payload, maxRaycastDistance);
-        projectile.SetId(InstanceId, payload.Id, 0);
+        projectile.SetId(0);
         projectile.SetDirection(payload.WorldPosition, AimPoint(payload), payload.WorldUp);
         if (!TryInitializeProjectile(projectile, speed, 0)) SetProjectileMovementSpeed(projectile, speed);
         ProjectileFireHandlers.Invoke((projectile, (Weapon)this), static (handler, fired) => handler.OnProjectileFire(fired.projectile, fired.Item2));

@@ -113,8 +113,8 @@ public sealed class FiringPatternTests : GameTest
         Assert.Equal([0], initiators[0].Indices);
         Assert.Equal([1, 1], initiators[1].Indices);
         Assert.Equal(3, watcher.Fired.Count);
-        Assert.EndsWith("_2", watcher.Fired[2].Id, StringComparison.Ordinal);
         Assert.Equal(watcher.Fired[0].FireId, watcher.Fired[2].FireId);
+        Assert.Equal($"{burst.InstanceId}_{watcher.Fired[0].FireId}_2", watcher.Fired[2].Id);
     }
 }
 
