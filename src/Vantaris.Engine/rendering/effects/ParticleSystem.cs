@@ -227,9 +227,13 @@ public sealed class ParticleSystem : Renderer
         var motionOnly = Vector128.Create(-1, -1, -1, 0).AsSingle();
         var step = Vector128.Create(seconds);
         var ageing = Vector128.Create(-0f, -0f, -0f, seconds);
+        // The processor's own minimum and maximum are several times cheaper than the strict ones; they differ only by
+        // letting a NaN go, so the lanes that ever met one are noted and made NaN at the end, as the strict ones would.
         var min = Vector128.Create(float.MaxValue);
         var max = Vector128.Create(float.MinValue);
+        var unordered = Vector128<float>.Zero;
         float largest = 0f;
+        bool unorderedSize = false;
         var live = particles.AsSpan(0, count);
         for (int i = 0; i < live.Length; i++)
         {
@@ -247,9 +251,12 @@ public sealed class ParticleSystem : Renderer
             }
             velocityLifetime = velocity;
             positionAge = moved;
-            min = Vector128.Min(min, moved);
-            max = Vector128.Max(max, moved);
-            largest = MathF.Max(largest, p.Size);
+            min = Vector128.MinNative(min, moved);
+            max = Vector128.MaxNative(max, moved);
+            unordered |= ~Vector128.Equals(moved, moved);
+            float size = p.Size;
+            if (size > largest) largest = size;
+            unorderedSize |= float.IsNaN(size);
         }
         count = live.Length;
         if (count == 0)
@@ -257,7 +264,11 @@ public sealed class ParticleSystem : Renderer
             bounds = new Bounds(Transform.Position, Vector3.Zero);
             return;
         }
-        var box = Bounds.FromMinMax(min.AsVector3() - new Vector3(largest), max.AsVector3() + new Vector3(largest));
+        var nan = Vector128.Create(float.NaN);
+        min = Vector128.ConditionalSelect(unordered, nan, min);
+        max = Vector128.ConditionalSelect(unordered, nan, max);
+        var reach = new Vector3(unorderedSize ? float.NaN : largest);
+        var box = Bounds.FromMinMax(min.AsVector3() - reach, max.AsVector3() + reach);
         bounds = SimulationSpace == SimulationSpace.World ? box : box.Transformed(Transform.LocalToWorld);
     }
 

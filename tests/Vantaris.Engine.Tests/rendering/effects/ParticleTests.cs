@@ -67,8 +67,9 @@ public sealed class ParticleTests : EngineTest
     [InlineData(0.5f, 1.2f, SimulationSpace.World)]
     [InlineData(-0.03f, 3f, SimulationSpace.Local)]
     [InlineData(1f, 400f, SimulationSpace.World)]
+    [InlineData(0.5f, 1.2f, SimulationSpace.World, true)]
     public void Each_frame_moves_ages_and_retires_particles_exactly_as_one_step_of_each_field_would(float gravity, float drag,
-        SimulationSpace space)
+        SimulationSpace space, bool unordered = false)
     {
         var system = Quiet();
         system.Stop();
@@ -91,6 +92,12 @@ public sealed class ParticleTests : EngineTest
                 Size = random.Range(0.01f, 0.5f),
                 Color = Color.White,
             });
+        }
+        if (unordered)
+        {
+            // A NaN anywhere spreads to the box, however many sound particles come after it.
+            expected[3] = expected[3] with { Position = new Vector3(float.NaN, 0f, 0f), Lifetime = 0.3f };
+            expected[9] = expected[9] with { Size = float.NaN, Lifetime = 0.5f };
         }
         system.SetParticles(expected.ToArray());
         for (int frame = 0; frame < 50; frame++)
