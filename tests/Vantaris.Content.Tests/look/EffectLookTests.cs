@@ -39,6 +39,30 @@ public sealed class EffectLookTests
         Assert.Empty(sandbox.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_frame_of_a_blast_stands_as_its_pose_at_that_age(bool sparks)
+    {
+        using var sandbox = new Sandbox(seed: 3);
+        SceneObject Build() => SceneObject.Instantiate(sparks ? ExplosionLook.HitSparks() : ExplosionLook.Build(ExplosionSize.Large));
+        var played = Build().GetComponent<ExplosionPlayer>()!;
+        var posed = Build().GetComponent<ExplosionPlayer>()!;
+        float age = 0f;
+        for (int frame = 0; frame < 50; frame++)
+        {
+            sandbox.Step();
+            age += Time.DeltaTime;
+            posed.Pose(age);
+            Assert.Equal(Looks(posed), Looks(played));
+        }
+    }
+
+    private static (Vector3, bool, float, Vector3, bool, float, float) Looks(ExplosionPlayer player) => (
+        player.Flash!.Transform.LocalScale, player.Flash.Object.ActiveSelf, player.Flash.DrawMaterial!.EmissionIntensity,
+        player.Ring!.Transform.LocalScale, player.Ring.Object.ActiveSelf, player.Ring.DrawMaterial!.EmissionIntensity,
+        player.Light?.Intensity ?? 0f);
+
     [Fact]
     public void Bigger_explosions_reach_further()
     {

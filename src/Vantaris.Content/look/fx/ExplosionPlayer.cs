@@ -49,8 +49,12 @@ public sealed class ExplosionPlayer : Component
 
     protected override void Update()
     {
+        float before = age;
         age += Time.DeltaTime;
-        Pose(age);
+        // A part already at its end was left so by the last pose and would only be set to the same again.
+        if (before < FlashSeconds) PoseFlash(age);
+        if (before < RingSeconds) PoseRing(age);
+        if (before < LightSeconds) PoseLight(age);
         // Past its longest part the pose stands still and the particles fly on by themselves: the blast leaves the
         // update pass until it is switched on again. Pooled blasts linger for seconds after that, and a busy wave holds
         // hundreds of them.
@@ -63,25 +67,34 @@ public sealed class ExplosionPlayer : Component
     /// <summary>Sets the flash, ring and light as they are <paramref name="seconds"/> into the blast.</summary>
     public void Pose(float seconds)
     {
-        if (Flash is not null)
-        {
-            float t = FlashSeconds > 0f ? Maths.Clamp01(seconds / FlashSeconds) : 1f;
-            Flash.Transform.LocalScale = new Vector3(Reach * (0.35f + 0.9f * MathF.Sqrt(t)));
-            Flash.Object.SetActive(t < 1f);
-            if (Flash.Material is { } material) material.EmissionIntensity = flashIntensity * (1f - t) * (1f - t);
-        }
-        if (Ring is not null)
-        {
-            float t = RingSeconds > 0f ? Maths.Clamp01(seconds / RingSeconds) : 1f;
-            float eased = 1f - (1f - t) * (1f - t);
-            Ring.Transform.LocalScale = new Vector3(Reach * (0.2f + 1.6f * eased));
-            Ring.Object.SetActive(t < 1f);
-            if (Ring.Material is { } material) material.EmissionIntensity = ringIntensity * (1f - t);
-        }
-        if (Light is not null)
-        {
-            float t = LightSeconds > 0f ? Maths.Clamp01(seconds / LightSeconds) : 1f;
-            Light.Intensity = LightIntensity * (1f - t) * (1f - t);
-        }
+        PoseFlash(seconds);
+        PoseRing(seconds);
+        PoseLight(seconds);
+    }
+
+    private void PoseFlash(float seconds)
+    {
+        if (Flash is null) return;
+        float t = FlashSeconds > 0f ? Maths.Clamp01(seconds / FlashSeconds) : 1f;
+        Flash.Transform.LocalScale = new Vector3(Reach * (0.35f + 0.9f * MathF.Sqrt(t)));
+        Flash.Object.SetActive(t < 1f);
+        if (Flash.Material is { } material) material.EmissionIntensity = flashIntensity * (1f - t) * (1f - t);
+    }
+
+    private void PoseRing(float seconds)
+    {
+        if (Ring is null) return;
+        float t = RingSeconds > 0f ? Maths.Clamp01(seconds / RingSeconds) : 1f;
+        float eased = 1f - (1f - t) * (1f - t);
+        Ring.Transform.LocalScale = new Vector3(Reach * (0.2f + 1.6f * eased));
+        Ring.Object.SetActive(t < 1f);
+        if (Ring.Material is { } material) material.EmissionIntensity = ringIntensity * (1f - t);
+    }
+
+    private void PoseLight(float seconds)
+    {
+        if (Light is null) return;
+        float t = LightSeconds > 0f ? Maths.Clamp01(seconds / LightSeconds) : 1f;
+        Light.Intensity = LightIntensity * (1f - t) * (1f - t);
     }
 }

@@ -1,28 +1,33 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Vantaris.Engine;
 
 /// <summary>One live particle, in world space or in the system's own, as <see cref="ParticleSystem.SimulationSpace"/> says.</summary>
-[StructLayout(LayoutKind.Sequential)]
+/// <remarks>Position with age and velocity with lifetime each fill 16 bytes, so a frame's motion moves each pair as one
+/// vector.</remarks>
+[StructLayout(LayoutKind.Explicit)]
 public struct Particle
 {
-    public Vector3 Position;
-    public Vector3 Velocity;
-
-    /// <summary>Colour at birth; the colour over life multiplies it.</summary>
-    public Color Color;
-
-    /// <summary>Size in metres at birth; the size over life multiplies it.</summary>
-    public float Size;
-
-    /// <summary>Degrees about the view axis.</summary>
-    public float Rotation;
-
-    /// <summary>Seconds it lives in all.</summary>
-    public float Lifetime;
+    [FieldOffset(0)] public Vector3 Position;
 
     /// <summary>Seconds it has lived.</summary>
-    public float Age;
+    [FieldOffset(12)] public float Age;
+
+    [FieldOffset(16)] public Vector3 Velocity;
+
+    /// <summary>Seconds it lives in all.</summary>
+    [FieldOffset(28)] public float Lifetime;
+
+    /// <summary>Colour at birth; the colour over life multiplies it.</summary>
+    [FieldOffset(32)] public Color Color;
+
+    /// <summary>Size in metres at birth; the size over life multiplies it.</summary>
+    [FieldOffset(48)] public float Size;
+
+    /// <summary>Degrees about the view axis.</summary>
+    [FieldOffset(52)] public float Rotation;
 
     /// <summary>Share of its life gone, 0 to 1.</summary>
     public readonly float Progress => Lifetime <= 0f ? 1f : Maths.Clamp01(Age / Lifetime);
@@ -215,30 +220,55 @@ public sealed class ParticleSystem : Renderer
         if (playing) Advance(seconds);
         float gravity = -9.81f * Gravity * seconds;
         float keep = MathF.Max(0f, 1f - Drag * seconds);
-        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        // Adding -0 leaves every lane as it was, zeros' signs too; the mask keeps the lifetime out of the position
+        // step, so an endless one does not turn the age into NaN.
+        var pull = Vector128.Create(-0f, gravity, -0f, -0f);
+        var slow = Vector128.Create(keep, keep, keep, 1f);
+        var motionOnly = Vector128.Create(-1, -1, -1, 0).AsSingle();
+        var step = Vector128.Create(seconds);
+        var ageing = Vector128.Create(-0f, -0f, -0f, seconds);
+        // The processor's own minimum and maximum are several times cheaper than the strict ones; they differ only by
+        // letting a NaN go, so the lanes that ever met one are noted and made NaN at the end, as the strict ones would.
+        var min = Vector128.Create(float.MaxValue);
+        var max = Vector128.Create(float.MinValue);
+        var unordered = Vector128<float>.Zero;
         float largest = 0f;
-        for (int i = 0; i < count; i++)
+        bool unorderedSize = false;
+        var live = particles.AsSpan(0, count);
+        for (int i = 0; i < live.Length; i++)
         {
-            ref var p = ref particles[i];
-            p.Age += seconds;
-            if (p.Age >= p.Lifetime)
+            ref var p = ref live[i];
+            ref var positionAge = ref Unsafe.As<Vector3, Vector128<float>>(ref p.Position);
+            ref var velocityLifetime = ref Unsafe.As<Vector3, Vector128<float>>(ref p.Velocity);
+            var velocity = (velocityLifetime + pull) * slow;
+            var moved = positionAge + (velocity & motionOnly) * step + ageing;
+            if (moved.GetElement(3) >= velocity.GetElement(3))
             {
                 // The newest takes its place, so order is not kept; the desktop draws additively and does not care.
-                particles[i--] = particles[--count];
+                live[i--] = live[^1];
+                live = live[..^1];
                 continue;
             }
-            p.Velocity = new Vector3(p.Velocity.X, p.Velocity.Y + gravity, p.Velocity.Z) * keep;
-            p.Position += p.Velocity * seconds;
-            min = Vector3.Min(min, p.Position);
-            max = Vector3.Max(max, p.Position);
-            largest = MathF.Max(largest, p.Size);
+            velocityLifetime = velocity;
+            positionAge = moved;
+            min = Vector128.MinNative(min, moved);
+            max = Vector128.MaxNative(max, moved);
+            unordered |= ~Vector128.Equals(moved, moved);
+            float size = p.Size;
+            if (size > largest) largest = size;
+            unorderedSize |= float.IsNaN(size);
         }
+        count = live.Length;
         if (count == 0)
         {
             bounds = new Bounds(Transform.Position, Vector3.Zero);
             return;
         }
-        var box = Bounds.FromMinMax(min - new Vector3(largest), max + new Vector3(largest));
+        var nan = Vector128.Create(float.NaN);
+        min = Vector128.ConditionalSelect(unordered, nan, min);
+        max = Vector128.ConditionalSelect(unordered, nan, max);
+        var reach = new Vector3(unorderedSize ? float.NaN : largest);
+        var box = Bounds.FromMinMax(min.AsVector3() - reach, max.AsVector3() + reach);
         bounds = SimulationSpace == SimulationSpace.World ? box : box.Transformed(Transform.LocalToWorld);
     }
 

@@ -13,6 +13,7 @@ public sealed class TrailRenderer : RibbonRenderer
     /// <summary>While false no new points are dropped; the trail left behind still fades.</summary>
     public bool Emitting = true;
 
+    // Both rings keep a power-of-two length, so a slot is found with a mask rather than a division.
     private Vector3[] positions = new Vector3[64];
     private double[] times = new double[64];
     private int head;
@@ -31,7 +32,7 @@ public sealed class TrailRenderer : RibbonRenderer
         var position = Transform.Position;
         if (count > 0 && Vector3.DistanceSquared(position, positions[Index(0)]) < MinVertexDistance * MinVertexDistance) return;
         if (count == positions.Length) Grow();
-        head = (head + positions.Length - 1) % positions.Length;
+        head = (head - 1) & (positions.Length - 1);
         positions[head] = position;
         times[head] = now;
         count++;
@@ -54,7 +55,7 @@ public sealed class TrailRenderer : RibbonRenderer
     }
 
     /// <summary>Slot of the i-th newest point.</summary>
-    private int Index(int i) => (head + i) % positions.Length;
+    private int Index(int i) => (head + i) & (positions.Length - 1);
 
     private void Grow()
     {

@@ -62,6 +62,91 @@ public sealed class ParticleTests : EngineTest
         Assert.True(system.WorldBounds.Contains(p.Position));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, SimulationSpace.World)]
+    [InlineData(0.5f, 1.2f, SimulationSpace.World)]
+    [InlineData(-0.03f, 3f, SimulationSpace.Local)]
+    [InlineData(1f, 400f, SimulationSpace.World)]
+    [InlineData(0.5f, 1.2f, SimulationSpace.World, true)]
+    public void Each_frame_moves_ages_and_retires_particles_exactly_as_one_step_of_each_field_would(float gravity, float drag,
+        SimulationSpace space, bool unordered = false)
+    {
+        var system = Quiet();
+        system.Stop();
+        system.Gravity = gravity;
+        system.Drag = drag;
+        system.SimulationSpace = space;
+        system.Transform.Position = new Vector3(1f, 2f, 3f);
+        system.MaxParticles = 64;
+        var random = new RandomStream(7);
+        var expected = new List<Particle>();
+        for (int i = 0; i < 40; i++)
+        {
+            expected.Add(new Particle
+            {
+                Position = random.InsideUnitSphere * 3f,
+                // Zeros of either sign, and lifetimes that end at once, never, or somewhere between.
+                Velocity = i % 5 == 0 ? new Vector3(-0f, 0f, -0f) : random.OnUnitSphere * random.Range(0.5f, 9f),
+                Age = i % 7 == 0 ? -0f : random.Range(0f, 0.2f),
+                Lifetime = (i % 6) switch { 0 => 0f, 1 => float.PositiveInfinity, _ => random.Range(0.05f, 0.6f) },
+                Size = random.Range(0.01f, 0.5f),
+                Color = Color.White,
+            });
+        }
+        if (unordered)
+        {
+            // A NaN anywhere spreads to the box, however many sound particles come after it.
+            expected[3] = expected[3] with { Position = new Vector3(float.NaN, 0f, 0f), Lifetime = 0.3f };
+            expected[9] = expected[9] with { Size = float.NaN, Lifetime = 0.5f };
+        }
+        system.SetParticles(expected.ToArray());
+        for (int frame = 0; frame < 50; frame++)
+        {
+            float seconds = frame % 3 == 0 ? 1f / 90f : 1f / 60f;
+            system.Simulate(seconds);
+            var box = StepEachField(expected, seconds, -9.81f * gravity * seconds, MathF.Max(0f, 1f - drag * seconds));
+            var live = system.Live;
+            Assert.Equal(expected.Count, live.Length);
+            for (int i = 0; i < live.Length; i++) Assert.Equal(Bits(expected[i]), Bits(live[i]));
+            if (expected.Count == 0) continue;
+            if (space == SimulationSpace.Local) box = box.Transformed(system.Transform.LocalToWorld);
+            Assert.Equal(box, system.WorldBounds);
+        }
+        Assert.True(system.ParticleCount > 0, "the endless ones outlive the frames");
+    }
+
+    /// <summary>One frame of motion written field by field; returns the box round the survivors.</summary>
+    private static Bounds StepEachField(List<Particle> particles, float seconds, float gravity, float keep)
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        float largest = 0f;
+        for (int i = 0; i < particles.Count; i++)
+        {
+            var p = particles[i];
+            p.Age += seconds;
+            if (p.Age >= p.Lifetime)
+            {
+                particles[i--] = particles[^1];
+                particles.RemoveAt(particles.Count - 1);
+                continue;
+            }
+            p.Velocity = new Vector3(p.Velocity.X * keep, (p.Velocity.Y + gravity) * keep, p.Velocity.Z * keep);
+            p.Position = new Vector3(p.Position.X + p.Velocity.X * seconds, p.Position.Y + p.Velocity.Y * seconds,
+                p.Position.Z + p.Velocity.Z * seconds);
+            particles[i] = p;
+            min = Vector3.Min(min, p.Position);
+            max = Vector3.Max(max, p.Position);
+            largest = MathF.Max(largest, p.Size);
+        }
+        return Bounds.FromMinMax(min - new Vector3(largest), max + new Vector3(largest));
+    }
+
+    private static (int, int, int, int, int, int, int, int, int) Bits(Particle p) => (
+        BitConverter.SingleToInt32Bits(p.Position.X), BitConverter.SingleToInt32Bits(p.Position.Y),
+        BitConverter.SingleToInt32Bits(p.Position.Z), BitConverter.SingleToInt32Bits(p.Velocity.X),
+        BitConverter.SingleToInt32Bits(p.Velocity.Y), BitConverter.SingleToInt32Bits(p.Velocity.Z),
+        BitConverter.SingleToInt32Bits(p.Age), BitConverter.SingleToInt32Bits(p.Lifetime), BitConverter.SingleToInt32Bits(p.Size));
+
     [Fact]
     public void Rate_and_bursts_give_out_the_counts_asked_for_each_cycle()
     {

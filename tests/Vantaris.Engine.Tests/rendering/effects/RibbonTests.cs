@@ -97,6 +97,28 @@ public sealed class RibbonTests : EngineTest
         Assert.Equal(0f, points[0].U);
     }
 
+    [Theory]
+    [InlineData(10)]
+    [InlineData(64)]
+    [InlineData(150)]
+    public void A_long_trail_keeps_its_points_newest_first_as_it_wraps_and_grows(int drops)
+    {
+        var trail = new SceneObject("comet").AddComponent<TrailRenderer>();
+        trail.Time = 100f;
+        trail.MinVertexDistance = 0.5f;
+        for (int i = 0; i < drops; i++)
+        {
+            trail.Transform.Position = new Vector3(i, 0f, 0f);
+            Frame();
+        }
+        Assert.Equal(drops, trail.PointCount);
+        trail.Emitting = false;
+        var points = new List<RibbonPoint>();
+        trail.CollectPoints(points);
+        Assert.Equal(drops, points.Count);
+        for (int i = 0; i < drops; i++) Assert.Equal(new Vector3(drops - 1 - i, 0f, 0f), points[i].Position);
+    }
+
     [Fact]
     public void A_bolt_keeps_its_ends_on_what_it_joins_and_changes_shape_at_its_rate()
     {
