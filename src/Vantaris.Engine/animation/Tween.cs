@@ -13,9 +13,13 @@ public static class Tween
     private static readonly List<TweenRecord> running = [];
     private static int dead;
 
-    // Live records by what they aim at, and by the object of a component they aim at: a cancel finds at once that
-    // nothing aims at its target, as for most of a busy wave's spawns, without reading every running tween.
-    private static readonly Dictionary<object, int> aimedAt = new(ReferenceEqualityComparer.Instance);
+    // Live records by what they aim at, and by the object of a component they aim at, in the order they began: a cancel
+    // reads its target's own tweens, not every running one. A busy wave's spawn cancels the scale-in of a copy that died
+    // young, so most spawns would read them all.
+    private static readonly Dictionary<object, List<TweenRecord>> aimedAt = new(ReferenceEqualityComparer.Instance);
+    private static readonly Stack<List<TweenRecord>> spareAimLists = new();
+    // What a cancel stops, taken before it stops anything: a completion may retire or aim tweens at the same target.
+    private static readonly Stack<List<(TweenRecord Record, int Generation)>> spareBatches = new();
 
     /// <summary>Tweens and delayed calls that are running or waiting out their delay.</summary>
     public static int Count => running.Count - dead;
@@ -60,29 +64,24 @@ public static class Tween
     /// <returns>How many were cancelled.</returns>
     public static int Cancel(object target, bool complete = false)
     {
-        if (!aimedAt.ContainsKey(target)) return 0;
+        if (!aimedAt.TryGetValue(target, out var aimed)) return 0;
+        var batch = spareBatches.Count > 0 ? spareBatches.Pop() : [];
+        foreach (var record in aimed) batch.Add((record, record.Generation));
         int cancelled = 0;
-        int count = running.Count;
-        for (int i = 0; i < count; i++)
+        foreach (var (record, generation) in batch)
         {
-            var record = running[i];
-            if (!record.Live || !Aims(record, target)) continue;
+            // An earlier completion may have ended this one already.
+            if (!record.Live || record.Generation != generation) continue;
             Stop(record, complete);
             cancelled++;
         }
+        batch.Clear();
+        spareBatches.Push(batch);
         return cancelled;
     }
 
     /// <summary>True while a tween aimed at <paramref name="target"/> (or one of its components) runs or waits.</summary>
-    public static bool IsTweening(object target)
-    {
-        if (!aimedAt.ContainsKey(target)) return false;
-        for (int i = 0; i < running.Count; i++)
-        {
-            if (running[i].Live && Aims(running[i], target)) return true;
-        }
-        return false;
-    }
+    public static bool IsTweening(object target) => aimedAt.ContainsKey(target);
 
     /// <summary>Snaps back, without calling back, any punch still swinging the transform's scale.</summary>
     internal static void CancelPunches(Transform transform)
@@ -96,9 +95,6 @@ public static class Tween
             Stop(record, complete: true);
         }
     }
-
-    private static bool Aims(TweenRecord record, object target) =>
-        ReferenceEquals(record.Target, target) || (target is SceneObject o && record.Target is Component c && c.owner == o);
 
     internal static TweenHandle Create(TweenChannel channel, object? target, Delegate? get, Delegate? set, Vector4 to, float seconds,
         Transform? transform = null)
@@ -125,7 +121,7 @@ public static class Tween
         record.Live = true;
         record.Channel = channel;
         record.Target = target;
-        Aim(record, +1);
+        Aim(record, live: true);
         record.StartedScaled = Time.GameTime;
         record.StartedReal = Time.RealTime;
         running.Add(record);
@@ -245,21 +241,33 @@ public static class Tween
         record.Live = false;
         record.Generation++;
         dead++;
-        Aim(record, -1);
+        Aim(record, live: false);
     }
 
-    private static void Aim(TweenRecord record, int change)
+    private static void Aim(TweenRecord record, bool live)
     {
         if (record.Target is not { } target) return;
-        Tally(target, change);
-        if (target is Component { owner: { } owner }) Tally(owner, change);
+        Aim(target, record, live);
+        if (target is Component { owner: { } owner }) Aim(owner, record, live);
     }
 
-    private static void Tally(object target, int change)
+    private static void Aim(object target, TweenRecord record, bool live)
     {
-        int count = aimedAt.GetValueOrDefault(target) + change;
-        if (count > 0) aimedAt[target] = count;
-        else aimedAt.Remove(target);
+        if (live)
+        {
+            if (!aimedAt.TryGetValue(target, out var list))
+            {
+                list = spareAimLists.Count > 0 ? spareAimLists.Pop() : [];
+                aimedAt.Add(target, list);
+            }
+            list.Add(record);
+            return;
+        }
+        if (!aimedAt.TryGetValue(target, out var aimed)) return;
+        aimed.Remove(record);
+        if (aimed.Count > 0) return;
+        aimedAt.Remove(target);
+        spareAimLists.Push(aimed);
     }
 
     private static void Compact()

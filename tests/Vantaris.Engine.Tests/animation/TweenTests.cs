@@ -173,6 +173,57 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void A_cancel_stops_its_targets_tweens_in_start_order_and_leaves_what_their_completions_start()
+    {
+        var transform = dial.Transform;
+        var order = new List<string>();
+        TweenHandle scale = default;
+        transform.MoveTo(Vector3.One, 1f).OnComplete(() =>
+        {
+            order.Add("move");
+            scale.Cancel();
+            transform.ScaleTo(3f, 1f);
+        });
+        scale = transform.ScaleTo(2f, 1f).OnComplete(() => order.Add("scale"));
+        TweenDial(1f, 1f).OnComplete(() => order.Add("dial"));
+
+        // The move's completion cancels the scale before the cancel reaches it, and its new scale is not cancelled.
+        Assert.Equal(2, Tween.Cancel(dial.Object, complete: true));
+        Assert.Equal(["move", "dial"], order);
+        Assert.True(Tween.IsTweening(transform));
+        Frame(61);
+        Assert.Equal(new Vector3(3f), transform.LocalScale);
+        Assert.False(Tween.IsTweening(dial.Object));
+    }
+
+    [Fact]
+    public void A_copy_scaled_in_on_every_spawn_cancels_only_its_own_tween_and_allocates_nothing()
+    {
+        for (int i = 0; i < 50; i++) new SceneObject($"o{i}").Transform.MoveTo(new Vector3(i, 0, 0), 30f);
+        var transform = dial.Transform;
+        for (int i = 0; i < 3; i++)
+        {
+            Tween.Cancel(transform);
+            transform.ScaleTo(2f, 0.75f);
+            Frame();
+        }
+        int cancelled = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            cancelled += Tween.Cancel(transform);
+            transform.ScaleTo(2f, 0.75f);
+            Frame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100, cancelled);
+        Assert.Equal(51, Tween.Count);
+        Frame(50);
+        Assert.Equal(new Vector3(2f), transform.LocalScale);
+        Assert.Equal(0, Tween.Cancel(transform));
+    }
+
+    [Fact]
     public void Cancelling_with_completion_writes_the_end_value_and_calls_back()
     {
         int completions = 0;
