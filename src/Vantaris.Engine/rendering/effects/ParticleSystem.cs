@@ -227,8 +227,9 @@ public sealed class ParticleSystem : Renderer
         var motionOnly = Vector128.Create(-1, -1, -1, 0).AsSingle();
         var step = Vector128.Create(seconds);
         var ageing = Vector128.Create(-0f, -0f, -0f, seconds);
-        // The processor's own minimum and maximum are several times cheaper than the strict ones; they differ only by
-        // letting a NaN go, so the lanes that ever met one are noted and made NaN at the end, as the strict ones would.
+        // The processor's own minimum and maximum are several times cheaper than the strict ones; they differ only in
+        // a zero's sign and by letting a NaN go, so the lanes that ever met one are made NaN at the end, as the strict
+        // ones would leave them.
         var min = Vector128.Create(float.MaxValue);
         var max = Vector128.Create(float.MinValue);
         var unordered = Vector128<float>.Zero;
