@@ -30,10 +30,10 @@ internal static class PhysicsWorld
     private static readonly Dictionary<ulong, ColliderShape> shapesById = [];
     private static readonly List<Collider> scratchColliders = [];
     // Transforms of bodies and colliders whose version moved, or whose collider changed size or kind, since the last sync.
-    private static readonly List<Transform> moved = [];
+    private static List<Transform> moved = [];
     // The transform a step is writing its body's pose to, which that write leaves in step with the world.
     private static Transform? writingBack;
-    private static readonly List<Transform> draining = [];
+    private static List<Transform> draining = [];
     // Rigidbodies whose authored settings were written since the last sync.
     private static readonly List<Rigidbody> retuned = [];
     // The step length the bodies' drag was last worked out for.
@@ -408,10 +408,9 @@ internal static class PhysicsWorld
     internal static void SyncForQuery()
     {
         if (world is null || moved.Count == 0) return;
-        // Taken out of the list first: reading may report again, for the next query.
-        draining.AddRange(moved);
-        foreach (var t in moved) t.physicsQueued = false;
-        moved.Clear();
+        // Swapped out of the list first: reading may report again, for the next query.
+        (moved, draining) = (draining, moved);
+        foreach (var t in draining) t.physicsQueued = false;
         // Bodies first, as the full sync does: a shape's box in the tree is placed from its body's pose.
         foreach (var t in draining)
         {
