@@ -31,9 +31,9 @@ internal static class PhysicsWorld
     private static readonly List<Collider> scratchColliders = [];
     // Transforms of bodies and colliders whose version moved, or whose collider changed size or kind, since the last sync.
     private static List<Transform> moved = [];
+    private static List<Transform> draining = [];
     // The transform a step is writing its body's pose to, which that write leaves in step with the world.
     private static Transform? writingBack;
-    private static List<Transform> draining = [];
     // Rigidbodies whose authored settings were written since the last sync.
     private static readonly List<Rigidbody> retuned = [];
     // The step length the bodies' drag was last worked out for.
