@@ -34,6 +34,9 @@ internal sealed class PhysicsBody(RigidBody jitter, Transform source, Rigidbody?
     /// <summary>Slot in the world's list of bodies.</summary>
     public int Index = -1;
 
+    /// <summary>Slot in the world's list of rigidbodies' bodies to step; -1 when out of it.</summary>
+    public int SimulatedIndex = -1;
+
     public Vector3 LastStepPosition;
 
     /// <summary>Metres per second the transform moved over the last step, for bodies the transform drives.</summary>

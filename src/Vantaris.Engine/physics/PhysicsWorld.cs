@@ -21,13 +21,19 @@ internal static class PhysicsWorld
     private static bool hooked;
     private static Vector3 gravity = DefaultGravity;
     private static readonly List<PhysicsBody> bodies = [];
+    // The rigidbodies' bodies, parents before children. A body taken out keeps its entry, no longer matching its index,
+    // until the next sync drops it: a pooled object is switched off and on many times, and a search would cost each
+    // switch the whole list.
     private static readonly List<PhysicsBody> simulated = [];
+    private static int removedEntries;
     private static readonly List<ColliderShape> shapes = [];
     private static readonly Dictionary<ulong, ColliderShape> shapesById = [];
     private static readonly List<Collider> scratchColliders = [];
     // Transforms of bodies and colliders whose version moved, or whose collider changed size or kind, since the last sync.
-    private static readonly List<Transform> moved = [];
-    private static readonly List<Transform> draining = [];
+    private static List<Transform> moved = [];
+    private static List<Transform> draining = [];
+    // The transform a step is writing its body's pose to, which that write leaves in step with the world.
+    private static Transform? writingBack;
     // Rigidbodies whose authored settings were written since the last sync.
     private static readonly List<Rigidbody> retuned = [];
     // The step length the bodies' drag was last worked out for.
@@ -45,7 +51,10 @@ internal static class PhysicsWorld
             if (world is null) return;
             world.Gravity = gravity.ToJitter();
             // Bodies at rest would not notice that down has changed.
-            foreach (var body in simulated) body.Jitter.SetActivationState(true);
+            for (int i = 0; i < simulated.Count; i++)
+            {
+                if (simulated[i].SimulatedIndex == i) simulated[i].Jitter.SetActivationState(true);
+            }
         }
     }
 
@@ -99,6 +108,7 @@ internal static class PhysicsWorld
         body.LastStepPosition = t.Position;
         body.Depth = DepthOf(t);
         AddBody(body);
+        body.SimulatedIndex = simulated.Count;
         simulated.Add(body);
         orderDirty = true;
         rigidbody.body = body;
@@ -134,7 +144,8 @@ internal static class PhysicsWorld
             Move(shape, HomeFor(collider));
         }
         Park(body);
-        simulated.Remove(body);
+        body.SimulatedIndex = -1;
+        removedEntries++;
     }
 
     private static PhysicsBody MakeBody(World w, Rigidbody rigidbody)
@@ -330,6 +341,7 @@ internal static class PhysicsWorld
     public static void Sync()
     {
         if (world is null) return;
+        DropRemovedEntries();
         // Only what was reported is read: rigidbodies report their written settings, transforms their moves and colliders
         // their sizes, so a still crowd costs nothing here. A new step length retunes every body's drag.
         if (Time.FixedDeltaTime != syncedStep)
@@ -350,6 +362,23 @@ internal static class PhysicsWorld
         }
     }
 
+    /// <summary>Closes the entries of bodies taken out since the last sync, keeping the others' order.</summary>
+    private static void DropRemovedEntries()
+    {
+        if (removedEntries == 0) return;
+        removedEntries = 0;
+        int kept = 0;
+        for (int i = 0; i < simulated.Count; i++)
+        {
+            var body = simulated[i];
+            // A body taken out and added again has its live entry last.
+            if (body.SimulatedIndex != i) continue;
+            body.SimulatedIndex = kept;
+            simulated[kept++] = body;
+        }
+        simulated.RemoveRange(kept, simulated.Count - kept);
+    }
+
     /// <summary>A rigidbody in the world had one of its authored settings written.</summary>
     internal static void Retuned(Rigidbody rigidbody)
     {
@@ -360,7 +389,7 @@ internal static class PhysicsWorld
     /// <summary>A transform that bodies or colliders follow bumped its version.</summary>
     internal static void Moved(Transform t)
     {
-        if (t.physicsQueued) return;
+        if (t.physicsQueued || t == writingBack) return;
         t.physicsQueued = true;
         moved.Add(t);
     }
@@ -379,10 +408,9 @@ internal static class PhysicsWorld
     internal static void SyncForQuery()
     {
         if (world is null || moved.Count == 0) return;
-        // Taken out of the list first: reading may report again, for the next query.
-        draining.AddRange(moved);
-        foreach (var t in moved) t.physicsQueued = false;
-        moved.Clear();
+        // Swapped out of the list first: reading may report again, for the next query.
+        (moved, draining) = (draining, moved);
+        foreach (var t in draining) t.physicsQueued = false;
         // Bodies first, as the full sync does: a shape's box in the tree is placed from its body's pose.
         foreach (var t in draining)
         {
@@ -446,7 +474,9 @@ internal static class PhysicsWorld
         }
         var t = collider.Transform;
         if (!resized && t.Version == shape.PlacedVersion && collider.Center == shape.PlacedCenter) return;
-        var home = HomeFor(collider);
+        // A collider on its rigidbody's own object stays with it wherever the object goes, until that rigidbody leaves
+        // the world and hands it on.
+        var home = shape.Body is { Component: { } owner } own && owner.Object == collider.Object ? own : HomeFor(collider);
         if (home != shape.Body)
         {
             Move(shape, home);
@@ -513,14 +543,22 @@ internal static class PhysicsWorld
         for (int i = 0; i < simulated.Count; i++)
         {
             var body = simulated[i];
-            if (!body.Component!.AfterStep()) continue;
             var t = body.Source;
+            // Nothing for a query to read again when the body is all that the transform places.
+            writingBack = IsAllThatFollows(body) ? t : null;
+            bool wrote = body.Component!.AfterStep();
+            writingBack = null;
+            if (!wrote) continue;
             body.SyncedVersion = t.Version;
             body.LastStepPosition = t.Position;
             // The shapes ride along rigidly, so their placement in the body still holds.
             foreach (var shape in body.Shapes) shape.PlacedVersion = shape.Collider.Transform.Version;
         }
     }
+
+    /// <summary>True when the body's source transform places nothing but the body and its own shapes, whose placement in
+    /// it a write-back keeps: the colliders on a rigidbody's object belong to it unless the object has another.</summary>
+    private static bool IsAllThatFollows(PhysicsBody body) => body.Source.physicsUsers!.Bodies.Count == 1;
 
     private static void SortByDepth()
     {
@@ -532,9 +570,11 @@ internal static class PhysicsWorld
             while (j >= 0 && simulated[j].Depth > body.Depth)
             {
                 simulated[j + 1] = simulated[j];
+                simulated[j + 1].SimulatedIndex = j + 1;
                 j--;
             }
             simulated[j + 1] = body;
+            body.SimulatedIndex = j + 1;
         }
     }
 
@@ -581,6 +621,8 @@ internal static class PhysicsWorld
         foreach (var body in simulated) body.Component!.body = null;
         bodies.Clear();
         simulated.Clear();
+        removedEntries = 0;
+        writingBack = null;
         shapes.Clear();
         shapesById.Clear();
         scratchColliders.Clear();

@@ -25,6 +25,15 @@ internal static class Queries
     // All-hit sweeps gather candidates from a box around their path, so an endless sweep is cut here (metres).
     private const float FarAway = 1e6f;
 
+    // A nearest-hit ray or sphere cast no longer than this (metres), such as a shot's path since the last frame, takes
+    // its candidates from the box around its path; a longer one lets the library walk its tree along the path. The
+    // tree's boxes are grown ahead of moving bodies, so a short path meets many whose shapes are far from it: only those
+    // whose own box meets the path's are tested.
+    private const float ShortPath = 4f;
+
+    // Metres added around a short path's box, well beyond the narrow phase's tolerance, so no touch is left out.
+    private const float PathMargin = 1e-3f;
+
     private static int mask;
     private static bool hitTriggers;
     private static readonly List<ColliderShape> candidates = [];
@@ -77,6 +86,7 @@ internal static class Queries
     {
         hit = default;
         if (!Aim(origin, direction, maxDistance, out var unit, out float max) || Begin(layerMask, triggers) is not { } world) return false;
+        if (max <= ShortPath) return NearestOnShortPath(world, 0f, origin, unit, max, out hit);
         if (!world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), max, rayAccepts, rayStartsOutside, out var proxy,
                 out var normal, out float distance)) return false;
         hit = new RaycastHit(origin + unit * distance, normal.ToEngine(), distance, ((ColliderShape)proxy!).Collider);
@@ -111,6 +121,7 @@ internal static class Queries
     {
         hit = default;
         if (!Aim(origin, direction, maxDistance, out var unit, out float max) || Begin(layerMask, triggers) is not { } world) return false;
+        if (max <= ShortPath) return NearestOnShortPath(world, SafeRadius(radius), origin, unit, max, out hit);
         var from = origin.ToJitter();
         var along = unit.ToJitter();
         if (!world.DynamicTree.SweepCastSphere(SafeRadius(radius), from, along, max, sweepAccepts, sweepStartsOutside,
@@ -118,6 +129,45 @@ internal static class Queries
         // The library's normal points from the cast towards what it hit.
         hit = new RaycastHit(point.ToEngine(), -normal.ToEngine(), distance, ((ColliderShape)proxy!).Collider);
         return true;
+    }
+
+    /// <summary>The nearest hit of a ray (<paramref name="radius"/> 0) or a sphere along a short path, as the library's
+    /// walk of its tree finds it: the first that is no farther, among accepted shapes whose box the path's box meets,
+    /// passing over a shape that holds the start.</summary>
+    private static bool NearestOnShortPath(World world, float radius, Vector3 origin, Vector3 unit, float max, out RaycastHit hit)
+    {
+        hit = default;
+        var from = origin.ToJitter();
+        var along = unit.ToJitter();
+        var to = (origin + unit * max).ToJitter();
+        var reach = new JVector(radius + PathMargin);
+        var path = new JBoundingBox(JVector.Min(from, to) - reach, JVector.Max(from, to) + reach);
+        candidates.Clear();
+        var sink = new ShapeSink(candidates);
+        world.DynamicTree.Query(ref sink, path);
+        var sphere = radius > 0f ? SupportPrimitives.CreateSphere(radius) : default;
+        var turn = JQuaternion.Identity;
+        ColliderShape? nearest = null;
+        float best = max;
+        foreach (var shape in candidates)
+        {
+            if (!Accepts(shape) || JBoundingBox.Disjoint(shape.WorldBoundingBox, path)) continue;
+            var point = JVector.Zero;
+            JVector normal;
+            float distance;
+            bool isHit = radius > 0f
+                ? shape.Sweep(sphere, turn, from, along, out _, out point, out normal, out distance)
+                : shape.RayCast(from, along, out normal, out distance);
+            if (!isHit || normal.IsZero() || distance > best || (nearest is not null && distance == best)) continue;
+            nearest = shape;
+            best = distance;
+            // The library's sweep normal points from the cast towards what it hit, its ray normal away from it.
+            hit = radius > 0f
+                ? new RaycastHit(point.ToEngine(), -normal.ToEngine(), distance, shape.Collider)
+                : new RaycastHit(origin + unit * distance, normal.ToEngine(), distance, shape.Collider);
+        }
+        candidates.Clear();
+        return nearest is not null;
     }
 
     public static List<RaycastHit> SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance,

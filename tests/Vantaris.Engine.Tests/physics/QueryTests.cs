@@ -226,6 +226,93 @@ public sealed class QueryTests : PhysicsTest
         Assert.Equal(["bar", "pebble", "room"], Names(outer));
     }
 
+    /// <summary>Scenes cast into along +Z from the origin, as a shot's path since the last frame is, with what a ray and a
+    /// sphere of 0.15 m that reach 3 m hit in each: the nearest collider on an unmasked layer that is not a trigger.</summary>
+    public static TheoryData<string, string, string> ShortPaths => new()
+    {
+        { "masked between", "target", "target" },
+        { "trigger between", "target", "target" },
+        { "nearer made later", "near", "near" },
+        { "box corner only", "none", "none" },
+        { "grazed", "none", "grazed" },
+        { "starts inside", "ahead", "ahead" },
+        { "out of reach", "none", "none" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShortPaths))]
+    public void A_short_cast_hits_what_a_long_one_hits_first(string scene, string rayHits, string sphereHits)
+    {
+        Layers.Define(9, "shots");
+        switch (scene)
+        {
+            case "masked between":
+                Ball(new Vector3(0, 0, 1), 0.3f, "own shot").Layer = 9;
+                Ball(new Vector3(0, 0, 2.5f), 0.3f, "target");
+                break;
+            case "trigger between":
+                Ball(new Vector3(0, 0, 1), 0.3f, "zone").GetComponent<SphereCollider>()!.IsTrigger = true;
+                Ball(new Vector3(0, 0, 2.5f), 0.3f, "target");
+                break;
+            case "nearer made later":
+                Ball(new Vector3(0, 0, 2.5f), 0.3f, "far");
+                Ball(new Vector3(0, 0, 1.5f), 0.3f, "near");
+                break;
+            case "box corner only":
+                // Its box reaches into the path's, the ball itself stays 0.26 m clear of the sphere.
+                Ball(new Vector3(1, 1, 1.5f), 1f, "corner");
+                break;
+            case "grazed":
+                Ball(new Vector3(1.1f, 0, 1.5f), 1f, "grazed");
+                break;
+            case "starts inside":
+                Box(Vector3.Zero, Vector3.One, "around");
+                Ball(new Vector3(0, 0, 2), 0.3f, "ahead");
+                break;
+            case "out of reach":
+                Ball(new Vector3(0, 0, 3.5f), 0.3f, "beyond");
+                break;
+        }
+        Frame();
+        int mask = ~Layers.Mask("shots");
+
+        foreach (var (radius, expected) in new[] { (0f, rayHits), (0.15f, sphereHits) })
+        {
+            bool Cast(float reach, out RaycastHit hit) => radius > 0f
+                ? Physics.SphereCast(Vector3.Zero, radius, Vector3.UnitZ, out hit, reach, mask, QueryTriggers.Ignore)
+                : Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, reach, mask, QueryTriggers.Ignore);
+
+            bool isHit = Cast(3f, out var near);
+            Assert.Equal(expected, isHit ? near.Collider.Name : "none");
+            if (!Cast(float.PositiveInfinity, out var far) || far.Distance > 3f)
+            {
+                Assert.False(isHit);
+                continue;
+            }
+            Assert.Same(far.Collider, near.Collider);
+            AssertNear(far.Distance, near.Distance, 1e-4f);
+            AssertNear(far.Point, near.Point, 1e-4f);
+            AssertNear(far.Normal, near.Normal, 1e-4f);
+        }
+    }
+
+    [Fact]
+    public void A_short_cast_finds_a_fast_body_where_the_last_step_left_it()
+    {
+        // The broad phase grows a fast body's box far along its way; only the body itself is hit.
+        var fast = Body(new Vector3(-10, 0, 1.5f), 0.5f, name: "fast");
+        fast.Velocity = new Vector3(120, 0, 0);
+        Frame(5);
+        AssertNear(new Vector3(0, 0, 1.5f), fast.Transform.Position);
+
+        Assert.True(Physics.SphereCast(Vector3.Zero, 0.15f, Vector3.UnitZ, out var hit, 3f));
+        Assert.Same(fast, hit.Rigidbody);
+        AssertNear(0.85f, hit.Distance, 2e-3f);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var ray, 3f));
+        AssertNear(1f, ray.Distance);
+        foreach (float x in new[] { -2f, 2f }) Assert.False(Physics.SphereCast(new Vector3(x, 0, 0), 0.15f, Vector3.UnitZ, out _, 3f));
+    }
+
     public static TheoryData<string> SameFrameChanges => ["created", "moved", "scaled", "parent scaled", "resized", "disabled",
         "deactivated", "destroyed", "made trigger", "re-parented"];
 

@@ -274,6 +274,46 @@ public sealed class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void Bodies_switched_off_and_on_between_steps_each_step_while_on_and_parents_still_move_first()
+    {
+        var holder = Ball(new Vector3(0, 10, 0), 0.5f, "parent");
+        var falling = Ball(new Vector3(3, 10, 0), 0.5f, "falling", holder.Transform).AddComponent<Rigidbody>();
+        falling.UseGravity = false;
+        var carried = Ball(new Vector3(-3, 10, 0), 0.5f, "carried", holder.Transform).AddComponent<Rigidbody>();
+        carried.IsKinematic = true;
+        var parent = holder.AddComponent<Rigidbody>();
+        parent.UseGravity = false;
+        var others = new List<Rigidbody>();
+        for (int i = 0; i < 6; i++) others.Add(Body(new Vector3(i * 3, 0, 5), name: $"other{i}"));
+        for (int frame = 0; frame < 60; frame++)
+        {
+            // The parent leaves and comes back each frame, behind its children; one of the others sits each frame out.
+            parent.Enabled = false;
+            parent.Enabled = true;
+            parent.Velocity = new Vector3(1, 0, 0);
+            falling.Velocity = new Vector3(0, -1, 0);
+            others[(frame + 5) % 6].Enabled = true;
+            others[frame % 6].Enabled = false;
+            foreach (var other in others)
+            {
+                if (other.Enabled) other.Velocity = new Vector3(0, 0, 1);
+            }
+            Frame();
+        }
+
+        AssertNear(new Vector3(1, 10, 0), parent.Transform.Position, 0.02f);
+        AssertNear(new Vector3(3, 9, 0), falling.Transform.Position, 0.02f);
+        AssertNear(new Vector3(-2, 10, 0), carried.Transform.Position, 0.02f);
+        // Each of the others was off for ten of the sixty steps.
+        for (int i = 0; i < 6; i++) AssertNear(new Vector3(i * 3, 0, 5 + 50f / 60), others[i].Transform.Position, 0.02f);
+        Assert.True(Physics.Raycast(new Vector3(-2, 20, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(carried, hit.Rigidbody);
+        Assert.True(Physics.Raycast(new Vector3(3, 20, 0), -Vector3.UnitY, out hit));
+        Assert.Same(falling, hit.Rigidbody);
+        AssertNear(10.5f, hit.Distance, 0.02f);
+    }
+
+    [Fact]
     public void A_body_under_a_scaled_turned_parent_falls_in_world_space_with_its_collider_scaled()
     {
         var holder = new SceneObject("holder");
