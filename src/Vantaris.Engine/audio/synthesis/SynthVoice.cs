@@ -57,14 +57,64 @@ internal struct SynthVoice
         filterEnvelope.Release();
     }
 
-    public void Render(float[] mix, float[] send, float[] pump, int offset, int count, in TrackMix track, float rate)
+    /// <summary>Renders <paramref name="count"/> samples into <paramref name="bus"/> at <paramref name="offset"/>.</summary>
+    public void Render(MusicBus bus, int offset, int count, in TrackMix track, float rate)
+    {
+        int sounded = instrument.Wave switch
+        {
+            Wave.Sine => WithFirst<SineWave>(bus, count, rate),
+            Wave.Saw => WithFirst<SawWave>(bus, count, rate),
+            Wave.Square => WithFirst<SquareWave>(bus, count, rate),
+            Wave.Triangle => WithFirst<TriangleWave>(bus, count, rate),
+            _ => WithFirst<NoiseWave>(bus, count, rate),
+        };
+        bus.AddPlacedGain(offset, sounded, track, stereo: instrument.Width > 0f && instrument.Mix2 > 0f);
+    }
+
+    // The waves and the filter's band are chosen here, once a render, so that the loop over the samples is compiled for
+    // exactly this patch and tests nothing of it per sample.
+    private int WithFirst<TFirst>(MusicBus bus, int count, float rate) where TFirst : struct, IWaveShape
+    {
+        if (!(instrument.Mix2 > 0f)) return WithWaves<TFirst, SilentWave>(bus, count, rate);
+        return instrument.Wave2 switch
+        {
+            Wave.Sine => WithWaves<TFirst, SineWave>(bus, count, rate),
+            Wave.Saw => WithWaves<TFirst, SawWave>(bus, count, rate),
+            Wave.Square => WithWaves<TFirst, SquareWave>(bus, count, rate),
+            Wave.Triangle => WithWaves<TFirst, TriangleWave>(bus, count, rate),
+            _ => WithWaves<TFirst, NoiseWave>(bus, count, rate),
+        };
+    }
+
+    private int WithWaves<TFirst, TSecond>(MusicBus bus, int count, float rate)
+        where TFirst : struct, IWaveShape where TSecond : struct, IWaveShape => instrument.Filter switch
+        {
+            FilterKind.LowPass => Run<TFirst, TSecond, LowPassBand>(bus, count, rate),
+            FilterKind.HighPass => Run<TFirst, TSecond, HighPassBand>(bus, count, rate),
+            FilterKind.BandPass => Run<TFirst, TSecond, BandPassBand>(bus, count, rate),
+            _ => Run<TFirst, TSecond, NoBand>(bus, count, rate),
+        };
+
+    /// <summary>Works out the note's signal and level into the bus's rows; returns how many samples sounded before the
+    /// note fell silent (all of them while it goes on).</summary>
+    private int Run<TFirst, TSecond, TBand>(MusicBus bus, int count, float rate)
+        where TFirst : struct, IWaveShape where TSecond : struct, IWaveShape where TBand : struct, IFilterBand
     {
         var patch = instrument;
         float mix2 = patch.Mix2;
         float width = patch.Width;
         float normal = 1f / (1f + mix2);
         float vibratoStep = patch.VibratoRate / rate;
+        float vibratoDepth = patch.VibratoDepth;
+        float volume = patch.Volume;
+        float cutoffAtRest = patch.Cutoff;
+        float sweepOctaves = 0.6931472f * patch.FilterSweep;
+        float resonance = patch.Resonance;
+        bool filtered = typeof(TBand) != typeof(NoBand);
         bool stereo = width > 0f && mix2 > 0f;
+        var levels = bus.Level.AsSpan(0, count);
+        var signalLeft = bus.SignalLeft.AsSpan(0, count);
+        var signalRight = bus.SignalRight.AsSpan(0, count);
         // The loop runs for every frame of every voice: it works on copies of the voice's state, which the compiler
         // keeps in registers, where the fields of a voice in an array are read and written through memory each frame.
         var osc1 = oscillator1;
@@ -77,6 +127,7 @@ internal struct SynthVoice
         float vibrato = vibratoPhase;
         float tuned = cutoff;
         int control = controlCount;
+        int sounded = count;
         for (int i = 0; i < count; i++)
         {
             if (held > 0 && --held == 0)
@@ -88,38 +139,42 @@ internal struct SynthVoice
             if (!level.IsActive)
             {
                 Active = false;
+                sounded = i;
                 break;
             }
             float bend = 1f;
-            if (patch.VibratoDepth != 0f)
+            if (vibratoDepth != 0f)
             {
                 vibrato += vibratoStep;
                 if (vibrato >= 1f) vibrato -= 1f;
-                bend = 1f + patch.VibratoDepth * 0.0578f * MathF.Sin(vibrato * MathF.Tau);
+                bend = 1f + vibratoDepth * 0.0578f * MathF.Sin(vibrato * MathF.Tau);
             }
-            float a = osc1.Next(patch.Wave, increment1 * bend);
-            float b = mix2 > 0f ? osc2.Next(patch.Wave2, increment2 * bend) * mix2 : 0f;
+            float a = osc1.Next<TFirst>(increment1 * bend);
+            float b = typeof(TSecond) != typeof(SilentWave) ? osc2.Next<TSecond>(increment2 * bend) * mix2 : 0f;
             float sweep = sweeps.Next();
             // The filter is retuned at a control rate: a tangent per sample per voice would cost more than the sound.
-            if ((control++ & (ControlPeriod - 1)) == 0) tuned = patch.Cutoff * MathF.Exp(0.6931472f * patch.FilterSweep * sweep);
-            float left, right;
+            if ((control++ & (ControlPeriod - 1)) == 0)
+            {
+                tuned = cutoffAtRest * MathF.Exp(sweepOctaves * sweep);
+                if (filtered)
+                {
+                    left1.Retune(tuned, resonance, rate);
+                    if (stereo) right1.Retune(tuned, resonance, rate);
+                }
+            }
             if (stereo)
             {
-                left = left1.Process(patch.Filter, (a + b * (1f - width)) * normal, tuned, patch.Resonance, rate);
-                right = right1.Process(patch.Filter, (b + a * (1f - width)) * normal, tuned, patch.Resonance, rate);
+                float inLeft = (a + b * (1f - width)) * normal;
+                float inRight = (b + a * (1f - width)) * normal;
+                signalLeft[i] = filtered ? left1.Step<TBand>(inLeft) : inLeft;
+                signalRight[i] = filtered ? right1.Step<TBand>(inRight) : inRight;
             }
             else
             {
-                left = right = left1.Process(patch.Filter, (a + b) * normal, tuned, patch.Resonance, rate);
+                float input = (a + b) * normal;
+                signalLeft[i] = filtered ? left1.Step<TBand>(input) : input;
             }
-            float gain = loudness * velocity * patch.Volume * (track.Gain + track.GainStep * i) * (1f - track.Pump * pump[offset + i]);
-            int at = 2 * (offset + i);
-            left *= gain * track.Left;
-            right *= gain * track.Right;
-            mix[at] += left;
-            mix[at + 1] += right;
-            send[at] += left * track.Echo;
-            send[at + 1] += right * track.Echo;
+            levels[i] = loudness * velocity * volume;
         }
         oscillator1 = osc1;
         oscillator2 = osc2;
@@ -131,5 +186,6 @@ internal struct SynthVoice
         vibratoPhase = vibrato;
         cutoff = tuned;
         controlCount = control;
+        return sounded;
     }
 }
