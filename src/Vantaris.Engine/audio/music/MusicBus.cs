@@ -6,10 +6,10 @@ namespace Vantaris.Engine;
 /// track's gain, pumping, place and echo send then apply to whole rows at once, several samples an instruction.</remarks>
 internal sealed class MusicBus
 {
-    private static readonly float[] Ramp = MakeRamp();
+    /// <summary>The music group's bus, a row a side.</summary>
+    public float[] Left = [];
+    public float[] Right = [];
 
-    public readonly float[] Left = new float[Mixer.Quantum];
-    public readonly float[] Right = new float[Mixer.Quantum];
     public readonly float[] SendLeft = new float[Mixer.Quantum];
     public readonly float[] SendRight = new float[Mixer.Quantum];
 
@@ -23,33 +23,13 @@ internal sealed class MusicBus
     /// <summary>A voice's level at each sample, before the track's gain.</summary>
     public readonly float[] Level = new float[Mixer.Quantum];
 
-    private static float[] MakeRamp()
+    /// <summary>Renders into the music group's bus from here on, what it already holds included, with a clear send.</summary>
+    public void Begin(float[] left, float[] right)
     {
-        var ramp = new float[Mixer.Quantum];
-        for (int i = 0; i < ramp.Length; i++) ramp[i] = i;
-        return ramp;
-    }
-
-    /// <summary>Takes in what the music's group already holds, interleaved, and clears the send.</summary>
-    public void Begin(float[] interleaved)
-    {
-        for (int i = 0; i < Mixer.Quantum; i++)
-        {
-            Left[i] = interleaved[2 * i];
-            Right[i] = interleaved[2 * i + 1];
-        }
+        Left = left;
+        Right = right;
         Array.Clear(SendLeft);
         Array.Clear(SendRight);
-    }
-
-    /// <summary>Hands the mix back into the music's group, interleaved.</summary>
-    public void End(float[] interleaved)
-    {
-        for (int i = 0; i < Mixer.Quantum; i++)
-        {
-            interleaved[2 * i] = Left[i];
-            interleaved[2 * i + 1] = Right[i];
-        }
     }
 
     /// <summary>Adds <paramref name="count"/> samples of a voice's signal at <paramref name="offset"/>: the signal times
@@ -83,7 +63,7 @@ internal sealed class MusicBus
             var echo = new Vector<float>(track.Echo);
             for (; i <= count - Vector<float>.Count; i += Vector<float>.Count)
             {
-                var gain = new Vector<float>(level[i..]) * (start + step * new Vector<float>(Ramp.AsSpan(i)))
+                var gain = new Vector<float>(level[i..]) * (start + step * new Vector<float>(Mixer.Ramp.AsSpan(i)))
                     * (Vector<float>.One - pumping * new Vector<float>(pump[i..]));
                 Vector<float> l, r;
                 if (placeGain)

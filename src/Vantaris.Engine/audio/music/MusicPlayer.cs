@@ -117,11 +117,11 @@ internal sealed class MusicPlayer
 
     private float TargetGain(int track) => Audible(track) ? plan!.Tracks[track].Track.Volume * trackVolume[track] : 0f;
 
-    /// <summary>Renders one quantum of music into <paramref name="mix"/>, starting at output frame <paramref name="frame"/>.</summary>
-    public void Render(float[] mix, long frame, SpscQueue<MixerEvent> events)
+    /// <summary>Renders one quantum of music into the two sides of its group, starting at output frame <paramref name="frame"/>.</summary>
+    public void Render(float[] left, float[] right, long frame, SpscQueue<MixerEvent> events)
     {
         if (plan is null) return;
-        bus.Begin(mix);
+        bus.Begin(left, right);
         int count = Mixer.Quantum;
         int done = 0;
         while (done < count)
@@ -138,7 +138,6 @@ internal sealed class MusicPlayer
         }
         echo.Process(bus.SendLeft, bus.SendRight, bus.Left, bus.Right, count);
         if (fadeStep > 0f) Fade(count);
-        bus.End(mix);
     }
 
     private void Fade(int count)
