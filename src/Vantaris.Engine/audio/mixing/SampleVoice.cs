@@ -73,6 +73,29 @@ internal struct SampleVoice
         double at = position, advance = step;
         float gainLeft = left, gainRight = right;
         int i = 0;
+        // A mono clip at its own rate, neither gliding nor between frames, is a straight run of its samples: the
+        // neighbour's share is nothing, so each frame is the clip's sample times the gain, several at once.
+        bool straight = advance == 1.0 && channels == 1 && stepLeft == 0f && stepRight == 0f && at == Math.Floor(at);
+        while (straight && i < count)
+        {
+            int index = (int)at;
+            if (index >= length)
+            {
+                if (!loop)
+                {
+                    endedAt = i;
+                    Active = false;
+                    return false;
+                }
+                at -= length;
+                if (at >= length) at %= length;
+                continue;
+            }
+            int run = Math.Min(count - i, length - index);
+            AddScaled(clip.AsSpan(index, run), busLeft.AsSpan(i, run), busRight.AsSpan(i, run), gainLeft, gainRight);
+            i += run;
+            at += run;
+        }
         while (i < count)
         {
             // Frames whose neighbour is the next in the clip need no test of the clip's end: a run of them at a time, one
@@ -156,5 +179,26 @@ internal struct SampleVoice
         if (!stopping) return true;
         Active = false;
         return false;
+    }
+
+    private static void AddScaled(ReadOnlySpan<float> source, Span<float> left, Span<float> right, float gainLeft, float gainRight)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var byLeft = new Vector<float>(gainLeft);
+            var byRight = new Vector<float>(gainRight);
+            for (; i <= source.Length - Vector<float>.Count; i += Vector<float>.Count)
+            {
+                var s = new Vector<float>(source[i..]);
+                (new Vector<float>(left[i..]) + s * byLeft).CopyTo(left[i..]);
+                (new Vector<float>(right[i..]) + s * byRight).CopyTo(right[i..]);
+            }
+        }
+        for (; i < source.Length; i++)
+        {
+            left[i] += source[i] * gainLeft;
+            right[i] += source[i] * gainRight;
+        }
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vantaris.Engine;
 
 /// <summary>Which band a filter keeps.</summary>
@@ -37,6 +39,7 @@ internal struct Filter
     }
 
     /// <summary>Takes a new cutoff or resonance; the same again costs a comparison.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Retune(float cutoff, float resonance, float sampleRate)
     {
         if (g == 0f || cutoff != lastCutoff || resonance != lastResonance) Tune(cutoff, resonance, sampleRate);
@@ -44,6 +47,7 @@ internal struct Filter
 
     /// <summary>Filters one sample at the tuning it has, for loops that retune only when the cutoff moves and choose
     /// the band once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Step<TBand>(float input) where TBand : struct, IFilterBand
     {
         float v3 = input - state2;
@@ -54,6 +58,8 @@ internal struct Filter
         return TBand.Pick(input, k, v1, v2);
     }
 
+    // Inlined with its caller so that a filter copied into a loop's locals stays in registers.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Tune(float cutoff, float resonance, float sampleRate)
     {
         lastCutoff = cutoff;
