@@ -23,6 +23,12 @@ internal sealed class MusicBus
     /// <summary>A voice's level at each sample, before the track's gain.</summary>
     public readonly float[] Level = new float[Mixer.Quantum];
 
+    /// <summary>A note's pitch factor at each sample, from its vibrato.</summary>
+    public readonly float[] Bend = new float[Mixer.Quantum];
+
+    /// <summary>A note's filter envelope at each sample.</summary>
+    public readonly float[] Sweep = new float[Mixer.Quantum];
+
     /// <summary>Renders into the music group's bus from here on, what it already holds included, with a clear send.</summary>
     public void Begin(float[] left, float[] right)
     {

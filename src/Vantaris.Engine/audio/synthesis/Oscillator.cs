@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vantaris.Engine;
 
 /// <summary>The shape of an oscillator's cycle.</summary>
@@ -33,6 +35,7 @@ internal struct Oscillator
     };
 
     /// <summary>The next sample of a wave known when compiled, for loops that choose it once rather than every sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next<TWave>(float increment) where TWave : struct, IWaveShape
     {
         float t = phase;

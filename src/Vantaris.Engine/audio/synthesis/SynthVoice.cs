@@ -97,95 +97,141 @@ internal struct SynthVoice
 
     /// <summary>Works out the note's signal and level into the bus's rows; returns how many samples sounded before the
     /// note fell silent (all of them while it goes on).</summary>
+    /// <remarks>Works in stretches that end where the filter is retuned, so that the loops over the samples call
+    /// nothing: a call would make the compiler keep the voice's state in memory instead of registers.</remarks>
     private int Run<TFirst, TSecond, TBand>(MusicBus bus, int count, float rate)
         where TFirst : struct, IWaveShape where TSecond : struct, IWaveShape where TBand : struct, IFilterBand
     {
         var patch = instrument;
+        bool filtered = typeof(TBand) != typeof(NoBand);
+        bool stereo = patch.Width > 0f && patch.Mix2 > 0f;
+        var bends = bus.Bend.AsSpan(0, count);
+        if (patch.VibratoDepth != 0f) Vibrato(bends, patch.VibratoRate / rate, patch.VibratoDepth);
+        else bends.Fill(1f);
+        int i = 0;
+        while (i < count)
+        {
+            int end = Math.Min(count, i + ControlPeriod - (controlCount & (ControlPeriod - 1)));
+            bool retune = (controlCount & (ControlPeriod - 1)) == 0;
+            int stop;
+            if (gate > 0 && gate <= end - i)
+            {
+                // The note's length runs out within the stretch: it lets go just before that sample's level.
+                int release = i + gate - 1;
+                stop = Sources<TFirst, TSecond>(bus, i, release);
+                if (stop == release)
+                {
+                    gate = 0;
+                    amplitude.Release();
+                    filterEnvelope.Release();
+                    stop = Sources<TFirst, TSecond>(bus, release, end);
+                }
+            }
+            else
+            {
+                if (gate > 0) gate -= end - i;
+                stop = Sources<TFirst, TSecond>(bus, i, end);
+            }
+            // The filter is retuned at a control rate: a tangent per sample per voice would cost more than the sound.
+            if (retune && stop > i)
+            {
+                cutoff = patch.Cutoff * MathF.Exp(0.6931472f * patch.FilterSweep * bus.Sweep[i]);
+                if (filtered)
+                {
+                    filterLeft.Retune(cutoff, patch.Resonance, rate);
+                    if (stereo) filterRight.Retune(cutoff, patch.Resonance, rate);
+                }
+            }
+            if (filtered) Filter<TBand>(bus, i, stop, stereo);
+            controlCount += stop - i;
+            if (stop < end)
+            {
+                Active = false;
+                return stop;
+            }
+            i = end;
+        }
+        return count;
+    }
+
+    private void Vibrato(Span<float> bends, float step, float depth)
+    {
+        float phase = vibratoPhase;
+        for (int i = 0; i < bends.Length; i++)
+        {
+            phase += step;
+            if (phase >= 1f) phase -= 1f;
+            bends[i] = 1f + depth * 0.0578f * MathF.Sin(phase * MathF.Tau);
+        }
+        vibratoPhase = phase;
+    }
+
+    /// <summary>The oscillators, envelopes and level from <paramref name="from"/> up to <paramref name="to"/>; returns
+    /// the sample at which the note fell silent, or <paramref name="to"/>.</summary>
+    private int Sources<TFirst, TSecond>(MusicBus bus, int from, int to) where TFirst : struct, IWaveShape where TSecond : struct, IWaveShape
+    {
+        var patch = instrument;
         float mix2 = patch.Mix2;
         float width = patch.Width;
+        float spread = 1f - width;
         float normal = 1f / (1f + mix2);
-        float vibratoStep = patch.VibratoRate / rate;
-        float vibratoDepth = patch.VibratoDepth;
         float volume = patch.Volume;
-        float cutoffAtRest = patch.Cutoff;
-        float sweepOctaves = 0.6931472f * patch.FilterSweep;
-        float resonance = patch.Resonance;
-        bool filtered = typeof(TBand) != typeof(NoBand);
         bool stereo = width > 0f && mix2 > 0f;
-        var levels = bus.Level.AsSpan(0, count);
-        var signalLeft = bus.SignalLeft.AsSpan(0, count);
-        var signalRight = bus.SignalRight.AsSpan(0, count);
+        float[] bends = bus.Bend, levels = bus.Level, sweeps = bus.Sweep, left = bus.SignalLeft, right = bus.SignalRight;
         // The loop runs for every frame of every voice: it works on copies of the voice's state, which the compiler
         // keeps in registers, where the fields of a voice in an array are read and written through memory each frame.
         var osc1 = oscillator1;
         var osc2 = oscillator2;
         var level = amplitude;
-        var sweeps = filterEnvelope;
-        var left1 = filterLeft;
-        var right1 = filterRight;
-        int held = gate;
-        float vibrato = vibratoPhase;
-        float tuned = cutoff;
-        int control = controlCount;
-        int sounded = count;
-        for (int i = 0; i < count; i++)
+        var sweep = filterEnvelope;
+        int i = from;
+        for (; i < to; i++)
         {
-            if (held > 0 && --held == 0)
-            {
-                level.Release();
-                sweeps.Release();
-            }
             float loudness = level.Next();
-            if (!level.IsActive)
-            {
-                Active = false;
-                sounded = i;
-                break;
-            }
-            float bend = 1f;
-            if (vibratoDepth != 0f)
-            {
-                vibrato += vibratoStep;
-                if (vibrato >= 1f) vibrato -= 1f;
-                bend = 1f + vibratoDepth * 0.0578f * MathF.Sin(vibrato * MathF.Tau);
-            }
+            if (!level.IsActive) break;
+            float bend = bends[i];
             float a = osc1.Next<TFirst>(increment1 * bend);
             float b = typeof(TSecond) != typeof(SilentWave) ? osc2.Next<TSecond>(increment2 * bend) * mix2 : 0f;
-            float sweep = sweeps.Next();
-            // The filter is retuned at a control rate: a tangent per sample per voice would cost more than the sound.
-            if ((control++ & (ControlPeriod - 1)) == 0)
-            {
-                tuned = cutoffAtRest * MathF.Exp(sweepOctaves * sweep);
-                if (filtered)
-                {
-                    left1.Retune(tuned, resonance, rate);
-                    if (stereo) right1.Retune(tuned, resonance, rate);
-                }
-            }
+            sweeps[i] = sweep.Next();
             if (stereo)
             {
-                float inLeft = (a + b * (1f - width)) * normal;
-                float inRight = (b + a * (1f - width)) * normal;
-                signalLeft[i] = filtered ? left1.Step<TBand>(inLeft) : inLeft;
-                signalRight[i] = filtered ? right1.Step<TBand>(inRight) : inRight;
+                left[i] = (a + b * spread) * normal;
+                right[i] = (b + a * spread) * normal;
             }
             else
             {
-                float input = (a + b) * normal;
-                signalLeft[i] = filtered ? left1.Step<TBand>(input) : input;
+                left[i] = (a + b) * normal;
             }
             levels[i] = loudness * velocity * volume;
         }
         oscillator1 = osc1;
         oscillator2 = osc2;
         amplitude = level;
-        filterEnvelope = sweeps;
-        filterLeft = left1;
-        filterRight = right1;
-        gate = held;
-        vibratoPhase = vibrato;
-        cutoff = tuned;
-        controlCount = control;
-        return sounded;
+        filterEnvelope = sweep;
+        return i;
+    }
+
+    /// <summary>Filters the signal from <paramref name="from"/> up to <paramref name="to"/> in place, at the tuning the
+    /// filters have.</summary>
+    private void Filter<TBand>(MusicBus bus, int from, int to, bool stereo) where TBand : struct, IFilterBand
+    {
+        float[] left = bus.SignalLeft, right = bus.SignalRight;
+        var filter = filterLeft;
+        if (stereo)
+        {
+            // Both sides in one loop, so the two filters' chains from sample to sample run side by side.
+            var other = filterRight;
+            for (int i = from; i < to; i++)
+            {
+                left[i] = filter.Step<TBand>(left[i]);
+                right[i] = other.Step<TBand>(right[i]);
+            }
+            filterRight = other;
+        }
+        else
+        {
+            for (int i = from; i < to; i++) left[i] = filter.Step<TBand>(left[i]);
+        }
+        filterLeft = filter;
     }
 }
