@@ -41,4 +41,26 @@ public sealed class MixTests : AudioTest
         Assert.Equal(expected, PeakOfLast(0.4), 3);
         Assert.Equal(volume, Sound.GetVolume(group));
     }
+
+    [Theory]
+    [InlineData(0, true, 1f)]
+    [InlineData(0, false, 1f)]
+    [InlineData(1, true, 16f)]
+    [InlineData(3, true, 7.5f)]
+    public void A_clip_shorter_than_a_step_or_empty_plays_without_stopping_the_mix(int frames, bool loop, float pitch)
+    {
+        Open();
+        var samples = new float[frames];
+        Array.Fill(samples, 0.5f);
+        int id = Sound.Post(new SoundDefinition { Clip = new AudioClip("short", samples, 1, Rate), Loop = loop, Pitch = pitch, Spatial = false });
+        Sound.PlayMusic(Metronome(120));
+
+        FramesFor(1.0);
+
+        Assert.InRange(Beats.Count, 2, 3);
+        Assert.DoesNotContain(Played, float.IsNaN);
+        // A loop with something in it goes on sounding; an empty clip is over at once.
+        Assert.Equal(loop && frames > 0, Sound.IsPlaying(id));
+        if (frames > 0) Assert.True(PeakOfLast(0.1, channel: 0) > 0.1f);
+    }
 }

@@ -39,8 +39,8 @@ internal sealed class Echo
         dampLeft = dampRight = 0f;
     }
 
-    /// <summary>Adds the echo of <paramref name="send"/> into <paramref name="mix"/>, both interleaved.</summary>
-    public void Process(float[] send, float[] mix, int frames)
+    /// <summary>Adds the echo of the send into the mix, each a row a side.</summary>
+    public void Process(float[] sendLeft, float[] sendRight, float[] mixLeft, float[] mixRight, int frames)
     {
         int length = left.Length;
         for (int i = 0; i < frames; i++)
@@ -56,10 +56,10 @@ internal sealed class Echo
             dampLeft += (echoLeft - dampLeft) * damping;
             dampRight += (echoRight - dampRight) * damping;
             // Mono in on the left, then each side feeds the other: the repeats alternate.
-            left[write] = (send[2 * i] + send[2 * i + 1]) * 0.5f + dampRight * feedback;
+            left[write] = (sendLeft[i] + sendRight[i]) * 0.5f + dampRight * feedback;
             right[write] = dampLeft * feedback;
-            mix[2 * i] += echoLeft;
-            mix[2 * i + 1] += echoRight;
+            mixLeft[i] += echoLeft;
+            mixRight[i] += echoRight;
             write = write + 1 == length ? 0 : write + 1;
         }
     }

@@ -32,12 +32,13 @@ internal sealed class Limiter
     /// <summary>The gain being applied now, 1 when nothing is being held down.</summary>
     public float Gain => gain;
 
-    public void Process(float[] interleaved, int frames)
+    /// <summary>Limits <paramref name="frames"/> frames of the two sides into <paramref name="interleaved"/> (left, right, ...).</summary>
+    public void Process(float[] lefts, float[] rights, float[] interleaved, int frames)
     {
         for (int i = 0; i < frames; i++)
         {
-            float left = interleaved[2 * i];
-            float right = interleaved[2 * i + 1];
+            float left = lefts[i];
+            float right = rights[i];
             if (!float.IsFinite(left) || !float.IsFinite(right)) left = right = 0f;
             float peak = MathF.Max(MathF.Abs(left), MathF.Abs(right));
             Push(peak > Threshold ? Threshold / peak : 1f);

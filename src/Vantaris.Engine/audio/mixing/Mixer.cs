@@ -16,11 +16,18 @@ internal sealed class Mixer
 
     private static readonly int GroupCount = Enum.GetValues<AudioGroup>().Length;
 
+    /// <summary>0, 1, 2, ... across a quantum: the frame of each lane when a glide is worked out for several at once.</summary>
+    internal static readonly float[] Ramp = MakeRamp();
+
     private readonly SampleVoice[] voices = new SampleVoice[MaximumVoices];
-    private readonly float[][] buses;
+    // Each group's bus and the master are a row a side, so that whole rows mix at once; only the output is interleaved.
+    private readonly float[][] busLeft;
+    private readonly float[][] busRight;
     private readonly float[] groupVolume;
     private readonly float[] groupTarget;
     private readonly bool[] groupSounding;
+    private readonly float[] masterLeft = new float[Quantum];
+    private readonly float[] masterRight = new float[Quantum];
     private readonly float[] master = new float[Quantum * 2];
     private readonly MusicPlayer music;
     private readonly Limiter limiter;
@@ -31,8 +38,13 @@ internal sealed class Mixer
     public Mixer(int sampleRate)
     {
         SampleRate = sampleRate;
-        buses = new float[GroupCount][];
-        for (int g = 0; g < GroupCount; g++) buses[g] = new float[Quantum * 2];
+        busLeft = new float[GroupCount][];
+        busRight = new float[GroupCount][];
+        for (int g = 0; g < GroupCount; g++)
+        {
+            busLeft[g] = new float[Quantum];
+            busRight[g] = new float[Quantum];
+        }
         groupVolume = new float[GroupCount];
         groupTarget = new float[GroupCount];
         groupSounding = new bool[GroupCount];
@@ -43,6 +55,13 @@ internal sealed class Mixer
     }
 
     public int SampleRate { get; }
+
+    private static float[] MakeRamp()
+    {
+        var ramp = new float[Quantum];
+        for (int i = 0; i < ramp.Length; i++) ramp[i] = i;
+        return ramp;
+    }
 
     /// <summary>Main thread to mixer.</summary>
     public SpscQueue<MixerCommand> Commands { get; } = new(4096);
@@ -76,18 +95,25 @@ internal sealed class Mixer
     private void RenderQuantum()
     {
         Apply();
-        for (int g = 0; g < GroupCount; g++) Array.Clear(buses[g]);
+        for (int g = 0; g < GroupCount; g++)
+        {
+            Array.Clear(busLeft[g]);
+            Array.Clear(busRight[g]);
+        }
         Array.Clear(groupSounding);
         for (int i = 0; i < voices.Length; i++)
         {
             ref var voice = ref voices[i];
             if (!voice.Active) continue;
             groupSounding[(int)voice.Group] = true;
-            if (!voice.Render(buses[(int)voice.Group], Quantum, out int endedAt)) Ended(voice.Id, frame + endedAt);
+            int group = (int)voice.Group;
+            if (!voice.Render(busLeft[group], busRight[group], Quantum, out int endedAt)) Ended(voice.Id, frame + endedAt);
         }
-        groupSounding[(int)AudioGroup.Music] |= music.IsPlaying;
-        music.Render(buses[(int)AudioGroup.Music], frame, Events);
-        Array.Clear(master);
+        int musicIndex = (int)AudioGroup.Music;
+        groupSounding[musicIndex] |= music.IsPlaying;
+        music.Render(busLeft[musicIndex], busRight[musicIndex], frame, Events);
+        Array.Clear(masterLeft);
+        Array.Clear(masterRight);
         int masterIndex = (int)AudioGroup.Master;
         float masterStart = groupVolume[masterIndex];
         float masterStep = (groupTarget[masterIndex] - masterStart) / Quantum;
@@ -100,20 +126,39 @@ internal sealed class Mixer
                 groupVolume[g] = groupTarget[g];
                 continue;
             }
-            var bus = buses[g];
             float start = groupVolume[g];
-            float step = (groupTarget[g] - start) / Quantum;
-            for (int i = 0; i < Quantum; i++)
-            {
-                float gain = (start + step * i) * (masterStart + masterStep * i);
-                master[2 * i] += bus[2 * i] * gain;
-                master[2 * i + 1] += bus[2 * i + 1] * gain;
-            }
+            AddGroup(busLeft[g], busRight[g], start, (groupTarget[g] - start) / Quantum, masterStart, masterStep);
             groupVolume[g] = groupTarget[g];
         }
         groupVolume[masterIndex] = groupTarget[masterIndex];
-        limiter.Process(master, Quantum);
+        limiter.Process(masterLeft, masterRight, master, Quantum);
         frame += Quantum;
+    }
+
+    /// <summary>Adds a group's bus into the master, its volume and the master's gliding across the quantum.</summary>
+    private void AddGroup(float[] left, float[] right, float start, float step, float masterStart, float masterStep)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var from = new Vector<float>(start);
+            var by = new Vector<float>(step);
+            var masterFrom = new Vector<float>(masterStart);
+            var masterBy = new Vector<float>(masterStep);
+            for (; i <= Quantum - Vector<float>.Count; i += Vector<float>.Count)
+            {
+                var at = new Vector<float>(Ramp.AsSpan(i));
+                var gain = (from + by * at) * (masterFrom + masterBy * at);
+                (new Vector<float>(masterLeft.AsSpan(i)) + new Vector<float>(left.AsSpan(i)) * gain).CopyTo(masterLeft.AsSpan(i));
+                (new Vector<float>(masterRight.AsSpan(i)) + new Vector<float>(right.AsSpan(i)) * gain).CopyTo(masterRight.AsSpan(i));
+            }
+        }
+        for (; i < Quantum; i++)
+        {
+            float gain = (start + step * i) * (masterStart + masterStep * i);
+            masterLeft[i] += left[i] * gain;
+            masterRight[i] += right[i] * gain;
+        }
     }
 
     private void Apply()
@@ -165,6 +210,12 @@ internal sealed class Mixer
     private void StartVoice(in MixerCommand command)
     {
         if (command.Clip is null) return;
+        // An empty clip has nothing to play, looped or not: it ends where it starts.
+        if (command.Clip.Frames == 0)
+        {
+            Ended(command.Id, frame);
+            return;
+        }
         int slot = -1;
         int oldest = -1;
         for (int i = 0; i < voices.Length; i++)

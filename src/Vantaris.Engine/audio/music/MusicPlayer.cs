@@ -24,8 +24,7 @@ internal sealed class MusicPlayer
     private readonly int rate;
     private readonly SynthVoice[] synths = new SynthVoice[MaximumSynthVoices];
     private readonly DrumVoice[] drums = new DrumVoice[MaximumDrumVoices];
-    private readonly float[] pumpCurve = new float[Mixer.Quantum];
-    private readonly float[] send = new float[Mixer.Quantum * 2];
+    private readonly MusicBus bus = new();
     private readonly float[] trackGain = new float[SongPlan.MaximumTracks];
     private readonly float[] trackVolume = new float[SongPlan.MaximumTracks];
     private readonly TrackMix[] mixes = new TrackMix[SongPlan.MaximumTracks];
@@ -118,11 +117,11 @@ internal sealed class MusicPlayer
 
     private float TargetGain(int track) => Audible(track) ? plan!.Tracks[track].Track.Volume * trackVolume[track] : 0f;
 
-    /// <summary>Renders one quantum of music into <paramref name="mix"/>, starting at output frame <paramref name="frame"/>.</summary>
-    public void Render(float[] mix, long frame, SpscQueue<MixerEvent> events)
+    /// <summary>Renders one quantum of music into the two sides of its group, starting at output frame <paramref name="frame"/>.</summary>
+    public void Render(float[] left, float[] right, long frame, SpscQueue<MixerEvent> events)
     {
         if (plan is null) return;
-        Array.Clear(send);
+        bus.Begin(left, right);
         int count = Mixer.Quantum;
         int done = 0;
         while (done < count)
@@ -134,20 +133,20 @@ internal sealed class MusicPlayer
                 continue;
             }
             int run = (int)Math.Min(count - done, nextStep - now);
-            RenderVoices(mix, done, run);
+            RenderVoices(done, run);
             done += run;
         }
-        echo.Process(send, mix, count);
-        if (fadeStep > 0f) Fade(mix, count);
+        echo.Process(bus.SendLeft, bus.SendRight, bus.Left, bus.Right, count);
+        if (fadeStep > 0f) Fade(count);
     }
 
-    private void Fade(float[] mix, int count)
+    private void Fade(int count)
     {
         for (int i = 0; i < count; i++)
         {
             fade = MathF.Max(0f, fade - fadeStep);
-            mix[2 * i] *= fade;
-            mix[2 * i + 1] *= fade;
+            bus.Left[i] *= fade;
+            bus.Right[i] *= fade;
         }
         if (fade > 0f) return;
         plan = null;
@@ -268,10 +267,11 @@ internal sealed class MusicPlayer
         return oldest;
     }
 
-    private void RenderVoices(float[] mix, int offset, int count)
+    private void RenderVoices(int offset, int count)
     {
         if (count <= 0) return;
         var song = plan!;
+        var pumpCurve = bus.Pump;
         for (int i = 0; i < count; i++)
         {
             pumpCurve[offset + i] = pump;
@@ -304,7 +304,7 @@ internal sealed class MusicPlayer
                 synths[i].Active = false;
                 continue;
             }
-            synths[i].Render(mix, send, pumpCurve, offset, count, mixes[synths[i].Track], rate);
+            synths[i].Render(bus, offset, count, mixes[synths[i].Track], rate);
         }
         for (int i = 0; i < drums.Length; i++)
         {
@@ -314,7 +314,7 @@ internal sealed class MusicPlayer
                 drums[i].Active = false;
                 continue;
             }
-            drums[i].Render(mix, send, pumpCurve, offset, count, mixes[drums[i].Track], rate);
+            drums[i].Render(bus, offset, count, mixes[drums[i].Track], rate);
         }
     }
 }

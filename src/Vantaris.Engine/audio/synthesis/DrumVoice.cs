@@ -57,61 +57,117 @@ internal struct DrumVoice
 
     private static float Fall(float seconds, float rate) => MathF.Exp(-1f / (seconds * rate));
 
-    public void Render(float[] mix, float[] send, float[] pump, int offset, int count, in TrackMix track, float rate)
+    /// <summary>Renders <paramref name="count"/> samples into <paramref name="bus"/> at <paramref name="offset"/>.</summary>
+    public void Render(MusicBus bus, int offset, int count, in TrackMix track, float rate)
     {
-        float level = velocity * volume;
-        for (int i = 0; i < count; i++)
+        // The hit ends once its length has sounded.
+        int sounded = Math.Clamp(length - elapsed, 0, count);
+        if (sounded < count) Active = false;
+        var signal = bus.SignalLeft.AsSpan(0, sounded);
+        switch (kind)
         {
-            if (elapsed++ >= length)
-            {
-                Active = false;
-                return;
-            }
-            float value = kind switch
-            {
-                DrumKind.Kick => Kick(rate),
-                DrumKind.Snare => Snare(rate),
-                DrumKind.Hat or DrumKind.OpenHat => filter.Process(FilterKind.HighPass, noise.Next(), 7_500f * tune, 0.1f, rate) * body * 0.7f,
-                _ => Clap(rate),
-            };
-            body *= bodyFall;
-            snap *= snapFall;
-            sweep *= sweepFall;
-            float gain = level * (track.Gain + track.GainStep * i) * (1f - track.Pump * pump[offset + i]);
-            int at = 2 * (offset + i);
-            float left = value * gain * track.Left;
-            float right = value * gain * track.Right;
-            mix[at] += left;
-            mix[at + 1] += right;
-            send[at] += left * track.Echo;
-            send[at + 1] += right * track.Echo;
+            case DrumKind.Kick:
+                Kick(signal, rate);
+                break;
+            case DrumKind.Snare:
+                Snare(signal, rate);
+                break;
+            case DrumKind.Hat or DrumKind.OpenHat:
+                Hat(signal, rate);
+                break;
+            default:
+                Clap(signal, rate);
+                break;
         }
+        elapsed += sounded;
+        bus.Level.AsSpan(0, sounded).Fill(velocity * volume);
+        bus.AddPlacedSignal(offset, sounded, track, stereo: false);
     }
 
-    private float Kick(float rate)
+    // Each drum runs its own loop over the samples, on copies of the state that the compiler keeps in registers.
+
+    private void Kick(Span<float> signal, float rate)
     {
-        // From about 165 Hz down to 45 Hz in a few hundredths of a second: the punch, then the boom.
-        float frequency = (45f + 120f * sweep) * tune;
-        phase += frequency / rate;
-        if (phase >= 1f) phase -= 1f;
-        return MathF.Sin(phase * MathF.Tau) * body + noise.Next() * snap * 0.3f;
+        float at = phase, falling = body, click = snap, drop = sweep;
+        var hits = noise;
+        for (int i = 0; i < signal.Length; i++)
+        {
+            // From about 165 Hz down to 45 Hz in a few hundredths of a second: the punch, then the boom.
+            float frequency = (45f + 120f * drop) * tune;
+            at += frequency / rate;
+            if (at >= 1f) at -= 1f;
+            signal[i] = MathF.Sin(at * MathF.Tau) * falling + hits.Next() * click * 0.3f;
+            falling *= bodyFall;
+            click *= snapFall;
+            drop *= sweepFall;
+        }
+        phase = at;
+        body = falling;
+        snap = click;
+        sweep = drop;
+        noise = hits;
     }
 
-    private float Snare(float rate)
+    private void Snare(Span<float> signal, float rate)
     {
-        phase += 185f * tune / rate;
-        if (phase >= 1f) phase -= 1f;
-        float tone = MathF.Sin(phase * MathF.Tau) * snap * 0.6f;
-        float rattle = filter.Process(FilterKind.HighPass, noise.Next(), 1_800f * tune, 0.15f, rate) * body;
-        return tone + rattle * 0.9f;
+        float at = phase, falling = body, click = snap;
+        var hits = noise;
+        float step = 185f * tune / rate;
+        var rattle = filter;
+        rattle.Retune(1_800f * tune, 0.15f, rate);
+        for (int i = 0; i < signal.Length; i++)
+        {
+            at += step;
+            if (at >= 1f) at -= 1f;
+            float tone = MathF.Sin(at * MathF.Tau) * click * 0.6f;
+            float noisy = rattle.Step<HighPassBand>(hits.Next()) * falling;
+            signal[i] = tone + noisy * 0.9f;
+            falling *= bodyFall;
+            click *= snapFall;
+        }
+        phase = at;
+        body = falling;
+        snap = click;
+        filter = rattle;
+        noise = hits;
     }
 
-    private float Clap(float rate)
+    private void Hat(Span<float> signal, float rate)
+    {
+        float falling = body;
+        var hits = noise;
+        var hiss = filter;
+        hiss.Retune(7_500f * tune, 0.1f, rate);
+        for (int i = 0; i < signal.Length; i++)
+        {
+            signal[i] = hiss.Step<HighPassBand>(hits.Next()) * falling * 0.7f;
+            falling *= bodyFall;
+        }
+        body = falling;
+        filter = hiss;
+        noise = hits;
+    }
+
+    private void Clap(Span<float> signal, float rate)
     {
         // Three quick slaps a hundredth of a second apart, then the room's tail.
         int burst = (int)(0.011f * rate);
-        if (elapsed == burst || elapsed == 2 * burst) snap = 1f;
-        float shape = elapsed < 3 * burst ? snap : body;
-        return filter.Process(FilterKind.BandPass, noise.Next(), 1_150f * tune, 0.35f, rate) * shape * 2.2f;
+        float falling = body, click = snap;
+        var hits = noise;
+        var room = filter;
+        room.Retune(1_150f * tune, 0.35f, rate);
+        for (int i = 0; i < signal.Length; i++)
+        {
+            int sample = elapsed + i + 1;
+            if (sample == burst || sample == 2 * burst) click = 1f;
+            float shape = sample < 3 * burst ? click : falling;
+            signal[i] = room.Step<BandPassBand>(hits.Next()) * shape * 2.2f;
+            falling *= bodyFall;
+            click *= snapFall;
+        }
+        body = falling;
+        snap = click;
+        filter = room;
+        noise = hits;
     }
 }

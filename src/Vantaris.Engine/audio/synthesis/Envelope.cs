@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vantaris.Engine;
 
 /// <summary>An attack-decay-sustain-release shape: times in seconds, sustain as a level from 0 to 1.</summary>
@@ -52,6 +54,7 @@ internal struct EnvelopeGenerator
         level = 0f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         switch (stage)
