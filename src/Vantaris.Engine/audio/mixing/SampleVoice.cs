@@ -58,6 +58,23 @@ internal struct SampleVoice
         targetLeft = targetRight = 0f;
     }
 
+    /// <summary>Brings a position past the clip's end back into a looping clip; false for a clip that plays once.</summary>
+    private static bool WrapRound(ref double at, int length, bool loop)
+    {
+        if (!loop) return false;
+        at -= length;
+        // A loop shorter than a step comes round more than once in it.
+        if (at >= length) at %= length;
+        return true;
+    }
+
+    private bool Ended(int frame, out int endedAt)
+    {
+        endedAt = frame;
+        Active = false;
+        return false;
+    }
+
     /// <summary>Adds <paramref name="count"/> frames into the bus's two sides. False once the voice has ended; then
     /// <paramref name="endedAt"/> is the frame within this render at which it fell silent.</summary>
     public bool Render(float[] busLeft, float[] busRight, int count, out int endedAt)
@@ -81,14 +98,7 @@ internal struct SampleVoice
             int index = (int)at;
             if (index >= length)
             {
-                if (!loop)
-                {
-                    endedAt = i;
-                    Active = false;
-                    return false;
-                }
-                at -= length;
-                if (at >= length) at %= length;
+                if (!WrapRound(ref at, length, loop)) return Ended(i, out endedAt);
                 continue;
             }
             int run = Math.Min(count - i, length - index);
@@ -139,15 +149,7 @@ internal struct SampleVoice
             int edge = (int)at;
             if (edge >= length)
             {
-                if (!loop)
-                {
-                    endedAt = i;
-                    Active = false;
-                    return false;
-                }
-                at -= length;
-                // A loop shorter than a step comes round more than once in it.
-                if (at >= length) at %= length;
+                if (!WrapRound(ref at, length, loop)) return Ended(i, out endedAt);
                 edge = (int)at;
             }
             float part = (float)(at - edge);
