@@ -102,7 +102,8 @@ public sealed class PlatformInvitationTests : IDisposable
         overlayA.Toggle(b.User.Id);
         sandbox.Step();
         Assert.True(overlayA.Buttons["Send"].Click());
-        net.Until(() => overlayB.Page == OverlayPage.Invitation, "b's prompt");
+        // The server's answer to a and its invitation to b travel apart: either may come first.
+        net.Until(() => overlayB.Page == OverlayPage.Invitation && sent.IsCompleted, "b's prompt and a's answer");
         Assert.True(Done(sent).Value!.InvitesSent);
         Assert.True(overlayB.Buttons["Decline"].Click());
         sandbox.Step();
