@@ -299,7 +299,7 @@ internal static class PhysicsWorld
     {
         shape.Body = body;
         Place(shape, force: true);
-        body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        ShapeEntry.Add(body.Jitter, shape);
         body.Shapes.Add(shape);
         body.MassDirty = true;
     }
@@ -309,7 +309,7 @@ internal static class PhysicsWorld
         if (shape.Body is not { } body) return;
         // The library drops the shape's contacts without telling anyone, so they end here.
         Contacts.EndCollisions(shape);
-        body.Jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        ShapeEntry.Remove(body.Jitter, shape);
         body.Shapes.Remove(shape);
         body.MassDirty = true;
         shape.Body = null;
