@@ -124,7 +124,8 @@ internal static class PhysicsWorld
             Move(shape, body);
         }
         scratchColliders.Clear();
-        UpdateMass(body);
+        // The settings above gave the body its mass and inertia; only colliders taken over since change them.
+        if (body.MassDirty) UpdateMass(body);
     }
 
     public static void Remove(Rigidbody rigidbody)
