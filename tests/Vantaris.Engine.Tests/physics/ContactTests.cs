@@ -221,7 +221,7 @@ public sealed class ContactTests : PhysicsTest
 
     [Theory]
     [MemberData(nameof(Returns))]
-    public void A_pooled_trigger_taken_out_and_put_back_is_met_only_where_it_is_and_still_becomes_solid(string way)
+    public void A_pooled_trigger_taken_out_and_put_back_is_met_only_where_and_on_the_layer_it_is_and_still_becomes_solid(string way)
     {
         // A pooled agent: a trigger on its own body, switched off at one place and on at another, often in one frame.
         var places = new[] { new Vector3(-4, 0, 0), new Vector3(4, 0, 0) };
@@ -235,6 +235,7 @@ public sealed class ContactTests : PhysicsTest
         for (int life = 1; life <= 11; life++)
         {
             var here = places[life % 2];
+            agent.Layer = 3 + life % 2;
             switch (way)
             {
                 case "collider off and on":
@@ -261,7 +262,8 @@ public sealed class ContactTests : PhysicsTest
                     sphere.IsTrigger = true;
                     break;
             }
-            Assert.Contains(sphere, Physics.OverlapSphere(here, 0.1f, triggers: QueryTriggers.Collide));
+            Assert.Contains(sphere, Physics.OverlapSphere(here, 0.1f, 1 << agent.Layer, QueryTriggers.Collide));
+            Assert.DoesNotContain(sphere, Physics.OverlapSphere(here, 0.1f, 1 << (7 - agent.Layer), QueryTriggers.Collide));
             Assert.DoesNotContain(sphere, Physics.OverlapSphere(places[(life + 1) % 2], 0.1f, triggers: QueryTriggers.Collide));
             Frame(2);
         }
