@@ -17,6 +17,9 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape primitive)
     /// <summary>The collider's trigger flag as of the last sync, so a change mid-frame is seen whole.</summary>
     public bool IsTrigger;
 
+    /// <summary>Set while the shape is in the tree by way of <see cref="ShapeEntry"/>'s path for triggers.</summary>
+    public bool EnteredAsTrigger;
+
     /// <summary>The collider transform's version when the shape was last placed.</summary>
     public int PlacedVersion = -1;
 

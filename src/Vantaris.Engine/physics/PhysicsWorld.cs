@@ -124,7 +124,8 @@ internal static class PhysicsWorld
             Move(shape, body);
         }
         scratchColliders.Clear();
-        UpdateMass(body);
+        // The settings above gave the body its mass and inertia; only colliders taken over since change them.
+        if (body.MassDirty) UpdateMass(body);
     }
 
     public static void Remove(Rigidbody rigidbody)
@@ -299,7 +300,7 @@ internal static class PhysicsWorld
     {
         shape.Body = body;
         Place(shape, force: true);
-        body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        ShapeEntry.Add(body.Jitter, shape);
         body.Shapes.Add(shape);
         body.MassDirty = true;
     }
@@ -309,7 +310,7 @@ internal static class PhysicsWorld
         if (shape.Body is not { } body) return;
         // The library drops the shape's contacts without telling anyone, so they end here.
         Contacts.EndCollisions(shape);
-        body.Jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        ShapeEntry.Remove(body.Jitter, shape);
         body.Shapes.Remove(shape);
         body.MassDirty = true;
         shape.Body = null;

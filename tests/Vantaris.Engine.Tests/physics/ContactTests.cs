@@ -217,6 +217,67 @@ public sealed class ContactTests : PhysicsTest
         Assert.Equal(expected, lines);
     }
 
+    public static TheoryData<string> Returns => ["collider off and on", "object off and on", "object off for a frame", "made solid on its way"];
+
+    [Theory]
+    [MemberData(nameof(Returns))]
+    public void A_pooled_trigger_taken_out_and_put_back_is_met_only_where_and_on_the_layer_it_is_and_still_becomes_solid(string way)
+    {
+        // A pooled agent: a trigger on its own body, switched off at one place and on at another, often in one frame.
+        var places = new[] { new Vector3(-4, 0, 0), new Vector3(4, 0, 0) };
+        var agent = Ball(places[0], 0.5f, "agent");
+        var sphere = agent.GetComponent<SphereCollider>()!;
+        sphere.IsTrigger = true;
+        agent.AddComponent<Rigidbody>().UseGravity = false;
+        var still = Ball(places[1], 0.5f, "still");
+        Listen(still, "still");
+        Frame(2);
+        for (int life = 1; life <= 11; life++)
+        {
+            var here = places[life % 2];
+            agent.Layer = 3 + life % 2;
+            switch (way)
+            {
+                case "collider off and on":
+                    sphere.Enabled = false;
+                    agent.Transform.Position = here;
+                    sphere.Enabled = true;
+                    break;
+                case "object off and on":
+                    agent.SetActive(false);
+                    agent.Transform.Position = here;
+                    agent.SetActive(true);
+                    break;
+                case "object off for a frame":
+                    agent.SetActive(false);
+                    Frame();
+                    agent.Transform.Position = here;
+                    agent.SetActive(true);
+                    break;
+                case "made solid on its way":
+                    sphere.IsTrigger = life % 3 != 0;
+                    agent.SetActive(false);
+                    agent.Transform.Position = here;
+                    agent.SetActive(true);
+                    sphere.IsTrigger = true;
+                    break;
+            }
+            Assert.Contains(sphere, Physics.OverlapSphere(here, 0.1f, 1 << agent.Layer, QueryTriggers.Collide));
+            Assert.DoesNotContain(sphere, Physics.OverlapSphere(here, 0.1f, 1 << (7 - agent.Layer), QueryTriggers.Collide));
+            Assert.DoesNotContain(sphere, Physics.OverlapSphere(places[(life + 1) % 2], 0.1f, triggers: QueryTriggers.Collide));
+            Frame(2);
+        }
+        // Six arrivals at the still ball, each entered once and left once but the last, where it stays.
+        Assert.Equal(6, lines.Count(l => l == "still enters agent"));
+        Assert.Equal(lines.Count(l => l == "still enters agent"), lines.Count(l => l == "still leaves agent") + 1);
+
+        lines.Clear();
+        sphere.IsTrigger = false;
+        Frame(3);
+        Assert.Contains("still hits agent", lines);
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void A_trigger_made_solid_around_a_still_body_starts_touching_it()
     {

@@ -466,6 +466,68 @@ public sealed class RigidbodyTests : PhysicsTest
         Assert.Null(hit.Rigidbody);
     }
 
+    public static TheoryData<string> Returns =>
+        ["off and on in one frame", "off for a frame", "mass changed while off", "resized while off", "a trigger off and on"];
+
+    [Theory]
+    [MemberData(nameof(Returns))]
+    public void A_body_parked_and_taken_up_again_answers_a_push_and_a_twist_as_a_new_one_does(string way)
+    {
+        // A pooled body: its box is on its own object, so the body comes up before the box joins it.
+        static Rigidbody Crate(Vector3 position, Vector3 size, float mass)
+        {
+            var o = Box(position, size, "crate");
+            var body = o.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            body.AngularDrag = 0f;
+            body.Mass = mass;
+            return body;
+        }
+        bool trigger = way == "a trigger off and on";
+        var used = Crate(new Vector3(-5, 0, 0), new Vector3(1, 2, 3), 2f);
+        used.GetComponent<BoxCollider>()!.IsTrigger = trigger;
+        Frame(3);
+        var size = new Vector3(1, 2, 3);
+        float mass = 2f;
+        used.Object.SetActive(false);
+        switch (way)
+        {
+            case "off for a frame":
+                Frame();
+                break;
+            case "mass changed while off":
+                mass = 5f;
+                used.Mass = mass;
+                break;
+            case "resized while off":
+                size = new Vector3(3, 1, 2);
+                used.GetComponent<BoxCollider>()!.Size = size;
+                break;
+        }
+        used.Object.SetActive(true);
+        var fresh = Crate(new Vector3(5, 0, 0), size, mass);
+        fresh.GetComponent<BoxCollider>()!.IsTrigger = trigger;
+        // A new box takes its authored size at the next step.
+        Frame();
+
+        var push = new Vector3(0, 0, 3f);
+        var twist = new Vector3(1f, 0.5f, 0.25f);
+        foreach (var body in new[] { used, fresh })
+        {
+            body.AddForce(push, ForceMode.Impulse);
+            body.AddTorque(twist, ForceMode.Impulse);
+        }
+        // A solid box's inertia about its own axes, m (b² + c²) / 12 and so on.
+        var square = size * size;
+        var inertia = mass / 12f * new Vector3(square.Y + square.Z, square.X + square.Z, square.X + square.Y);
+        AssertNear(push / mass, used.Velocity, 1e-5f);
+        AssertNear(twist / inertia, used.AngularVelocity, 1e-5f);
+        AssertNear(fresh.AngularVelocity, used.AngularVelocity, 1e-5f);
+        Frame(10);
+        AssertNear(fresh.AngularVelocity, used.AngularVelocity, 1e-4f);
+        AssertNear(fresh.Transform.Position - new Vector3(10, 0, 0), used.Transform.Position, 1e-4f);
+    }
+
     /// <summary>Moves its kinematic body a fixed amount every physics step.</summary>
     private sealed class Driver : Component
     {
