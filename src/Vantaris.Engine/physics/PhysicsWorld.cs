@@ -337,8 +337,9 @@ internal static class PhysicsWorld
 
     // Keeping the world in step with the scene.
 
-    /// <summary>Reads every moved transform and changed authored value into the world, before each step.</summary>
-    public static void Sync()
+    /// <summary>Reads every moved transform and changed authored value into the world, before each step, which then
+    /// gives each reshaped body its mass.</summary>
+    private static void Sync()
     {
         if (world is null) return;
         DropRemovedEntries();
@@ -356,10 +357,6 @@ internal static class PhysicsWorld
         }
         retuned.Clear();
         SyncForQuery();
-        for (int i = 0; i < simulated.Count; i++)
-        {
-            if (simulated[i].MassDirty) UpdateMass(simulated[i]);
-        }
     }
 
     /// <summary>Closes the entries of bodies taken out since the last sync, keeping the others' order.</summary>
@@ -522,7 +519,13 @@ internal static class PhysicsWorld
             body.MotionVelocity = (position - body.LastStepPosition) / seconds;
             body.LastStepPosition = position;
         }
-        for (int i = 0; i < simulated.Count; i++) simulated[i].Component!.BeforeStep(seconds);
+        for (int i = 0; i < simulated.Count; i++)
+        {
+            // The mass once the sync has reshaped the body, before the forces that need it.
+            var body = simulated[i];
+            if (body.MassDirty) UpdateMass(body);
+            body.Component!.BeforeStep(seconds);
+        }
         world.Step(seconds, multiThread: false);
         for (int i = 0; i < simulated.Count; i++)
         {
