@@ -39,6 +39,9 @@ internal static class PhysicsWorld
     // The step length the bodies' drag was last worked out for.
     private static float syncedStep = -1f;
     private static bool orderDirty;
+    // The entries before this index were in order at the last sort: bodies added since wait after them, so a sort need
+    // only place those, and a busy wave adds several a frame.
+    private static int sortedEntries;
     // Counts resets: a body parked before one belongs to an emptied world.
     private static int generation;
 
@@ -365,6 +368,7 @@ internal static class PhysicsWorld
         if (removedEntries == 0) return;
         removedEntries = 0;
         int kept = 0;
+        int keptSorted = 0;
         for (int i = 0; i < simulated.Count; i++)
         {
             var body = simulated[i];
@@ -372,8 +376,10 @@ internal static class PhysicsWorld
             if (body.SimulatedIndex != i) continue;
             body.SimulatedIndex = kept;
             simulated[kept++] = body;
+            if (i < sortedEntries) keptSorted = kept;
         }
         simulated.RemoveRange(kept, simulated.Count - kept);
+        sortedEntries = keptSorted;
     }
 
     /// <summary>A rigidbody in the world had one of its authored settings written.</summary>
@@ -454,6 +460,7 @@ internal static class PhysicsWorld
         if (depth == body.Depth) return;
         body.Depth = depth;
         orderDirty = true;
+        sortedEntries = 0;
     }
 
     private static void SyncShape(ColliderShape shape)
@@ -566,7 +573,7 @@ internal static class PhysicsWorld
     private static void SortByDepth()
     {
         orderDirty = false;
-        for (int i = 1; i < simulated.Count; i++)
+        for (int i = Math.Max(1, sortedEntries); i < simulated.Count; i++)
         {
             var body = simulated[i];
             int j = i - 1;
@@ -579,6 +586,7 @@ internal static class PhysicsWorld
             simulated[j + 1] = body;
             body.SimulatedIndex = j + 1;
         }
+        sortedEntries = simulated.Count;
     }
 
     // Reading the world.
@@ -630,6 +638,7 @@ internal static class PhysicsWorld
         shapesById.Clear();
         scratchColliders.Clear();
         orderDirty = false;
+        sortedEntries = 0;
         Contacts.Reset();
         Layers.Reset();
     }
