@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Vantaris.Engine;
 
 /// <summary>Position, rotation and scale of an object relative to its parent, with cached world matrices.</summary>
@@ -328,7 +330,7 @@ public sealed class Transform : Component
             // The world re-reads only what moved, so a query does not walk every body and collider.
             if (physicsUsers is { IsEmpty: false }) PhysicsWorld.Moved(this);
         }
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        foreach (var child in CollectionsMarshal.AsSpan(children)) child.MarkDirty();
     }
 
     private void Recalculate()
