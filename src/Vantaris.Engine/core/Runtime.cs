@@ -10,9 +10,9 @@ public static class Runtime
 {
     private const int MaximumPhysicsSteps = 5;
 
-    private static readonly CallbackList updates = new(static c => c.CallUpdate(), static c => ref c.updateSlot);
-    private static readonly CallbackList lateUpdates = new(static c => c.CallLateUpdate(), static c => ref c.lateUpdateSlot);
-    private static readonly CallbackList fixedUpdates = new(static c => c.CallFixedUpdate(), static c => ref c.fixedUpdateSlot);
+    private static readonly CallbackList<UpdatePass> updates = new();
+    private static readonly CallbackList<LateUpdatePass> lateUpdates = new();
+    private static readonly CallbackList<FixedUpdatePass> fixedUpdates = new();
     private static readonly List<Component> startQueue = [];
     private static readonly List<object> destroyQueue = [];
     private static readonly List<(SceneObject Target, double At)> delayedDestroys = [];
@@ -247,25 +247,56 @@ public static class Runtime
         SceneObject.ResetIds();
     }
 
-    private delegate ref int SlotOf(Component c);
+    /// <summary>One of the frame's passes: the callback it makes and where a component keeps its place in its list.</summary>
+    private interface IPass
+    {
+        static abstract void Call(Component c);
+
+        static abstract ref int SlotOf(Component c);
+    }
+
+    private readonly struct UpdatePass : IPass
+    {
+        public static void Call(Component c) => c.CallUpdate();
+
+        public static ref int SlotOf(Component c) => ref c.updateSlot;
+    }
+
+    private readonly struct LateUpdatePass : IPass
+    {
+        public static void Call(Component c) => c.CallLateUpdate();
+
+        public static ref int SlotOf(Component c) => ref c.lateUpdateSlot;
+    }
+
+    private readonly struct FixedUpdatePass : IPass
+    {
+        public static void Call(Component c) => c.CallFixedUpdate();
+
+        public static ref int SlotOf(Component c) => ref c.fixedUpdateSlot;
+    }
 
     /// <summary>An ordered list of components to call each frame; removal leaves a hole that the next pass closes.</summary>
-    private sealed class CallbackList(Action<Component> callback, SlotOf slotOf)
+    /// <remarks>A pass is one loop inside one handler: a failing callback is logged and the loop resumes after it, so a
+    /// busy scene's thousands of calls pay for neither a delegate nor a protected region each.</remarks>
+    private sealed class CallbackList<TPass> where TPass : struct, IPass
     {
-        private readonly List<Component?> items = [];
+        private Component?[] items = new Component?[64];
+        private int count;
         private int holes;
 
         public void Add(Component c)
         {
-            slotOf(c) = items.Count;
-            items.Add(c);
+            if (count == items.Length) Array.Resize(ref items, count * 2);
+            TPass.SlotOf(c) = count;
+            items[count++] = c;
         }
 
         public void Remove(Component c)
         {
-            ref int slot = ref slotOf(c);
+            ref int slot = ref TPass.SlotOf(c);
             // A slot from before a reset points into a list that no longer holds the component.
-            if (slot < 0 || slot >= items.Count || items[slot] != c)
+            if (slot < 0 || slot >= count || items[slot] != c)
             {
                 slot = -1;
                 return;
@@ -278,39 +309,55 @@ public static class Runtime
         public void Run()
         {
             // Components added during the pass wait for the next one, after their start.
-            int count = items.Count;
-            for (int i = 0; i < count; i++)
+            int end = count;
+            int i = 0;
+            Component? current = null;
+            while (i < end)
             {
-                var c = items[i];
-                if (c is null || !c.started) continue;
-                Invoke(c, callback);
+                try
+                {
+                    for (; i < end; i++)
+                    {
+                        // Read afresh: a callback may add components, which can grow the array.
+                        current = items[i];
+                        if (current is null || !current.started) continue;
+                        TPass.Call(current);
+                    }
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"[{current!.GetType().Name}] Exception on {current.Name}");
+                    i++;
+                }
             }
             // Pooled objects leave and join every frame: closing the gaps each pass would move the whole list each frame.
-            if (holes > 0 && holes * 4 >= items.Count) Compact();
+            if (holes > 0 && holes * 4 >= count) Compact();
         }
 
         private void Compact()
         {
             int write = 0;
-            for (int read = 0; read < items.Count; read++)
+            for (int read = 0; read < count; read++)
             {
                 var c = items[read];
                 if (c is null) continue;
                 items[write] = c;
-                slotOf(c) = write;
+                TPass.SlotOf(c) = write;
                 write++;
             }
-            items.RemoveRange(write, items.Count - write);
+            Array.Clear(items, write, count - write);
+            count = write;
             holes = 0;
         }
 
         public void Clear()
         {
-            foreach (var c in items)
+            for (int i = 0; i < count; i++)
             {
-                if (c is not null) slotOf(c) = -1;
+                if (items[i] is { } c) TPass.SlotOf(c) = -1;
             }
-            items.Clear();
+            Array.Clear(items, 0, count);
+            count = 0;
             holes = 0;
         }
     }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Vantaris.Engine;
 
 /// <summary>Position, rotation and scale of an object relative to its parent, with cached world matrices.</summary>
@@ -21,8 +23,23 @@ public sealed class Transform : Component
     /// <summary>Waiting in the physics world's list of moved transforms.</summary>
     internal bool physicsQueued;
 
+    private int version;
+    // Moved since its version was last read, and so were all below it: more moves need no new version until it is read.
+    private bool movedUnseen;
+
     /// <summary>Bumped whenever this transform or an ancestor moves; physics and renderers compare it to skip work.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            if (movedUnseen)
+            {
+                // Read here, so the next move must show; the ancestors' moves were seen with it.
+                for (var t = this; t is { movedUnseen: true }; t = t.parent) t.movedUnseen = false;
+            }
+            return version;
+        }
+    }
 
     public Transform? Parent => parent;
 
@@ -146,8 +163,10 @@ public sealed class Transform : Component
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Rotation = rotation;
-        Position = position;
+        // One move for both: the parent's pose, which both are read against, does not follow this one.
+        localRotation = Rotations.Normalize(parent is null ? rotation : Quaternion.Inverse(parent.Rotation) * rotation);
+        localPosition = Maths.Finite(parent is null ? position : Vector3.Transform(position, parent.WorldToLocal));
+        MarkDirty();
     }
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
@@ -299,13 +318,19 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        if (dirty) return;
+        // Both hold for everything below as well: all of it is stale already and its last move not yet seen.
+        if (dirty && movedUnseen) return;
         dirty = true;
         inverseDirty = true;
-        Version++;
-        // The world re-reads only what moved, so a query does not walk every body and collider.
-        if (physicsUsers is { IsEmpty: false }) PhysicsWorld.Moved(this);
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        if (!movedUnseen)
+        {
+            // A version read while the matrices were stale, as a physics write-back reads it, must still see this move.
+            movedUnseen = true;
+            version++;
+            // The world re-reads only what moved, so a query does not walk every body and collider.
+            if (physicsUsers is { IsEmpty: false }) PhysicsWorld.Moved(this);
+        }
+        foreach (var child in CollectionsMarshal.AsSpan(children)) child.MarkDirty();
     }
 
     private void Recalculate()

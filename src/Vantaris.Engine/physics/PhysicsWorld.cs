@@ -39,6 +39,9 @@ internal static class PhysicsWorld
     // The step length the bodies' drag was last worked out for.
     private static float syncedStep = -1f;
     private static bool orderDirty;
+    // The entries before this index were in order at the last sort: bodies added since wait after them, so a sort need
+    // only place those, and a busy wave adds several a frame.
+    private static int sortedEntries;
     // Counts resets: a body parked before one belongs to an emptied world.
     private static int generation;
 
@@ -338,8 +341,9 @@ internal static class PhysicsWorld
 
     // Keeping the world in step with the scene.
 
-    /// <summary>Reads every moved transform and changed authored value into the world, before each step.</summary>
-    public static void Sync()
+    /// <summary>Reads every moved transform and changed authored value into the world, before each step, which then
+    /// gives each reshaped body its mass.</summary>
+    private static void Sync()
     {
         if (world is null) return;
         DropRemovedEntries();
@@ -357,10 +361,6 @@ internal static class PhysicsWorld
         }
         retuned.Clear();
         SyncForQuery();
-        for (int i = 0; i < simulated.Count; i++)
-        {
-            if (simulated[i].MassDirty) UpdateMass(simulated[i]);
-        }
     }
 
     /// <summary>Closes the entries of bodies taken out since the last sync, keeping the others' order.</summary>
@@ -369,6 +369,7 @@ internal static class PhysicsWorld
         if (removedEntries == 0) return;
         removedEntries = 0;
         int kept = 0;
+        int keptSorted = 0;
         for (int i = 0; i < simulated.Count; i++)
         {
             var body = simulated[i];
@@ -376,8 +377,10 @@ internal static class PhysicsWorld
             if (body.SimulatedIndex != i) continue;
             body.SimulatedIndex = kept;
             simulated[kept++] = body;
+            if (i < sortedEntries) keptSorted = kept;
         }
         simulated.RemoveRange(kept, simulated.Count - kept);
+        sortedEntries = keptSorted;
     }
 
     /// <summary>A rigidbody in the world had one of its authored settings written.</summary>
@@ -458,6 +461,7 @@ internal static class PhysicsWorld
         if (depth == body.Depth) return;
         body.Depth = depth;
         orderDirty = true;
+        sortedEntries = 0;
     }
 
     private static void SyncShape(ColliderShape shape)
@@ -523,7 +527,13 @@ internal static class PhysicsWorld
             body.MotionVelocity = (position - body.LastStepPosition) / seconds;
             body.LastStepPosition = position;
         }
-        for (int i = 0; i < simulated.Count; i++) simulated[i].Component!.BeforeStep(seconds);
+        for (int i = 0; i < simulated.Count; i++)
+        {
+            // The mass once the sync has reshaped the body, before the forces that need it.
+            var body = simulated[i];
+            if (body.MassDirty) UpdateMass(body);
+            body.Component!.BeforeStep(seconds);
+        }
         world.Step(seconds, multiThread: false);
         for (int i = 0; i < simulated.Count; i++)
         {
@@ -564,7 +574,7 @@ internal static class PhysicsWorld
     private static void SortByDepth()
     {
         orderDirty = false;
-        for (int i = 1; i < simulated.Count; i++)
+        for (int i = Math.Max(1, sortedEntries); i < simulated.Count; i++)
         {
             var body = simulated[i];
             int j = i - 1;
@@ -577,6 +587,7 @@ internal static class PhysicsWorld
             simulated[j + 1] = body;
             body.SimulatedIndex = j + 1;
         }
+        sortedEntries = simulated.Count;
     }
 
     // Reading the world.
@@ -628,6 +639,7 @@ internal static class PhysicsWorld
         shapesById.Clear();
         scratchColliders.Clear();
         orderDirty = false;
+        sortedEntries = 0;
         Contacts.Reset();
         Layers.Reset();
     }

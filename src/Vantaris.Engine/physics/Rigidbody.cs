@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -282,11 +283,19 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Hands authored values that changed to the simulation, or all of them to a new body; cheap when nothing did.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void ApplySettings(bool all = false)
     {
         if (body is null) return;
         float step = Time.FixedDeltaTime > 0f ? Time.FixedDeltaTime : appliedStep > 0f ? appliedStep : 0.02f;
+        // Asked before every force and velocity read: the check stays at the caller, the work does not.
         if (!all && !settingsChanged && !body.MassDirty && step == appliedStep) return;
+        Apply(step, all);
+    }
+
+    private void Apply(float step, bool all)
+    {
+        var body = this.body!;
         settingsChanged = false;
         var jitter = body.Jitter;
         if (all) appliedMass = appliedDrag = appliedAngularDrag = appliedStep = -1f;

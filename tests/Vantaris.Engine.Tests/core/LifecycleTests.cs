@@ -158,15 +158,29 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal((1, 1), (counter.Disables, counter.Destroys));
     }
 
-    [Fact]
-    public void An_exception_in_a_callback_is_logged_and_the_frame_goes_on()
+    [Theory]
+    [InlineData("update")]
+    [InlineData("late update")]
+    [InlineData("fixed update")]
+    public void An_exception_in_a_callback_is_logged_and_the_frame_goes_on(string pass)
     {
-        var o = new SceneObject("o");
-        o.AddComponent<Thrower>();
-        var after = o.AddComponent<Counter>();
+        Time.FixedDeltaTime = 1f / 60;
+        // Throwers first, in the middle and last, one of them leaving the pass before it throws.
+        var calls = new List<string>();
+        var throwers = new[] { "first", "a", "quitter", "b", "last" }.Select(n => new SceneObject(n).AddComponent<PassThrower>()).ToArray();
+        foreach (var thrower in throwers)
+        {
+            thrower.Pass = pass;
+            thrower.Calls = calls;
+            thrower.Throws = thrower.Name is not ("a" or "b");
+        }
+        throwers[2].QuitsFirst = true;
         Frame(2);
-        Assert.Equal(2, after.Updates);
-        Assert.Equal(2, Errors.Count(e => e.Text.Contains("boom")));
+
+        Assert.Equal(["first", "a", "quitter", "b", "last", "first", "a", "b", "last"], calls);
+        Assert.Equal(["first", "quitter", "last", "first", "last"],
+            Errors.Where(e => e.Text.Contains("boom")).Select(e => e.Text.Split(' ')[3]));
+        Assert.All(Errors, e => Assert.StartsWith("[PassThrower] Exception on ", e.Text));
     }
 
     [Fact]
@@ -355,8 +369,23 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(4, napper.Updates);
     }
 
-    private sealed class Thrower : Component
+    private sealed class PassThrower : Component
     {
-        protected override void Update() => throw new InvalidOperationException("boom");
+        public string Pass = "";
+        public bool Throws = true;
+        public bool QuitsFirst;
+        public List<string>? Calls;
+
+        protected override void Update() => Call("update");
+        protected override void LateUpdate() => Call("late update");
+        protected override void FixedUpdate() => Call("fixed update");
+
+        private void Call(string pass)
+        {
+            if (pass != Pass) return;
+            Calls!.Add(Name);
+            if (QuitsFirst) Enabled = false;
+            if (Throws) throw new InvalidOperationException("boom");
+        }
     }
 }

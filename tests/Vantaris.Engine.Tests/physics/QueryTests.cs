@@ -368,6 +368,45 @@ public sealed class QueryTests : PhysicsTest
         AssertNear(expected, seen.Value);
     }
 
+    public static TheoryData<string> MovesAfterAStep => ["body placed", "child collider moved", "child collider turned away"];
+
+    [Theory]
+    [MemberData(nameof(MovesAfterAStep))]
+    public void A_move_written_after_a_step_reaches_the_next_query_unread(string move)
+    {
+        // A drifting body writes its pose back every step; nothing reads that pose before the probe writes over it.
+        var carrier = Body(new Vector3(10, 0, 20), 0.5f, name: "carrier");
+        carrier.Velocity = new Vector3(0, 0.001f, 0);
+        var child = Ball(Vector3.Zero, 0.5f, "child", carrier.Transform);
+        child.Transform.LocalPosition = new Vector3(5, 0, 0);
+        var probe = new SceneObject("probe").AddComponent<OnUpdate>();
+        Frame(3);
+
+        string? seen = null;
+        probe.Action = () =>
+        {
+            switch (move)
+            {
+                case "body placed": carrier.Transform.Position = new Vector3(0, 0, 20); break;
+                case "child collider moved": child.Transform.LocalPosition = new Vector3(-10, 0, 0); break;
+                case "child collider turned away":
+                    child.Transform.LocalPosition = new Vector3(-10, 0, 0);
+                    child.Transform.LocalPosition = new Vector3(-10, 0, 3);
+                    break;
+            }
+            seen = Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f) ? $"{hit.Collider.Name} {MathF.Round(hit.Distance, 2)}" : "none";
+            probe.Action = null;
+        };
+        Frame();
+
+        Assert.Equal(move switch
+        {
+            "body placed" => "carrier 19.5",
+            "child collider moved" => "child 19.5",
+            _ => "child 22.5",
+        }, seen);
+    }
+
     [Fact]
     public void Queries_between_changes_in_one_update_each_see_the_latest_world()
     {

@@ -274,6 +274,21 @@ public sealed class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_body_put_under_another_still_moves_on_its_own_once_its_new_parent_has_moved()
+    {
+        // The child's body is older, so it comes first until the re-parenting puts it below the other.
+        var child = Body(new Vector3(3, 10, 0), name: "child");
+        var parent = Body(new Vector3(0, 10, 0), name: "parent");
+        parent.Velocity = new Vector3(1, 0, 0);
+        Frame(10);
+        child.Transform.SetParent(parent.Transform);
+        Frame(50);
+
+        AssertNear(new Vector3(1, 10, 0), parent.Transform.Position, 0.02f);
+        AssertNear(new Vector3(3, 10, 0), child.Transform.Position, 0.02f);
+    }
+
+    [Fact]
     public void Bodies_switched_off_and_on_between_steps_each_step_while_on_and_parents_still_move_first()
     {
         var holder = Ball(new Vector3(0, 10, 0), 0.5f, "parent");
