@@ -24,3 +24,12 @@ public interface IAudioOutput : IDisposable
     /// <summary>The <see cref="Time.RealTime"/> at which <paramref name="frame"/> is heard: passed, now, or to come.</summary>
     double TimeOf(long frame);
 }
+
+/// <summary>An output that renders while the frame runs, and so takes the commands the game sends only when it hands
+/// the next render over: the mix then depends on when commands were sent, never on how the threads ran.</summary>
+internal interface IHandOverOutput : IAudioOutput
+{
+    /// <summary>Like <see cref="IAudioOutput.Start"/>; the output calls <paramref name="publish"/> on the main thread
+    /// between renders to let the mixer see the commands sent so far.</summary>
+    void Start(AudioRender render, Action publish);
+}

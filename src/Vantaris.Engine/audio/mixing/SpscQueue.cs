@@ -3,7 +3,8 @@ namespace Vantaris.Engine;
 /// <summary>A bounded queue of structs between exactly one writing thread and one reading thread, without locks.</summary>
 /// <remarks>
 /// The main thread talks to the mixer through one of these and the mixer answers through another, so neither side
-/// ever waits for the other. Capacity is a power of two; a full queue refuses the item instead of growing.
+/// ever waits for the other. Capacity is a power of two; a full queue refuses the item instead of growing. A writer
+/// that <see cref="HoldsWrites"/> decides when the reader sees what it wrote, by <see cref="Publish"/>.
 /// </remarks>
 internal sealed class SpscQueue<T> where T : struct
 {
@@ -11,6 +12,8 @@ internal sealed class SpscQueue<T> where T : struct
     private readonly int mask;
     // Written only by the writer; read by the reader.
     private long tail;
+    // Written and read only by the writer: where the next item goes, ahead of the tail while writes are held.
+    private long written;
     // Written only by the reader; read by the writer.
     private long head;
 
@@ -22,17 +25,28 @@ internal sealed class SpscQueue<T> where T : struct
         mask = capacity - 1;
     }
 
+    /// <summary>Items the reader can take.</summary>
     public int Count => (int)(Volatile.Read(ref tail) - Volatile.Read(ref head));
+
+    /// <summary>Writer side: while true, what is written stays out of the reader's sight until <see cref="Publish"/>.</summary>
+    public bool HoldsWrites { get; set; }
 
     /// <summary>Writer side: false when the queue is full.</summary>
     public bool TryEnqueue(in T item)
     {
-        long t = tail;
+        long t = written;
         if (t - Volatile.Read(ref head) >= items.Length) return false;
         items[t & mask] = item;
-        // The item is in place before the reader can see the new tail.
-        Volatile.Write(ref tail, t + 1);
+        written = t + 1;
+        if (!HoldsWrites) Publish();
         return true;
+    }
+
+    /// <summary>Writer side: lets the reader see everything written so far.</summary>
+    public void Publish()
+    {
+        // The items are in place before the reader can see the new tail.
+        Volatile.Write(ref tail, written);
     }
 
     /// <summary>Reader side: the oldest item without taking it.</summary>
