@@ -25,11 +25,11 @@ public interface IAudioOutput : IDisposable
     double TimeOf(long frame);
 }
 
-/// <summary>An output that renders while the frame runs, and so takes the commands the game sends only when it hands
-/// the next render over: the mix then depends on when commands were sent, never on how the threads ran.</summary>
+/// <summary>An output that renders while the frame runs, and so lets the mixer see only the commands sent before each
+/// render was handed over: the mix then depends on when commands were sent, never on how the threads ran.</summary>
 internal interface IHandOverOutput : IAudioOutput
 {
-    /// <summary>Like <see cref="IAudioOutput.Start"/>; the output calls <paramref name="publish"/> on the main thread
-    /// between renders to let the mixer see the commands sent so far.</summary>
-    void Start(AudioRender render, Action publish);
+    /// <summary>Like <see cref="IAudioOutput.Start"/>, with the mixer's commands held: the output takes a mark on the
+    /// main thread when it hands a render over and admits the commands up to it when that render begins.</summary>
+    void Start(AudioRender render, IHeldQueue commands);
 }

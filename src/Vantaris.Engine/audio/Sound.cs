@@ -70,7 +70,7 @@ public static class Sound
         if (device is IHandOverOutput handOver)
         {
             mixer.Commands.HoldsWrites = true;
-            handOver.Start(mixer.Render, mixer.Commands.Publish);
+            handOver.Start(mixer.Render, mixer.Commands);
         }
         else device.Start(mixer.Render);
         sounds.FinishAll();

@@ -5,12 +5,12 @@ namespace Vantaris.Engine;
 /// <summary><see cref="SilentOutput"/> with the mix rendered on a thread of its own: the same samples, and the same beats
 /// and ends of sounds at the same frames, while the main thread gets on with the frame.</summary>
 /// <remarks>
-/// Each <see cref="Pump"/> waits for the render it handed over at the frame before (normally long done), lets the mixer
-/// see the commands sent since, and hands over the render up to the clock plus the latency. With a latency longer than
-/// a frame that render runs beside the rest of the frame and nothing waits for it. What it will report lies past the
-/// frames already rendered; when the clock has caught up with those, as after a frame longer than the latency, Pump
-/// waits for the render before saying anything is heard. So the main thread sees exactly what it would see with the
-/// mix on its own thread, however the threads run.
+/// Each <see cref="Pump"/> hands the worker a render up to the clock plus the latency, with a mark of the commands sent
+/// so far; the worker takes the renders in turn and lets the mixer see the commands up to each one's mark, as the mix on
+/// the main thread would have seen them. What a render reports lies at or past the frames rendered when it reports it,
+/// so Pump waits only when the clock has caught up with the worker (a frame longer than the latency, or a worker far
+/// behind), and then only until the frames heard are rendered. So the main thread sees exactly what it would see with
+/// the mix on its own thread, however the threads run.
 /// </remarks>
 public sealed class ThreadedSilentOutput(int sampleRate = 48_000, double latency = 0.0, int quantum = 0) : IHandOverOutput
 {
@@ -18,23 +18,30 @@ public sealed class ThreadedSilentOutput(int sampleRate = 48_000, double latency
 
     private readonly int quantum = quantum >= 0 ? quantum : throw new ArgumentOutOfRangeException(nameof(quantum));
     private readonly float[] buffer = new float[(quantum > 0 ? quantum : Chunk) * 2];
-    // Main thread to worker: a render is handed over. Worker to main thread: no render is in hand.
+    // Main thread to worker: renders handed over, one count each; a count without a render stops the worker.
+    private readonly SpscQueue<Job> jobs = new(64);
     private readonly SemaphoreSlim handedOver = new(0);
-    private readonly ManualResetEventSlim idle = new(true);
+    // Worker to main thread: a chunk was rendered.
+    private readonly ManualResetEventSlim progressed = new(false);
     private Thread? worker;
-    private volatile bool isStopping;
     private bool isDisposed;
     private AudioRender? render;
-    private Action? publish;
+    private IHeldQueue? commands;
     private double origin;
-    // Written by the worker while a render is in hand; read by the main thread only when idle.
+    // Frames rendered; written by the worker, read by the main thread.
     private long rendered;
-    // Written by the main thread before a hand-over; read by the worker after it.
-    private long target;
+    // The furthest frame handed over; the main thread's.
+    private long handedTo;
     private long mixTicks;
     // The first fault of a render, told once on the main thread.
     private Exception? failure;
     private bool isFailureTold;
+
+    private struct Job
+    {
+        public long Target;
+        public long Commands;
+    }
 
     public int SampleRate { get; } = sampleRate > 0 ? sampleRate : throw new ArgumentOutOfRangeException(nameof(sampleRate));
 
@@ -48,18 +55,19 @@ public sealed class ThreadedSilentOutput(int sampleRate = 48_000, double latency
     /// <summary>Time the worker has spent rendering the mix since the start.</summary>
     public TimeSpan MixTime => Stopwatch.GetElapsedTime(0, Volatile.Read(ref mixTicks));
 
-    public void Start(AudioRender pull) => Start(pull, static () => { });
+    public void Start(AudioRender pull) => Start(pull, null);
 
-    void IHandOverOutput.Start(AudioRender pull, Action publishCommands) => Start(pull, publishCommands);
+    void IHandOverOutput.Start(AudioRender pull, IHeldQueue heldCommands) => Start(pull, heldCommands);
 
-    private void Start(AudioRender pull, Action publishCommands)
+    private void Start(AudioRender pull, IHeldQueue? heldCommands)
     {
         ObjectDisposedException.ThrowIf(isDisposed, this);
-        idle.Wait();
+        WaitUntil(static (output, _) => output.IsCaughtUp, 0);
         render = pull;
-        publish = publishCommands;
+        commands = heldCommands;
         origin = Time.RealTime;
-        rendered = 0;
+        Volatile.Write(ref rendered, 0);
+        handedTo = 0;
         HeardFrames = 0;
         if (worker is not null) return;
         worker = new Thread(Work) { IsBackground = true, Name = "silent mix" };
@@ -69,31 +77,44 @@ public sealed class ThreadedSilentOutput(int sampleRate = 48_000, double latency
     public void Pump()
     {
         if (render is null) return;
-        WaitForRender();
         double elapsed = Time.RealTime - origin;
         // Rounded, not truncated: a clock summed from frame times lands a hair either side of a whole frame.
         long heard = Math.Max(HeardFrames, (long)Math.Round(elapsed * SampleRate));
         long due = (long)Math.Round((elapsed + Latency) * SampleRate);
-        publish!();
-        if (rendered < due)
+        if (due > handedTo)
         {
-            bool isHeardAlready = heard >= rendered;
-            target = due;
-            idle.Reset();
+            var job = new Job { Target = due, Commands = commands?.Mark ?? 0 };
+            // A worker a great many frames behind has its queue full.
+            while (!jobs.TryEnqueue(job)) WaitUntil(static (output, _) => output.jobs.Count < 64, 0);
+            handedTo = due;
             handedOver.Release();
-            if (isHeardAlready) WaitForRender();
         }
+        // What the frames heard report must be in before the frame reads it: whatever the worker has still to render
+        // lies past what it has rendered.
+        WaitUntil(static (output, heard) => Volatile.Read(ref output.rendered) > heard || output.IsCaughtUp, heard);
+        TellFailure();
         HeardFrames = heard;
     }
 
     public double TimeOf(long frame) => origin + (double)frame / SampleRate;
 
-    private void WaitForRender()
+    private bool IsCaughtUp => Volatile.Read(ref rendered) >= handedTo;
+
+    private void WaitUntil(Func<ThreadedSilentOutput, long, bool> isDone, long value)
     {
-        idle.Wait();
-        if (failure is null || isFailureTold) return;
+        while (true)
+        {
+            progressed.Reset();
+            if (isDone(this, value)) return;
+            progressed.Wait();
+        }
+    }
+
+    private void TellFailure()
+    {
+        if (isFailureTold || Volatile.Read(ref failure) is not { } fault) return;
         isFailureTold = true;
-        Log.Exception(failure, "[ThreadedSilentOutput] The mix failed");
+        Log.Exception(fault, "[ThreadedSilentOutput] The mix failed");
     }
 
     private void Work()
@@ -101,19 +122,21 @@ public sealed class ThreadedSilentOutput(int sampleRate = 48_000, double latency
         while (true)
         {
             handedOver.Wait();
-            if (isStopping) break;
+            if (!jobs.TryDequeue(out var job)) break;
+            commands?.Admit(job.Commands);
             long started = Stopwatch.GetTimestamp();
-            while (rendered < target)
+            long at = rendered;
+            while (at < job.Target)
             {
-                int frames = quantum > 0 ? quantum : (int)Math.Min(Chunk, target - rendered);
-                var span = buffer.AsSpan(0, frames * 2);
-                Fill(span);
-                rendered += frames;
+                int frames = quantum > 0 ? quantum : (int)Math.Min(Chunk, job.Target - at);
+                Fill(buffer.AsSpan(0, frames * 2));
+                at += frames;
+                Volatile.Write(ref rendered, at);
+                progressed.Set();
             }
             Volatile.Write(ref mixTicks, mixTicks + Stopwatch.GetTimestamp() - started);
-            idle.Set();
         }
-        idle.Set();
+        progressed.Set();
     }
 
     private void Fill(Span<float> span)
@@ -126,7 +149,7 @@ public sealed class ThreadedSilentOutput(int sampleRate = 48_000, double latency
         catch (Exception e)
         {
             span.Clear();
-            failure ??= e;
+            Interlocked.CompareExchange(ref failure, e, null);
         }
         try
         {
@@ -134,25 +157,24 @@ public sealed class ThreadedSilentOutput(int sampleRate = 48_000, double latency
         }
         catch (Exception e)
         {
-            failure ??= e;
+            Interlocked.CompareExchange(ref failure, e, null);
         }
     }
 
-    /// <summary>Ends the worker, after the render in hand.</summary>
+    /// <summary>Ends the worker once it has rendered what was handed over.</summary>
     public void Dispose()
     {
         if (isDisposed) return;
         isDisposed = true;
-        isStopping = true;
         if (worker is not null)
         {
             handedOver.Release();
             worker.Join();
             worker = null;
         }
-        WaitForRender();
+        TellFailure();
         render = null;
         handedOver.Dispose();
-        idle.Dispose();
+        progressed.Dispose();
     }
 }

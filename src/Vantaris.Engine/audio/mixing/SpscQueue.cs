@@ -3,10 +3,10 @@ namespace Vantaris.Engine;
 /// <summary>A bounded queue of structs between exactly one writing thread and one reading thread, without locks.</summary>
 /// <remarks>
 /// The main thread talks to the mixer through one of these and the mixer answers through another, so neither side
-/// ever waits for the other. Capacity is a power of two; a full queue refuses the item instead of growing. A writer
-/// that <see cref="HoldsWrites"/> decides when the reader sees what it wrote, by <see cref="Publish"/>.
+/// ever waits for the other. Capacity is a power of two; a full queue refuses the item instead of growing. While it
+/// <see cref="HoldsWrites"/>, the reader sees only what was written before a mark it admits.
 /// </remarks>
-internal sealed class SpscQueue<T> where T : struct
+internal sealed class SpscQueue<T> : IHeldQueue where T : struct
 {
     private readonly T[] items;
     private readonly int mask;
@@ -28,8 +28,11 @@ internal sealed class SpscQueue<T> where T : struct
     /// <summary>Items the reader can take.</summary>
     public int Count => (int)(Volatile.Read(ref tail) - Volatile.Read(ref head));
 
-    /// <summary>Writer side: while true, what is written stays out of the reader's sight until <see cref="Publish"/>.</summary>
+    /// <summary>Writer side: while true, what is written stays out of the reader's sight until the reader admits it.</summary>
     public bool HoldsWrites { get; set; }
+
+    /// <summary>Writer side: items written so far, a mark for the reader to admit up to.</summary>
+    public long Mark => written;
 
     /// <summary>Writer side: false when the queue is full.</summary>
     public bool TryEnqueue(in T item)
@@ -38,16 +41,15 @@ internal sealed class SpscQueue<T> where T : struct
         if (t - Volatile.Read(ref head) >= items.Length) return false;
         items[t & mask] = item;
         written = t + 1;
-        if (!HoldsWrites) Publish();
+        // The item is in place before the reader can see the new tail.
+        if (!HoldsWrites) Volatile.Write(ref tail, written);
         return true;
     }
 
-    /// <summary>Writer side: lets the reader see everything written so far.</summary>
-    public void Publish()
-    {
-        // The items are in place before the reader can see the new tail.
-        Volatile.Write(ref tail, written);
-    }
+    /// <summary>Reader side, while writes are held: lets the reader see the items written before <paramref name="mark"/>.</summary>
+    /// <remarks>The mark must reach the reader through something that orders memory, as a hand-over between threads does,
+    /// so that the items before it are in place.</remarks>
+    public void Admit(long mark) => Volatile.Write(ref tail, mark);
 
     /// <summary>Reader side: the oldest item without taking it.</summary>
     public bool TryPeek(out T item)
@@ -78,4 +80,12 @@ internal sealed class SpscQueue<T> where T : struct
     {
         while (TryDequeue(out _)) { }
     }
+}
+
+/// <summary>A queue whose writer holds its writes: the writer takes marks, the reader admits items up to them.</summary>
+internal interface IHeldQueue
+{
+    long Mark { get; }
+
+    void Admit(long mark);
 }
