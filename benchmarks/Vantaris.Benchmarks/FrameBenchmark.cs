@@ -26,8 +26,8 @@ public static class FrameBenchmark
     {
         if (args.Length > 0) MeasuredFrames = int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture);
         if (args.Length > 1 && args[1] == "types") allocationTypes = new AllocationTypes();
-        var (sim, alloc, gen2, mean, errors) = Measure(1);
-        var (_, _, _, mean4, errors4) = Measure(4);
+        var (sim, alloc, gen2, mean, mix, errors) = Measure(1);
+        var (_, _, _, mean4, _, errors4) = Measure(4);
         Program.Report("enemies", Enemies);
         Program.Report("shots", Shots);
         Program.Report("frames", MeasuredFrames);
@@ -37,13 +37,14 @@ public static class FrameBenchmark
         Program.Report("alloc_bytes_per_frame", alloc);
         Program.Report("gen2_collections", gen2);
         Program.Report("mean_ms", mean);
+        Program.Report("mix_ms", mix);
         Program.Report("mean_4x_ms", mean4);
         Program.Report("growth_4x", mean4 / mean);
         Program.Report("log_errors", errors + errors4);
         return 0;
     }
 
-    private static (List<double> Sim, double Alloc, int Gen2, double Mean, int Errors) Measure(int load)
+    private static (List<double> Sim, double Alloc, int Gen2, double Mean, double Mix, int Errors) Measure(int load)
     {
         using var host = new GameHost(FirstLevel.Id);
         var load_ = new Load(Enemies * load, Shots * load);
@@ -55,6 +56,8 @@ public static class FrameBenchmark
         int gen2 = GC.CollectionCount(2);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var watch = new Stopwatch();
+        // The mix's own work, measured on its thread: beside the frame, not in it.
+        var mixed = host.Mix?.MixTime ?? TimeSpan.Zero;
         if (allocationTypes is not null) allocationTypes.Counting = load == 1;
         for (int i = 0; i < MeasuredFrames; i++)
         {
@@ -70,6 +73,7 @@ public static class FrameBenchmark
             allocationTypes.Counting = false;
             if (load == 1) allocationTypes.Print();
         }
+        double mix = ((host.Mix?.MixTime ?? TimeSpan.Zero) - mixed).TotalMilliseconds / MeasuredFrames;
         double alloc = (double)(GC.GetAllocatedBytesForCurrentThread() - allocated) / MeasuredFrames;
         gen2 = GC.CollectionCount(2) - gen2;
         double sum = 0;
@@ -78,7 +82,7 @@ public static class FrameBenchmark
         Program.Report($"live_shots_{load}x", load_.LiveShots);
         Program.Report($"kills_{load}x", load_.Kills);
         host.PrintErrors();
-        return (times, alloc, gen2, sum / times.Count, host.ErrorCount);
+        return (times, alloc, gen2, sum / times.Count, mix, host.ErrorCount);
     }
 
     /// <summary>Tops the enemies and shots up each frame and kills a few enemies, as a busy wave would.</summary>

@@ -28,7 +28,14 @@ public sealed class GameHost : IDisposable
     public GameHost(string levelId, int seed = 1, bool onHeadset = false, Action? beforeBoot = null)
     {
         Sandbox = new Sandbox(seed);
+        // The game's mix never runs on its main thread, so the host's runs beside the frame too. The buffer is the desktop's
+        // silent device's, three periods of 512 frames (32 ms), which is longer than a frame at 60 fps, so the worker
+        // renders while the frame goes on and the beats come as late as in the game on a machine without a sound card.
+        // An output that beforeBoot opens replaces it.
+        var mix = new ThreadedSilentOutput(48_000, latency: 3 * 512 / 48_000.0, quantum: 512);
+        Sound.Open(mix);
         beforeBoot?.Invoke();
+        Mix = Sound.Output == mix ? mix : null;
         if (onHeadset)
         {
             Headset = new SimulatedHeadset();
@@ -50,6 +57,9 @@ public sealed class GameHost : IDisposable
     }
 
     public Sandbox Sandbox { get; }
+
+    /// <summary>The host's own output, unless the caller opened another.</summary>
+    public ThreadedSilentOutput? Mix { get; }
 
     public GameController Controller => ServiceLocator.Get<GameController>()!;
 

@@ -24,3 +24,12 @@ public interface IAudioOutput : IDisposable
     /// <summary>The <see cref="Time.RealTime"/> at which <paramref name="frame"/> is heard: passed, now, or to come.</summary>
     double TimeOf(long frame);
 }
+
+/// <summary>An output that renders while the frame runs, and so lets the mixer see only the commands sent before each
+/// render was handed over: the mix then depends on when commands were sent, never on how the threads ran.</summary>
+internal interface IHandOverOutput : IAudioOutput
+{
+    /// <summary>Like <see cref="IAudioOutput.Start"/>, with the mixer's commands held: the output takes a mark on the
+    /// main thread when it hands a render over and admits the commands up to it when that render begins.</summary>
+    void Start(AudioRender render, IHeldQueue commands);
+}

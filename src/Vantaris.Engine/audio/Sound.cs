@@ -67,7 +67,12 @@ public static class Sound
         output = device;
         mixer = new Mixer(device.SampleRate);
         for (int g = 0; g < volumes.Length; g++) SendVolume((AudioGroup)g);
-        device.Start(mixer.Render);
+        if (device is IHandOverOutput handOver)
+        {
+            mixer.Commands.HoldsWrites = true;
+            handOver.Start(mixer.Render, mixer.Commands);
+        }
+        else device.Start(mixer.Render);
         sounds.FinishAll();
         previous?.Dispose();
         if (music is { } song)

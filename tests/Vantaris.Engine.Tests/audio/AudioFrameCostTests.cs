@@ -2,10 +2,17 @@ namespace Vantaris.Engine.Tests.Audio;
 
 public sealed class AudioFrameCostTests : AudioTest
 {
-    [Fact]
-    public void A_frame_with_music_moving_loops_and_one_shots_allocates_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_frame_with_music_moving_loops_and_one_shots_allocates_nothing(bool onWorker)
     {
-        Open(latency: 0.05, record: false);
+        if (onWorker)
+        {
+            Sound.Open(new ThreadedSilentOutput(Rate, latency: 0.05));
+            Sound.MusicBeat += Beats.Add;
+        }
+        else Open(latency: 0.05, record: false);
         new SceneObject("head").AddComponent<AudioListener>();
         var drones = new SceneObject[8];
         for (int i = 0; i < drones.Length; i++) drones[i] = new SceneObject($"drone {i}");
