@@ -241,6 +241,7 @@ internal static class PhysicsWorld
     {
         if (collider.shape is not { Index: >= 0 } shape || world is null) return;
         Contacts.Forget(shape);
+        ShortCastGrid.Forget(shape);
         Detach(shape);
         int last = shapes.Count - 1;
         var moved = shapes[last];
@@ -628,6 +629,7 @@ internal static class PhysicsWorld
         scratchColliders.Clear();
         orderDirty = false;
         Contacts.Reset();
+        ShortCastGrid.Clear();
         Layers.Reset();
     }
 
