@@ -25,6 +25,14 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape primitive)
 
     public Vector3 PlacedCenter;
 
+    // The short casts' grid's record: slots in its lists of noted and of filed shapes (-1: none), and the first and last
+    // cells filed under, or the large list.
+    public int GridNotedSlot = -1;
+    public int GridSlot = -1;
+    public bool GridLarge;
+    public GridCell GridFrom;
+    public GridCell GridTo;
+
     /// <summary>Slot in the world's list of shapes; -1 when not registered.</summary>
     public int Index = -1;
 
@@ -68,12 +76,18 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape primitive)
         return true;
     }
 
-    /// <summary>The world box of the placed primitive, worked out directly.</summary>
+    /// <summary>The world box of the placed primitive, worked out directly; the short casts' grid hears of it.</summary>
     /// <remarks>A scaled placement sends the library to six support-point searches through the placement; the broad
     /// phase asks for this box for every moving shape on every step, and the engine's primitives have it in closed form:
     /// along each world axis a ball reaches its radius times the length of that row of the full linear map, a box the
     /// sum of its half sides times the row's entries, a capsule its ball plus the row's share of its half length.</remarks>
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        Calculate(orientation, position, out box);
+        ShortCastGrid.Note(this, box);
+    }
+
+    private void Calculate(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
         var turn = JMatrix.CreateFromQuaternion(orientation);
         var transformation = Transformation;

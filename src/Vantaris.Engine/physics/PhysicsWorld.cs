@@ -245,6 +245,7 @@ internal static class PhysicsWorld
     {
         if (collider.shape is not { Index: >= 0 } shape || world is null) return;
         Contacts.Forget(shape);
+        ShortCastGrid.Forget(shape);
         Detach(shape);
         int last = shapes.Count - 1;
         var moved = shapes[last];
@@ -641,6 +642,7 @@ internal static class PhysicsWorld
         orderDirty = false;
         sortedEntries = 0;
         Contacts.Reset();
+        ShortCastGrid.Clear();
         Layers.Reset();
     }
 

@@ -134,21 +134,53 @@ internal static class Queries
     /// <summary>The nearest hit of a ray (<paramref name="radius"/> 0) or a sphere along a short path, as the library's
     /// walk of its tree finds it: the first that is no farther, among accepted shapes whose box the path's box meets,
     /// passing over a shape that holds the start.</summary>
+    /// <remarks>The candidates come from the grid, in an order of its own; that order tells only when two shapes are hit
+    /// at the very same distance, and then they come again from the tree, in its order.</remarks>
     private static bool NearestOnShortPath(World world, float radius, Vector3 origin, Vector3 unit, float max, out RaycastHit hit)
     {
-        hit = default;
         var from = origin.ToJitter();
-        var along = unit.ToJitter();
         var to = (origin + unit * max).ToJitter();
         var reach = new JVector(radius + PathMargin);
         var path = new JBoundingBox(JVector.Min(from, to) - reach, JVector.Max(from, to) + reach);
         candidates.Clear();
+        bool fromGrid = ShortCastGrid.Collect(path, candidates);
+        if (!fromGrid) CollectFromTree(world, path);
+        var nearest = Nearest(radius, origin, unit, max, path, out hit);
+        if (nearest == Outcome.Tied && fromGrid)
+        {
+            candidates.Clear();
+            CollectFromTree(world, path);
+            nearest = Nearest(radius, origin, unit, max, path, out hit);
+        }
+        candidates.Clear();
+        return nearest != Outcome.None;
+    }
+
+    private static void CollectFromTree(World world, in JBoundingBox path)
+    {
         var sink = new ShapeSink(candidates);
         world.DynamicTree.Query(ref sink, path);
+    }
+
+    private enum Outcome
+    {
+        None,
+        Hit,
+        // The nearest distance was reached by more than one shape, or by none that compares, so the order decided.
+        Tied,
+    }
+
+    /// <summary>The first hit that is no farther among the candidates, taken in their order.</summary>
+    private static Outcome Nearest(float radius, Vector3 origin, Vector3 unit, float max, in JBoundingBox path, out RaycastHit hit)
+    {
+        hit = default;
+        var from = origin.ToJitter();
+        var along = unit.ToJitter();
         var sphere = radius > 0f ? SupportPrimitives.CreateSphere(radius) : default;
         var turn = JQuaternion.Identity;
         ColliderShape? nearest = null;
         float best = max;
+        bool tied = false;
         foreach (var shape in candidates)
         {
             if (!Accepts(shape) || JBoundingBox.Disjoint(shape.WorldBoundingBox, path)) continue;
@@ -158,7 +190,15 @@ internal static class Queries
             bool isHit = radius > 0f
                 ? shape.Sweep(sphere, turn, from, along, out _, out point, out normal, out distance)
                 : shape.RayCast(from, along, out normal, out distance);
-            if (!isHit || normal.IsZero() || distance > best || (nearest is not null && distance == best)) continue;
+            if (!isHit || normal.IsZero()) continue;
+            if (float.IsNaN(distance) || float.IsNaN(best)) tied = true;
+            if (distance > best) continue;
+            if (nearest is not null && distance == best)
+            {
+                tied = true;
+                continue;
+            }
+            if (distance < best) tied = false;
             nearest = shape;
             best = distance;
             // The library's sweep normal points from the cast towards what it hit, its ray normal away from it.
@@ -166,8 +206,7 @@ internal static class Queries
                 ? new RaycastHit(point.ToEngine(), -normal.ToEngine(), distance, shape.Collider)
                 : new RaycastHit(origin + unit * distance, normal.ToEngine(), distance, shape.Collider);
         }
-        candidates.Clear();
-        return nearest is not null;
+        return nearest is null ? Outcome.None : tied ? Outcome.Tied : Outcome.Hit;
     }
 
     public static List<RaycastHit> SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance,

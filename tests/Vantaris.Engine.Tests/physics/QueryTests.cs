@@ -237,6 +237,9 @@ public sealed class QueryTests : PhysicsTest
         { "grazed", "none", "grazed" },
         { "starts inside", "ahead", "ahead" },
         { "out of reach", "none", "none" },
+        { "across the start's cells", "straddler", "straddler" },
+        { "wall wider than the reach", "wall", "wall" },
+        { "twins", "twin a", "twin a" },
     };
 
     [Theory]
@@ -272,6 +275,18 @@ public sealed class QueryTests : PhysicsTest
             case "out of reach":
                 Ball(new Vector3(0, 0, 3.5f), 0.3f, "beyond");
                 break;
+            case "across the start's cells":
+                // The path starts where cells of any grid meet, and this ball reaches into the cells on both sides.
+                Ball(new Vector3(-0.2f, -0.1f, 2f), 0.3f, "straddler");
+                break;
+            case "wall wider than the reach":
+                Box(new Vector3(0, 0, 2.5f), new Vector3(400, 400, 0.2f), "wall");
+                break;
+            case "twins":
+                // Hit at the very same distance: the first the tree gives wins, as in a long cast.
+                Ball(new Vector3(0, 0, 2f), 0.3f, "twin a");
+                Ball(new Vector3(0, 0, 2f), 0.3f, "twin b");
+                break;
         }
         Frame();
         int mask = ~Layers.Mask("shots");
@@ -284,6 +299,8 @@ public sealed class QueryTests : PhysicsTest
 
             bool isHit = Cast(3f, out var near);
             Assert.Equal(expected, isHit ? near.Collider.Name : "none");
+            // A long cast settles a tie by an order of its own.
+            if (scene == "twins") continue;
             if (!Cast(float.PositiveInfinity, out var far) || far.Distance > 3f)
             {
                 Assert.False(isHit);
@@ -311,6 +328,132 @@ public sealed class QueryTests : PhysicsTest
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var ray, 3f));
         AssertNear(1f, ray.Distance);
         foreach (float x in new[] { -2f, 2f }) Assert.False(Physics.SphereCast(new Vector3(x, 0, 0), 0.15f, Vector3.UnitZ, out _, 3f));
+    }
+
+    public static TheoryData<string, float> ShortCastChanges => new()
+    {
+        { "moved in from afar", 2f },
+        { "moved away", -1f },
+        { "nudged", 1.9f },
+        { "created", 2f },
+        { "scaled", 1.5f },
+        { "parent moved in", 2f },
+        { "disabled", -1f },
+        { "enabled again", 2f },
+        { "deactivated", -1f },
+        { "made trigger", -1f },
+        { "put on a masked layer", -1f },
+        { "copied in", 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShortCastChanges))]
+    public void A_short_cast_sees_what_changed_earlier_in_the_frame(string change, float expected)
+    {
+        Layers.Define(9, "shots");
+        Time.TimeScale = 0f;
+        // A ball of 0.5 m on the path at 2.5 m, or one 60 m off to the side; a ray of 3 m along +Z from the origin.
+        var near = new Vector3(0, 0, 2.5f);
+        var afar = new Vector3(60, 0, 2.5f);
+        var holder = new SceneObject("holder");
+        holder.Transform.Position = afar;
+        bool startsAfar = change is "moved in from afar" or "created" or "copied in";
+        var target = change == "created" ? null
+            : change == "parent moved in" ? Ball(Vector3.Zero, 0.5f, "target", holder.Transform)
+            : Ball(startsAfar ? afar : near, 0.5f, "target");
+        if (change == "parent moved in") target!.Transform.LocalPosition = Vector3.Zero;
+        var sphere = target?.GetComponent<SphereCollider>();
+        if (change == "enabled again") sphere!.Enabled = false;
+        Frame(2);
+        // Asked once before the change, so the change is what the grid must catch up with.
+        Assert.Equal(startsAfar || change is "parent moved in" or "enabled again", !Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 3f));
+
+        float? seen = null;
+        var probe = new SceneObject("probe").AddComponent<OnUpdate>();
+        probe.Action = () =>
+        {
+            switch (change)
+            {
+                case "moved in from afar": target!.Transform.Position = near; break;
+                case "moved away": target!.Transform.Position = afar; break;
+                case "nudged": target!.Transform.Position = near - new Vector3(0, 0, 0.1f); break;
+                case "created": Ball(near, 0.5f, "target"); break;
+                case "scaled": target!.Transform.LocalScale = new Vector3(2, 2, 2); break;
+                case "parent moved in": holder.Transform.Position = near; break;
+                case "disabled": sphere!.Enabled = false; break;
+                case "enabled again": sphere!.Enabled = true; break;
+                case "deactivated": target!.SetActive(false); break;
+                case "made trigger": sphere!.IsTrigger = true; break;
+                case "put on a masked layer": target!.Layer = 9; break;
+                case "copied in": SceneObject.Instantiate(target!, near, Quaternion.Identity); break;
+            }
+            seen = Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 3f, ~Layers.Mask("shots"), QueryTriggers.Ignore)
+                ? hit.Distance
+                : -1f;
+            bool isSphereHit = Physics.SphereCast(Vector3.Zero, 0.15f, Vector3.UnitZ, out var swept, 3f, ~Layers.Mask("shots"),
+                QueryTriggers.Ignore);
+            Assert.Equal(seen >= 0f, isSphereHit);
+            if (isSphereHit) AssertNear(seen!.Value - 0.15f, swept.Distance, 2e-3f);
+            probe.Action = null;
+        };
+        Frame();
+
+        Assert.NotNull(seen);
+        AssertNear(expected, seen.Value);
+    }
+
+    [Fact]
+    public void Short_casts_agree_with_long_ones_among_bodies_that_move_appear_and_vanish()
+    {
+        var random = new Random(12);
+        float Spread(float half) => (float)(random.NextDouble() * 2 - 1) * half;
+        Vector3 Anywhere() => new(Spread(14), Spread(6), Spread(14));
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 60; i++)
+        {
+            var body = Body(Anywhere(), 0.2f + (float)random.NextDouble(), name: $"body{i}");
+            body.Velocity = new Vector3(Spread(12), Spread(4), Spread(12));
+            body.GetComponent<SphereCollider>()!.IsTrigger = i % 7 == 0;
+            bodies.Add(body);
+        }
+        for (int i = 0; i < 20; i++) Box(Anywhere(), new Vector3(1 + i % 3, 1, 2), $"crate{i}");
+
+        int hits = 0;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            // Some vanish, some come back, some are thrown back in from the far side.
+            var changed = bodies[random.Next(bodies.Count)];
+            changed.Object.SetActive(!changed.Object.ActiveSelf);
+            foreach (var thrown in bodies)
+            {
+                if (thrown.Transform.Position.Length() > 16f) thrown.Transform.Position = -thrown.Transform.Position * 0.5f;
+            }
+            Frame();
+            for (int cast = 0; cast < 20; cast++)
+            {
+                // Mostly from near a body towards it, as a shot closing in.
+                var aim = bodies[random.Next(bodies.Count)].Transform.Position + new Vector3(Spread(1), Spread(1), Spread(1));
+                var origin = aim + new Vector3(Spread(3), Spread(3), Spread(3));
+                var direction = aim - origin;
+                float reach = 0.5f + (float)random.NextDouble() * 3f;
+                float radius = cast % 2 == 0 ? 0f : 0.15f;
+                var triggers = cast % 3 == 0 ? QueryTriggers.Ignore : QueryTriggers.Collide;
+                bool Cast(float length, out RaycastHit hit) => radius > 0f
+                    ? Physics.SphereCast(origin, radius, direction, out hit, length, triggers: triggers)
+                    : Physics.Raycast(origin, direction, out hit, length, triggers: triggers);
+
+                bool isHit = Cast(reach, out var near);
+                bool isFar = Cast(float.PositiveInfinity, out var far);
+                // Either side of the reach within the narrow phase's tolerance is not a question the two need agree on.
+                if (isFar && MathF.Abs(far.Distance - reach) < 1e-3f) continue;
+                Assert.Equal(isFar && far.Distance <= reach, isHit);
+                if (!isHit) continue;
+                hits++;
+                Assert.Same(far.Collider, near.Collider);
+                AssertNear(far.Distance, near.Distance, 1e-3f);
+            }
+        }
+        Assert.True(hits > 100, $"only {hits} casts hit anything");
     }
 
     public static TheoryData<string> SameFrameChanges => ["created", "moved", "scaled", "parent scaled", "resized", "disabled",

@@ -13,9 +13,9 @@ public sealed class TrailRenderer : RibbonRenderer
     /// <summary>While false no new points are dropped; the trail left behind still fades.</summary>
     public bool Emitting = true;
 
-    // Both rings keep a power-of-two length, so a slot is found with a mask rather than a division.
-    private Vector3[] positions = new Vector3[64];
-    private double[] times = new double[64];
+    // The ring keeps a power-of-two length, so a slot is found with a mask rather than a division; a point's place and
+    // time lie side by side, as each frame reads the oldest point's time and writes the newest.
+    private TrailPoint[] ring = new TrailPoint[64];
     private int head;
     private int count;
 
@@ -27,14 +27,13 @@ public sealed class TrailRenderer : RibbonRenderer
     protected override void LateUpdate()
     {
         double now = Engine.Time.GameTime;
-        while (count > 0 && now - times[Index(count - 1)] > Time) count--;
+        while (count > 0 && now - ring[Index(count - 1)].Time > Time) count--;
         if (!Emitting) return;
         var position = Transform.Position;
-        if (count > 0 && Vector3.DistanceSquared(position, positions[Index(0)]) < MinVertexDistance * MinVertexDistance) return;
-        if (count == positions.Length) Grow();
-        head = (head - 1) & (positions.Length - 1);
-        positions[head] = position;
-        times[head] = now;
+        if (count > 0 && Vector3.DistanceSquared(position, ring[Index(0)].Position) < MinVertexDistance * MinVertexDistance) return;
+        if (count == ring.Length) Grow();
+        head = (head - 1) & (ring.Length - 1);
+        ring[head] = new TrailPoint(position, now);
         count++;
     }
 
@@ -48,26 +47,23 @@ public sealed class TrailRenderer : RibbonRenderer
         if (Emitting) points.Add(PointAt(Transform.Position, 0f));
         for (int i = 0; i < count; i++)
         {
-            int at = Index(i);
-            points.Add(PointAt(positions[at], Maths.Clamp01((float)(now - times[at]) / life)));
+            var point = ring[Index(i)];
+            points.Add(PointAt(point.Position, Maths.Clamp01((float)(now - point.Time) / life)));
         }
         NoteBounds(points, first);
     }
 
     /// <summary>Slot of the i-th newest point.</summary>
-    private int Index(int i) => (head + i) & (positions.Length - 1);
+    private int Index(int i) => (head + i) & (ring.Length - 1);
 
     private void Grow()
     {
-        var morePositions = new Vector3[positions.Length * 2];
-        var moreTimes = new double[times.Length * 2];
-        for (int i = 0; i < count; i++)
-        {
-            morePositions[i] = positions[Index(i)];
-            moreTimes[i] = times[Index(i)];
-        }
-        positions = morePositions;
-        times = moreTimes;
+        var more = new TrailPoint[ring.Length * 2];
+        for (int i = 0; i < count; i++) more[i] = ring[Index(i)];
+        ring = more;
         head = 0;
     }
+
+    /// <summary>Where a point was dropped and when, in game seconds.</summary>
+    private readonly record struct TrailPoint(Vector3 Position, double Time);
 }
