@@ -15,7 +15,9 @@ namespace Vantaris.Benchmarks;
 public static class FrameBenchmark
 {
     private const int Enemies = 300, Shots = 200;
-    private const int WarmUpFrames = 600;
+    // 20 s: the explosion and debris pools grow to the load's size until about 20 s of game time, and those copies are
+    // the warm-up's to make. The level still plays to the end of the measured frames.
+    private const int WarmUpFrames = 1200;
     private static int MeasuredFrames = 1800;
 
     private static AllocationTypes? allocationTypes;
