@@ -21,8 +21,9 @@ public sealed class ThreadedSilentOutput(int sampleRate = 48_000, double latency
     // Main thread to worker: renders handed over, one count each; a count without a render stops the worker.
     private readonly SpscQueue<Job> jobs = new(64);
     private readonly SemaphoreSlim handedOver = new(0);
-    // Worker to main thread: a chunk was rendered.
-    private readonly ManualResetEventSlim progressed = new(false);
+    // Worker to main thread: a chunk was rendered. A plain monitor, since an event's first blocking wait makes its lock
+    // then, an allocation in whichever frame that falls.
+    private readonly object progress = new();
     private Thread? worker;
     private bool isDisposed;
     private AudioRender? render;
@@ -102,12 +103,16 @@ public sealed class ThreadedSilentOutput(int sampleRate = 48_000, double latency
 
     private void WaitUntil(Func<ThreadedSilentOutput, long, bool> isDone, long value)
     {
-        while (true)
+        if (isDone(this, value)) return;
+        lock (progress)
         {
-            progressed.Reset();
-            if (isDone(this, value)) return;
-            progressed.Wait();
+            while (!isDone(this, value)) Monitor.Wait(progress);
         }
+    }
+
+    private void Progress()
+    {
+        lock (progress) Monitor.PulseAll(progress);
     }
 
     private void TellFailure()
@@ -132,11 +137,11 @@ public sealed class ThreadedSilentOutput(int sampleRate = 48_000, double latency
                 Fill(buffer.AsSpan(0, frames * 2));
                 at += frames;
                 Volatile.Write(ref rendered, at);
-                progressed.Set();
+                Progress();
             }
             Volatile.Write(ref mixTicks, mixTicks + Stopwatch.GetTimestamp() - started);
         }
-        progressed.Set();
+        Progress();
     }
 
     private void Fill(Span<float> span)
@@ -175,6 +180,5 @@ public sealed class ThreadedSilentOutput(int sampleRate = 48_000, double latency
         TellFailure();
         render = null;
         handedOver.Dispose();
-        progressed.Dispose();
     }
 }

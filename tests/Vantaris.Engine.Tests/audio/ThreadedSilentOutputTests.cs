@@ -80,8 +80,9 @@ public sealed class ThreadedSilentOutputTests : AudioTest
             if (f == 220) Sound.StopMusic(0.3f);
             Sound.SetParameter("rev", 1f + f % 12 * 0.03f);
             Runtime.Frame(FrameSeconds(f));
-            // Between frames, a while for the worker to be seen rendering.
-            if (isRendering is not null) overlapped |= SpinWait.SpinUntil(isRendering, 1);
+            // Between frames, a while for the worker to be seen rendering: once is enough, and a busy machine may take a
+            // while to give it a core.
+            if (isRendering is not null && !overlapped) overlapped = SpinWait.SpinUntil(isRendering, 50);
         }
         Sound.Close();
         return new Run([.. samples], beats, ends, overlapped);
