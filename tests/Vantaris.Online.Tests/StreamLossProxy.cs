@@ -27,6 +27,7 @@ internal sealed class StreamLossProxy : IDisposable
     private volatile EndPoint? client;
     private volatile StreamFate fate;
     private volatile int caught;
+    private volatile int passed;
     private volatile bool disposed;
 
     public StreamLossProxy(int serverPort)
@@ -47,6 +48,9 @@ internal sealed class StreamLossProxy : IDisposable
 
     /// <summary>The streams lost or held so far.</summary>
     public int Caught => caught;
+
+    /// <summary>The datagrams with newest-only streams let through so far.</summary>
+    public int Passed => passed;
 
     /// <summary>Sends the held streams on, oldest first.</summary>
     public void Release()
@@ -86,8 +90,10 @@ internal sealed class StreamLossProxy : IDisposable
                 var datagram = buffer.AsSpan(0, n);
                 if (client is null) continue;
                 var now = fate;
-                if (now == StreamFate.Pass || !CarriesStream(datagram))
+                bool isStream = CarriesStream(datagram);
+                if (now == StreamFate.Pass || !isStream)
                 {
+                    if (isStream) passed++;
                     front.SendTo(datagram, client);
                     continue;
                 }

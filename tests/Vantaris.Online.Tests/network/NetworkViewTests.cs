@@ -208,7 +208,8 @@ public sealed class NetworkViewTests
     {
         using var net = new EngineNet();
         net.EngineInRoom("room", create: true);
-        var peer = net.PeerInRoom("room", create: false);
+        using var proxy = new StreamLossProxy(net.Port);
+        var peer = net.PeerInRoom("room", create: false, port: proxy.Port);
         var o = new SceneObject("mine");
         o.AddComponent<NetworkTransform>();
         o.AddComponent<NetworkView>().ViewId = Network.Client!.AllocateViewId();
@@ -221,11 +222,19 @@ public sealed class NetworkViewTests
             last = r.Vector();
         };
         o.Transform.Position = new Vector3(4, 0, 0);
-        net.Until(() => got == 2, "the pose and its resting copy");
+        // The resting copy travels apart from the stream and may overtake it, which then arrives stale and is dropped:
+        // so the stream is counted on the way, and the pose arrives once or twice. That the copy is sent at all, the
+        // next test shows.
+        net.Until(() => proxy.Passed == 1 && got > 0, "the pose streamed and received");
+        for (int i = 0; i < 10; i++)
+        {
+            net.Sandbox.Step();
+            Thread.Sleep(5);
+            peer.Poll();
+        }
         Assert.Equal(new Vector3(4, 0, 0), last);
-        net.Sandbox.Step(5);
-        peer.Poll();
-        Assert.Equal(2, got);
+        Assert.Equal(1, proxy.Passed);
+        Assert.InRange(got, 1, 2);
     }
 
     [Fact]
