@@ -412,8 +412,9 @@ public sealed class Rigidbody : Component
         targetPosition is not null || targetRotation is not null || force != Vector3.Zero || acceleration != Vector3.Zero ||
         torque != Vector3.Zero || angularAcceleration != Vector3.Zero;
 
-    /// <summary>Writes the step's result to the transform; false when the transform keeps leading.</summary>
-    internal bool AfterStep()
+    /// <summary>Writes the step's result to the transform, this rigidbody's own, which the world hands in as it holds it
+    /// already; false when the transform keeps leading.</summary>
+    internal bool AfterStep(Transform transform)
     {
         var jitter = body!.Jitter;
         if (!body.IsDynamic)
@@ -427,11 +428,11 @@ public sealed class Rigidbody : Component
             jitter.AngularVelocity = JVector.Zero;
             jitter.Position = position.ToJitter();
             jitter.Orientation = rotation.ToJitter();
-            Transform.SetPositionAndRotation(position, rotation);
+            transform.SetPositionAndRotation(position, rotation);
             return true;
         }
         if (!jitter.IsActive) return false;
-        Transform.SetPositionAndRotation(jitter.Position.ToEngine(), jitter.Orientation.ToEngine());
+        transform.SetPositionAndRotation(jitter.Position.ToEngine(), jitter.Orientation.ToEngine());
         return true;
     }
 
