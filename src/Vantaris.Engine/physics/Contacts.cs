@@ -133,11 +133,13 @@ internal static class Contacts
 
     // Triggers: the solver never sees them, so their overlaps are found here after each step.
 
-    /// <summary>A shape's world box, in the sweep's order.</summary>
+    /// <summary>A shape's world box and kind, in the sweep's order.</summary>
+    /// <remarks>The kind is copied in so that passing over a pair of solid shapes reads nothing but the sweep itself.</remarks>
     private struct Sweep
     {
         public ColliderShape Shape;
         public JBoundingBox Box;
+        public bool IsTrigger;
     }
 
     private static Sweep[] sweep = new Sweep[64];
@@ -159,10 +161,11 @@ internal static class Contacts
         {
             ref var first = ref sweep[i];
             float end = Along(first.Box.Max, axis);
+            bool firstIsTrigger = first.IsTrigger;
             for (int j = i + 1; j < count && sweepStarts[j] <= end; j++)
             {
                 ref var second = ref sweep[j];
-                if (!first.Shape.IsTrigger && !second.Shape.IsTrigger) continue;
+                if (!firstIsTrigger && !second.IsTrigger) continue;
                 if (!BoxesMeet(first.Box, second.Box)) continue;
                 Consider(first.Shape, second.Shape);
             }
@@ -195,7 +198,7 @@ internal static class Contacts
             var shape = shapes[i];
             if (shape.Body is null) continue;
             var box = shape.WorldBoundingBox;
-            sweep[count++] = new Sweep { Shape = shape, Box = box };
+            sweep[count++] = new Sweep { Shape = shape, Box = box, IsTrigger = shape.IsTrigger };
             var centre = (box.Min + box.Max) * 0.5f;
             sum += centre;
             squares += new JVector(centre.X * centre.X, centre.Y * centre.Y, centre.Z * centre.Z);

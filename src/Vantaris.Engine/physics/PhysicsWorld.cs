@@ -558,7 +558,7 @@ internal static class PhysicsWorld
             var t = body.Source;
             // Nothing for a query to read again when the body is all that the transform places.
             writingBack = IsAllThatFollows(body) ? t : null;
-            bool wrote = body.Component!.AfterStep();
+            bool wrote = body.Component!.AfterStep(t);
             writingBack = null;
             if (!wrote) continue;
             body.SyncedVersion = t.Version;

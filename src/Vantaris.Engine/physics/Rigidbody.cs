@@ -124,8 +124,8 @@ public sealed class Rigidbody : Component
         get
         {
             if (body is null) return parkedVelocity;
-            ApplySettings();
-            return body.IsDynamic ? body.Jitter.Velocity.ToEngine() : body.MotionVelocity;
+            ApplyChangedSettings();
+            return isKinematic ? body.MotionVelocity : body.Jitter.Velocity.ToEngine();
         }
         set
         {
@@ -135,8 +135,8 @@ public sealed class Rigidbody : Component
                 parkedVelocity = value;
                 return;
             }
-            ApplySettings();
-            if (body.IsDynamic) body.Jitter.Velocity = value.ToJitter();
+            ApplyChangedSettings();
+            if (!isKinematic) body.Jitter.Velocity = value.ToJitter();
         }
     }
 
@@ -146,8 +146,8 @@ public sealed class Rigidbody : Component
         get
         {
             if (body is null) return parkedAngularVelocity;
-            ApplySettings();
-            return body.IsDynamic ? body.Jitter.AngularVelocity.ToEngine() : Vector3.Zero;
+            ApplyChangedSettings();
+            return isKinematic ? Vector3.Zero : body.Jitter.AngularVelocity.ToEngine();
         }
         set
         {
@@ -157,8 +157,8 @@ public sealed class Rigidbody : Component
                 parkedAngularVelocity = value;
                 return;
             }
-            ApplySettings();
-            if (body.IsDynamic) body.Jitter.AngularVelocity = value.ToJitter();
+            ApplyChangedSettings();
+            if (!isKinematic) body.Jitter.AngularVelocity = value.ToJitter();
         }
     }
 
@@ -167,42 +167,38 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!IsSimulated(out var jitter)) return;
-        force = Maths.Finite(force);
         switch (mode)
         {
-            case ForceMode.Force:
-                this.force += force;
+            case ForceMode.Force when TakesForces():
+                this.force += Maths.Finite(force);
                 break;
-            case ForceMode.Acceleration:
-                acceleration += force;
+            case ForceMode.Acceleration when TakesForces():
+                acceleration += Maths.Finite(force);
                 break;
-            case ForceMode.Impulse:
-                jitter.ApplyImpulse(force.ToJitter());
+            case ForceMode.Impulse when IsSimulated(out var jitter):
+                jitter.ApplyImpulse(Maths.Finite(force).ToJitter());
                 break;
-            case ForceMode.VelocityChange:
-                jitter.Velocity = (jitter.Velocity.ToEngine() + force).ToJitter();
+            case ForceMode.VelocityChange when IsSimulated(out var jitter):
+                jitter.Velocity = (jitter.Velocity.ToEngine() + Maths.Finite(force)).ToJitter();
                 break;
         }
     }
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (!IsSimulated(out var jitter)) return;
-        torque = Maths.Finite(torque);
         switch (mode)
         {
-            case ForceMode.Force:
-                this.torque += torque;
+            case ForceMode.Force when TakesForces():
+                this.torque += Maths.Finite(torque);
                 break;
-            case ForceMode.Acceleration:
-                angularAcceleration += torque;
+            case ForceMode.Acceleration when TakesForces():
+                angularAcceleration += Maths.Finite(torque);
                 break;
-            case ForceMode.Impulse:
-                AddAngularImpulse(jitter, torque);
+            case ForceMode.Impulse when IsSimulated(out var jitter):
+                AddAngularImpulse(jitter, Maths.Finite(torque));
                 break;
-            case ForceMode.VelocityChange:
-                jitter.AngularVelocity = (jitter.AngularVelocity.ToEngine() + torque).ToJitter();
+            case ForceMode.VelocityChange when IsSimulated(out var jitter):
+                jitter.AngularVelocity = (jitter.AngularVelocity.ToEngine() + Maths.Finite(torque)).ToJitter();
                 break;
         }
     }
@@ -257,6 +253,15 @@ public sealed class Rigidbody : Component
 
     protected override void OnDestroy() => PhysicsWorld.Release(this);
 
+    /// <summary>True when forces held for the next step will act on the body.</summary>
+    private bool TakesForces()
+    {
+        if (body is null) return false;
+        ApplyChangedSettings();
+        return !isKinematic;
+    }
+
+    /// <summary>True when the body is dynamic now, with its mass up to date for an impulse.</summary>
     private bool IsSimulated(out RigidBody jitter)
     {
         jitter = null!;
@@ -280,6 +285,16 @@ public sealed class Rigidbody : Component
         settingsChanged = true;
         // Queued once until the step takes it: a body read and written every frame while paused adds nothing more.
         if (body is not null && !retuned) PhysicsWorld.Retuned(this);
+    }
+
+    /// <summary>Hands written settings to the body before a velocity or a held force is read or written.</summary>
+    /// <remarks>Neither depends on mass, inertia, drag or the step length, which the step brings up to date before it
+    /// applies the held forces; so a collider resized since the last step leaves the body's mass for the step to work
+    /// out. Once the settings are handed over, the body is dynamic exactly when the rigidbody is not kinematic.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void ApplyChangedSettings()
+    {
+        if (settingsChanged) ApplySettings();
     }
 
     /// <summary>Hands authored values that changed to the simulation, or all of them to a new body; cheap when nothing did.</summary>
@@ -364,8 +379,10 @@ public sealed class Rigidbody : Component
     /// <summary>Applies what was asked for since the last step: forces over the step, and moves.</summary>
     internal void BeforeStep(float seconds)
     {
+        // The world handed over every written setting before the step, so the kind is the rigidbody's own.
+        if (!isKinematic && !HasPendingMotion()) return;
         var jitter = body!.Jitter;
-        if (body.IsDynamic)
+        if (!isKinematic)
         {
             if (targetRotation is { } rotation) jitter.Orientation = rotation.ToJitter();
             if (targetPosition is { } position) jitter.Position = position.ToJitter();
@@ -390,8 +407,14 @@ public sealed class Rigidbody : Component
         force = torque = acceleration = angularAcceleration = Vector3.Zero;
     }
 
-    /// <summary>Writes the step's result to the transform; false when the transform keeps leading.</summary>
-    internal bool AfterStep()
+    /// <summary>True while a force, torque or move waits for the next step.</summary>
+    private bool HasPendingMotion() =>
+        targetPosition is not null || targetRotation is not null || force != Vector3.Zero || acceleration != Vector3.Zero ||
+        torque != Vector3.Zero || angularAcceleration != Vector3.Zero;
+
+    /// <summary>Writes the step's result to the transform, this rigidbody's own, which the world hands in as it holds it
+    /// already; false when the transform keeps leading.</summary>
+    internal bool AfterStep(Transform transform)
     {
         var jitter = body!.Jitter;
         if (!body.IsDynamic)
@@ -405,11 +428,11 @@ public sealed class Rigidbody : Component
             jitter.AngularVelocity = JVector.Zero;
             jitter.Position = position.ToJitter();
             jitter.Orientation = rotation.ToJitter();
-            Transform.SetPositionAndRotation(position, rotation);
+            transform.SetPositionAndRotation(position, rotation);
             return true;
         }
         if (!jitter.IsActive) return false;
-        Transform.SetPositionAndRotation(jitter.Position.ToEngine(), jitter.Orientation.ToEngine());
+        transform.SetPositionAndRotation(jitter.Position.ToEngine(), jitter.Orientation.ToEngine());
         return true;
     }
 

@@ -65,6 +65,88 @@ public sealed class RigidbodyTests : PhysicsTest
         AssertNear(new Vector3(0, expectedSpin, 0), body.AngularVelocity, 2e-3f);
     }
 
+    public static TheoryData<string> TouchesAfterAResize => ["none", "velocity read", "velocity written", "force", "torque"];
+
+    [Theory]
+    [MemberData(nameof(TouchesAfterAResize))]
+    public void A_body_resized_between_steps_spins_by_its_new_inertia_whatever_touches_it_first(string touch)
+    {
+        // Twice the radius: the 1 kg ball's inertia grows from 0.1 to 0.4 kg m^2.
+        var body = Body(Vector3.Zero);
+        Frame();
+        body.Transform.LocalScale = new Vector3(2f);
+        // A query takes up the new size at once, so the body's mass waits to be worked out again.
+        Assert.Single(Physics.OverlapSphere(new Vector3(0.9f, 0, 0), 0.05f));
+        switch (touch)
+        {
+            case "velocity read":
+                Assert.Equal(Vector3.Zero, body.Velocity);
+                break;
+            case "velocity written":
+                body.Velocity = Vector3.Zero;
+                break;
+            case "force":
+                body.AddForce(Vector3.Zero);
+                break;
+            case "torque":
+                body.AddTorque(new Vector3(0, 12f, 0));
+                break;
+        }
+        body.AddTorque(new Vector3(0, touch == "torque" ? 12f : 24f, 0));
+        Frame();
+        AssertNear(new Vector3(0, 1f, 0), body.AngularVelocity, 2e-3f);
+
+        // An impulse acts at once, so it finds the inertia of the size taken up last.
+        body.Transform.LocalScale = Vector3.One;
+        Assert.Empty(Physics.OverlapSphere(new Vector3(0.9f, 0, 0), 0.05f));
+        body.AddTorque(new Vector3(0, 0.1f, 0), ForceMode.Impulse);
+        AssertNear(new Vector3(0, 2f, 0), body.AngularVelocity, 2e-3f);
+    }
+
+    public static TheoryData<string, float> KindSwitchesAndForces => new()
+    {
+        // Kinematic bodies take no forces.
+        { "kinematic, force", 0f },
+        // The switches cancel out before the step hands them over: the held force stays.
+        { "force, kinematic, dynamic", 2f },
+        // A switch seen starts the body from rest and drops what it held.
+        { "force, kinematic, read, dynamic", 0f },
+        // A force given after the switch back acts.
+        { "kinematic, step, dynamic, force", 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(KindSwitchesAndForces))]
+    public void A_force_held_for_the_step_follows_the_switches_of_kind_around_it(string steps, float expectedSpeed)
+    {
+        var body = Body(Vector3.Zero);
+        Frame();
+        foreach (var step in steps.Split(", "))
+        {
+            switch (step)
+            {
+                case "force":
+                    // 2 m/s over one step of a 1 kg body.
+                    body.AddForce(new Vector3(120f, 0, 0));
+                    break;
+                case "kinematic":
+                    body.IsKinematic = true;
+                    break;
+                case "dynamic":
+                    body.IsKinematic = false;
+                    break;
+                case "read":
+                    Assert.Equal(Vector3.Zero, body.Velocity);
+                    break;
+                case "step":
+                    Frame();
+                    break;
+            }
+        }
+        Frame();
+        AssertNear(expectedSpeed, body.Velocity.X, 1e-3f);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(4f)]
