@@ -82,14 +82,14 @@ public static class EffectGeometry
     /// <summary>Every live particle as a quad facing the eye, or a streak along its motion when the system stretches.</summary>
     public static void Particles(ParticleSystem system, Vector3 eye, Vector3 eyeRight, Vector3 eyeUp, EffectBuffer buffer)
     {
-        int count = system.ParticleCount;
+        var live = system.Live;
         bool local = system.SimulationSpace == SimulationSpace.Local;
         var toWorld = system.Transform.LocalToWorld;
         var fullUv = new Vector4(0f, 0f, 1f, 1f);
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < live.Length; i++)
         {
             if (buffer.RunRoom < 4) return;
-            var p = system.ParticleAt(i);
+            ref readonly var p = ref live[i];
             var position = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
             float half = system.SizeOf(p) * 0.5f;
             var color = system.ColorOf(p).ToVector4();

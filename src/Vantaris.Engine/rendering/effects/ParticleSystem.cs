@@ -5,47 +5,32 @@ using System.Runtime.Intrinsics;
 namespace Vantaris.Engine;
 
 /// <summary>One live particle, in world space or in the system's own, as <see cref="ParticleSystem.SimulationSpace"/> says.</summary>
+/// <remarks>Position with age and velocity with lifetime each fill 16 bytes, so a frame's motion moves each pair as one
+/// vector.</remarks>
+[StructLayout(LayoutKind.Explicit)]
 public struct Particle
 {
-    public Vector3 Position;
+    [FieldOffset(0)] public Vector3 Position;
 
     /// <summary>Seconds it has lived.</summary>
-    public float Age;
+    [FieldOffset(12)] public float Age;
 
-    public Vector3 Velocity;
+    [FieldOffset(16)] public Vector3 Velocity;
 
     /// <summary>Seconds it lives in all.</summary>
-    public float Lifetime;
+    [FieldOffset(28)] public float Lifetime;
 
     /// <summary>Colour at birth; the colour over life multiplies it.</summary>
-    public Color Color;
+    [FieldOffset(32)] public Color Color;
 
     /// <summary>Size in metres at birth; the size over life multiplies it.</summary>
-    public float Size;
+    [FieldOffset(48)] public float Size;
 
     /// <summary>Degrees about the view axis.</summary>
-    public float Rotation;
+    [FieldOffset(52)] public float Rotation;
 
     /// <summary>Share of its life gone, 0 to 1.</summary>
     public readonly float Progress => Lifetime <= 0f ? 1f : Maths.Clamp01(Age / Lifetime);
-}
-
-/// <summary>The part of a particle a frame's motion reads and writes: position with age and velocity with lifetime,
-/// 16 bytes each, so the step moves each pair as one vector.</summary>
-[StructLayout(LayoutKind.Explicit)]
-internal struct ParticleMotion
-{
-    [FieldOffset(0)] public Vector3 Position;
-    [FieldOffset(12)] public float Age;
-    [FieldOffset(16)] public Vector3 Velocity;
-    [FieldOffset(28)] public float Lifetime;
-}
-
-/// <summary>The part of a particle only drawing reads.</summary>
-internal struct ParticleLook
-{
-    public Color Color;
-    public float Rotation;
 }
 
 /// <summary>A number of particles given out at once <see cref="Time"/> seconds into each cycle.</summary>
@@ -124,11 +109,7 @@ public sealed class ParticleSystem : Renderer
 
     public uint RandomSeed;
 
-    // A particle's fields lie in three arrays indexed alike: its motion, which each frame steps; its size, which the
-    // frame's box reads; and its look, which only drawing reads. The step so streams 36 of a particle's 56 bytes.
-    private ParticleMotion[] motions = [];
-    private float[] sizes = [];
-    private ParticleLook[] looks = [];
+    private Particle[] particles = [];
     private int count;
     private float cycleTime;
     private float emitDebt;
@@ -145,24 +126,8 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Playing, or with particles still alive.</summary>
     public bool IsAlive => playing || count > 0;
 
-    /// <summary>The live particle at <paramref name="index"/>, below <see cref="ParticleCount"/>; change them through
-    /// <see cref="GetParticles"/> and <see cref="SetParticles"/>.</summary>
-    public Particle ParticleAt(int index)
-    {
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)count, nameof(index));
-        ref readonly var motion = ref motions[index];
-        ref readonly var look = ref looks[index];
-        return new Particle
-        {
-            Position = motion.Position,
-            Age = motion.Age,
-            Velocity = motion.Velocity,
-            Lifetime = motion.Lifetime,
-            Color = look.Color,
-            Size = sizes[index],
-            Rotation = look.Rotation,
-        };
-    }
+    /// <summary>The live particles, oldest first, for the renderer; copy with <see cref="GetParticles"/> to change them.</summary>
+    public ReadOnlySpan<Particle> Live => particles.AsSpan(0, count);
 
     /// <summary>Around the live particles as of the last simulation; a point at the object while there are none, since
     /// an idle system is not simulated.</summary>
@@ -203,7 +168,7 @@ public sealed class ParticleSystem : Renderer
         var random = Random;
         var toWorld = SimulationSpace == SimulationSpace.World;
         var localToWorld = Transform.LocalToWorld;
-        for (int i = 0; i < amount && count < motions.Length; i++)
+        for (int i = 0; i < amount && count < particles.Length; i++)
         {
             SpawnPoint(random, out var position, out var direction);
             var velocity = direction * random.Range(StartSpeed.X, StartSpeed.Y);
@@ -212,17 +177,15 @@ public sealed class ParticleSystem : Renderer
                 position = Vector3.Transform(position, localToWorld);
                 velocity = Vector3.TransformNormal(velocity, localToWorld);
             }
-            // The draws go in the order a particle's fields have always been given out in: colour, size, rotation, life.
-            var color = Color.Lerp(StartColor, StartColorAlternative, random.Value);
-            sizes[count] = random.Range(StartSize.X, StartSize.Y);
-            looks[count] = new ParticleLook { Color = color, Rotation = random.Range(StartRotation.X, StartRotation.Y) };
-            motions[count] = new ParticleMotion
+            particles[count++] = new Particle
             {
                 Position = position,
                 Velocity = velocity,
+                Color = Color.Lerp(StartColor, StartColorAlternative, random.Value),
+                Size = random.Range(StartSize.X, StartSize.Y),
+                Rotation = random.Range(StartRotation.X, StartRotation.Y),
                 Lifetime = MathF.Max(1e-3f, random.Range(StartLifetime.X, StartLifetime.Y)),
             };
-            count++;
         }
     }
 
@@ -230,7 +193,7 @@ public sealed class ParticleSystem : Renderer
     public int GetParticles(Span<Particle> buffer)
     {
         int n = Math.Min(buffer.Length, count);
-        for (int i = 0; i < n; i++) buffer[i] = ParticleAt(i);
+        particles.AsSpan(0, n).CopyTo(buffer);
         return n;
     }
 
@@ -238,14 +201,8 @@ public sealed class ParticleSystem : Renderer
     public void SetParticles(ReadOnlySpan<Particle> buffer)
     {
         EnsureCapacity();
-        int n = Math.Min(buffer.Length, motions.Length);
-        for (int i = 0; i < n; i++)
-        {
-            ref readonly var p = ref buffer[i];
-            motions[i] = new ParticleMotion { Position = p.Position, Age = p.Age, Velocity = p.Velocity, Lifetime = p.Lifetime };
-            sizes[i] = p.Size;
-            looks[i] = new ParticleLook { Color = p.Color, Rotation = p.Rotation };
-        }
+        int n = Math.Min(buffer.Length, particles.Length);
+        buffer[..n].CopyTo(particles);
         count = n;
         ResumeUpdates();
     }
@@ -278,24 +235,19 @@ public sealed class ParticleSystem : Renderer
         var unordered = Vector128<float>.Zero;
         float largest = 0f;
         bool unorderedSize = false;
-        var live = motions.AsSpan(0, count);
-        var liveSizes = sizes.AsSpan(0, count);
+        var live = particles.AsSpan(0, count);
         for (int i = 0; i < live.Length; i++)
         {
-            ref var positionAge = ref Unsafe.As<ParticleMotion, Vector128<float>>(ref live[i]);
-            ref var velocityLifetime = ref Unsafe.Add(ref positionAge, 1);
+            ref var p = ref live[i];
+            ref var positionAge = ref Unsafe.As<Vector3, Vector128<float>>(ref p.Position);
+            ref var velocityLifetime = ref Unsafe.As<Vector3, Vector128<float>>(ref p.Velocity);
             var velocity = (velocityLifetime + pull) * slow;
             var moved = positionAge + (velocity & motionOnly) * step + ageing;
             if (moved.GetElement(3) >= velocity.GetElement(3))
             {
                 // The newest takes its place, so order is not kept; the desktop draws additively and does not care.
-                int last = live.Length - 1;
-                live[i] = live[last];
-                liveSizes[i] = liveSizes[last];
-                looks[i] = looks[last];
-                live = live[..last];
-                liveSizes = liveSizes[..last];
-                i--;
+                live[i--] = live[^1];
+                live = live[..^1];
                 continue;
             }
             velocityLifetime = velocity;
@@ -303,7 +255,7 @@ public sealed class ParticleSystem : Renderer
             min = Vector128.MinNative(min, moved);
             max = Vector128.MaxNative(max, moved);
             unordered |= ~Vector128.Equals(moved, moved);
-            float size = liveSizes[i];
+            float size = p.Size;
             if (size > largest) largest = size;
             unorderedSize |= float.IsNaN(size);
         }
@@ -361,18 +313,11 @@ public sealed class ParticleSystem : Renderer
     private void EnsureCapacity()
     {
         int capacity = Math.Clamp(MaxParticles, 1, 16_000);
-        if (motions.Length == capacity) return;
+        if (particles.Length == capacity) return;
+        var resized = new Particle[capacity];
         count = Math.Min(count, capacity);
-        motions = Resized(motions, capacity, count);
-        sizes = Resized(sizes, capacity, count);
-        looks = Resized(looks, capacity, count);
-    }
-
-    private static T[] Resized<T>(T[] array, int capacity, int kept)
-    {
-        var resized = new T[capacity];
-        array.AsSpan(0, kept).CopyTo(resized);
-        return resized;
+        particles.AsSpan(0, count).CopyTo(resized);
+        particles = resized;
     }
 
     /// <summary>The stream this play draws from: its own when seeded, made again by each play, else the shared one.</summary>

@@ -35,8 +35,7 @@ public sealed class ParticleTests : EngineTest
         var back = new Particle[8];
         Assert.Equal(3, system.GetParticles(back));
         Assert.Equal(buffer[..3], back[..3]);
-        for (int i = 0; i < 3; i++) Assert.Equal(buffer[i], system.ParticleAt(i));
-        Assert.Throws<ArgumentOutOfRangeException>(() => system.ParticleAt(3));
+        Assert.Equal(buffer[..3], system.Live.ToArray());
         Assert.Equal(2, system.GetParticles(back.AsSpan(0, 2)));
     }
 
@@ -63,7 +62,7 @@ public sealed class ParticleTests : EngineTest
         system.SetParticles([new Particle { Lifetime = 5f, Size = 1f, Color = Color.White }]);
         system.Stop();
         system.Simulate(0.5f);
-        var p = system.ParticleAt(0);
+        var p = system.Live[0];
         Assert.Equal(-9.81f * 0.5f, p.Velocity.Y, 3);
         Assert.True(p.Position.Y < 0f);
         Assert.True(system.WorldBounds.Contains(p.Position));
@@ -114,8 +113,9 @@ public sealed class ParticleTests : EngineTest
             float seconds = frame % 3 == 0 ? 1f / 90f : 1f / 60f;
             system.Simulate(seconds);
             var box = StepEachField(expected, seconds, -9.81f * gravity * seconds, MathF.Max(0f, 1f - drag * seconds));
-            Assert.Equal(expected.Count, system.ParticleCount);
-            for (int i = 0; i < expected.Count; i++) Assert.Equal(Bits(expected[i]), Bits(system.ParticleAt(i)));
+            var live = system.Live;
+            Assert.Equal(expected.Count, live.Length);
+            for (int i = 0; i < live.Length; i++) Assert.Equal(Bits(expected[i]), Bits(live[i]));
             if (expected.Count == 0) continue;
             if (space == SimulationSpace.Local) box = box.Transformed(system.Transform.LocalToWorld);
             Assert.Equal(box, system.WorldBounds);
@@ -251,7 +251,7 @@ public sealed class ParticleTests : EngineTest
         Assert.True(system.ParticleCount > 0);
         Frame(30);
         Assert.True(system.ParticleCount > 0);
-        for (int i = 0; i < system.ParticleCount; i++) Assert.InRange(system.ParticleAt(i).Age, 0.45f, 0.55f);
+        foreach (var particle in system.Live) Assert.InRange(particle.Age, 0.45f, 0.55f);
         Frame(31);
         Assert.Equal(0, system.ParticleCount);
     }
@@ -287,6 +287,8 @@ public sealed class ParticleTests : EngineTest
     {
         var system = Quiet();
         system.Stop();
+        system.ColorOverLife = Gradient.Between(Color.White, Color.Clear);
+        system.SizeOverLife = Curve.Linear(0f, 1f, 1f, 3f);
         var green = new Color(0f, 1f, 0f, 0.5f);
         var blue = new Color(0f, 0f, 2f);
         system.SetParticles([
@@ -298,19 +300,25 @@ public sealed class ParticleTests : EngineTest
         var buffer = new EffectBuffer();
         EffectGeometry.Particles(system, Vector3.Zero, Vector3.UnitX, Vector3.UnitY, buffer);
 
-        // The first died and the last took its place: it comes first, turned a quarter, a quarter metre across.
+        // The first died and the last took its place: it comes first, turned a quarter, a quarter metre across at birth,
+        // both a tenth through their lives.
         Assert.Equal(8, buffer.VertexCount);
         var v = buffer.Vertices;
-        Assert.All(v[..4].ToArray(), vertex => Assert.Equal(blue.ToVector4(), vertex.Color));
-        Assert.All(v[4..].ToArray(), vertex => Assert.Equal(green.ToVector4(), vertex.Color));
-        AssertNear(new Vector3(-2.125f, -0.125f, 5f), v[0].Position);
-        AssertNear(new Vector3(-1.875f, 0.125f, 5f), v[2].Position);
-        AssertNear(new Vector3(1.75f, 0.25f, 5f), v[4].Position);
-        AssertNear(new Vector3(2.25f, -0.25f, 5f), v[6].Position);
+        float fade = 0.9f, grown = 1.2f;
+        Assert.All(v[..4].ToArray(), vertex => AssertNear((blue * new Color(fade, fade, fade, fade)).ToVector4(), vertex.Color));
+        Assert.All(v[4..].ToArray(), vertex => AssertNear((green * new Color(fade, fade, fade, fade)).ToVector4(), vertex.Color));
+        float small = 0.125f * grown, large = 0.25f * grown;
+        AssertNear(new Vector3(-2f - small, -small, 5f), v[0].Position);
+        AssertNear(new Vector3(-2f + small, small, 5f), v[2].Position);
+        AssertNear(new Vector3(2f - large, large, 5f), v[4].Position);
+        AssertNear(new Vector3(2f + large, -large, 5f), v[6].Position);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"{actual} is not at {expected}");
+
+    private static void AssertNear(Vector4 expected, Vector4 actual) =>
+        Assert.True(Vector4.Distance(expected, actual) < 1e-5f, $"{actual} is not {expected}");
 
     [Fact]
     public void Each_particle_given_out_draws_its_place_speed_colour_size_turn_and_life_in_that_order()
@@ -345,7 +353,7 @@ public sealed class ParticleTests : EngineTest
                 Rotation = random.Range(-90f, 90f),
                 Lifetime = random.Range(0.5f, 2f),
             };
-            Assert.Equal(expected, system.ParticleAt(i));
+            Assert.Equal(expected, system.Live[i]);
         }
     }
 
