@@ -24,12 +24,18 @@ public sealed class ParticleTests : EngineTest
         {
             buffer[i].Position = new Vector3(i, 0f, 0f);
             buffer[i].Velocity = Vector3.Zero;
+            // Every field its own value, so one read from or written to another's place shows.
+            buffer[i].Age = 0.1f * i;
+            buffer[i].Color = new Color(i, 0.5f, 0.25f, 1f / (i + 1));
+            buffer[i].Size = 1f + i;
+            buffer[i].Rotation = 10f * i;
         }
         system.SetParticles(buffer.AsSpan(0, 3));
         Assert.Equal(3, system.ParticleCount);
         var back = new Particle[8];
         Assert.Equal(3, system.GetParticles(back));
-        Assert.Equal(new Vector3(2f, 0f, 0f), back[2].Position);
+        Assert.Equal(buffer[..3], back[..3]);
+        Assert.Equal(buffer[..3], system.Live.ToArray());
         Assert.Equal(2, system.GetParticles(back.AsSpan(0, 2)));
     }
 
@@ -90,7 +96,9 @@ public sealed class ParticleTests : EngineTest
                 Age = i % 7 == 0 ? -0f : random.Range(0f, 0.2f),
                 Lifetime = (i % 6) switch { 0 => 0f, 1 => float.PositiveInfinity, _ => random.Range(0.05f, 0.6f) },
                 Size = random.Range(0.01f, 0.5f),
-                Color = Color.White,
+                // Each its own look, so a look left behind when a particle takes a dead one's place shows.
+                Color = new Color(random.Value, random.Value, random.Value, random.Value),
+                Rotation = random.Range(-180f, 180f),
             });
         }
         if (unordered)
@@ -141,11 +149,12 @@ public sealed class ParticleTests : EngineTest
         return Bounds.FromMinMax(min - new Vector3(largest), max + new Vector3(largest));
     }
 
-    private static (int, int, int, int, int, int, int, int, int) Bits(Particle p) => (
+    private static (int, int, int, int, int, int, int, int, int, Color, int) Bits(Particle p) => (
         BitConverter.SingleToInt32Bits(p.Position.X), BitConverter.SingleToInt32Bits(p.Position.Y),
         BitConverter.SingleToInt32Bits(p.Position.Z), BitConverter.SingleToInt32Bits(p.Velocity.X),
         BitConverter.SingleToInt32Bits(p.Velocity.Y), BitConverter.SingleToInt32Bits(p.Velocity.Z),
-        BitConverter.SingleToInt32Bits(p.Age), BitConverter.SingleToInt32Bits(p.Lifetime), BitConverter.SingleToInt32Bits(p.Size));
+        BitConverter.SingleToInt32Bits(p.Age), BitConverter.SingleToInt32Bits(p.Lifetime), BitConverter.SingleToInt32Bits(p.Size),
+        p.Color, BitConverter.SingleToInt32Bits(p.Rotation));
 
     [Fact]
     public void Rate_and_bursts_give_out_the_counts_asked_for_each_cycle()
@@ -271,6 +280,81 @@ public sealed class ParticleTests : EngineTest
         float tall = MathF.Abs(streak[0].Position.Y - streak[2].Position.Y);
         float wide = MathF.Abs(streak[0].Position.X - streak[2].Position.X);
         Assert.True(tall > 5f * wide, $"a streak {tall} tall and {wide} wide");
+    }
+
+    [Fact]
+    public void A_particle_that_takes_a_dead_ones_place_is_drawn_with_its_own_colour_size_and_turn()
+    {
+        var system = Quiet();
+        system.Stop();
+        system.ColorOverLife = Gradient.Between(Color.White, Color.Clear);
+        system.SizeOverLife = Curve.Linear(0f, 1f, 1f, 3f);
+        var green = new Color(0f, 1f, 0f, 0.5f);
+        var blue = new Color(0f, 0f, 2f);
+        system.SetParticles([
+            new Particle { Position = new Vector3(0f, 0f, 5f), Size = 1f, Color = Color.Red, Lifetime = 0.01f },
+            new Particle { Position = new Vector3(2f, 0f, 5f), Size = 0.5f, Color = green, Lifetime = 1f },
+            new Particle { Position = new Vector3(-2f, 0f, 5f), Size = 0.25f, Color = blue, Rotation = 90f, Lifetime = 1f },
+        ]);
+        system.Simulate(0.1f);
+        var buffer = new EffectBuffer();
+        EffectGeometry.Particles(system, Vector3.Zero, Vector3.UnitX, Vector3.UnitY, buffer);
+
+        // The first died and the last took its place: it comes first, turned a quarter, a quarter metre across at birth,
+        // both a tenth through their lives.
+        Assert.Equal(8, buffer.VertexCount);
+        var v = buffer.Vertices;
+        float fade = 0.9f, grown = 1.2f;
+        Assert.All(v[..4].ToArray(), vertex => AssertNear((blue * new Color(fade, fade, fade, fade)).ToVector4(), vertex.Color));
+        Assert.All(v[4..].ToArray(), vertex => AssertNear((green * new Color(fade, fade, fade, fade)).ToVector4(), vertex.Color));
+        float small = 0.125f * grown, large = 0.25f * grown;
+        AssertNear(new Vector3(-2f - small, -small, 5f), v[0].Position);
+        AssertNear(new Vector3(-2f + small, small, 5f), v[2].Position);
+        AssertNear(new Vector3(2f - large, large, 5f), v[4].Position);
+        AssertNear(new Vector3(2f + large, -large, 5f), v[6].Position);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"{actual} is not at {expected}");
+
+    private static void AssertNear(Vector4 expected, Vector4 actual) =>
+        Assert.True(Vector4.Distance(expected, actual) < 1e-5f, $"{actual} is not {expected}");
+
+    [Fact]
+    public void Each_particle_given_out_draws_its_place_speed_colour_size_turn_and_life_in_that_order()
+    {
+        var system = Quiet();
+        system.Stop();
+        system.UseAutoRandomSeed = false;
+        system.RandomSeed = 11;
+        system.SimulationSpace = SimulationSpace.Local;
+        system.Shape = ParticleShape.Box;
+        system.ShapeBox = new Vector3(1f, 2f, 3f);
+        system.StartSpeed = new Vector2(1f, 4f);
+        system.StartColor = Color.Red;
+        system.StartColorAlternative = Color.Blue;
+        system.StartSize = new Vector2(0.1f, 0.9f);
+        system.StartRotation = new Vector2(-90f, 90f);
+        system.StartLifetime = new Vector2(0.5f, 2f);
+        system.Play();
+        system.Emit(4);
+
+        var random = new RandomStream(11);
+        for (int i = 0; i < 4; i++)
+        {
+            var position = new Vector3(random.Range(-0.5f, 0.5f), random.Range(-0.5f, 0.5f) * 2f, random.Range(-0.5f, 0.5f) * 3f);
+            var velocity = Vector3.UnitZ * random.Range(1f, 4f);
+            var expected = new Particle
+            {
+                Position = position,
+                Velocity = velocity,
+                Color = Color.Lerp(Color.Red, Color.Blue, random.Value),
+                Size = random.Range(0.1f, 0.9f),
+                Rotation = random.Range(-90f, 90f),
+                Lifetime = random.Range(0.5f, 2f),
+            };
+            Assert.Equal(expected, system.Live[i]);
+        }
     }
 
     [Fact]
