@@ -26,8 +26,9 @@ public sealed class Transform : Component
     private int version;
     // Moved since its version was last read, and so were all below it: more moves need no new version until it is read.
     private bool movedUnseen;
-    // Everything below is stale and its last move unseen, so a move here need not walk down: an unseen bolt's parts are
-    // left alone. A transform that is stale itself always has it; it is cleared up the parents when anything below is read.
+    // Every transform below is dirty with its last move unseen, so a move here need not walk down: the parts of a flying
+    // shot that nothing reads are left alone. Set after each walk down, so always on a transform that is dirty with its
+    // move unseen itself; cleared up the parents whenever anything below is read.
     private bool staleBelow;
 
     /// <summary>Bumped whenever this transform or an ancestor moves; physics and renderers compare it to skip work.</summary>
