@@ -26,6 +26,10 @@ public sealed class Transform : Component
     private int version;
     // Moved since its version was last read, and so were all below it: more moves need no new version until it is read.
     private bool movedUnseen;
+    // Every transform below is dirty with its last move unseen, so a move here need not walk down: the parts of a flying
+    // shot that nothing reads are left alone. Set after each walk down, so always on a transform that is dirty with its
+    // move unseen itself; cleared up the parents whenever anything below is read.
+    private bool staleBelow;
 
     /// <summary>Bumped whenever this transform or an ancestor moves; physics and renderers compare it to skip work.</summary>
     public int Version
@@ -36,6 +40,7 @@ public sealed class Transform : Component
             {
                 // Read here, so the next move must show; the ancestors' moves were seen with it.
                 for (var t = this; t is { movedUnseen: true }; t = t.parent) t.movedUnseen = false;
+                ClearStaleAbove();
             }
             return version;
         }
@@ -98,7 +103,8 @@ public sealed class Transform : Component
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        // A root's world matrix takes its translation straight from the local position.
+        get => parent is null ? localPosition : LocalToWorld.Translation;
         set => LocalPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocal);
     }
 
@@ -106,6 +112,7 @@ public sealed class Transform : Component
     {
         get
         {
+            if (parent is null) return localRotation;
             if (dirty) Recalculate();
             return worldRotation;
         }
@@ -220,25 +227,27 @@ public sealed class Transform : Component
         if (newParent is not null && newParent.Object.IsTemplate != Object.IsTemplate)
             throw new InvalidOperationException("Templates and live objects cannot be parented to each other");
 
-        Vector3 position = Position;
-        Quaternion rotation = Rotation;
-        Vector3 scale = LossyScale;
+        var (newPosition, newRotation, newScale) = (localPosition, localRotation, localScale);
+        if (worldPositionStays)
+        {
+            Vector3 position = Position;
+            Quaternion rotation = Rotation;
+            Vector3 scale = LossyScale;
+            newRotation = newParent is null ? rotation : Rotations.Normalize(Quaternion.Inverse(newParent.Rotation) * rotation);
+            newPosition = newParent is null ? position : Vector3.Transform(position, newParent.WorldToLocal);
+            newScale = newParent is null ? scale : Maths.SafeDivide(scale, newParent.LossyScale);
+        }
         // A child taken out of its hierarchy stays in that hierarchy's scene, so it lives and goes with it.
         var formerScene = Object.Scene;
 
         if (parent is not null) parent.children.Remove(this);
         else Object.scene?.RemoveRoot(Object);
 
+        // Nothing is read between joining the new parent and the move, so all below a stale parent stays stale.
         parent = newParent;
         if (parent is not null) parent.children.Add(this);
         else if (!Object.IsTemplate) (Object.scene ?? formerScene ?? Scenes.Target)?.AddRoot(Object);
-
-        if (worldPositionStays)
-        {
-            localRotation = parent is null ? rotation : Rotations.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
-            localPosition = parent is null ? position : Vector3.Transform(position, parent.WorldToLocal);
-            localScale = parent is null ? scale : Maths.SafeDivide(scale, parent.LossyScale);
-        }
+        (localPosition, localRotation, localScale) = (newPosition, newRotation, newScale);
         MarkDirty();
         Object.Refresh();
     }
@@ -330,7 +339,17 @@ public sealed class Transform : Component
             // The world re-reads only what moved, so a query does not walk every body and collider.
             if (physicsUsers is { IsEmpty: false }) PhysicsWorld.Moved(this);
         }
+        if (staleBelow) return;
         foreach (var child in CollectionsMarshal.AsSpan(children)) child.MarkDirty();
+        staleBelow = true;
+    }
+
+    /// <summary>This transform was read, so the parents' subtrees are no longer wholly stale.</summary>
+    /// <remarks>A parent without the mark has no ancestor with it either, as a marked one has only stale transforms
+    /// below, and those are marked.</remarks>
+    private void ClearStaleAbove()
+    {
+        for (var t = parent; t is { staleBelow: true }; t = t.parent) t.staleBelow = false;
     }
 
     private void Recalculate()
@@ -346,6 +365,7 @@ public sealed class Transform : Component
         {
             localToWorld = local * parent.LocalToWorld;
             worldRotation = Rotations.Normalize(parent.Rotation * localRotation);
+            ClearStaleAbove();
         }
         dirty = false;
     }

@@ -18,6 +18,8 @@ public sealed class TrailRenderer : RibbonRenderer
     private TrailPoint[] ring = new TrailPoint[64];
     private int head;
     private int count;
+    // Kept at hand: each frame reads it, and the object it would come through lies elsewhere in memory.
+    private Transform? own;
 
     /// <summary>Points dropped and not yet faded.</summary>
     public int PointCount => count;
@@ -29,7 +31,7 @@ public sealed class TrailRenderer : RibbonRenderer
         double now = Engine.Time.GameTime;
         while (count > 0 && now - ring[Index(count - 1)].Time > Time) count--;
         if (!Emitting) return;
-        var position = Transform.Position;
+        var position = (own ??= Transform).Position;
         if (count > 0 && Vector3.DistanceSquared(position, ring[Index(0)].Position) < MinVertexDistance * MinVertexDistance) return;
         if (count == ring.Length) Grow();
         head = (head - 1) & (ring.Length - 1);

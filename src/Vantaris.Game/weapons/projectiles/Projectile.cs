@@ -80,6 +80,7 @@ public class Projectile : Component, ITriggerEnterHandler, ICollisionEnterHandle
     private Routine? scaleUpRoutine;
     private ScaleUpRoutine? scaleUp;
     private DelayedCall? lifespanCall;
+    private Transform? ownTransform;
 
     public Projectile()
     {
@@ -351,7 +352,8 @@ public class Projectile : Component, ITriggerEnterHandler, ICollisionEnterHandle
     private void StorePosition()
     {
         lastPosition = currentPosition;
-        currentPosition = Transform.Position;
+        // Kept at hand: each frame of a flight reads it, and the object it would come through lies elsewhere in memory.
+        currentPosition = (ownTransform ??= Transform).Position;
     }
 
     private void ScaleCone()
