@@ -199,6 +199,7 @@ public sealed class Rigidbody : Component
                 angularAcceleration += torque;
                 break;
             case ForceMode.Impulse:
+                PhysicsWorld.SyncInertia(body!);
                 AddAngularImpulse(jitter, torque);
                 break;
             case ForceMode.VelocityChange:
@@ -283,13 +284,15 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Hands authored values that changed to the simulation, or all of them to a new body; cheap when nothing did.</summary>
+    /// <remarks>A reshaped body's inertia waits for the step, which works it out before anything turns the body: a growing
+    /// agent is reshaped every frame and read every step, and only a turning impulse needs it sooner, which takes it.</remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void ApplySettings(bool all = false)
     {
         if (body is null) return;
         float step = Time.FixedDeltaTime > 0f ? Time.FixedDeltaTime : appliedStep > 0f ? appliedStep : 0.02f;
         // Asked before every force and velocity read: the check stays at the caller, the work does not.
-        if (!all && !settingsChanged && !body.MassDirty && step == appliedStep) return;
+        if (!all && !settingsChanged && step == appliedStep) return;
         Apply(step, all);
     }
 
