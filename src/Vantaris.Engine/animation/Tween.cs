@@ -10,7 +10,10 @@ public static class Tween
 {
     private static readonly List<TweenRecord> records = [];
     private static readonly Stack<TweenRecord> free = new();
+    // Tweens and delayed calls each in the order they began, apart: the frame's pass over the tweens, thousands in a
+    // busy wave's scale-ins, and its pass over the calls then read only their own.
     private static readonly List<TweenRecord> running = [];
+    private static readonly List<TweenRecord> calls = [];
     private static int dead;
 
     // Live records by what they aim at, and by the object of a component they aim at, in the order they began: a cancel
@@ -22,7 +25,7 @@ public static class Tween
     private static readonly Stack<List<(TweenRecord Record, int Generation)>> spareBatches = new();
 
     /// <summary>Tweens and delayed calls that are running or waiting out their delay.</summary>
-    public static int Count => running.Count - dead;
+    public static int Count => running.Count + calls.Count - dead;
 
     public static TweenHandle To(object? target, Func<float> get, Action<float> set, float to, float seconds) =>
         Create(TweenChannel.Float, target, get, set, new Vector4(to, 0f, 0f, 0f), seconds);
@@ -124,7 +127,7 @@ public static class Tween
         Aim(record, live: true);
         record.StartedScaled = Time.GameTime;
         record.StartedReal = Time.RealTime;
-        running.Add(record);
+        (channel == TweenChannel.Call ? calls : running).Add(record);
         return record;
     }
 
@@ -173,7 +176,7 @@ public static class Tween
         for (int i = 0; i < count; i++)
         {
             var record = running[i];
-            if (!record.Live || record.IsCall) continue;
+            if (!record.Live) continue;
             if (record.IsSilenced)
             {
                 Retire(record);
@@ -186,11 +189,11 @@ public static class Tween
             Invoke(completed);
         }
         // Calls added by the tweens' callbacks are seen here too; those added by calls wait for the next frame.
-        count = running.Count;
+        count = calls.Count;
         for (int i = 0; i < count; i++)
         {
-            var record = running[i];
-            if (!record.Live || !record.IsCall) continue;
+            var record = calls[i];
+            if (!record.Live) continue;
             if (record.IsSilenced)
             {
                 Retire(record);
@@ -234,7 +237,7 @@ public static class Tween
         }
     }
 
-    /// <summary>Ends a record at once; its slot is reused only after the running list drops it, so a pass never meets it twice.</summary>
+    /// <summary>Ends a record at once; its slot is reused only after its list drops it, so a pass never meets it twice.</summary>
     private static void Retire(TweenRecord record)
     {
         if (!record.Live) return;
@@ -272,20 +275,26 @@ public static class Tween
 
     private static void Compact()
     {
+        Compact(running);
+        Compact(calls);
+        dead = 0;
+    }
+
+    private static void Compact(List<TweenRecord> list)
+    {
         int write = 0;
-        for (int read = 0; read < running.Count; read++)
+        for (int read = 0; read < list.Count; read++)
         {
-            var record = running[read];
+            var record = list[read];
             if (!record.Live)
             {
                 record.Clear();
                 free.Push(record);
                 continue;
             }
-            running[write++] = record;
+            list[write++] = record;
         }
-        running.RemoveRange(write, running.Count - write);
-        dead = 0;
+        list.RemoveRange(write, list.Count - write);
     }
 
     /// <summary>Drops every tween and delayed call without calling back.</summary>
@@ -294,6 +303,7 @@ public static class Tween
         records.Clear();
         free.Clear();
         running.Clear();
+        calls.Clear();
         aimedAt.Clear();
         dead = 0;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -44,7 +45,8 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape primitive)
     /// <summary>Which way the shape's object gets contact events beside the collider's own object.</summary>
     public SceneObject? BodyObject => Body?.Component?.Object is { } o && o != Collider.Object ? o : null;
 
-    /// <summary>Sets the shape's offset, turn and scale in its body's frame; false when they stayed as they were.</summary>
+    /// <summary>Sets the shape's offset, turn and scale in its body's frame and works out its world box; false when they
+    /// stayed as they were.</summary>
     public bool Place(bool force)
     {
         var body = Body!;
@@ -71,10 +73,22 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape primitive)
         var translation = (offset + Vector3.Transform(scale * Collider.Center, turn)).ToJitter();
 
         if (!force && Near(Transformation, linear) && Near(Translation, translation)) return false;
-        Transformation = linear;
-        Translation = translation;
+        // Both at once: the library's setters each work the world box out afresh, the first from half a placement.
+        TransformationOf(this) = linear;
+        TranslationOf(this) = translation;
+        AnalyzeTransformation(this);
+        UpdateWorldBoundingBox();
         return true;
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "transformation")]
+    private static extern ref JMatrix TransformationOf(TransformedShape shape);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "translation")]
+    private static extern ref JVector TranslationOf(TransformedShape shape);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "AnalyzeTransformation")]
+    private static extern void AnalyzeTransformation(TransformedShape shape);
 
     /// <summary>The world box of the placed primitive, worked out directly; the short casts' grid hears of it.</summary>
     /// <remarks>A scaled placement sends the library to six support-point searches through the placement; the broad

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -48,22 +49,50 @@ internal sealed class PhysicsBody(RigidBody jitter, Transform source, Rigidbody?
     public Vector3 ContactVelocity => IsDynamic ? Jitter.Velocity.ToEngine() : MotionVelocity;
 
     /// <summary>Gives the library the rigidbody's mass, with inertia from the body's shapes.</summary>
+    /// <remarks>Worked out as the library's <c>SetMassInertia(mass)</c> does it, in the same steps so every figure comes
+    /// out the same to the last bit, but turned into world space once where the library does it twice: a growing agent
+    /// is given its mass again on every step.</remarks>
     public void UpdateMass()
     {
         if (Component is not { } rigidbody) return;
         float mass = rigidbody.SafeMass;
-        try
+        var shapes = Jitter.Shapes;
+        var inverseInertia = JSymmetricMatrix.Identity;
+        float inverseShapesMass = 1f;
+        if (shapes.Count > 0)
         {
-            Jitter.SetMassInertia(mass);
+            var inertia = JSymmetricMatrix.Zero;
+            float shapesMass = 0f;
+            for (int i = 0; i < shapes.Count; i++)
+            {
+                shapes[i].CalculateMassInertia(out var shapeInertia, out _, out float shapeMass);
+                inertia += shapeInertia;
+                shapesMass += shapeMass;
+            }
+            if (!JSymmetricMatrix.Inverse(inertia, out inverseInertia))
+            {
+                // A collapsed shape has no usable inertia; a solid ball's keeps the body turning sensibly.
+                Log.Warning($"[Physics] Body has no usable inertia, using a ball's! name={rigidbody.Name}");
+                var ball = JSymmetricMatrix.CreateScale(0.4f * mass, 0.4f * mass, 0.4f * mass);
+                Jitter.SetMassInertia(ball, mass);
+                return;
+            }
+            inverseShapesMass = 1f / shapesMass;
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            // A collapsed shape has no usable inertia; a solid ball's keeps the body turning sensibly.
-            Log.Warning($"[Physics] Body has no usable inertia, using a ball's! name={rigidbody.Name} error={e.Message}");
-            var inertia = JSymmetricMatrix.CreateScale(0.4f * mass, 0.4f * mass, 0.4f * mass);
-            Jitter.SetMassInertia(inertia, mass);
-        }
+        // The shapes' own mass scaled to the rigidbody's.
+        InverseInertiaOf(Jitter) = JSymmetricMatrix.Multiply(inverseInertia, 1f / (inverseShapesMass * mass));
+        InverseMassOf(Jitter) = 1f / mass;
+        UpdateWorldInertia(Jitter);
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inverseInertia")]
+    private static extern ref JSymmetricMatrix InverseInertiaOf(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inverseMass")]
+    private static extern ref float InverseMassOf(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "UpdateWorldInertia")]
+    private static extern void UpdateWorldInertia(RigidBody body);
 
     /// <summary>Metres from <paramref name="point"/> to the nearest of the body's shapes; 0 inside one.</summary>
     public float DistanceTo(Vector3 point)

@@ -442,6 +442,19 @@ internal static class PhysicsWorld
         if (shape.Body is { MassDirty: true, Component: not null } changed) UpdateMass(changed);
     }
 
+    /// <summary>Brings a body and all its shapes up to date and gives it their inertia, for a twist given between steps.</summary>
+    public static void SyncInertia(PhysicsBody body)
+    {
+        SyncBody(body);
+        // Backwards: a shape moving to another body leaves this one's list.
+        var shapes = body.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--)
+        {
+            if (i < shapes.Count) SyncShape(shapes[i]);
+        }
+        if (body.MassDirty) UpdateMass(body);
+    }
+
     /// <summary>Teleports the body to its transform if the transform moved since they last agreed.</summary>
     public static void SyncBody(PhysicsBody body)
     {
@@ -491,13 +504,12 @@ internal static class PhysicsWorld
         Place(shape, resized);
     }
 
-    /// <summary>Places the shape in its body; when that moved it, the body's mass and the shape's box follow.</summary>
+    /// <summary>Places the shape in its body; when that moved it, the body's mass and the shape's place in the tree follow.</summary>
     private static void Place(ColliderShape shape, bool force)
     {
         if (!shape.Place(force)) return;
         shape.Body!.MassDirty = true;
         if (shape.RigidBody is null) return;
-        shape.UpdateWorldBoundingBox();
         BodyPose.Refit(world!.DynamicTree, shape);
     }
 

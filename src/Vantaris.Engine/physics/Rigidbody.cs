@@ -195,6 +195,7 @@ public sealed class Rigidbody : Component
                 angularAcceleration += Maths.Finite(torque);
                 break;
             case ForceMode.Impulse when IsSimulated(out var jitter):
+                PhysicsWorld.SyncInertia(body!);
                 AddAngularImpulse(jitter, Maths.Finite(torque));
                 break;
             case ForceMode.VelocityChange when IsSimulated(out var jitter):
@@ -298,13 +299,15 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Hands authored values that changed to the simulation, or all of them to a new body; cheap when nothing did.</summary>
+    /// <remarks>A reshaped body's inertia waits for the step, which works it out before anything turns the body: a growing
+    /// agent is reshaped every frame and read every step, and only a turning impulse needs it sooner, which takes it.</remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void ApplySettings(bool all = false)
     {
         if (body is null) return;
         float step = Time.FixedDeltaTime > 0f ? Time.FixedDeltaTime : appliedStep > 0f ? appliedStep : 0.02f;
         // Asked before every force and velocity read: the check stays at the caller, the work does not.
-        if (!all && !settingsChanged && !body.MassDirty && step == appliedStep) return;
+        if (!all && !settingsChanged && step == appliedStep) return;
         Apply(step, all);
     }
 

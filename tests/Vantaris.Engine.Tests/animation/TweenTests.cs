@@ -284,6 +284,32 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void Calls_run_after_the_frames_tweens_in_start_order_and_one_started_by_a_call_waits_a_frame()
+    {
+        var order = new List<string>();
+        Tween.DelayedCall(0.5f, () =>
+        {
+            order.Add("first call");
+            Tween.DelayedCall(0f, () => order.Add("call from a call"));
+        });
+        TweenDial(2f, 0.5f).OnComplete(() =>
+        {
+            order.Add("tween done");
+            Tween.DelayedCall(0f, () => order.Add($"call from the tween sees {dial.Value}"));
+        });
+        Tween.DelayedCall(0.5f, () => order.Add("second call"));
+        Frame(29);
+        Assert.Empty(order);
+        Frame();
+        Assert.Equal(["tween done", "first call", "second call", "call from the tween sees 2"], order);
+        Assert.Equal(1, Tween.Count);
+        Frame();
+        Assert.Equal("call from a call", order[^1]);
+        Assert.Equal(5, order.Count);
+        Assert.Equal(0, Tween.Count);
+    }
+
+    [Fact]
     public void Delayed_calls_keep_their_clock_and_fall_silent_with_their_target()
     {
         int scaled = 0, unscaled = 0, owned = 0;

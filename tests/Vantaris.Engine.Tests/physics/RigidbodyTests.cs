@@ -147,6 +147,48 @@ public sealed class RigidbodyTests : PhysicsTest
         AssertNear(expectedSpeed, body.Velocity.X, 1e-3f);
     }
 
+    public static TheoryData<string> Reshapes => ["scaled", "scaled and cast at", "radius written", "scaled over steps"];
+
+    [Theory]
+    [MemberData(nameof(Reshapes))]
+    public void A_twist_given_between_steps_turns_the_body_by_the_inertia_of_its_size_now(string way)
+    {
+        // A ball of 1 kg grown from 0.5 m to 1 m has inertia 0.4 kg m^2 instead of 0.1.
+        var body = Body(Vector3.Zero);
+        Frame();
+        var sphere = body.GetComponent<SphereCollider>()!;
+        switch (way)
+        {
+            case "scaled":
+                body.Transform.LocalScale = new Vector3(2);
+                break;
+            case "scaled and cast at":
+                body.Transform.LocalScale = new Vector3(2);
+                // The query reads the new size; the inertia is still to be worked out.
+                Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10f));
+                AssertNear(4f, hit.Distance);
+                _ = body.Velocity;
+                break;
+            case "radius written":
+                sphere.Radius = 1f;
+                break;
+            case "scaled over steps":
+                // As the spawn's scale-in grows an agent: a little each frame, its velocity read in between.
+                for (int i = 1; i <= 4; i++)
+                {
+                    body.Transform.LocalScale = new Vector3(1f + i / 4f);
+                    _ = Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f);
+                    body.Velocity = Vector3.Zero;
+                    if (i < 4) Frame();
+                }
+                break;
+        }
+        body.AddTorque(new Vector3(0, 0.4f, 0), ForceMode.Impulse);
+        AssertNear(new Vector3(0, 1f, 0), body.AngularVelocity, 1e-4f);
+        Frame();
+        AssertNear(new Vector3(0, 1f, 0), body.AngularVelocity, 1e-4f);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(4f)]
