@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -22,11 +21,11 @@ internal static class BodyPose
         var jitter = body.Jitter;
         jitter.Data.Position = position;
         jitter.Data.Orientation = orientation;
-        UpdateWorldInertia(jitter);
+        LibraryInternals.UpdateWorldInertia(jitter);
         jitter.ClearContactCache();
         var world = jitter.World;
         var tree = world.DynamicTree;
-        float dt = BroadphaseStepDt(world);
+        float dt = LibraryInternals.BroadphaseStepDt(world);
         var shapes = body.Shapes;
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -34,7 +33,7 @@ internal static class BodyPose
             shape.UpdateWorldBoundingBox(dt);
             Refit(tree, shape);
         }
-        ActivateBodyNextStep(world, jitter, true);
+        LibraryInternals.ActivateBodyNextStep(world, jitter, true);
     }
 
     /// <summary>Moves a shape whose world box was just updated in the tree, if it left the room kept around it.</summary>
@@ -45,19 +44,7 @@ internal static class BodyPose
         var box = shape.WorldBoundingBox;
         // Read afresh each time: moving a shape in the tree may grow its node array.
         if (tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(in box)) return;
-        if (shape.IsTrigger) Reinsert(tree, shape);
+        if (shape.IsTrigger) LibraryInternals.Reinsert(tree, shape);
         else tree.Update(shape);
     }
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalAddRemoveProxy")]
-    private static extern void Reinsert(DynamicTree tree, IDynamicTreeProxy proxy);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "UpdateWorldInertia")]
-    private static extern void UpdateWorldInertia(RigidBody body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_BroadphaseStepDt")]
-    private static extern float BroadphaseStepDt(World world);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "ActivateBodyNextStep")]
-    private static extern void ActivateBodyNextStep(World world, RigidBody body, bool wake);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -74,21 +73,12 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape primitive)
 
         if (!force && Near(Transformation, linear) && Near(Translation, translation)) return false;
         // Both at once: the library's setters each work the world box out afresh, the first from half a placement.
-        TransformationOf(this) = linear;
-        TranslationOf(this) = translation;
-        AnalyzeTransformation(this);
+        LibraryInternals.TransformationOf(this) = linear;
+        LibraryInternals.TranslationOf(this) = translation;
+        LibraryInternals.AnalyzeTransformation(this);
         UpdateWorldBoundingBox();
         return true;
     }
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "transformation")]
-    private static extern ref JMatrix TransformationOf(TransformedShape shape);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "translation")]
-    private static extern ref JVector TranslationOf(TransformedShape shape);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "AnalyzeTransformation")]
-    private static extern void AnalyzeTransformation(TransformedShape shape);
 
     /// <summary>The world box of the placed primitive, worked out directly; the short casts' grid hears of it.</summary>
     /// <remarks>A scaled placement sends the library to six support-point searches through the placement; the broad

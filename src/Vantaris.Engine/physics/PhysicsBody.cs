@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -80,19 +79,10 @@ internal sealed class PhysicsBody(RigidBody jitter, Transform source, Rigidbody?
             inverseShapesMass = 1f / shapesMass;
         }
         // The shapes' own mass scaled to the rigidbody's.
-        InverseInertiaOf(Jitter) = JSymmetricMatrix.Multiply(inverseInertia, 1f / (inverseShapesMass * mass));
-        InverseMassOf(Jitter) = 1f / mass;
-        UpdateWorldInertia(Jitter);
+        LibraryInternals.InverseInertiaOf(Jitter) = JSymmetricMatrix.Multiply(inverseInertia, 1f / (inverseShapesMass * mass));
+        LibraryInternals.InverseMassOf(Jitter) = 1f / mass;
+        LibraryInternals.UpdateWorldInertia(Jitter);
     }
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inverseInertia")]
-    private static extern ref JSymmetricMatrix InverseInertiaOf(RigidBody body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inverseMass")]
-    private static extern ref float InverseMassOf(RigidBody body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "UpdateWorldInertia")]
-    private static extern void UpdateWorldInertia(RigidBody body);
 
     /// <summary>Metres from <paramref name="point"/> to the nearest of the body's shapes; 0 inside one.</summary>
     public float DistanceTo(Vector3 point)

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -32,18 +31,18 @@ internal static class ShapeEntry
             return;
         }
         var world = body.World;
-        SetBody(shape, body);
-        shape.UpdateWorldBoundingBox(BroadphaseStepDt(world));
+        LibraryInternals.SetBody(shape, body);
+        shape.UpdateWorldBoundingBox(LibraryInternals.BroadphaseStepDt(world));
         if (shape.WorldBoundingBox.GetSurfaceArea() > LargestSurface)
         {
-            SetBody(shape, null);
+            LibraryInternals.SetBody(shape, null);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             return;
         }
         var tree = world.DynamicTree;
-        InsertProxy(tree, shape, true);
-        Proxies(tree).Add(shape, body.IsActive);
-        Shapes(body).Add(shape);
+        LibraryInternals.InsertProxy(tree, shape, true);
+        LibraryInternals.Proxies(tree).Add(shape, body.IsActive);
+        LibraryInternals.Shapes(body).Add(shape);
         shape.EnteredAsTrigger = true;
     }
 
@@ -55,29 +54,11 @@ internal static class ShapeEntry
             return;
         }
         shape.EnteredAsTrigger = false;
-        Shapes(body).Remove(shape);
+        LibraryInternals.Shapes(body).Remove(shape);
         var tree = body.World.DynamicTree;
-        TakeProxy(tree, shape, true);
+        LibraryInternals.TakeProxy(tree, shape, true);
         ((IDynamicTreeProxy)shape).NodePtr = -1;
-        Proxies(tree).Remove(shape);
-        SetBody(shape, null);
+        LibraryInternals.Proxies(tree).Remove(shape);
+        LibraryInternals.SetBody(shape, null);
     }
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_RigidBody")]
-    private static extern void SetBody(RigidBodyShape shape, RigidBody? body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalShapes")]
-    private static extern ref List<RigidBodyShape> Shapes(RigidBody body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "proxies")]
-    private static extern ref PartitionedSet<IDynamicTreeProxy> Proxies(DynamicTree tree);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalAddProxy")]
-    private static extern void InsertProxy(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalRemoveProxy")]
-    private static extern void TakeProxy(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_BroadphaseStepDt")]
-    private static extern float BroadphaseStepDt(World world);
 }
