@@ -62,4 +62,49 @@ public sealed class CoopWeaponsTests : IDisposable
         Assert.Equal(MultiplayerGameplay.ViewIdCoop, gameplay.GetComponent<NetworkView>()!.ViewId);
         Assert.All(Dragonbeam.LevelIds, id => Assert.NotNull(Weapons.GetWeapon(id, WeaponHolder.RightHand)!.GetComponent<MultiplayerDragonbeam>()));
     }
+
+    [Fact]
+    public void A_shooters_hit_message_for_a_replica_that_ended_here_is_no_error_and_one_for_an_unknown_shot_is()
+    {
+        var gameplay = ServiceLocator.Get<MultiplayerGameplay>()!;
+        Weapons.ActivateNetwork(true);
+        Weapons.InstantiateWeaponsForPlayer(2, isLocalPlayer: false);
+        var theirs = (ProjectileWeapon)Weapons.GetWeapon(2, 0)!;
+        var fired = new FiredShots();
+        theirs.ProjectileFireHandlers.Subscribe(fired);
+        var errors = new List<string>();
+        void Keep(LogMessage line)
+        {
+            if (line.Level == LogLevel.Error) errors.Add(line.Text);
+        }
+        Log.MessageLogged += Keep;
+        try
+        {
+            theirs.FireProjectile(new WeaponFirePayload { Id = 7, HasId = true, WorldPosition = Vector3.Zero, WorldDirection = Vector3.UnitZ, DesiredWorldDirection = Vector3.UnitZ, Damage = 1f });
+            var replica = Assert.Single(fired.Shots);
+            gameplay.OnProjectileFire(replica, theirs);
+            Assert.Equal(1, gameplay.ProjectileReplicaCount);
+            // It ends here first, as a replica that hits or flies out before the shooter's message comes does.
+            gameplay.OnProjectileDestroy(replica, theirs);
+            gameplay.RemoveProjetile(replica.NetworkId);
+            Assert.Empty(errors);
+            gameplay.RemoveProjetile(replica.NetworkId + 1);
+            Assert.Equal([$"[MultiplayerGameplay] Cannot remove projectile! Projetile not found! id={replica.NetworkId + 1}"], errors);
+        }
+        finally
+        {
+            Log.MessageLogged -= Keep;
+        }
+    }
+
+    private sealed class FiredShots : IProjectileFireHandler
+    {
+        public List<Projectile> Shots { get; } = [];
+
+        public void OnProjectileFire(Projectile projectile, Weapon weapon) => Shots.Add(projectile);
+
+        public void OnProjectileDestroy(Projectile projectile, Weapon weapon) { }
+
+        public void OnProjectileMiss(Projectile projectile, Weapon weapon) { }
+    }
 }

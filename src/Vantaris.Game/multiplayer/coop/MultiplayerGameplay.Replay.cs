@@ -82,7 +82,21 @@ public sealed partial class MultiplayerGameplay
     private void ForgetReplica(Projectile projectile, Weapon weapon)
     {
         if (!CanProcessProjectile(projectile, weapon)) return;
-        if (projectileMap.TryGetValue(projectile.NetworkId, out var kept) && kept == projectile) projectileMap.Remove(projectile.NetworkId);
+        if (!projectileMap.TryGetValue(projectile.NetworkId, out var kept) || kept != projectile) return;
+        projectileMap.Remove(projectile.NetworkId);
+        endedReplicas[nextEndedReplica] = projectile.NetworkId;
+        nextEndedReplica = (nextEndedReplica + 1) % endedReplicas.Length;
+        endedReplicaCount = Math.Min(endedReplicaCount + 1, endedReplicas.Length);
+    }
+
+    /// <summary>Whether a replica of that id ended here lately, so that its shooter's hit message may still be on its way.</summary>
+    private bool HasReplicaEnded(int projectileNetworkId)
+    {
+        for (int i = 0; i < endedReplicaCount; i++)
+        {
+            if (endedReplicas[i] == projectileNetworkId) return true;
+        }
+        return false;
     }
 
     /// <summary>The shooter's hit message ends the replica here; the phone match keeps no replicas.</summary>
@@ -91,6 +105,8 @@ public sealed partial class MultiplayerGameplay
         if (isMasterAuthoring) return;
         if (!projectileMap.Remove(projectileNetworkId, out var projectile))
         {
+            // The replica hit, missed or flew out here before the shooter's message came: nothing is left to remove.
+            if (HasReplicaEnded(projectileNetworkId)) return;
             Log.Error(string.Create(CultureInfo.InvariantCulture,
                 $"[MultiplayerGameplay] Cannot remove projectile! Projetile not found! id={projectileNetworkId}"));
             return;

@@ -53,6 +53,11 @@ public sealed partial class MultiplayerGameplay : Component, IAgentAddedHandler,
     private bool isMasterAuthoring;
     private readonly List<(MultiplayerSpawnInfo Info, int ViewId)> bufferedAgentSpawnEvents = [];
     private readonly Dictionary<int, Projectile> projectileMap = [];
+    // The ids of the replicas that ended here lately, oldest overwritten first: a shooter's hit message may come after
+    // its replica has ended on its own.
+    private readonly int[] endedReplicas = new int[64];
+    private int endedReplicaCount;
+    private int nextEndedReplica;
     private bool isListening;
     private bool isPauseFromNetwork;
 
@@ -179,6 +184,7 @@ public sealed partial class MultiplayerGameplay : Component, IAgentAddedHandler,
         if (weaponSystem.IsAlive()) weaponSystem!.ActivateNetwork(false);
         DropHeldSpawns();
         projectileMap.Clear();
+        endedReplicaCount = nextEndedReplica = 0;
         IsActive = false;
         isListening = false;
     }
